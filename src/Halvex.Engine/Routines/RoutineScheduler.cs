@@ -1,0 +1,292 @@
+using System.Collections;
+
+namespace Halvex.Engine;
+
+/// <summary>
+/// Runs timed routines and delayed calls on the game clock. Timed waits sit in one queue ordered by
+/// (frame, scheduling order), so routines that were started together wake together and in order,
+/// and a frame costs only what wakes in it.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly App _app;
+    private readonly PriorityQueue<TimerEntry, (long Frame, long Seq)> _timers = new();
+    private List<(Routine R, int Token)> _nextFrame = new();
+    private List<(Routine R, int Token)> _nextFrameSpare = new();
+    private readonly List<(Routine R, int Token)> _endOfFrame = new();
+    private readonly List<(Routine R, int Token)> _polling = new();
+    private readonly List<(Routine R, int Token)> _pollingSpare = new();
+    private readonly Dictionary<Behaviour, List<DelayedCall>> _calls = new();
+    private long _seq;
+
+    internal RoutineScheduler(App app) => _app = app;
+
+    /// <summary>Number of routines that have not finished (for diagnostics and tests).</summary>
+    public int RunningCount { get; private set; }
+
+    private long Frame => _app.Clock.Frame;
+
+    /// <summary>
+    /// The frame on which a wait of <paramref name="seconds"/> begun on <paramref name="fromFrame"/> ends:
+    /// the first frame whose time is at or after the deadline, never the same frame.
+    /// </summary>
+    public static long DeadlineFrame(long fromFrame, double seconds)
+    {
+        var frames = seconds * GameClock.FramesPerSecond;
+        // Single-precision seconds such as 0.3f are a hair above the intended value; forgive that much.
+        var slack = Math.Max(1e-4, Math.Abs(frames) * 1e-6);
+        var n = (long)Math.Ceiling(frames - slack);
+        return fromFrame + Math.Max(1, n);
+    }
+
+    public Routine Start(Behaviour? owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (owner is not null)
+        {
+            if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+            {
+                _app.Services.Log.Warning($"Routine not started: {owner} is inactive or destroyed.");
+                r.IsDone = true;
+                return r;
+            }
+            owner.Routines.Add(r);
+        }
+        RunningCount++;
+        Step(r);
+        return r;
+    }
+
+    public void Stop(Routine r)
+    {
+        if (r.IsDone)
+            return;
+        r.WasStopped = true;
+        Finish(r);
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        if (owner.Routines.Count == 0)
+            return;
+        foreach (var r in owner.Routines.ToArray())
+            Stop(r);
+        owner.Routines.Clear();
+    }
+
+    private void Finish(Routine r)
+    {
+        r.IsDone = true;
+        r.Token++;
+        r.Stack.Clear();
+        RunningCount--;
+        r.Owner?.Routines.Remove(r);
+        if (r.Waiters is { Count: > 0 } waiters)
+        {
+            var ws = waiters.ToArray();
+            waiters.Clear();
+            foreach (var w in ws)
+                if (!w.IsDone)
+                    Step(w);
+        }
+    }
+
+    private void Step(Routine r)
+    {
+        while (!r.IsDone)
+        {
+            var top = r.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _app.ReportException(e, r.Owner);
+                Finish(r);
+                return;
+            }
+            if (r.IsDone)
+                return; // stopped from inside its own step
+            if (!moved)
+            {
+                r.Stack.Pop();
+                if (r.Stack.Count == 0)
+                {
+                    Finish(r);
+                    return;
+                }
+                continue;
+            }
+            r.Token++;
+            switch (top.Current)
+            {
+                case null:
+                    _nextFrame.Add((r, r.Token));
+                    return;
+                case WaitForSeconds w:
+                    _timers.Enqueue(new TimerEntry(r, r.Token, null, null), (DeadlineFrame(Frame, w.Seconds), ++_seq));
+                    return;
+                case WaitForSecondsRealtime w:
+                    r.RealDeadline = _app.Clock.RealTimeSinceStartup + w.Seconds;
+                    r.PollingOn = w;
+                    _polling.Add((r, r.Token));
+                    return;
+                case WaitForEndOfFrame:
+                    _endOfFrame.Add((r, r.Token));
+                    return;
+                case WaitUntil or WaitWhile:
+                    r.PollingOn = (YieldInstruction)top.Current;
+                    _polling.Add((r, r.Token));
+                    return;
+                case IEnumerator nested:
+                    r.Stack.Push(nested);
+                    continue;
+                case Routine other:
+                    if (other.IsDone)
+                        continue;
+                    (other.Waiters ??= new List<Routine>()).Add(r);
+                    return;
+                default:
+                    _nextFrame.Add((r, r.Token));
+                    return;
+            }
+        }
+    }
+
+    // ---- delayed calls ----
+
+    internal void Invoke(Behaviour owner, Action method, float delay, float repeatRate)
+    {
+        if (owner.IsDestroyed)
+            return;
+        var call = new DelayedCall(owner, method, repeatRate);
+        if (!_calls.TryGetValue(owner, out var list))
+            _calls[owner] = list = new List<DelayedCall>();
+        list.Add(call);
+        _timers.Enqueue(new TimerEntry(null, 0, call, null), (DeadlineFrameOrNow(delay), ++_seq));
+    }
+
+    /// <summary>A delay of zero or less runs on the next frame's timer pass.</summary>
+    private long DeadlineFrameOrNow(float delay) => delay <= 0 ? Frame + 1 : DeadlineFrame(Frame, delay);
+
+    internal void CancelInvoke(Behaviour owner, string? name)
+    {
+        if (!_calls.TryGetValue(owner, out var list))
+            return;
+        foreach (var c in list)
+            if (name is null || c.Name == name)
+                c.Cancelled = true;
+        list.RemoveAll(static c => c.Cancelled);
+        if (list.Count == 0)
+            _calls.Remove(owner);
+    }
+
+    internal bool IsInvoking(Behaviour owner, string name) =>
+        _calls.TryGetValue(owner, out var list) && list.Exists(c => c.Name == name && !c.Cancelled);
+
+    /// <summary>Runs an engine action (such as a delayed destroy) after a delay in game seconds.</summary>
+    internal void ScheduleEngineAction(float delay, Action action) =>
+        _timers.Enqueue(new TimerEntry(null, 0, null, action), (DeadlineFrameOrNow(delay), ++_seq));
+
+    // ---- frame processing, called by App ----
+
+    /// <summary>Resumes what waited a frame, then what waited for time, then what waited for a condition.</summary>
+    internal void RunFrame()
+    {
+        (_nextFrame, _nextFrameSpare) = (_nextFrameSpare, _nextFrame);
+        foreach (var (r, token) in _nextFrameSpare)
+            if (r.Token == token && !r.IsDone)
+                Step(r);
+        _nextFrameSpare.Clear();
+
+        while (_timers.TryPeek(out var entry, out var key) && key.Frame <= Frame)
+        {
+            _timers.Dequeue();
+            if (entry.Routine is { } r)
+            {
+                if (r.Token == entry.Token && !r.IsDone)
+                    Step(r);
+            }
+            else if (entry.Call is { } call)
+                RunCall(call);
+            else
+                entry.Action!();
+        }
+
+        if (_polling.Count > 0)
+        {
+            _pollingSpare.Clear();
+            _pollingSpare.AddRange(_polling);
+            _polling.Clear();
+            foreach (var (r, token) in _pollingSpare)
+            {
+                if (r.Token != token || r.IsDone)
+                    continue;
+                if (PollSatisfied(r))
+                {
+                    r.PollingOn = null;
+                    Step(r);
+                }
+                else
+                    _polling.Add((r, token));
+            }
+            _pollingSpare.Clear();
+        }
+    }
+
+    private bool PollSatisfied(Routine r)
+    {
+        try
+        {
+            return r.PollingOn switch
+            {
+                WaitUntil u => u.Condition(),
+                WaitWhile w => !w.Condition(),
+                WaitForSecondsRealtime => _app.Clock.RealTimeSinceStartup >= r.RealDeadline,
+                _ => true,
+            };
+        }
+        catch (Exception e)
+        {
+            _app.ReportException(e, r.Owner);
+            Finish(r);
+            return false;
+        }
+    }
+
+    private void RunCall(DelayedCall call)
+    {
+        if (call.Cancelled || call.Owner.IsDestroyed)
+            return;
+        if (call.RepeatRate > 0)
+            _timers.Enqueue(new TimerEntry(null, 0, call, null), (DeadlineFrame(Frame, call.RepeatRate), ++_seq));
+        else if (_calls.TryGetValue(call.Owner, out var list))
+        {
+            list.Remove(call);
+            if (list.Count == 0)
+                _calls.Remove(call.Owner);
+        }
+        _app.Guard(call.Method, call.Owner);
+    }
+
+    internal void RunEndOfFrame()
+    {
+        if (_endOfFrame.Count == 0)
+            return;
+        var batch = _endOfFrame.ToArray();
+        _endOfFrame.Clear();
+        foreach (var (r, token) in batch)
+            if (r.Token == token && !r.IsDone)
+                Step(r);
+    }
+
+    internal void ForgetOwner(Behaviour owner)
+    {
+        StopAll(owner);
+        CancelInvoke(owner, null);
+    }
+
+    private readonly record struct TimerEntry(Routine? Routine, int Token, DelayedCall? Call, Action? Action);
+}

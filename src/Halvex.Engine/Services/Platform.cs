@@ -1,0 +1,63 @@
+namespace Halvex.Engine;
+
+/// <summary>Uniform random numbers.</summary>
+public interface IRandomSource
+{
+    /// <summary>A value in [0, 1).</summary>
+    float Value { get; }
+    /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
+    int Range(int min, int maxExclusive);
+    /// <summary>A float in [min, max].</summary>
+    float Range(float min, float max);
+}
+
+/// <summary>The device's clocks.</summary>
+public interface IDeviceClock
+{
+    /// <summary>Seconds since the machine booted, counting time spent asleep.</summary>
+    double SecondsSinceBoot { get; }
+    /// <summary>The local date and time.</summary>
+    DateTime LocalNow { get; }
+}
+
+/// <summary>Diagnostic lines for maintainers; the player never sees them.</summary>
+public interface ILog
+{
+    void Info(string line);
+    void Warning(string line);
+    void Error(string line);
+}
+
+/// <summary>The app's own place in the world: its data folder, links, quitting.</summary>
+public interface IPlatformShell
+{
+    /// <summary>A folder that survives restarts, for the app's own files.</summary>
+    string PersistentDataPath { get; }
+    /// <summary>Opens a link with the desktop's handler.</summary>
+    void OpenUrl(string url);
+    /// <summary>Asks the host to end the app (after the pause notification has been delivered).</summary>
+    void Quit();
+}
+
+/// <summary>Captures the next drawn frame to a PNG file.</summary>
+public interface IScreenCapture
+{
+    /// <summary>Calls <paramref name="done"/> with true once the file is written, false if it could not be.</summary>
+    void CapturePng(string path, Action<bool>? done = null);
+}
+
+/// <summary>Where sounds go. A host without a sound device plays nothing and reports no errors.</summary>
+public interface IAudioOutput
+{
+    bool HasDevice { get; }
+    void PlayOneShot(AudioClip clip, float volume, float pitch, float pan);
+}
+
+/// <summary>Measures text as the host's fonts would draw it, so the interface model can wrap and fit.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width and height in canvas units of one line of plain text.</summary>
+    System.Numerics.Vector2 Measure(string text, float fontSize);
+    /// <summary>Distance between baselines of two lines.</summary>
+    float LineHeight(float fontSize);
+}

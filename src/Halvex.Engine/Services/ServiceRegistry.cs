@@ -1,0 +1,18 @@
+namespace Halvex.Engine;
+
+/// <summary>
+/// The outside world as the game sees it. Each service can be replaced (a host binds real ones, tests bind fakes);
+/// the defaults keep a bare app working with no host at all.
+/// </summary>
+public sealed class ServiceRegistry
+{
+    public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
+    public IRandomSource Random { get; set; } = new SeededRandom(0);
+    public IDeviceClock DeviceClock { get; set; } = new ManualDeviceClock();
+    public ILog Log { get; set; } = new NullServices.StderrLog();
+    public ResourceLibrary Resources { get; set; } = new();
+    public IScreenCapture ScreenCapture { get; set; } = new NullServices.NoCapture();
+    public IPlatformShell Shell { get; set; } = new HeadlessShell();
+    public IAudioOutput Audio { get; set; } = new NullServices.SilentAudio();
+    public ITextMeasurer TextMeasurer { get; set; } = new NullServices.ApproximateTextMeasurer();
+}
