@@ -22,6 +22,14 @@ public sealed class InputSystem(App app) : EngineSystem(app)
     /// <summary>The host's devices; none means no input at all.</summary>
     public IInputSource? Source { get; set; }
 
+    /// <summary>
+    /// Answers whether a screen point is over an interface element; the interface event system installs it.
+    /// </summary>
+    public Func<Vector2, bool>? UiHitTest { get; set; }
+
+    /// <summary>True when the point lies over an interface element that catches the pointer.</summary>
+    public bool IsOverUi(Vector2 screenPosition) => UiHitTest?.Invoke(screenPosition) ?? false;
+
     public Vector2 PointerPosition => _current.PointerPosition;
     public Vector2 PointerDelta => _current.PointerPosition - _previous.PointerPosition;
     public bool PointerInWindow => _current.PointerInWindow;
