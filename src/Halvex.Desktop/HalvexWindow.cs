@@ -1,0 +1,140 @@
+using Halvex.Desktop.Platform;
+using Halvex.Desktop.Rendering;
+using Halvex.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Halvex.Desktop;
+
+/// <summary>
+/// The MonoGame window. MonoGame paces the loop at 60 updates a second (catching up with extra updates
+/// when drawing falls behind); every update runs exactly one engine frame. Closing the window delivers the
+/// app's pause notification (the game saves) before the process ends.
+/// </summary>
+internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly App _app;
+    private readonly DesktopOptions _options;
+    private readonly List<IFrameRenderer> _renderers = new();
+    private SpriteBatch? _batch;
+    private MonoGameInputSource? _input;
+    private bool _f11WasDown;
+    private long _drawnFrames;
+
+    public HalvexWindow(App app, DesktopOptions options)
+    {
+        _app = app;
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = options.VSync,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / GameClock.FramesPerSecond);
+        IsMouseVisible = true;
+        Window.Title = "Halvex";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => OnResized();
+        Capture = new PngCapture(app.Services.Log);
+        app.Services.ScreenCapture = Capture;
+    }
+
+    public PngCapture Capture { get; }
+    public Fonts? Fonts { get; private set; }
+    public TextureCache? Textures { get; private set; }
+    public long DrawnFrames => _drawnFrames;
+
+    /// <summary>Raised after each drawn frame (automation and benchmarks listen).</summary>
+    public event Action<HalvexWindow>? FrameDrawn;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _input = new MonoGameInputSource(Window);
+        _app.GetSystem<InputSystem>().Source = _input;
+        OnResized();
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        Textures = new TextureCache(GraphicsDevice, _app.Services.Log);
+        Fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
+        _app.Services.TextMeasurer = Fonts;
+        foreach (var r in RendererFactory.Create(_app, Textures, Fonts))
+            _renderers.Add(r);
+        _app.LoadSceneNow(0);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_input is not null)
+            _input.WindowActive = IsActive;
+        HandleWindowKeys();
+        _app.Step();
+        if (_app.HasQuit)
+            Exit();
+        base.Update(gameTime);
+    }
+
+    private void HandleWindowKeys()
+    {
+        var down = IsActive && Microsoft.Xna.Framework.Input.Keyboard.GetState().IsKeyDown(Microsoft.Xna.Framework.Input.Keys.F11);
+        if (down && !_f11WasDown)
+        {
+            _graphics.IsFullScreen = !_graphics.IsFullScreen;
+            _graphics.ApplyChanges();
+            OnResized();
+        }
+        _f11WasDown = down;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(14, 58, 92));
+        foreach (var r in _renderers)
+            r.Draw(GraphicsDevice, _batch!);
+        Capture.Flush(GraphicsDevice);
+        _drawnFrames++;
+        FrameDrawn?.Invoke(this);
+        base.Draw(gameTime);
+    }
+
+    private void OnResized()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+            return;
+        if (!_graphics.IsFullScreen &&
+            (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height))
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+        }
+        _app.Screen.Width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        _app.Screen.Height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        _app.Screen.FullScreen = _graphics.IsFullScreen;
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // The game saves on pause; make sure it reaches the disk before the process goes.
+        _app.Quit();
+        try
+        {
+            _app.Services.Preferences.Save();
+        }
+        catch (Exception e)
+        {
+            _app.Services.Log.Error($"Final save failed: {e.Message}");
+        }
+        _app.Services.Log.Info("Window closed, game saved, quitting");
+        base.OnExiting(sender, args);
+    }
+}
