@@ -1,0 +1,18 @@
+#!/usr/bin/env bash
+# Installs the Debian packages the game and its tests need, if any are missing:
+# an OpenGL driver (mesa, software rendering works), a virtual X screen, and the tools
+# the end-to-end tests drive the window with.
+set -euo pipefail
+
+want=(libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 xvfb xdotool imagemagick x11-utils)
+missing=()
+for p in "${want[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+[ ${#missing[@]} -eq 0 ] && exit 0
+
+echo "Installing: ${missing[*]}"
+sudo_cmd=()
+[ "$(id -u)" -ne 0 ] && sudo_cmd=(sudo)
+"${sudo_cmd[@]}" apt-get update -qq
+DEBIAN_FRONTEND=noninteractive "${sudo_cmd[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
