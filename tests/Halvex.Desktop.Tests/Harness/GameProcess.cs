@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+
+namespace Halvex.Desktop.Tests.Harness;
+
+/// <summary>
+/// The real game, started as its own process on a virtual screen with a private data folder.
+/// It reports its interface (element names, screen rectangles, texts) through an automation file.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+
+    private GameProcess(Process process, string dataDir, string automationFile, string display)
+    {
+        _process = process;
+        DataDir = dataDir;
+        AutomationFile = automationFile;
+        Display = display;
+    }
+
+    public string DataDir { get; }
+    public string AutomationFile { get; }
+    public string Display { get; }
+    public string Output { get { lock (_output) return _output.ToString(); } }
+    public bool HasExited => _process.HasExited;
+    public int ExitCode => _process.ExitCode;
+
+    public static GameProcess Start(string display, string dataDir, params string[] extraArgs)
+    {
+        var dll = GameBinary();
+        Directory.CreateDirectory(dataDir);
+        var automation = Path.Combine(dataDir, "automation.json");
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in new[] { "--data-dir", dataDir, "--automation", automation })
+            psi.ArgumentList.Add(a);
+        foreach (var a in extraArgs)
+            psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["HALVEX_STATE_DIR"] = dataDir;
+        if (!Directory.Exists("/dev/snd"))
+            psi.Environment["ALSOFT_DRIVERS"] = "null";
+        var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
+        var game = new GameProcess(p, dataDir, automation, display);
+        p.OutputDataReceived += (_, e) => game.Append(e.Data);
+        p.ErrorDataReceived += (_, e) => game.Append(e.Data);
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return game;
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null)
+            return;
+        lock (_output)
+            _output.AppendLine(line);
+    }
+
+    /// <summary>The built game next to this test build (same configuration).</summary>
+    public static string GameBinary()
+    {
+        var testDir = new DirectoryInfo(AppContext.BaseDirectory); // tests/Halvex.Desktop.Tests/bin/<cfg>/<tfm>/
+        var tfm = testDir.Name;
+        var cfg = testDir.Parent!.Name;
+        var root = testDir.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
+        var dll = Path.Combine(root, "src", "Halvex.Desktop", "bin", cfg, tfm, "Halvex.dll");
+        return File.Exists(dll) ? dll : throw new FileNotFoundException("Build the desktop project first.", dll);
+    }
+
+    /// <summary>Waits until the automation report satisfies the condition; returns that report.</summary>
+    public AutomationReport WaitFor(Func<AutomationReport, bool> condition, TimeSpan timeout, string what)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        AutomationReport? last = null;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (_process.HasExited)
+                throw new InvalidOperationException($"The game exited ({_process.ExitCode}) while waiting for {what}.\n{Output}");
+            last = AutomationReport.TryRead(AutomationFile) ?? last;
+            if (last is not null && condition(last))
+                return last;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"Timed out waiting for {what}. Last report: {last?.Raw}\n{Output}");
+    }
+
+    /// <summary>Asks the game to close as a window manager would (SDL turns SIGTERM into a quit request).</summary>
+    public bool CloseAndWait(TimeSpan timeout)
+    {
+        if (_process.HasExited)
+            return true;
+        Process.Start("kill", new[] { "-TERM", _process.Id.ToString() })?.WaitForExit(5000);
+        return _process.WaitForExit((int)timeout.TotalMilliseconds);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+                _process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _process.Dispose();
+    }
+}
+
+/// <summary>What the game last reported about its window and interface.</summary>
+public sealed class AutomationReport
+{
+    public long Frame { get; init; }
+    public int Width { get; init; }
+    public int Height { get; init; }
+    public string WindowTitle { get; init; } = "";
+    public Dictionary<string, ElementInfo> Elements { get; init; } = new();
+    public string Raw { get; init; } = "";
+
+    public ElementInfo Element(string name) =>
+        Elements.TryGetValue(name, out var e) ? e : throw new KeyNotFoundException($"No element {name} in {Raw}");
+
+    public static AutomationReport? TryRead(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+                return null;
+            var raw = File.ReadAllText(path);
+            var doc = JsonDocument.Parse(raw).RootElement;
+            var elements = new Dictionary<string, ElementInfo>();
+            foreach (var e in doc.GetProperty("elements").EnumerateArray())
+            {
+                var name = e.GetProperty("name").GetString()!;
+                elements[name] = new ElementInfo(
+                    name,
+                    e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle(),
+                    e.GetProperty("w").GetSingle(), e.GetProperty("h").GetSingle(),
+                    e.TryGetProperty("text", out var t) ? t.GetString() : null,
+                    e.TryGetProperty("active", out var a) && a.GetBoolean());
+            }
+            return new AutomationReport
+            {
+                Frame = doc.GetProperty("frame").GetInt64(),
+                Width = doc.GetProperty("width").GetInt32(),
+                Height = doc.GetProperty("height").GetInt32(),
+                WindowTitle = doc.GetProperty("title").GetString() ?? "",
+                Elements = elements,
+                Raw = raw,
+            };
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+    }
+}
+
+/// <summary>One named interface element: its screen rectangle in window pixels, its text if it has one.</summary>
+public sealed record ElementInfo(string Name, float X, float Y, float W, float H, string? Text, bool Active)
+{
+    public int CentreX => (int)(X + W / 2);
+    public int CentreY => (int)(Y + H / 2);
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Halvex.Desktop.Tests.Harness;
+
+/// <summary>A private Xvfb display for one test, so window tests never touch the user's own screen.</summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private readonly Process _xvfb;
+
+    private VirtualScreen(Process xvfb, string display)
+    {
+        _xvfb = xvfb;
+        Display = display;
+    }
+
+    public string Display { get; }
+
+    public static VirtualScreen Start(int width = 1280, int height = 1024)
+    {
+        for (var n = 140; n < 240; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+                continue;
+            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
+                psi.ArgumentList.Add(a);
+            var p = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start.");
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var socket = $"/tmp/.X11-unix/X{n}";
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists(socket))
+                Thread.Sleep(50);
+            if (!p.HasExited && File.Exists(socket))
+                return new VirtualScreen(p, $":{n}");
+            if (!p.HasExited)
+                p.Kill();
+        }
+        throw new InvalidOperationException("Could not start Xvfb (is the xvfb package installed?).");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_xvfb.HasExited)
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _xvfb.Dispose();
+    }
+}
