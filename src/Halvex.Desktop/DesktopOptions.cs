@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace Halvex.Desktop;
+
+/// <summary>Command-line options of the desktop game.</summary>
+internal sealed class DesktopOptions
+{
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public bool VSync { get; private set; } = true;
+    /// <summary>Unlocks the developer test actions.</summary>
+    public bool Developer { get; private set; }
+    /// <summary>A file the game rewrites with its interface's names, rectangles and texts (for end-to-end tests).</summary>
+    public string? AutomationFile { get; private set; }
+    /// <summary>Quit by itself after this many drawn frames (benchmarks).</summary>
+    public long? ExitAfterFrames { get; private set; }
+    public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
+
+    public static DesktopOptions Parse(string[] args)
+    {
+        var o = new DesktopOptions { Raw = args };
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            switch (args[i])
+            {
+                case "--dev": o.Developer = true; break;
+                case "--no-vsync": o.VSync = false; break;
+                case "--automation": o.AutomationFile = Path.GetFullPath(Next()); break;
+                case "--size":
+                    var parts = Next().Split('x');
+                    o.Width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                    o.Height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                    break;
+                case "--exit-after-frames": o.ExitAfterFrames = long.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--data-dir": i++; break; // read by DataPaths
+                case "--help":
+                case "-h":
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE]");
+                    Environment.Exit(0);
+                    break;
+                default: throw new ArgumentException($"Unknown option {args[i]}.");
+            }
+        }
+        return o;
+    }
+}
