@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Halvex.Engine;
+
+/// <summary>
+/// Draws a sprite at its object's world position, rotation and scale, around the sprite's pivot.
+/// While enabled and active it is listed by the app's <see cref="RenderWorld"/>, which culls and orders it.
+/// </summary>
+public sealed class SpriteRenderer : Behaviour
+{
+    private static readonly Vector2 CenterPivot = new(0.5f, 0.5f);
+    private Sprite? _sprite;
+    private Vector2? _size;
+
+    // Bookkeeping of the render world: slot in its live list, last known placement, grid cells.
+    internal int LiveIndex = -1;
+    internal int QueryStamp;
+    internal bool PlacementKnown;
+    internal Vector2 KnownPosition;
+    internal Vector2 KnownScale;
+    internal float KnownRotation;
+    internal WorldRect KnownBounds;
+    internal CellRange Cells = CellRange.None;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value))
+                return;
+            _sprite = value;
+            PlacementKnown = false;
+        }
+    }
+
+    /// <summary>Tint multiplied with the sprite's pixels.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Higher draws later (on top); equal orders draw in creation order.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Mirrors the picture inside its own rectangle; the bounds do not change.</summary>
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+
+    /// <summary>Draw size in world units; when null, the sprite's world size times the transform's scale.</summary>
+    public Vector2? Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            PlacementKnown = false;
+        }
+    }
+
+    /// <summary>
+    /// The drawn size in world units. A negative component (a negative scale) mirrors the picture
+    /// about the pivot.
+    /// </summary>
+    public Vector2 DrawSize => _size ?? (_sprite?.WorldSize ?? Vector2.Zero) * Transform.LossyScale;
+
+    /// <summary>The sprite's pivot as a fraction of its size from the bottom-left; the centre without a sprite.</summary>
+    public Vector2 Pivot => _sprite?.Pivot ?? CenterPivot;
+
+    /// <summary>The world point the pivot sits on.</summary>
+    public Vector2 WorldPosition => Transform.Position;
+
+    /// <summary>World rotation in degrees, counter-clockwise.</summary>
+    public float WorldRotation => Transform.Rotation;
+
+    /// <summary>The picture's corners in world space: bottom-left, bottom-right, top-right, top-left.</summary>
+    public void GetWorldCorners(Span<Vector2> corners) =>
+        ComputeCorners(Transform.Position, DrawSize, Transform.Rotation, Pivot, corners);
+
+    /// <summary>The world rectangle enclosing the drawn picture.</summary>
+    public WorldRect Bounds
+    {
+        get
+        {
+            Span<Vector2> c = stackalloc Vector2[4];
+            GetWorldCorners(c);
+            return WorldRect.Enclosing(c);
+        }
+    }
+
+    internal static void ComputeCorners(Vector2 position, Vector2 size, float rotation, Vector2 pivot, Span<Vector2> corners)
+    {
+        var left = -pivot.X * size.X;
+        var right = (1 - pivot.X) * size.X;
+        var bottom = -pivot.Y * size.Y;
+        var top = (1 - pivot.Y) * size.Y;
+        corners[0] = new Vector2(left, bottom);
+        corners[1] = new Vector2(right, bottom);
+        corners[2] = new Vector2(right, top);
+        corners[3] = new Vector2(left, top);
+        if (rotation != 0)
+        {
+            var (s, c) = MathF.SinCos(rotation * (MathF.PI / 180f));
+            for (var i = 0; i < 4; i++)
+            {
+                var v = corners[i];
+                corners[i] = new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+            }
+        }
+        for (var i = 0; i < 4; i++)
+            corners[i] += position;
+    }
+
+    protected internal override void OnEnable() => App.GetSystem<RenderWorld>().Add(this);
+
+    protected internal override void OnDisable() => App.GetSystem<RenderWorld>().Remove(this);
+}
