@@ -1,0 +1,62 @@
+using Halvex.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Vector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Halvex.Desktop.Rendering;
+
+/// <summary>Draws the sprites the main camera sees, in sorting order, then the frame's lines.</summary>
+internal sealed class WorldRenderer(App app, TextureCache textures) : IFrameRenderer
+{
+    private readonly List<SpriteRenderer> _visible = new(4096);
+
+    public int LastDrawnSprites { get; private set; }
+
+    public void Draw(GraphicsDevice device, SpriteBatch batch)
+    {
+        var world = app.GetSystem<RenderWorld>();
+        var camera = world.MainCamera;
+        if (camera is null)
+            return;
+        device.Clear(camera.BackgroundColor.Opaque());
+        _visible.Clear();
+        world.CollectVisible(camera, _visible);
+        LastDrawnSprites = _visible.Count;
+
+        var ppu = camera.PixelsPerUnit;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (var r in _visible)
+        {
+            var sprite = r.Sprite;
+            if (sprite is null)
+                continue;
+            var texture = textures.Get(sprite);
+            var size = r.DrawSize * ppu;
+            var screen = camera.WorldToScreen(r.WorldPosition);
+            var pivot = r.Pivot;
+            var origin = new Vector2(pivot.X * texture.Width, (1 - pivot.Y) * texture.Height);
+            var scale = new Vector2(size.X / texture.Width, size.Y / texture.Height);
+            var effects = (r.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) |
+                          (r.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+            batch.Draw(texture, new Vector2(screen.X, screen.Y), null, r.Color.Premultiplied(), -MathHelper.ToRadians(r.WorldRotation), origin, scale, effects, 0f);
+        }
+        batch.End();
+
+        var lines = app.GetSystem<LineBatch>().Lines;
+        if (lines.Count == 0)
+            return;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (var line in lines)
+        {
+            var a = camera.WorldToScreen(line.Start);
+            var b = camera.WorldToScreen(line.End);
+            var d = b - a;
+            var length = d.Length();
+            if (length < 0.01f)
+                continue;
+            batch.Draw(textures.White, new Vector2(a.X, a.Y), null, line.Color.Premultiplied(), MathF.Atan2(d.Y, d.X),
+                new Vector2(0, 0.5f), new Vector2(length, Math.Max(1f, line.Width)), SpriteEffects.None, 0f);
+        }
+        batch.End();
+    }
+}
