@@ -35,7 +35,7 @@ public sealed class FileLog : ILog, IDisposable
     public string RotatedFilePath => FilePath + ".1";
     public long MaxBytes { get; }
 
-    /// <summary>False once the file has failed; from then on lines go to the mirror only.</summary>
+    /// <summary>False once the file has failed or the log is disposed; from then on lines go to the mirror only.</summary>
     public bool WritesToFile => !_fileFailed;
 
     public void Info(string line) => Write("INFO ", line);
