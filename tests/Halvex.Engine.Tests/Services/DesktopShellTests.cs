@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Halvex.Engine.Tests.Services;
+
+public class DesktopShellTests
+{
+    [Theory]
+    [InlineData("https://example.org/path?q=1&r=2", true)]
+    [InlineData("HTTP://example.org", true)]
+    [InlineData("mailto:someone@example.org?subject=Hi", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://example.org", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("example.org", false)]
+    [InlineData("--help", false)]
+    [InlineData("http://", false)]
+    [InlineData(" https://example.org", false)]
+    [InlineData("https://example.org/\nsecond", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void OnlyWebAndMailLinksAreAllowed(string? url, bool allowed) =>
+        Assert.Equal(allowed, DesktopShell.IsAllowedUrl(url));
+
+    [Fact]
+    public void OpensAllowedLinksAsOneArgumentAndLogsRefusals()
+    {
+        using var dir = new TempFolder();
+        var log = new RecordingLog();
+        var launched = new List<ProcessStartInfo>();
+        var quits = 0;
+        var paths = new DataPaths(dir.File("data"), dir.File("state"));
+        var shell = new DesktopShell(paths, log, () => quits++, launched.Add);
+
+        const string url = "https://example.org/a b;$(rm -rf ~)";
+        shell.OpenUrl(url);
+        shell.OpenUrl("file:///etc/passwd");
+        shell.Quit();
+
+        var info = Assert.Single(launched);
+        Assert.Equal("xdg-open", info.FileName);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(new[] { url }, info.ArgumentList);
+        Assert.Contains(log.Lines, l => l.StartsWith("warning:") && l.Contains("file:///etc/passwd"));
+        Assert.Equal(1, quits);
+        Assert.Equal(paths.DataDirectory, shell.PersistentDataPath);
+        Assert.True(Directory.Exists(shell.PersistentDataPath));
+    }
+
+    [Fact]
+    public void AFailedLaunchIsLoggedNotThrown()
+    {
+        using var dir = new TempFolder();
+        var log = new RecordingLog();
+        var shell = new DesktopShell(new DataPaths(dir.Path, dir.Path), log, () => { },
+            _ => throw new System.ComponentModel.Win32Exception("no xdg-open"));
+        shell.OpenUrl("https://example.org");
+        Assert.Contains(log.Lines, l => l.StartsWith("error:") && l.Contains("no xdg-open"));
+    }
+}
