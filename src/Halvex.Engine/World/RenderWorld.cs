@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Halvex.Engine;
 
 /// <summary>
 /// The app's drawable world: every live, enabled, active <see cref="SpriteRenderer"/> and <see cref="Camera2D"/>.
-/// Renderers are bucketed in a uniform grid by their bounds, so a view query visits only the cells it covers;
-/// a renderer that moved, turned, scaled or changed its sprite is re-bucketed at the next query.
+/// Renderers are bucketed in a uniform grid by their bounds, so a view query visits only the cells it covers.
+/// At each query a renderer that moved, turned, scaled or changed its sprite is re-bucketed; renderers marked
+/// <see cref="SpriteRenderer.IsStatic"/> are not checked for movement, only placed when they ask.
 /// Queries allocate nothing once the buckets exist.
 /// </summary>
 public sealed class RenderWorld(App app) : EngineSystem(app)
@@ -14,6 +16,8 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
     private const long MaxCellsPerRenderer = 64;
 
     private readonly List<SpriteRenderer> _live = new();
+    private readonly List<SpriteRenderer> _moving = new();
+    private readonly List<SpriteRenderer> _placementQueue = new();
     private readonly List<SpriteRenderer> _oversized = new();
     private readonly Dictionary<long, List<SpriteRenderer>> _buckets = new();
     private readonly List<Camera2D> _cameras = new();
@@ -34,7 +38,7 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
             foreach (var r in _live)
             {
                 r.Cells = CellRange.None;
-                r.PlacementKnown = false;
+                r.MarkMoved();
             }
         }
     }
@@ -89,7 +93,8 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
                                 Consider(r, view, stamp, into);
             }
         }
-        into.Sort(DrawOrder.Instance);
+        // A cached comparison: sorting a span with it allocates nothing.
+        CollectionsMarshal.AsSpan(into).Sort(DrawOrder);
     }
 
     /// <summary>What <paramref name="camera"/> sees, in draw order.</summary>
@@ -111,8 +116,12 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
         if (r.LiveIndex >= 0)
             return;
         r.LiveIndex = _live.Count;
+        r.CachedTransform = r.Transform;
+        r.World = this;
         _live.Add(r);
-        r.PlacementKnown = false;
+        if (!r.IsStatic)
+            AddMoving(r);
+        r.MarkMoved();
     }
 
     internal void Remove(SpriteRenderer r)
@@ -125,34 +134,86 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
         last.LiveIndex = i;
         _live.RemoveAt(_live.Count - 1);
         r.LiveIndex = -1;
+        r.World = null;
+        RemoveMoving(r);
         Unbucket(r);
     }
 
-    /// <summary>Re-buckets every renderer whose placement changed since the last query.</summary>
+    internal void StaticChanged(SpriteRenderer r)
+    {
+        if (r.IsStatic)
+            RemoveMoving(r);
+        else
+            AddMoving(r);
+        r.MarkMoved();
+    }
+
+    internal void QueuePlacement(SpriteRenderer r) => _placementQueue.Add(r);
+
+    private void AddMoving(SpriteRenderer r)
+    {
+        if (r.MovingIndex >= 0)
+            return;
+        r.MovingIndex = _moving.Count;
+        _moving.Add(r);
+    }
+
+    private void RemoveMoving(SpriteRenderer r)
+    {
+        var i = r.MovingIndex;
+        if (i < 0)
+            return;
+        var last = _moving[^1];
+        _moving[i] = last;
+        last.MovingIndex = i;
+        _moving.RemoveAt(_moving.Count - 1);
+        r.MovingIndex = -1;
+    }
+
+    /// <summary>Places static renderers that asked for it and re-buckets moving ones whose placement changed.</summary>
     private void Refresh()
     {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        foreach (var r in _live)
+        foreach (var r in _placementQueue)
+            if (r.LiveIndex >= 0 && !r.PlacementKnown)
+                Place(r);
+        _placementQueue.Clear();
+        foreach (var r in _moving)
+            Place(r);
+    }
+
+    private void Place(SpriteRenderer r)
+    {
+        // The common case, a root object that has not moved, reads only the renderer and its transform.
+        var t = r.CachedTransform!;
+        Vector2 position, scale;
+        float rotation;
+        if (t.Parent is null)
         {
-            var t = r.Transform;
-            var position = t.Position;
-            var scale = r.Size is null ? t.LossyScale : Vector2.One;
-            var rotation = t.Rotation;
-            if (r.PlacementKnown && position == r.KnownPosition && scale == r.KnownScale && rotation == r.KnownRotation)
-                continue;
-            r.PlacementKnown = true;
-            r.KnownPosition = position;
-            r.KnownScale = scale;
-            r.KnownRotation = rotation;
-            var size = r.Size ?? (r.Sprite?.WorldSize ?? Vector2.Zero) * scale;
-            SpriteRenderer.ComputeCorners(position, size, rotation, r.Pivot, corners);
-            r.KnownBounds = WorldRect.Enclosing(corners);
-            var cells = CellsOf(r.KnownBounds);
-            if (cells != r.Cells)
-            {
-                Unbucket(r);
-                Bucket(r, cells);
-            }
+            position = t.LocalPosition;
+            scale = t.LocalScale;
+            rotation = t.LocalRotation;
+        }
+        else
+        {
+            position = t.Position;
+            scale = t.LossyScale;
+            rotation = t.Rotation;
+        }
+        if (r.PlacementKnown && position == r.KnownPosition && scale == r.KnownScale && rotation == r.KnownRotation)
+            return;
+        r.PlacementKnown = true;
+        r.KnownPosition = position;
+        r.KnownScale = scale;
+        r.KnownRotation = rotation;
+        var size = r.Size ?? (r.Sprite?.WorldSize ?? Vector2.Zero) * scale;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        SpriteRenderer.ComputeCorners(position, size, rotation, r.Pivot, corners);
+        r.KnownBounds = WorldRect.Enclosing(corners);
+        var cells = CellsOf(r.KnownBounds);
+        if (cells != r.Cells)
+        {
+            Unbucket(r);
+            Bucket(r, cells);
         }
     }
 
@@ -227,14 +288,9 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
 
     internal void Remove(Camera2D camera) => _cameras.Remove(camera);
 
-    private sealed class DrawOrder : IComparer<SpriteRenderer>
+    private static readonly Comparison<SpriteRenderer> DrawOrder = static (a, b) =>
     {
-        public static readonly DrawOrder Instance = new();
-
-        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
-        {
-            var c = a!.SortingOrder.CompareTo(b!.SortingOrder);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 }

@@ -11,10 +11,14 @@ public sealed class SpriteRenderer : Behaviour
     private static readonly Vector2 CenterPivot = new(0.5f, 0.5f);
     private Sprite? _sprite;
     private Vector2? _size;
+    private bool _isStatic;
 
     // Bookkeeping of the render world: slot in its live list, last known placement, grid cells.
     internal int LiveIndex = -1;
+    internal int MovingIndex = -1;
+    internal RenderWorld? World;
     internal int QueryStamp;
+    internal Transform? CachedTransform;
     internal bool PlacementKnown;
     internal Vector2 KnownPosition;
     internal Vector2 KnownScale;
@@ -30,8 +34,33 @@ public sealed class SpriteRenderer : Behaviour
             if (ReferenceEquals(_sprite, value))
                 return;
             _sprite = value;
-            PlacementKnown = false;
+            MarkMoved();
         }
+    }
+
+    /// <summary>
+    /// A promise that the object will not move, turn or scale (a building on the map). The render world then
+    /// places it once instead of checking it every query; call <see cref="MarkMoved"/> after moving it anyway.
+    /// Changing the sprite or size is noticed either way.
+    /// </summary>
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value)
+                return;
+            _isStatic = value;
+            World?.StaticChanged(this);
+        }
+    }
+
+    /// <summary>Makes the render world place the renderer again at its next query.</summary>
+    public void MarkMoved()
+    {
+        PlacementKnown = false;
+        if (_isStatic)
+            World?.QueuePlacement(this);
     }
 
     /// <summary>Tint multiplied with the sprite's pixels.</summary>
@@ -51,7 +80,7 @@ public sealed class SpriteRenderer : Behaviour
         set
         {
             _size = value;
-            PlacementKnown = false;
+            MarkMoved();
         }
     }
 
