@@ -39,7 +39,10 @@ internal sealed class DesktopOptions
                     Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE]");
                     Environment.Exit(0);
                     break;
-                default: throw new ArgumentException($"Unknown option {args[i]}.");
+                default:
+                    if (args[i].StartsWith("--data-dir=", StringComparison.Ordinal))
+                        break;
+                    throw new ArgumentException($"Unknown option {args[i]}.");
             }
         }
         return o;

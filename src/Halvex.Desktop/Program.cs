@@ -1,0 +1,51 @@
+using Halvex.Art;
+using Halvex.Art.Sounds;
+using Halvex.Desktop;
+using Halvex.Desktop.Platform;
+using Halvex.Engine;
+
+DesktopOptions options;
+try
+{
+    options = DesktopOptions.Parse(args);
+}
+catch (Exception e) when (e is ArgumentException or FormatException or IndexOutOfRangeException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+var paths = DataPaths.FromEnvironment(args);
+paths.CreateDirectories();
+using var log = new FileLog(paths.LogFile);
+log.Info($"Halvex starting, data in {paths.DataDirectory}");
+
+HalvexWindow? window = null;
+var services = new ServiceRegistry
+{
+    Log = log,
+    Preferences = new FilePreferenceStore(paths.PreferencesFile, log),
+    Random = new SeededRandom(Environment.TickCount),
+    DeviceClock = new LinuxDeviceClock(),
+    Shell = new DesktopShell(paths, log, () => window?.Exit()),
+    Audio = new MonoGameAudioOutput(log),
+};
+ArtLibrary.RegisterAll(services.Resources);
+SoundLibrary.RegisterAll(services.Resources);
+services.Resources.AddTextRoot(Path.Combine(AppContext.BaseDirectory, "Data"));
+
+var app = new App(new StopwatchRealTime(), services);
+Halvex.Game.GameScenes.Register(app, new Halvex.Game.GameOptions { Developer = options.Developer });
+
+try
+{
+    using (window = new HalvexWindow(app, options))
+        window.Run();
+}
+catch (Exception e)
+{
+    log.Error($"Fatal: {e}");
+    return 1;
+}
+log.Info("Halvex stopped");
+return 0;

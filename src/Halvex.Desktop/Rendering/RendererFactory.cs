@@ -1,0 +1,12 @@
+using Halvex.Engine;
+
+namespace Halvex.Desktop.Rendering;
+
+/// <summary>The layers of a drawn frame, bottom to top.</summary>
+internal static class RendererFactory
+{
+    public static IEnumerable<IFrameRenderer> Create(App app, TextureCache textures, Fonts fonts)
+    {
+        yield return new WorldRenderer(app, textures);
+    }
+}
