@@ -1,0 +1,110 @@
+using System.Numerics;
+using Halvex.Engine.UI;
+
+namespace Halvex.Engine.Tests.UI;
+
+public class TextLayoutTests
+{
+    // Size 20: 10 units a character, 20 a line.
+    private static TextLayout Lay(string markup, float width, float height = 1000, TextAnchor align = TextAnchor.UpperLeft,
+        bool wrap = true, TextOverflow overflow = TextOverflow.Overflow, SpriteSet? sprites = null)
+    {
+        var layout = new TextLayout();
+        new TextLayoutEngine().Layout(RichTextParser.Parse(markup, true, sprites),
+            new TextLayoutSettings(20, new Vector2(width, height), align, wrap, overflow), new FixedWidthMeasurer(), layout);
+        return layout;
+    }
+
+    private static string Lines(TextLayout l) =>
+        string.Join("/", l.Runs.GroupBy(r => r.Position.Y).Select(g => string.Concat(g.Select(r => r.Text))));
+
+    [Theory]
+    [InlineData("hello world", 200, "hello world")]
+    [InlineData("hello world", 100, "hello/world")]           // 11 chars do not fit in 10: wrap at the space
+    [InlineData("aa bb cc dd", 50, "aa bb/cc dd")]            // "aa bb" is exactly 50
+    [InlineData("abcdefghijkl", 50, "abcde/fghij/kl")]        // a word longer than the line breaks by characters
+    [InlineData("hi abcdefghijkl", 50, "hi/abcde/fghij/kl")]
+    [InlineData("one\ntwo", 500, "one/two")]
+    [InlineData("a  \n  b", 500, "a/  b")]                    // trailing spaces dropped, leading kept after a hard break
+    [InlineData("aaa    bbb", 50, "aaa/bbb")]                 // spaces at a soft break vanish
+    [InlineData("ab<b>cd</b> ef", 40, "abcd/ef")]             // a word across styles stays together
+    public void WrapsAtSpacesBreaksOnNewlinesAndSplitsLongWords(string text, float width, string expected) =>
+        Assert.Equal(expected, Lines(Lay(text, width)));
+
+    [Fact]
+    public void WithoutWrapOnlyNewlinesBreak() => Assert.Equal("hello world/x", Lines(Lay("hello world\nx", 30, wrap: false)));
+
+    [Fact]
+    public void RunsCarryPositionsStylesAndShareTheLineBottom()
+    {
+        var l = Lay("ab <#FF0000><size=40>CD</size></color>", 1000);
+        Assert.Equal(2, l.Runs.Count);
+        var (plain, big) = (l.Runs[0], l.Runs[1]);
+        Assert.Equal(("ab ", 30f, 20f), (plain.Text, plain.Width, plain.FontSize));
+        Assert.Equal(("CD", 30f, 40f, true), (big.Text, big.Position.X, big.FontSize, big.HasColor));
+        // The line is 40 tall; the small run sits on the same bottom edge.
+        Assert.Equal(20, plain.Position.Y);
+        Assert.Equal(0, big.Position.Y);
+        Assert.Equal(new Vector2(70, 40), l.Size);
+    }
+
+    [Fact]
+    public void InlineSpritesTakeTheFontHeightAndTheirAspect()
+    {
+        var icons = new SpriteSet("i", [new Sprite("wide", 64, 32)]);
+        var l = Lay("a<sprite=0>b", 1000, sprites: icons);
+        var s = Assert.Single(l.Sprites);
+        Assert.Equal(new UiRect(10, 0, 40, 20), s.Rect);
+        Assert.Equal(50, l.Runs[1].Position.X);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0, 0, 0)]
+    [InlineData(TextAnchor.MiddleCenter, 50, 35, 30)]
+    [InlineData(TextAnchor.LowerRight, 100, 70, 60)]
+    public void AlignmentPlacesEachLineInTheBox(TextAnchor align, float shortLineX, float longLineX, float top)
+    {
+        // Lines 30 and 60 wide, 40 tall in all, in a 130 x 100 box.
+        var l = Lay("abc\nabcdef", 130, 100, align);
+        Assert.Equal(new Vector2(shortLineX, top), l.Runs[0].Position);
+        Assert.Equal(new Vector2(longLineX, top + 20), l.Runs[1].Position);
+    }
+
+    [Fact]
+    public void TruncateDropsLinesThatLeaveTheBox()
+    {
+        var l = Lay("a\nb\nc", 100, 45, overflow: TextOverflow.Truncate);
+        Assert.Equal("a/b", Lines(l));
+        Assert.True(l.Truncated);
+    }
+
+    [Fact]
+    public void TextComponentCachesItsLayoutUntilSomethingChangesAndBestFitPicksTheLargestSize()
+    {
+        var f = new UiFixture();
+        Text text = null!;
+        f.Build(s =>
+        {
+            var rt = s.CreateElement("t", s.CreateCanvas("ui"));
+            rt.SizeDelta = new Vector2(100, 40);
+            text = rt.Add<Text>();
+            text.FontSize = 20;
+            text.Value = "hello world";
+        });
+        var first = text.Layout;
+        Assert.Equal(2, first.LineCount);
+        var run = first.Runs[0];
+        Assert.Same(first, text.Layout);
+        Assert.Equal(run, text.Layout.Runs[0]);
+
+        text.RectTransform.SizeDelta = new Vector2(200, 40);
+        Assert.Equal(1, text.Layout.LineCount);
+
+        text.BestFit = true;
+        text.MinFontSize = 8;
+        text.MaxFontSize = 60;
+        // One line of 11 characters in 200 x 40: size s needs 5.5 s <= 200 and s <= 40 -> 36.
+        Assert.Equal(36, text.Layout.FontSize);
+        Assert.Equal(1, text.Layout.LineCount);
+    }
+}
