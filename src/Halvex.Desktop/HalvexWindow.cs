@@ -21,6 +21,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private MonoGameInputSource? _input;
     private bool _f11WasDown;
     private long _drawnFrames;
+    private volatile bool _closeRequested;
 
     public HalvexWindow(App app, DesktopOptions options)
     {
@@ -45,6 +46,9 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     }
 
     public PngCapture Capture { get; }
+
+    /// <summary>Asks the window to close as if its close button were pressed; safe from any thread.</summary>
+    public void RequestClose() => _closeRequested = true;
     public Fonts? Fonts { get; private set; }
     public TextureCache? Textures { get; private set; }
     public long DrawnFrames => _drawnFrames;
@@ -58,6 +62,17 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         _input = new MonoGameInputSource(Window);
         _app.GetSystem<InputSystem>().Source = _input;
         OnResized();
+        if (_options.AutomationFile is { } file)
+        {
+            var reporter = new AutomationReporter(_app, file, () => Window.Title);
+            FrameDrawn += w => reporter.OnFrameDrawn(w.DrawnFrames);
+        }
+        if (_options.ExitAfterFrames is { } frames)
+            FrameDrawn += w =>
+            {
+                if (w.DrawnFrames >= frames)
+                    Exit();
+            };
     }
 
     protected override void LoadContent()
@@ -77,7 +92,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             _input.WindowActive = IsActive;
         HandleWindowKeys();
         _app.Step();
-        if (_app.HasQuit)
+        if (_app.HasQuit || _closeRequested)
             Exit();
         base.Update(gameTime);
     }

@@ -37,6 +37,15 @@ services.Resources.AddTextRoot(Path.Combine(AppContext.BaseDirectory, "Data"));
 var app = new App(new StopwatchRealTime(), services);
 Halvex.Game.GameScenes.Register(app, new Halvex.Game.GameOptions { Developer = options.Developer });
 
+// A session ending or a kill request closes the window the normal way, so the game saves first.
+using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Close);
+using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Close);
+void Close(System.Runtime.InteropServices.PosixSignalContext context)
+{
+    context.Cancel = true;
+    window?.RequestClose();
+}
+
 try
 {
     using (window = new HalvexWindow(app, options))

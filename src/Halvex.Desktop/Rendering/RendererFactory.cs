@@ -8,5 +8,6 @@ internal static class RendererFactory
     public static IEnumerable<IFrameRenderer> Create(App app, TextureCache textures, Fonts fonts)
     {
         yield return new WorldRenderer(app, textures);
+        yield return new UiRenderer(app, textures, fonts);
     }
 }

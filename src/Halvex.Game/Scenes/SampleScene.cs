@@ -38,5 +38,6 @@ public static class SampleScene
             r.Size = new Vector2(Cell, Cell);
             r.IsStatic = true;
         }
+        SampleHud.Build(scene);
     }
 }
