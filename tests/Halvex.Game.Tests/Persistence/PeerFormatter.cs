@@ -10,23 +10,34 @@ namespace Halvex.Game.Tests.Persistence;
 /// </summary>
 internal static class PeerFormatter
 {
-    public static byte[] Write(NewPlayerData data)
+    public static byte[] Write(NewPlayerData data) => Write((object)data);
+
+    /// <summary>
+    /// Any serializable graph; <paramref name="names"/> gives stand-in classes the stored names, so a record of
+    /// the right names but other contents can be made.
+    /// </summary>
+    public static byte[] Write(object graph, IReadOnlyDictionary<Type, (string? Assembly, string Name)>? names = null)
     {
         using var stream = new MemoryStream();
-        new BinaryFormatter { Binder = new RecordBinder() }.Serialize(stream, data);
+        new BinaryFormatter { Binder = new RecordBinder(names) }.Serialize(stream, graph);
         return stream.ToArray();
     }
 
     public static object Read(byte[] bytes)
     {
         using var stream = new MemoryStream(bytes);
-        return new BinaryFormatter { Binder = new RecordBinder() }.Deserialize(stream);
+        return new BinaryFormatter { Binder = new RecordBinder(null) }.Deserialize(stream);
     }
 
-    private sealed class RecordBinder : SerializationBinder
+    private sealed class RecordBinder(IReadOnlyDictionary<Type, (string? Assembly, string Name)>? names) : SerializationBinder
     {
         public override void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
         {
+            if (names is not null && names.TryGetValue(serializedType, out var name))
+            {
+                (assemblyName, typeName) = name;
+                return;
+            }
             (assemblyName, typeName) = serializedType switch
             {
                 _ when serializedType == typeof(NewPlayerData) => (RecordNames.Library, RecordNames.NewPlayerData),
