@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Halvex.Game;
@@ -146,8 +147,7 @@ public sealed class NrbfWriter : IDisposable
         _out.Write(objectId);
         _out.Write(values.Length);
         _out.Write((byte)NrbfPrimitiveType.Int32);
-        foreach (var v in values)
-            _out.Write(v);
+        WriteInt32s(values);
     }
 
     /// <summary>A rectangular two-dimensional int array; elements follow in row-major order.</summary>
@@ -161,8 +161,8 @@ public sealed class NrbfWriter : IDisposable
         _out.Write(grid.GetLength(1));
         _out.Write((byte)NrbfBinaryType.Primitive);
         _out.Write((byte)NrbfPrimitiveType.Int32);
-        foreach (var v in grid)
-            _out.Write(v);
+        if (grid.Length > 0)
+            WriteInt32s(MemoryMarshal.CreateReadOnlySpan(ref grid[0, 0], grid.Length));
     }
 
     /// <summary>Starts a single-dimension array of class objects; its <paramref name="length"/> elements follow.</summary>
@@ -185,6 +185,18 @@ public sealed class NrbfWriter : IDisposable
     public void WriteMessageEnd() => _out.Write((byte)NrbfRecordType.MessageEnd);
 
     public void Dispose() => _out.Flush();
+
+    // The stream is little-endian; on such machines the ints go out as one block.
+    private void WriteInt32s(ReadOnlySpan<int> values)
+    {
+        if (BitConverter.IsLittleEndian)
+        {
+            _out.Write(MemoryMarshal.AsBytes(values));
+            return;
+        }
+        foreach (var v in values)
+            _out.Write(v);
+    }
 
     private void WriteClassInfo(int objectId, string className, IReadOnlyList<NrbfMember> members)
     {
