@@ -35,8 +35,9 @@ public abstract class LayoutGroup : Behaviour
         var main = 0f;
         var cross = 0f;
         var count = 0;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.Children.Count; i++)
         {
+            var child = Transform.Children[i];
             if (!TryGetLaidOutChild(child, out var rt))
                 continue;
             var size = ChildSize(rt, ownSize, out _);
@@ -69,8 +70,9 @@ public abstract class LayoutGroup : Behaviour
         var freeMain = (IsVertical ? inner.Y : inner.X) - contentMain;
         var align = new Vector2(ChildAlignment.Horizontal(), ChildAlignment.Vertical());
         var cursor = (IsVertical ? Padding.Top : Padding.Left) + MathF.Max(0, freeMain) * (IsVertical ? align.Y : align.X);
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.Children.Count; i++)
         {
+            var child = Transform.Children[i];
             if (!TryGetLaidOutChild(child, out var rt))
                 continue;
             var size = ChildSize(rt, ownSize, out var inner2);

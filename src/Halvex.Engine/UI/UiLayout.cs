@@ -13,8 +13,9 @@ internal static class UiLayout
 
     private static void Measure(GameObject go, Vector2 size)
     {
-        foreach (var child in go.Transform.Children)
+        for (var i = 0; i < go.Transform.Children.Count; i++)
         {
+            var child = go.Transform.Children[i];
             var cgo = child.GameObject;
             if (!cgo.ActiveSelf || cgo.GetComponent<RectTransform>() is not { } rt)
                 continue;
@@ -32,8 +33,9 @@ internal static class UiLayout
                 size = group.FitOwnSize(own, size, parentSize);
             group.Arrange(size);
         }
-        foreach (var child in go.Transform.Children)
+        for (var i = 0; i < go.Transform.Children.Count; i++)
         {
+            var child = go.Transform.Children[i];
             var cgo = child.GameObject;
             if (!cgo.ActiveSelf || cgo.GetComponent<RectTransform>() is not { } rt)
                 continue;
