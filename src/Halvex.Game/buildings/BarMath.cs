@@ -11,15 +11,23 @@ public static class BarMath
     private static readonly Vector2 EmptyScale = new(0f, 1f);
     private static readonly Vector2 FullScale = new(1f, 1f);
 
-    /// <summary>Places <paramref name="bar"/> for fraction <paramref name="t"/> (clamped to 0..1) between the end points.</summary>
-    public static void Place(GameObject? bar, float t, Vector2 a, Vector2 b, out Vector2 position, out Vector2 scale)
+    /// <summary>
+    /// Places <paramref name="bar"/> for fraction <paramref name="t"/> (clamped to 0..1) between the end points and
+    /// stores what it gave the bar in <paramref name="position"/> and <paramref name="scale"/>; the bar is written
+    /// only when that changes (an empty generator's bar stays put second after second).
+    /// </summary>
+    public static void Place(GameObject? bar, float t, Vector2 a, Vector2 b, ref Vector2 position, ref Vector2 scale)
     {
         var c = float.IsNaN(t) ? 0f : Math.Clamp(t, 0f, 1f);
-        position = Vector2.Lerp(a, b, c);
-        scale = Vector2.Lerp(EmptyScale, FullScale, c);
+        var p = Vector2.Lerp(a, b, c);
+        var s = Vector2.Lerp(EmptyScale, FullScale, c);
+        if (p == position && s == scale) // never true on the first call: a placed bar always has height 1
+            return;
+        position = p;
+        scale = s;
         if (bar is null)
             return;
-        bar.Transform.LocalPosition = position;
-        bar.Transform.LocalScale = scale;
+        bar.Transform.LocalPosition = p;
+        bar.Transform.LocalScale = s;
     }
 }

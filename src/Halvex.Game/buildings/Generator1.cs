@@ -40,13 +40,39 @@ public sealed class Generator1 : Building, ITapAble
         _ => null,
     };
 
-    private StatsManager.Generator? Entry => StatsManager.Instance?.GeneratorBySize(generatorSize);
+    private StatsManager? _entryStats;
+    private string? _entrySize;
+    private StatsManager.Generator? _entry;
+
+    /// <summary>The catalogue entry named by <see cref="generatorSize"/>, resolved again only when the name or the economy changes.</summary>
+    private StatsManager.Generator? Entry
+    {
+        get
+        {
+            var stats = StatsManager.Instance;
+            if (!ReferenceEquals(stats, _entryStats) || !ReferenceEquals(generatorSize, _entrySize))
+            {
+                _entryStats = stats;
+                _entrySize = generatorSize;
+                _entry = stats?.GeneratorBySize(generatorSize);
+            }
+            return _entry;
+        }
+    }
 
     public void AddHeat(double heat, GameObject heatProducer)
     {
         capacity += heat;
-        if (actualHeatProducers is not null && !actualHeatProducers.Contains(heatProducer))
-            actualHeatProducers.Add(heatProducer);
+        if (actualHeatProducers is { } list && !ContainsReference(list, heatProducer))
+            list.Add(heatProducer);
+    }
+
+    private static bool ContainsReference(List<GameObject> list, GameObject item)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item))
+                return true;
+        return false;
     }
 
     public IEnumerator ConvertHeatToPower()
@@ -81,7 +107,7 @@ public sealed class Generator1 : Building, ITapAble
             if (capacity > entry.heatCapacitance)
                 Explode();
         }
-        BarMath.Place(heatBar, capacitybarTimer, BarMath.Empty, BarMath.Full, out barPosition, out barScale);
+        BarMath.Place(heatBar, capacitybarTimer, BarMath.Empty, BarMath.Full, ref barPosition, ref barScale);
     }
 
     public void Explode()

@@ -91,7 +91,7 @@ public abstract class HeatPlant : Building, ITapAble
     {
         var t = (float)lifetime / (float)Entry(StatsManager.Instance!).lifeTime;
         lifeTimebarTimer = t;
-        BarMath.Place(lifeBar, t, a, b, out barPosition, out barScale);
+        BarMath.Place(lifeBar, t, a, b, ref barPosition, ref barScale);
     }
 
     public void Tap()

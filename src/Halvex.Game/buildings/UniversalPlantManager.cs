@@ -20,8 +20,12 @@ public sealed class UniversalPlantManager : Behaviour
     public double sumEffectiveness;
     public Template? explosion;
 
-    // The generator behaviour of each slot, kept beside the slot so the plant's export needs no lookup.
+    // The generator behaviour and catalogue entry of each slot, kept beside the slot so the export needs no lookup.
     private readonly Generator1?[] _slotGenerators = new Generator1?[SlotCount];
+    private readonly StatsManager.Generator?[] _slotEntries = new StatsManager.Generator?[SlotCount];
+    private int _checkedVersion = -1;
+    private BuildingSystem? _checkedRegistry;
+    private StatsManager? _checkedStats;
 
     protected override void Start()
     {
@@ -39,13 +43,29 @@ public sealed class UniversalPlantManager : Behaviour
 
     public void CheckPositions()
     {
-        var (cx, cy) = CellMath.BuildingPositionToCell(Transform.Position);
-        generatorsAmount = 0;
         var registry = BuildingSystem.Instance;
-        Look(registry, 0, cx + 1, cy);
-        Look(registry, 1, cx - 1, cy);
-        Look(registry, 2, cx, cy + 1);
-        Look(registry, 3, cx, cy - 1);
+        var stats = StatsManager.Instance;
+        if (_checkedVersion == BuildingSystem.registryVersion && ReferenceEquals(_checkedRegistry, registry)
+            && ReferenceEquals(_checkedStats, stats))
+        {
+            // Nothing was placed, removed or lost since the last check: the lookups would find the same
+            // generators, so only their conversions are read again (an upgrade may have raised them).
+            for (var i = 0; i < SlotCount; i++)
+                if (_slotEntries[i] is { } e)
+                    genEffectiveness[i] = e.heatConversion;
+        }
+        else
+        {
+            var (cx, cy) = CellMath.BuildingPositionToCell(Transform.Position);
+            generatorsAmount = 0;
+            Look(registry, 0, cx + 1, cy);
+            Look(registry, 1, cx - 1, cy);
+            Look(registry, 2, cx, cy + 1);
+            Look(registry, 3, cx, cy - 1);
+            _checkedVersion = BuildingSystem.registryVersion;
+            _checkedRegistry = registry;
+            _checkedStats = stats;
+        }
         sumEffectiveness = genEffectiveness[0] + genEffectiveness[1] + genEffectiveness[2] + genEffectiveness[3];
         var n = 0;
         for (var i = 0; i < SlotCount; i++)
@@ -63,12 +83,14 @@ public sealed class UniversalPlantManager : Behaviour
         {
             generators[slot] = b.GameObject;
             _slotGenerators[slot] = b as Generator1 ?? b.GetComponent<Generator1>();
+            _slotEntries[slot] = null;
             CheckGeneratorType(b.GameObject.Name, slot);
         }
         else
         {
             generators[slot] = null;
             _slotGenerators[slot] = null;
+            _slotEntries[slot] = null;
             genEffectiveness[slot] = 0;
         }
     }
@@ -87,8 +109,10 @@ public sealed class UniversalPlantManager : Behaviour
             "Generator5_Tile(Clone)" => stats.ultraGenerator,
             _ => null,
         };
-        if (entry is not null)
-            genEffectiveness[pos] = entry.heatConversion;
+        if (entry is null)
+            return;
+        genEffectiveness[pos] = entry.heatConversion;
+        _slotEntries[pos] = entry;
     }
 
     public void ShowWarningPanel() => GUI.Instance?.destroyPanelAnim.SetTrigger("Show");

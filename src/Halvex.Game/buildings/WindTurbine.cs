@@ -84,7 +84,7 @@ public sealed class WindTurbine : Building, ITapAble
     {
         var t = (float)lifetime / (float)StatsManager.Instance!.windTurbine.lifeTime;
         lifeTimebarTimer = t;
-        BarMath.Place(lifeBar, t, a, b, out barPosition, out barScale);
+        BarMath.Place(lifeBar, t, a, b, ref barPosition, ref barScale);
     }
 
     public void Tap()

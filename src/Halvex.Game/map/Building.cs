@@ -22,4 +22,9 @@ public class Building : Behaviour
 
     /// <summary>Standing on the map: not destroyed and not deactivated on its way out.</summary>
     public bool IsLive => !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>A building that stops standing (deactivated or destroyed) changes what the registry reports.</summary>
+    protected override void OnDisable() => BuildingSystem.registryVersion++;
+
+    protected override void OnEnable() => BuildingSystem.registryVersion++;
 }

@@ -21,6 +21,12 @@ public sealed class BuildingSystem : Behaviour
     /// </summary>
     public static Action<BuildingSystem>? SavedBuildingsLoader;
 
+    /// <summary>
+    /// Moves whenever a registry entry is written or a building stops standing, so a neighbour search can tell
+    /// that what it found last time is still what a lookup would find.
+    /// </summary>
+    public static int registryVersion;
+
     /// <summary>Every cell of the square; a destroyed building's cell reads as empty through <see cref="GetBuilding"/>.</summary>
     public Dictionary<Vector2, Building?> buildingsPos = null!;
     /// <summary>Selection markers of build and delete modes, by cell.</summary>
@@ -61,6 +67,7 @@ public sealed class BuildingSystem : Behaviour
         for (var x = CellMath.Min; x <= CellMath.Max; x++)
             for (var y = CellMath.Min; y <= CellMath.Max; y++)
                 buildingsPos[CellMath.Key(x, y)] = null;
+        registryVersion++;
         var stats = StatsManager.Instance;
         if (stats is not null)
             for (var i = 0; i < StatsManager.BuildingTypeCount; i++)
@@ -91,6 +98,7 @@ public sealed class BuildingSystem : Behaviour
     {
         var b = gObject.GetComponent<Building>();
         buildingsPos[CellMath.Key(positionX, positionY)] = b;
+        registryVersion++;
         if (b is null)
             return;
         b.x = positionX;
@@ -119,5 +127,6 @@ public sealed class BuildingSystem : Behaviour
                 Destroy(b.GameObject);
         }
         buildingsPos[key] = null;
+        registryVersion++;
     }
 }
