@@ -1,0 +1,33 @@
+using System.Numerics;
+using Halvex.Engine;
+
+namespace Halvex.Game;
+
+/// <summary>The life and heat bars: a bar that grows from the left as its fraction rises from 0 to 1.</summary>
+public static class BarMath
+{
+    public static readonly Vector2 Empty = new(-12.5f, -12.8f);
+    public static readonly Vector2 Full = new(0f, -12.8f);
+    private static readonly Vector2 EmptyScale = new(0f, 1f);
+    private static readonly Vector2 FullScale = new(1f, 1f);
+
+    /// <summary>
+    /// Places <paramref name="bar"/> for fraction <paramref name="t"/> (clamped to 0..1) between the end points and
+    /// stores what it gave the bar in <paramref name="position"/> and <paramref name="scale"/>; the bar is written
+    /// only when that changes (an empty generator's bar stays put second after second).
+    /// </summary>
+    public static void Place(GameObject? bar, float t, Vector2 a, Vector2 b, ref Vector2 position, ref Vector2 scale)
+    {
+        var c = float.IsNaN(t) ? 0f : Math.Clamp(t, 0f, 1f);
+        var p = Vector2.Lerp(a, b, c);
+        var s = Vector2.Lerp(EmptyScale, FullScale, c);
+        if (p == position && s == scale) // never true on the first call: a placed bar always has height 1
+            return;
+        position = p;
+        scale = s;
+        if (bar is null)
+            return;
+        bar.Transform.LocalPosition = p;
+        bar.Transform.LocalScale = s;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Halvex.Game;
+
+/// <summary>The gas tank: occupies its cell and is saved like any building; it has no behaviour.</summary>
+public sealed class GasTank : Building
+{
+}

@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Numerics;
+using Halvex.Engine;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// A generator of any of the five sizes: it holds the heat plants send it, turns up to its conversion of it into
+/// power each second, and explodes when it holds more than its capacitance.
+/// </summary>
+public sealed class Generator1 : Building, ITapAble
+{
+    /// <summary>"SmallGenerator", "MediumGenerator", "BigGenerator", "TheBiggestGenerator" or "UltraGenerator"; any other value leaves it inert.</summary>
+    public string generatorSize = "";
+    public double capacity;
+    public List<GameObject>? actualHeatProducers;
+    public GameObject? heatBar;
+    public Template? explosion;
+    public float capacitybarTimer;
+    public Vector2 barPosition, barScale;
+
+    /// <summary>Set when the generator has overheated; it is gone at the end of that frame.</summary>
+    public bool exploded;
+
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
+    protected override void Start()
+    {
+        actualHeatProducers = new List<GameObject>(4);
+        StartRoutine(ConvertHeatToPower());
+    }
+
+    public static string? TitleKeyOf(string? size) => size switch
+    {
+        "SmallGenerator" => "STRING_PLANTS_SMALL_GENERATOR",
+        "MediumGenerator" => "STRING_PLANTS_MEDIUM_GENERATOR",
+        "BigGenerator" => "STRING_PLANTS_BIG_GENERATOR",
+        "TheBiggestGenerator" => "STRING_PLANTS_THEBIGGEST_GENERATOR",
+        "UltraGenerator" => "STRING_PLANTS_ULTRA_GENERATOR",
+        _ => null,
+    };
+
+    private StatsManager? _entryStats;
+    private string? _entrySize;
+    private StatsManager.Generator? _entry;
+
+    /// <summary>The catalogue entry named by <see cref="generatorSize"/>, resolved again only when the name or the economy changes.</summary>
+    private StatsManager.Generator? Entry
+    {
+        get
+        {
+            var stats = StatsManager.Instance;
+            if (!ReferenceEquals(stats, _entryStats) || !ReferenceEquals(generatorSize, _entrySize))
+            {
+                _entryStats = stats;
+                _entrySize = generatorSize;
+                _entry = stats?.GeneratorBySize(generatorSize);
+            }
+            return _entry;
+        }
+    }
+
+    public void AddHeat(double heat, GameObject heatProducer)
+    {
+        capacity += heat;
+        if (actualHeatProducers is { } list && !ContainsReference(list, heatProducer))
+            list.Add(heatProducer);
+    }
+
+    private static bool ContainsReference(List<GameObject> list, GameObject item)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item))
+                return true;
+        return false;
+    }
+
+    public IEnumerator ConvertHeatToPower()
+    {
+        while (true)
+        {
+            if (capacity > 0 && Entry is { } entry)
+            {
+                var c = entry.heatConversion;
+                if (capacity > c)
+                {
+                    StatsManager.Instance!.AddPower(c);
+                    capacity -= c;
+                }
+                else
+                {
+                    StatsManager.Instance!.AddPower(capacity);
+                    capacity = 0;
+                }
+            }
+            UpdateLifeBar();
+            yield return OneSecond;
+        }
+    }
+
+    /// <summary>Redraws the heat bar and makes the overheating test: holding exactly the capacitance is safe.</summary>
+    public void UpdateLifeBar()
+    {
+        if (Entry is { } entry)
+        {
+            capacitybarTimer = (float)capacity / (float)entry.heatCapacitance;
+            if (capacity > entry.heatCapacitance)
+                Explode();
+        }
+        BarMath.Place(heatBar, capacitybarTimer, BarMath.Empty, BarMath.Full, ref barPosition, ref barScale);
+    }
+
+    public void Explode()
+    {
+        if (exploded)
+            return;
+        exploded = true;
+        GameData.data?.buildingsScripts.Remove(this);
+        if (explosion is not null)
+            Instantiate(explosion, Transform.Position);
+        Destroy(GameObject);
+    }
+
+    public void Tap()
+    {
+        var gui = GUI.Instance;
+        if (gui is not null && (gui.buildMode || gui.deleteMode))
+            return;
+        if (TitleKeyOf(generatorSize) is not { } key || Entry is not { } entry)
+            return;
+        InfoWindow.Instance?.ShowGenWindow(LocalizedText.Get(key), entry.heatConversion,
+            actualHeatProducers?.Count ?? 0, Transform.Position);
+    }
+}

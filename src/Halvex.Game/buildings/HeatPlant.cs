@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Numerics;
+using Halvex.Engine;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The behaviour shared by the fourteen heat plants: a limited life during which the plant exports its heat once
+/// a second to the generators beside it, greying out when spent until a paid tap or an automatic renewal.
+/// </summary>
+public abstract class HeatPlant : Building, ITapAble
+{
+    public UniversalPlantManager plantManager = null!;
+    public SpriteTint? spriteRenderer;
+    public GameObject? lifeBar;
+    public Color activeColor = Color.White;
+    public Color inactiveColor = new(0.45f, 0.45f, 0.45f);
+    public Vector2 a, b;
+    public float lifeTimebarTimer;
+    public Vector2 barPosition, barScale;
+
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
+    /// <summary>The catalogue entry this plant reads at every use.</summary>
+    protected abstract StatsManager.PowerPlant Entry(StatsManager stats);
+
+    /// <summary>Localization key of the plant's title.</summary>
+    public abstract string TitleKey { get; }
+
+    /// <summary>Research technology that enables automatic renewal.</summary>
+    public abstract int TechnologyIndex { get; }
+
+    /// <summary>Running: life left. The renderer shows the spent tint otherwise.</summary>
+    public bool IsRunning => lifetime > 0;
+
+    protected override void Awake()
+    {
+        plantManager = GetComponent<UniversalPlantManager>()!;
+        spriteRenderer = GetComponent<SpriteTint>();
+        lifetime = Entry(StatsManager.Instance!).lifeTime;
+        a = BarMath.Empty;
+        b = BarMath.Full;
+    }
+
+    protected override void Start() => StartRoutine(ExportHeat());
+
+    public IEnumerator ExportHeat()
+    {
+        var checkFirst = false;
+        while (true)
+        {
+            var stats = StatsManager.Instance!;
+            var entry = Entry(stats);
+            if (checkFirst && plantManager is not null)
+            {
+                plantManager.CheckPositions();
+                if (!GameObject.ActiveInHierarchy)
+                    yield break; // no generator left: the plant destroyed itself
+            }
+            if (lifetime > 0)
+            {
+                Tint(activeColor);
+                if (plantManager is not null && plantManager.generatorsAmount > 0)
+                {
+                    var share = entry.heatProduction / plantManager.generatorsAmount;
+                    for (var i = 0; i < UniversalPlantManager.SlotCount; i++)
+                        if (plantManager.GeneratorInSlot(i) is { } g)
+                            g.AddHeat(share, GameObject);
+                }
+                UpdateLifeBar();
+                lifetime -= 1;
+                checkFirst = true;
+            }
+            else
+            {
+                UpdateLifeBar();
+                Tint(inactiveColor);
+                if (ResearchGUI.Owns(TechnologyIndex) && stats.money >= entry.price && stats.autoReplacing)
+                {
+                    stats.money -= entry.price;
+                    GUI.Instance?.UpdateTexts("MoneyText");
+                    lifetime = entry.lifeTime;
+                }
+                checkFirst = false;
+            }
+            yield return OneSecond;
+        }
+    }
+
+    public void UpdateLifeBar()
+    {
+        var t = (float)lifetime / (float)Entry(StatsManager.Instance!).lifeTime;
+        lifeTimebarTimer = t;
+        BarMath.Place(lifeBar, t, a, b, ref barPosition, ref barScale);
+    }
+
+    public void Tap()
+    {
+        var gui = GUI.Instance;
+        if (gui is not null && (gui.buildMode || gui.deleteMode))
+            return;
+        var stats = StatsManager.Instance!;
+        var entry = Entry(stats);
+        if (lifetime <= 0)
+        {
+            if (stats.money < entry.price)
+            {
+                if (gui is not null)
+                    StartRoutine(gui.ShowMessage(LocalizedText.Get("STRING_MESSAGES_NOTENOUGHMONEY").ToUpperInvariant()));
+                return;
+            }
+            Tint(activeColor);
+            stats.money -= entry.price;
+            gui?.UpdateTexts("MoneyText");
+            lifetime = (float)entry.lifeTime;
+            Sound.Instance?.PlaceFrameAndRenewSound();
+            return;
+        }
+        InfoWindow.Instance?.ShowPPWindow(LocalizedText.Get(TitleKey), entry.heatProduction,
+            plantManager.generatorsAmount, plantManager.sumEffectiveness, Transform.Position);
+    }
+
+    private void Tint(Color c)
+    {
+        if (spriteRenderer is not null)
+            spriteRenderer.color = c;
+    }
+}

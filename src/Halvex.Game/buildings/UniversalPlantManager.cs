@@ -1,0 +1,134 @@
+using Halvex.Engine;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// A heat plant's neighbour search: which of the four cells beside it (right, left, up, down) hold a generator.
+/// A plant that finds none destroys itself with an explosion.
+/// </summary>
+[ExecutionOrder(-10)] // its first check comes before the plant's first export step
+public sealed class UniversalPlantManager : Behaviour
+{
+    public const int SlotCount = 4;
+    public const string GeneratorTag = "Generator";
+    public const string SolarPlantName = "SolarPlant_Tile(Clone)";
+
+    /// <summary>The neighbour slots: right, left, up, down; null where no generator stands.</summary>
+    public GameObject?[] generators = new GameObject?[SlotCount];
+    public double[] genEffectiveness = new double[SlotCount];
+    public int generatorsAmount;
+    public double sumEffectiveness;
+    public Template? explosion;
+
+    // The generator behaviour and catalogue entry of each slot, kept beside the slot so the export needs no lookup.
+    private readonly Generator1?[] _slotGenerators = new Generator1?[SlotCount];
+    private readonly StatsManager.Generator?[] _slotEntries = new StatsManager.Generator?[SlotCount];
+    private int _checkedVersion = -1;
+    private BuildingSystem? _checkedRegistry;
+    private StatsManager? _checkedStats;
+
+    protected override void Start()
+    {
+        generators = new GameObject?[SlotCount];
+        genEffectiveness = new double[SlotCount];
+        CheckPositions();
+    }
+
+    /// <summary>The generator of a slot while it still stands, or null.</summary>
+    public Generator1? GeneratorInSlot(int slot)
+    {
+        var g = _slotGenerators[slot];
+        return g is not null && !g.IsDestroyed ? g : null;
+    }
+
+    public void CheckPositions()
+    {
+        var registry = BuildingSystem.Instance;
+        var stats = StatsManager.Instance;
+        if (_checkedVersion == BuildingSystem.registryVersion && ReferenceEquals(_checkedRegistry, registry)
+            && ReferenceEquals(_checkedStats, stats))
+        {
+            // Nothing was placed, removed or lost since the last check: the lookups would find the same
+            // generators, so only their conversions are read again (an upgrade may have raised them).
+            for (var i = 0; i < SlotCount; i++)
+                if (_slotEntries[i] is { } e)
+                    genEffectiveness[i] = e.heatConversion;
+        }
+        else
+        {
+            var (cx, cy) = CellMath.BuildingPositionToCell(Transform.Position);
+            generatorsAmount = 0;
+            Look(registry, 0, cx + 1, cy);
+            Look(registry, 1, cx - 1, cy);
+            Look(registry, 2, cx, cy + 1);
+            Look(registry, 3, cx, cy - 1);
+            _checkedVersion = BuildingSystem.registryVersion;
+            _checkedRegistry = registry;
+            _checkedStats = stats;
+        }
+        sumEffectiveness = genEffectiveness[0] + genEffectiveness[1] + genEffectiveness[2] + genEffectiveness[3];
+        var n = 0;
+        for (var i = 0; i < SlotCount; i++)
+            if (generators[i] is not null)
+                n++;
+        generatorsAmount = n;
+        if (generatorsAmount == 0)
+            DestroySelf();
+    }
+
+    private void Look(BuildingSystem? registry, int slot, int x, int y)
+    {
+        var b = registry?.GetBuilding(x, y);
+        if (b is not null && b.GameObject.CompareTag(GeneratorTag))
+        {
+            generators[slot] = b.GameObject;
+            _slotGenerators[slot] = b as Generator1 ?? b.GetComponent<Generator1>();
+            _slotEntries[slot] = null;
+            CheckGeneratorType(b.GameObject.Name, slot);
+        }
+        else
+        {
+            generators[slot] = null;
+            _slotGenerators[slot] = null;
+            _slotEntries[slot] = null;
+            genEffectiveness[slot] = 0;
+        }
+    }
+
+    /// <summary>Writes the slot's conversion from a generator copy's name; a name of no known size changes nothing.</summary>
+    public void CheckGeneratorType(string? name, int pos)
+    {
+        if (name is null || StatsManager.Instance is not { } stats)
+            return;
+        var entry = name switch
+        {
+            "Generator1_Tile(Clone)" => stats.smallGenerator,
+            "Generator2_Tile(Clone)" => stats.mediumGenerator,
+            "Generator3_Tile(Clone)" => stats.bigGenerator,
+            "Generator4_Tile(Clone)" => stats.theBiggestGenerator,
+            "Generator5_Tile(Clone)" => stats.ultraGenerator,
+            _ => null,
+        };
+        if (entry is null)
+            return;
+        genEffectiveness[pos] = entry.heatConversion;
+        _slotEntries[pos] = entry;
+    }
+
+    public void ShowWarningPanel() => GUI.Instance?.destroyPanelAnim.SetTrigger("Show");
+
+    private void DestroySelf()
+    {
+        if (explosion is not null)
+            Instantiate(explosion, Transform.Position);
+        if (GetComponent<Building>() is { } building)
+            GameData.data?.buildingsScripts.Remove(building);
+        GameObject.SetActive(false);
+        Destroy(GameObject, 0.9f);
+        if (GameObject.Name == SolarPlantName && StatsManager.Instance is { destroyWarning: false } stats)
+        {
+            Invoke(ShowWarningPanel, 0.8f);
+            stats.destroyWarning = true;
+        }
+    }
+}

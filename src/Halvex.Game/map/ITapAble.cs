@@ -1,0 +1,7 @@
+namespace Halvex.Game;
+
+/// <summary>A map object that reacts to the player's tap.</summary>
+public interface ITapAble
+{
+    void Tap();
+}
