@@ -8,7 +8,7 @@ namespace Halvex.Game;
 /// building-type index, and the creating and removing of placed buildings.
 /// </summary>
 [ExecutionOrder(-90)]
-public sealed class BuildingSystem : Behaviour
+public sealed partial class BuildingSystem : Behaviour
 {
     public static BuildingSystem? Instance;
 

@@ -5,7 +5,7 @@ using Halvex.Engine;
 namespace Halvex.Game;
 
 /// <summary>The list of cells on which building is allowed at all.</summary>
-public sealed class Grid : Behaviour
+public sealed partial class Grid : Behaviour
 {
     public static Grid? Instance;
 

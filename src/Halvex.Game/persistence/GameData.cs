@@ -7,7 +7,7 @@ namespace Halvex.Game;
 /// arrays. The saved-game record (<c>newData</c>, a <c>NewPlayerData</c>), its load paths and <c>NewSave</c>
 /// are wired here together with the record classes.
 /// </summary>
-public sealed class GameData : Behaviour
+public sealed partial class GameData : Behaviour
 {
     public const string NEW_SAVE_KEY = "newData";
 

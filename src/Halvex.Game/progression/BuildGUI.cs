@@ -3,7 +3,7 @@ using Halvex.Engine;
 namespace Halvex.Game;
 
 /// <summary>The build menu: the building chosen for placing and the refresh of its figures.</summary>
-public sealed class BuildGUI : Behaviour
+public sealed partial class BuildGUI : Behaviour
 {
     public static BuildGUI? Instance;
 

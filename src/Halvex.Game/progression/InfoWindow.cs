@@ -4,7 +4,7 @@ using Halvex.Engine;
 namespace Halvex.Game;
 
 /// <summary>The building info window: what it shows for the last plant or generator tapped.</summary>
-public sealed class InfoWindow : Behaviour
+public sealed partial class InfoWindow : Behaviour
 {
     public static InfoWindow? Instance;
 

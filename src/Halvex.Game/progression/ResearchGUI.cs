@@ -3,7 +3,7 @@ using Halvex.Engine;
 namespace Halvex.Game;
 
 /// <summary>The research tree, as far as owned technologies go: 42 flags, 1 where technology i is owned.</summary>
-public sealed class ResearchGUI : Behaviour
+public sealed partial class ResearchGUI : Behaviour
 {
     public const int TechnologyCount = 42;
 

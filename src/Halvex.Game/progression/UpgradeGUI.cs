@@ -6,7 +6,7 @@ namespace Halvex.Game;
 /// The upgrade panel. Its texts are written only once it has set itself up; the panel's rows and buttons
 /// join this class with the upgrade operations.
 /// </summary>
-public sealed class UpgradeGUI : Behaviour
+public sealed partial class UpgradeGUI : Behaviour
 {
     public static UpgradeGUI? Instance;
 

@@ -9,7 +9,7 @@ namespace Halvex.Game;
 /// redraw is asked for.
 /// </summary>
 [ExecutionOrder(-50)]
-public sealed class GUI : Behaviour
+public sealed partial class GUI : Behaviour
 {
     public static GUI? Instance;
 
