@@ -9,7 +9,9 @@ namespace Halvex.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private static readonly TextLayoutEngine SharedEngine = new();
+    // One scratch engine per thread: the layout reuses its buffers, and tests run scenes on several threads at once.
+    [ThreadStatic] private static TextLayoutEngine? _threadEngine;
+    private static TextLayoutEngine SharedEngine => _threadEngine ??= new();
 
     private readonly List<RichTextSpan> _spans = new();
     private readonly TextLayout _layout = new();
