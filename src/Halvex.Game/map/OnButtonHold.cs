@@ -42,11 +42,14 @@ public sealed class OnButtonHold : Behaviour
     public void OnHold()
     {
         var now = Time.Time;
-        if (now + Slack < (double)lastUpgrade + currentUpgradeInterval)
+        var due = (double)lastUpgrade + currentUpgradeInterval;
+        if (now + Slack < due)
             return;
         currentUpgradeInterval = MathF.Max(currentUpgradeInterval - minUpgradeInterval, minUpgradeInterval);
         button?.OnClick.Invoke();
-        lastUpgrade = (float)now;
+        // Count the next wait from when this click was due, not from the frame that noticed it, so the rhythm
+        // does not drift by part of a frame each time; after a stall, start again from now instead of catching up.
+        lastUpgrade = (float)(now - due > minUpgradeInterval ? now : due);
     }
 
     public void OnRelease() => currentUpgradeInterval = startUpgradeInterval;
