@@ -20,8 +20,9 @@ public sealed class ButtonBlockingScript : Behaviour
     protected override void Awake()
     {
         button = GetComponent<Button>();
+        // The first child is the lock overlay, unless the builder named another one.
         var children = Transform.Children;
-        buttonChild = children.Count > 0 ? children[0].GameObject : null;
+        buttonChild ??= children.Count > 0 ? children[0].GameObject : null;
     }
 
     protected override void OnEnable()
