@@ -138,9 +138,9 @@ public static class BuildTestScene
         var shown = c.AddState("Shown", onEnter: _ => bar.SetActive(true));
         var hidden = c.AddState("Hidden", onEnter: _ => bar.SetActive(false));
         foreach (var t in new[] { "Show", "ShowBMode", "ShowDMode" })
-            c.AddAnyStateTransition(shown, AnimatorCondition.Trigger(t));
+            c.AddAnyStateTransition(shown, AnimatorCondition.Trigger(t)).CanTransitionToSelf = true;
         foreach (var t in new[] { "Hide", "HideBMode", "HideDMode", "HideCButton" })
-            c.AddAnyStateTransition(hidden, AnimatorCondition.Trigger(t));
+            c.AddAnyStateTransition(hidden, AnimatorCondition.Trigger(t)).CanTransitionToSelf = true;
         return c;
     }
 

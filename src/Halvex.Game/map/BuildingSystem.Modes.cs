@@ -252,7 +252,7 @@ public sealed partial class BuildingSystem
         AddFrame(frameTemplate ?? PlainFrame, x, y);
         if (firstFrame)
         {
-            ConfirmBuildAnimator()?.SetTrigger(AnimatorControllers.Show);
+            ConfirmBuildAnimator().ShowPanel();
             GUI.Instance?.hudCanvasAnim?.SetTrigger("HideCButton");
         }
         firstFrame = false;
@@ -264,7 +264,7 @@ public sealed partial class BuildingSystem
         AddFrame(deleteFrameTemplate ?? PlainFrame, x, y);
         if (firstFrame)
         {
-            ConfirmDeleteAnimator()?.SetTrigger(AnimatorControllers.Show);
+            ConfirmDeleteAnimator().ShowPanel();
             GUI.Instance?.hudCanvasAnim?.SetTrigger("HideCButton");
         }
         firstFrame = false;
@@ -358,7 +358,7 @@ public sealed partial class BuildingSystem
         try
         {
             Sound.Instance?.BuildSound();
-            ConfirmBuildAnimator()?.SetTrigger(AnimatorControllers.Hide);
+            ConfirmBuildAnimator().HidePanel();
             var type = BuildGUI.Instance?.buildingNumber ?? 0;
             var price = buildingsPrices[type];
             var cells = framesDict.Keys.ToArray();
@@ -403,7 +403,7 @@ public sealed partial class BuildingSystem
         try
         {
             Sound.Instance?.DeleteSound();
-            ConfirmDeleteAnimator()?.SetTrigger(AnimatorControllers.Hide);
+            ConfirmDeleteAnimator().HidePanel();
             var cells = framesDict.Keys.ToArray();
             var batch = BatchSize(cells.Length);
             var counter = 0;
@@ -445,7 +445,7 @@ public sealed partial class BuildingSystem
         _framesBusy = true;
         try
         {
-            (build ? ConfirmBuildAnimator() : ConfirmDeleteAnimator())?.SetTrigger(AnimatorControllers.Hide);
+            (build ? ConfirmBuildAnimator() : ConfirmDeleteAnimator()).HidePanel();
             var frames = framesDict.Values.ToArray();
             var batch = BatchSize(frames.Length);
             var counter = 0;

@@ -107,7 +107,7 @@ public sealed partial class BuildGUI : Behaviour
         if (gui is not null)
             gui.buildMode = true;
         buildingNumber = bNumber;
-        (buildPanelAnim ?? gui?.buildPanelAnim)?.SetTrigger(AnimatorControllers.Hide);
+        (buildPanelAnim ?? gui?.buildPanelAnim).HidePanel();
         if (gui is not null)
             gui.buildPanelOpen = false;
         Services.Log.Info("PRICE: " + buildingsPrices[bNumber]);

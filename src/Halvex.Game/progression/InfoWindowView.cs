@@ -10,7 +10,7 @@ namespace Halvex.Game;
 /// </summary>
 public sealed class InfoWindowView : Behaviour
 {
-    public const string WindowName = "InfoWindow";
+    public const string WindowName = "InfoWindowPanel";
     public const string CloseButtonName = "InfoWindowClose";
     public static readonly Vector2 Size = new(620, 330);
 
@@ -65,7 +65,12 @@ public sealed class InfoWindowView : Behaviour
         return text;
     }
 
-    protected override void LateUpdate()
+    // Placed at once when shown, so the window never flashes where it stood before.
+    protected override void OnEnable() => Follow();
+
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
     {
         if (info is null || camera is null || rect is null || !camera.Alive())
             return;

@@ -13,7 +13,7 @@ public sealed partial class GUI
     {
         if (!buildPanelOpen && !buildMode)
         {
-            buildPanelAnim?.SetTrigger("Show");
+            buildPanelAnim.ShowPanel();
             buildPanelOpen = true;
             SetShown(infoWindowCanvas, false);
             hudCanvasAnim?.SetTrigger("HideBMode");
@@ -22,7 +22,7 @@ public sealed partial class GUI
         }
         if (buildPanelOpen && !buildMode)
         {
-            buildPanelAnim?.SetTrigger("Hide");
+            buildPanelAnim.HidePanel();
             buildPanelOpen = false;
         }
         buildMode = false;
