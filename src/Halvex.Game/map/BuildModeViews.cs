@@ -72,7 +72,7 @@ public static class BuildModeViews
         buildings.confirmDeletePanelAnim = deleteAnim;
 
         var exit = UiKit.Button(scene, hudRoot, ExitModeButtonName, "X", gui.ExitBuildOrDeleteMode, 64);
-        exit.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-40, -60), new Vector2(170, 170));
+        exit.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-40, 280), new Vector2(150, 150));
         hudRoot.GameObject.AddComponent<ModeExitButton>().button = exit.GameObject;
         buildings.exitBuildModeButton = exit.GameObject;
         exit.GameObject.SetActive(false);

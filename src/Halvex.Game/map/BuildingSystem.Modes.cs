@@ -53,6 +53,9 @@ public sealed partial class BuildingSystem
     // The touch under way began while a mode was on; one that began before (the press that chose the building)
     // must not frame the cell under the menu when it ends.
     private bool _touchBeganInMode;
+    // The hold under way has added or removed a frame. A hold that ends where it began without doing so is a long
+    // tap: a mouse click lasts about as long as the five still frames that arm a hold.
+    private bool _holdChangedFrames;
 
     /// <summary>The frames are being placed, deleted or cleared over the next frames.</summary>
     public bool FramesBusy => _framesBusy;
@@ -111,6 +114,7 @@ public sealed partial class BuildingSystem
         if (touch.Phase == TouchPhase.Began)
         {
             _touchBeganInMode = true;
+            _holdChangedFrames = false;
             cameraStartPoint = position;
             canTouch = deleting ? !SelectionIsInterface() : !input.IsOverUi(position);
             ComputeCell(world);
@@ -147,13 +151,14 @@ public sealed partial class BuildingSystem
             case TouchPhase.Ended when canTouch:
                 cameraEndPoint = position;
                 touchDistance = Vector2.Distance(cameraStartPoint, cameraEndPoint);
-                if (touchTimer >= touchTimerTime)
+                var held = touchTimer >= touchTimerTime;
+                if (held)
                 {
                     touchTimer = 0;
                     BlockCamera = false;
                     HideIcon();
                 }
-                else if (touchDistance < threshold)
+                if ((!held || !_holdChangedFrames) && touchDistance < threshold)
                 {
                     ComputeCell(world);
                     touchTimer = 0;
@@ -181,6 +186,7 @@ public sealed partial class BuildingSystem
             {
                 ShowIcon(plusSprite);
                 CreateDeleteFrame(x, y);
+                _holdChangedFrames = true;
                 Sound.Instance?.PlaceFrameAndRenewSound();
             }
             return;
@@ -190,6 +196,7 @@ public sealed partial class BuildingSystem
         {
             ShowIcon(plusSprite);
             CreateBuildFrame(x, y);
+            _holdChangedFrames = true;
             Sound.Instance?.PlaceFrameAndRenewSound();
         }
         else if (HasFrame(x, y) && eraseFrames && !overUi)
@@ -200,6 +207,7 @@ public sealed partial class BuildingSystem
     {
         ShowIcon(minusSprite);
         RemoveFrame(x, y);
+        _holdChangedFrames = true;
         Sound.Instance?.PlaceFrameAndRenewSound();
     }
 

@@ -37,7 +37,7 @@ public sealed class BuildMenuView : Behaviour
 
     public static BuildMenuView Build(Scene scene, RectTransform hudRoot, BuildGUI menu, GUI gui)
     {
-        var panel = scene.CreateElement(PanelName, hudRoot).StretchToParent(40, 260, 40, 300);
+        var panel = scene.CreateElement(PanelName, hudRoot).StretchToParent(40, 260, 40, 470);
         UiKit.Panel(scene, panel);
         var view = panel.Add<BuildMenuView>();
         view.menu = menu;
@@ -98,13 +98,13 @@ public sealed class BuildMenuView : Behaviour
         picture.RaycastTarget = false;
 
         var name = UiKit.Label(scene, element, "Name", "", 50, UiKit.ButtonText, TextAnchor.MiddleLeft);
-        name.RectTransform.Box(230, 14, 560, 70);
+        name.RectTransform.Box(230, 14, 420, 70);
         var price = UiKit.Label(scene, element, "Price", "", 50, UiKit.ButtonText, TextAnchor.MiddleRight);
-        price.RectTransform.Box(700, 14, 250, 70);
+        price.RectTransform.Box(640, 14, 250, 70);
         var figure = UiKit.Label(scene, element, "Figure", "", 40, UiKit.ButtonText, TextAnchor.MiddleLeft);
-        figure.RectTransform.Box(230, 90, 720, 60);
+        figure.RectTransform.Box(230, 90, 660, 60);
         var extra = UiKit.Label(scene, element, "Extra", "", 40, UiKit.ButtonText, TextAnchor.MiddleLeft);
-        extra.RectTransform.Box(230, 150, 720, 60);
+        extra.RectTransform.Box(230, 150, 660, 60);
         // The lock overlay is drawn over the card, so it comes last; the research lock is told which it is.
         var overlay = scene.CreateElement("Lock", element).StretchToParent();
         var shade = overlay.Add<Image>();

@@ -21,6 +21,8 @@ public static class BuildUi
     public static Parts Install(Scene scene, RectTransform hudRoot, Camera2D camera, GUI gui, BuildingSystem buildings,
         BuildGUI menu, InfoWindow info)
     {
+        var zoom = scene.CreateObject("CameraMovement").AddComponent<CameraMovement>();
+        ZoomButtons(scene, hudRoot, zoom);
         BuildModeViews.Install(scene, hudRoot, buildings, gui);
         var menuView = BuildMenuView.Build(scene, hudRoot, menu, gui);
         var infoView = InfoWindowView.Build(scene, hudRoot, info, camera, gui);
@@ -39,18 +41,16 @@ public static class BuildUi
         var touch = scene.CreateObject("TouchManager");
         touch.AddComponent<TouchEvents>();
         var tapper = touch.AddComponent<QorTouchManager>();
-        var zoom = scene.CreateObject("CameraMovement").AddComponent<CameraMovement>();
-        ZoomButtons(scene, hudRoot, zoom);
         return new Parts(menuView, infoView, zoom, tapper);
     }
 
     private static void HintLine(Scene scene, RectTransform hudRoot, GUI gui, BuildingSystem buildings)
     {
         var hint = scene.CreateElement("TutorialCanvas", hudRoot);
-        hint.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
-        hint.Pivot = new Vector2(0.5f, 0);
+        hint.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        hint.Pivot = new Vector2(0.5f, 1);
         hint.SizeDelta = new Vector2(-80, 110);
-        hint.AnchoredPosition = new Vector2(0, 340);
+        hint.AnchoredPosition = new Vector2(0, -340);
         var back = hint.Add<Image>();
         back.Color = new Color(0.06f, 0.09f, 0.14f, 0.7f);
         back.RaycastTarget = false;

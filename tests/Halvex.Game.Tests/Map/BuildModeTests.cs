@@ -89,6 +89,17 @@ public class BuildModeTests
     }
 
     [Fact]
+    public void AClickHeldStillPastTheHoldThresholdStillTogglesTheFrameWhenReleasedInPlace()
+    {
+        var w = new BuildIsland();
+        w.EnterBuildMode();
+        w.HoldAndDrag(8, (2, 3)); // about 130 ms, an ordinary mouse click
+        Assert.True(w.Framed(2, 3));
+        w.HoldAndDrag(8, (2, 3));
+        Assert.False(w.Framed(2, 3));
+    }
+
+    [Fact]
     public void APressThatChoseTheBuildingDoesNotFrameTheCellUnderTheMenuWhenItEnds()
     {
         var w = new BuildIsland();
