@@ -15,6 +15,8 @@ internal sealed class DesktopOptions
     /// <summary>Quit by itself after this many drawn frames (benchmarks).</summary>
     public long? ExitAfterFrames { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
+    /// <summary>The scene to start in (<c>--scene build</c>); the game's first scene by default.</summary>
+    public int StartScene { get; private set; } = Halvex.Game.GameScenes.Main;
 
     public static DesktopOptions Parse(string[] args)
     {
@@ -34,9 +36,13 @@ internal sealed class DesktopOptions
                     break;
                 case "--exit-after-frames": o.ExitAfterFrames = long.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--data-dir": i++; break; // read by DataPaths
+                case "--scene":
+                    var scene = Next();
+                    o.StartScene = Halvex.Game.GameScenes.ByName(scene) ?? throw new ArgumentException($"Unknown scene {scene}.");
+                    break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--scene main|build]");
                     Environment.Exit(0);
                     break;
                 default:

@@ -1,12 +1,20 @@
+using System.Globalization;
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Engine.UI;
 
 namespace Halvex.Game;
 
-/// <summary>The building info window: what it shows for the last plant or generator tapped.</summary>
+/// <summary>
+/// The building info window: a tapped plant or generator opens it 60 world units above itself, with the plant page
+/// (heat, generators beside it, their summed conversion) or the generator page (conversion, plants feeding it).
+/// </summary>
 public sealed partial class InfoWindow : Behaviour
 {
     public static InfoWindow? Instance;
+
+    /// <summary>How far above the building the window stands, in world units.</summary>
+    public const float Lift = 60f;
 
     public enum Kind { None, PowerPlant, Generator }
 
@@ -19,7 +27,16 @@ public sealed partial class InfoWindow : Behaviour
     public int connected;
     /// <summary>The sum of the conversions of a plant's generators (plants only).</summary>
     public double genEffectiveness;
+    /// <summary>The tapped building's world position.</summary>
     public Vector2 windowPosition;
+
+    /// <summary>The window as a whole, and its two pages; exactly one page shows while the window is open.</summary>
+    public GameObject? infoWindowCanvas, ppWindow, genWindow;
+    public Text? ppTitleTxt, ppProducesTxt, ppConGenTxt, ppGenEffTxt;
+    public Text? genTitleTxt, genEffTxt, genConPPTxt;
+
+    /// <summary>Where the window stands: <see cref="Lift"/> above the building.</summary>
+    public Vector2 WindowWorldPosition => windowPosition + new Vector2(0, Lift);
 
     protected override void Awake() => Instance = this;
 
@@ -29,13 +46,37 @@ public sealed partial class InfoWindow : Behaviour
             Instance = null;
     }
 
-    public void ShowPPWindow(string title, double production, int connectedGen, double genEffectiveness, Vector2 windowPosition) =>
+    public void ShowPPWindow(string title, double production, int connectedGen, double genEffectiveness, Vector2 windowPosition)
+    {
         Show(Kind.PowerPlant, title, production, connectedGen, genEffectiveness, windowPosition);
+        Write(ppTitleTxt, title);
+        Write(ppProducesTxt, GUI.IntegerSystem(production, true));
+        Write(ppConGenTxt, connectedGen.ToString(CultureInfo.InvariantCulture));
+        Write(ppGenEffTxt, GUI.IntegerSystem(genEffectiveness, true));
+        Pages(plant: true);
+    }
 
-    public void ShowGenWindow(string title, double effectiveness, int connectedPP, Vector2 windowPosition) =>
+    public void ShowGenWindow(string title, double effectiveness, int connectedPP, Vector2 windowPosition)
+    {
         Show(Kind.Generator, title, effectiveness, connectedPP, 0, windowPosition);
+        Write(genTitleTxt, title);
+        Write(genEffTxt, GUI.IntegerSystem(effectiveness, true));
+        Write(genConPPTxt, connectedPP.ToString(CultureInfo.InvariantCulture));
+        Pages(plant: false);
+    }
 
-    public void Close() => isOpen = false;
+    /// <summary>The close control; panels that open also hide the window.</summary>
+    public void HideWindow()
+    {
+        isOpen = false;
+        if (infoWindowCanvas.Alive())
+            infoWindowCanvas!.SetActive(false);
+    }
+
+    public void Close() => HideWindow();
+
+    /// <summary>Whether the window is on screen: opened and not hidden since by a panel.</summary>
+    public bool IsShown => isOpen && (infoWindowCanvas is null || infoWindowCanvas.ActiveInHierarchy);
 
     private void Show(Kind k, string t, double p, int c, double e, Vector2 at)
     {
@@ -46,5 +87,21 @@ public sealed partial class InfoWindow : Behaviour
         genEffectiveness = e;
         windowPosition = at;
         isOpen = true;
+    }
+
+    private void Pages(bool plant)
+    {
+        if (infoWindowCanvas.Alive())
+            infoWindowCanvas!.SetActive(true);
+        if (ppWindow.Alive())
+            ppWindow!.SetActive(plant);
+        if (genWindow.Alive())
+            genWindow!.SetActive(!plant);
+    }
+
+    private static void Write(Text? text, string value)
+    {
+        if (text.Alive())
+            text!.Value = value;
     }
 }

@@ -9,4 +9,9 @@ public static class LocalizedText
     public static Func<string, string?>? Lookup;
 
     public static string Get(string key) => Lookup?.Invoke(key) ?? key;
+
+    /// <summary>Raised after the language service has loaded a language; texts that hold localized words redraw.</summary>
+    public static event Action? LanguageChanged;
+
+    public static void NotifyLanguageChanged() => LanguageChanged?.Invoke();
 }

@@ -1,0 +1,478 @@
+using System.Collections;
+using System.Numerics;
+using Halvex.Engine;
+using Halvex.Engine.Animation;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game;
+
+// Build and delete modes: framing cells by tap or by hold-and-drag, the cost line, and confirming or cancelling.
+// With the mouse the primary button is the first finger: a press begins a touch, holding still is the stationary
+// phase, moving is the moved phase, the release ends it.
+public sealed partial class BuildingSystem
+{
+    /// <summary>Cost lines of at most money plus this much are affordable (single-precision 0.01, widened).</summary>
+    public const double CostTolerance = 0.01f;
+
+    /// <summary>Added to the hold counter on each still frame; five of them reach <see cref="touchTimerTime"/>.</summary>
+    public const float HoldStep = 0.1f;
+
+    /// <summary>Where the action icon stands from the finger's world point.</summary>
+    public static readonly Vector2 IconOffset = new(-40, 20);
+
+    public Template? frameTemplate;
+    public Template? deleteFrameTemplate;
+    public GameObject? confirmBuildPanel, confirmDeletePanel;
+    public Animator? confirmBuildPanelAnim, confirmDeletePanelAnim;
+    public GameObject? exitBuildModeButton;
+    public GameObject? tutorialCanvas;
+    public GameObject? actionIcon;
+    public SpriteRenderer? actionIconRender;
+    public Sprite? plusSprite, minusSprite;
+    public Text? buildCostText;
+
+    /// <summary>The frame created last.</summary>
+    public GameObject? frame;
+    public int actualBuildPositionX, actualBuildPositionY;
+    /// <summary>Price of the chosen type times the number of frames, refreshed every frame of a mode.</summary>
+    public double buildCost;
+    public Vector2 cameraStartPoint, cameraEndPoint;
+    public float touchDistance;
+    public float touchTimer;
+    public bool canTouch;
+    public bool addFrames, eraseFrames;
+
+    /// <summary>The cost line turns this colour when the frames cost more than the player has.</summary>
+    public Color costTooHighColor = Color.FromHex("#FF4D4D");
+    public Color costAffordableColor = Color.White;
+
+    private static readonly Template PlainFrame = new("Frame", _ => { });
+
+    // A routine is walking the frame table: the touch handling must leave it alone until it is done.
+    private bool _framesBusy;
+    // The touch under way began while a mode was on; one that began before (the press that chose the building)
+    // must not frame the cell under the menu when it ends.
+    private bool _touchBeganInMode;
+    // The hold under way has added or removed a frame. A hold that ends where it began without doing so is a long
+    // tap: a mouse click lasts about as long as the five still frames that arm a hold.
+    private bool _holdChangedFrames;
+
+    /// <summary>The frames are being placed, deleted or cleared over the next frames.</summary>
+    public bool FramesBusy => _framesBusy;
+
+    /// <summary>The hold threshold: a touch that ends nearer than this to where it began is a tap.</summary>
+    public float TouchThreshold => App.Screen.Width / 10;
+
+    protected override void Update()
+    {
+        var gui = GUI.Instance;
+        if (gui is null || (!gui.buildMode && !gui.deleteMode))
+        {
+            _touchBeganInMode = false;
+            return;
+        }
+        if (gui.buildMode)
+            HandleTouch(deleting: false);
+        else
+            HandleTouch(deleting: true);
+        UpdateCostLine();
+    }
+
+    /// <summary>The price of the chosen type times the frames, in red when it is more than money allows.</summary>
+    public void UpdateCostLine()
+    {
+        buildCost = ChosenPrice() * framesDict.Count;
+        if (buildCostText is null)
+            return;
+        var money = StatsManager.Instance?.money ?? 0;
+        buildCostText.Color = buildCost > money + CostTolerance ? costTooHighColor : costAffordableColor;
+        buildCostText.Value = string.Format("{0}: {1}",
+            LocalizedText.Get("STRING_BUILD_BUILDCOST").ToUpperInvariant(), GUI.IntegerSystem(buildCost, true));
+    }
+
+    private double ChosenPrice()
+    {
+        var t = BuildGUI.Instance?.buildingNumber ?? 0;
+        return t >= 0 && t < buildingsPrices.Count ? buildingsPrices[t] : 0;
+    }
+
+    // ---- touches ----
+
+    private void HandleTouch(bool deleting)
+    {
+        var input = App.GetSystem<InputSystem>();
+        if (input.TouchCount == 0)
+            return;
+        var touch = input.GetTouch(0);
+        var camera = App.GetSystem<RenderWorld>().MainCamera;
+        if (camera is null)
+            return;
+        var position = touch.Position;
+        var world = camera.ScreenToWorld(position);
+        var threshold = TouchThreshold;
+
+        if (touch.Phase == TouchPhase.Began)
+        {
+            _touchBeganInMode = true;
+            _holdChangedFrames = false;
+            cameraStartPoint = position;
+            canTouch = deleting ? !SelectionIsInterface() : !input.IsOverUi(position);
+            ComputeCell(world);
+            var framed = HasFrame(actualBuildPositionX, actualBuildPositionY);
+            eraseFrames = framed;
+            addFrames = !framed;
+        }
+        if (!_touchBeganInMode || _framesBusy)
+            return;
+
+        switch (touch.Phase)
+        {
+            case TouchPhase.Moved:
+                if ((deleting || canTouch) && touchTimer >= touchTimerTime)
+                    PaintStep(position, world, deleting, input);
+                else if (touchDistance > threshold)
+                {
+                    touchTimer = 0;
+                    BlockCamera = false;
+                    HideIcon();
+                }
+                break;
+            case TouchPhase.Stationary when deleting || canTouch:
+                touchTimer += HoldStep;
+                if (canTouch && touchTimer >= touchTimerTime)
+                {
+                    PlaceIcon(world);
+                    if (addFrames)
+                        ShowIcon(plusSprite);
+                    else if (eraseFrames)
+                        ShowIcon(minusSprite);
+                }
+                break;
+            case TouchPhase.Ended when canTouch:
+                cameraEndPoint = position;
+                touchDistance = Vector2.Distance(cameraStartPoint, cameraEndPoint);
+                var held = touchTimer >= touchTimerTime;
+                if (held)
+                {
+                    touchTimer = 0;
+                    BlockCamera = false;
+                    HideIcon();
+                }
+                if ((!held || !_holdChangedFrames) && touchDistance < threshold)
+                {
+                    ComputeCell(world);
+                    touchTimer = 0;
+                    if (Tap(deleting))
+                        Sound.Instance?.PlaceFrameAndRenewSound();
+                }
+                break;
+        }
+    }
+
+    /// <summary>One step of a hold gesture's drag: paint or erase the cell under the finger.</summary>
+    private void PaintStep(Vector2 position, Vector2 world, bool deleting, InputSystem input)
+    {
+        BlockCamera = true;
+        cameraEndPoint = position;
+        touchDistance = Vector2.Distance(cameraStartPoint, cameraEndPoint);
+        ComputeCell(world);
+        PlaceIcon(world);
+        var (x, y) = (actualBuildPositionX, actualBuildPositionY);
+        if (deleting)
+        {
+            if (HasFrame(x, y) && eraseFrames)
+                EraseWithIcon(x, y);
+            else if (GetBuilding(x, y) is not null && !HasFrame(x, y) && addFrames)
+            {
+                ShowIcon(plusSprite);
+                CreateDeleteFrame(x, y);
+                _holdChangedFrames = true;
+                Sound.Instance?.PlaceFrameAndRenewSound();
+            }
+            return;
+        }
+        var overUi = input.IsOverUi(position);
+        if (IsCellEmpty(x, y) && !HasFrame(x, y) && IsOpenForBuilding(x, y) && addFrames && !overUi)
+        {
+            ShowIcon(plusSprite);
+            CreateBuildFrame(x, y);
+            _holdChangedFrames = true;
+            Sound.Instance?.PlaceFrameAndRenewSound();
+        }
+        else if (HasFrame(x, y) && eraseFrames && !overUi)
+            EraseWithIcon(x, y);
+    }
+
+    private void EraseWithIcon(int x, int y)
+    {
+        ShowIcon(minusSprite);
+        RemoveFrame(x, y);
+        _holdChangedFrames = true;
+        Sound.Instance?.PlaceFrameAndRenewSound();
+    }
+
+    /// <summary>A tap on the cell last computed; true when a frame was created or removed.</summary>
+    private bool Tap(bool deleting)
+    {
+        var (x, y) = (actualBuildPositionX, actualBuildPositionY);
+        if (deleting)
+        {
+            if (HasFrame(x, y) && eraseFrames)
+                return RemoveFrame(x, y);
+            if (GetBuilding(x, y) is not null && !HasFrame(x, y) && addFrames)
+            {
+                CreateDeleteFrame(x, y);
+                return true;
+            }
+            return false;
+        }
+        if (IsCellEmpty(x, y) && !HasFrame(x, y) && IsOpenForBuilding(x, y) && addFrames)
+        {
+            CreateBuildFrame(x, y);
+            return true;
+        }
+        return HasFrame(x, y) && eraseFrames && RemoveFrame(x, y);
+    }
+
+    /// <summary>
+    /// Whether building may be framed on the cell: today, that it is listed in <see cref="Grid.map"/>. This is the
+    /// one place where a locked map area will keep frames off its cells too.
+    /// </summary>
+    private static bool IsOpenForBuilding(int x, int y) => Grid.Instance is { } grid && grid.IsBuildable(x, y);
+
+    /// <summary>Delete mode refuses a touch while the interface has selected something that is not a building.</summary>
+    private bool SelectionIsInterface()
+    {
+        if (!App.HasSystem<UiEventSystem>())
+            return false;
+        var selected = App.GetSystem<UiEventSystem>().CurrentSelected;
+        return selected is not null && selected.Alive() && selected.GetComponent<Building>() is null;
+    }
+
+    private void ComputeCell(Vector2 world) => (actualBuildPositionX, actualBuildPositionY) = CellMath.WorldToCell(world);
+
+    private bool HasFrame(int x, int y) => framesDict.ContainsKey(CellMath.Key(x, y));
+
+    // ---- frames ----
+
+    private void CreateBuildFrame(int x, int y)
+    {
+        AddFrame(frameTemplate ?? PlainFrame, x, y);
+        if (firstFrame)
+        {
+            ConfirmBuildAnimator().ShowPanel();
+            GUI.Instance?.hudCanvasAnim?.SetTrigger("HideCButton");
+        }
+        firstFrame = false;
+        SetShown(exitBuildModeButton, false);
+    }
+
+    private void CreateDeleteFrame(int x, int y)
+    {
+        AddFrame(deleteFrameTemplate ?? PlainFrame, x, y);
+        if (firstFrame)
+        {
+            ConfirmDeleteAnimator().ShowPanel();
+            GUI.Instance?.hudCanvasAnim?.SetTrigger("HideCButton");
+        }
+        firstFrame = false;
+    }
+
+    private void AddFrame(Template template, int x, int y)
+    {
+        frame = Instantiate(template, CellMath.CellToWorld(x, y));
+        framesDict[CellMath.Key(x, y)] = frame;
+    }
+
+    private bool RemoveFrame(int x, int y)
+    {
+        var key = CellMath.Key(x, y);
+        if (!framesDict.Remove(key, out var f))
+            return false;
+        if (f.Alive())
+            Destroy(f);
+        return true;
+    }
+
+    private void PlaceIcon(Vector2 world)
+    {
+        if (actionIcon is null || !actionIcon.Alive())
+            return;
+        actionIcon.Transform.Position = world + IconOffset;
+        actionIcon.SetActive(true);
+    }
+
+    private void ShowIcon(Sprite? sprite)
+    {
+        if (actionIconRender is not null && actionIconRender.Alive())
+            actionIconRender.Sprite = sprite;
+    }
+
+    private void HideIcon() => SetShown(actionIcon, false);
+
+    private static void SetShown(GameObject? go, bool shown)
+    {
+        if (go is not null && go.Alive())
+            go.SetActive(shown);
+    }
+
+    private Animator? ConfirmBuildAnimator() =>
+        confirmBuildPanelAnim.OrNull() ?? (confirmBuildPanelAnim = confirmBuildPanel?.GetComponent<Animator>());
+
+    private Animator? ConfirmDeleteAnimator() =>
+        confirmDeletePanelAnim.OrNull() ?? (confirmDeletePanelAnim = confirmDeletePanel?.GetComponent<Animator>());
+
+    // ---- confirm and cancel ----
+
+    /// <summary>The build panel's confirm button.</summary>
+    public void PlaceBuilding()
+    {
+        if (!_framesBusy)
+            StartRoutine(PlaceBuildingsRoutine());
+    }
+
+    /// <summary>The delete panel's confirm button.</summary>
+    public void DeleteBuildings()
+    {
+        if (!_framesBusy)
+            StartRoutine(DeleteBuildingsRoutine());
+    }
+
+    /// <summary>Build mode was cancelled: its frames go.</summary>
+    public void DeleteFramesIfExitBuildMode() => StartRoutine(ClearFramesRoutine(build: true));
+
+    /// <summary>Delete mode was cancelled: its frames go.</summary>
+    public void DeleteFramesIfExitDeleteMode() => StartRoutine(ClearFramesRoutine(build: false));
+
+    /// <summary>Items handled per frame when walking n frames: a thirtieth of them, at least one.</summary>
+    public static int BatchSize(int count)
+    {
+        var size = (int)(count / 30f);
+        return size == 0 ? 1 : size;
+    }
+
+    private IEnumerator PlaceBuildingsRoutine()
+    {
+        UpdateCostLine();
+        var stats = StatsManager.Instance;
+        var gui = GUI.Instance;
+        if (stats is null || !(buildCost <= stats.money + CostTolerance))
+        {
+            if (gui is not null)
+                StartRoutine(gui.ShowMessage(LocalizedText.Get("STRING_MESSAGES_NOTENOUGHMONEY").ToUpperInvariant()));
+            yield break;
+        }
+        _framesBusy = true;
+        try
+        {
+            Sound.Instance?.BuildSound();
+            ConfirmBuildAnimator().HidePanel();
+            var type = BuildGUI.Instance?.buildingNumber ?? 0;
+            var price = buildingsPrices[type];
+            var cells = framesDict.Keys.ToArray();
+            var batch = BatchSize(cells.Length);
+            var counter = 0;
+            foreach (var cell in cells)
+            {
+                stats.money -= price;
+                CreateBuilding(type, (int)cell.X, (int)cell.Y);
+                if (++counter % batch == 0)
+                    yield return null;
+            }
+            foreach (var f in framesDict.Values.ToArray())
+            {
+                if (f.Alive())
+                    Destroy(f);
+                if (++counter % batch == 0)
+                    yield return null;
+            }
+            framesDict.Clear();
+            if (gui is not null)
+            {
+                gui.buildMode = false;
+                gui.ShowButtons();
+                gui.UpdateTexts("MoneyText");
+            }
+            SetShown(exitBuildModeButton, false);
+            SetShown(tutorialCanvas, false);
+            firstFrame = true;
+            BlockCamera = false;
+            HideIcon();
+        }
+        finally
+        {
+            _framesBusy = false;
+        }
+    }
+
+    private IEnumerator DeleteBuildingsRoutine()
+    {
+        _framesBusy = true;
+        try
+        {
+            Sound.Instance?.DeleteSound();
+            ConfirmDeleteAnimator().HidePanel();
+            var cells = framesDict.Keys.ToArray();
+            var batch = BatchSize(cells.Length);
+            var counter = 0;
+            foreach (var cell in cells)
+            {
+                var (x, y) = ((int)cell.X, (int)cell.Y);
+                if (GetBuilding(x, y) is not null)
+                    RemoveBuilding(x, y);
+                if (++counter % batch == 0)
+                    yield return null;
+            }
+            foreach (var f in framesDict.Values.ToArray())
+            {
+                if (f.Alive())
+                    Destroy(f);
+                if (++counter % batch == 0)
+                    yield return null;
+            }
+            yield return null;
+            framesDict.Clear();
+            if (GUI.Instance is { } gui)
+            {
+                gui.deleteMode = false;
+                gui.ShowButtons();
+            }
+            SetShown(tutorialCanvas, false);
+            firstFrame = true;
+            BlockCamera = false;
+            HideIcon();
+        }
+        finally
+        {
+            _framesBusy = false;
+        }
+    }
+
+    private IEnumerator ClearFramesRoutine(bool build)
+    {
+        _framesBusy = true;
+        try
+        {
+            (build ? ConfirmBuildAnimator() : ConfirmDeleteAnimator()).HidePanel();
+            var frames = framesDict.Values.ToArray();
+            var batch = BatchSize(frames.Length);
+            var counter = 0;
+            foreach (var f in frames)
+            {
+                if (f.Alive())
+                    Destroy(f);
+                if (++counter % batch == 0)
+                    yield return null;
+            }
+            framesDict.Clear();
+            firstFrame = true;
+            if (build)
+                BlockCamera = false;
+            HideIcon();
+        }
+        finally
+        {
+            _framesBusy = false;
+        }
+    }
+}

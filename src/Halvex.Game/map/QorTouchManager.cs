@@ -1,0 +1,41 @@
+using Halvex.Engine;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// Sends a tap on the map to the object under the finger: the finger's camera ray is cast against the map's
+/// colliders and the first hit's <see cref="ITapAble"/> is tapped. Taps over the interface, or that began over it,
+/// never reach the map.
+/// </summary>
+public sealed class QorTouchManager : Behaviour
+{
+    private TapGestures? _gestures;
+
+    protected override void OnEnable()
+    {
+        _gestures = App.GetSystem<TapGestures>();
+        _gestures.FingerTap += OnFingerTap;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_gestures is not null)
+            _gestures.FingerTap -= OnFingerTap;
+        _gestures = null;
+    }
+
+    private void OnFingerTap(FingerTapEvent tap)
+    {
+        if (tap.IsOverUi || tap.StartedOverUi || tap.Camera is null)
+            return;
+        var ray = tap.Ray;
+        var hit = App.GetSystem<Physics2D>().Raycast(ray.Origin, ray.Direction);
+        if (hit is { } h && h.GameObject.GetComponent<ITapAble>() is { } target)
+            target.Tap();
+    }
+}
+
+/// <summary>Marks the object that carries the map's touch handling; it has no behaviour of its own.</summary>
+public sealed class TouchEvents : Component
+{
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Halvex.Engine;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The info window on the HUD: a small panel that follows the tapped building on screen, standing above it, with a
+/// plant page and a generator page and a close button.
+/// </summary>
+public sealed class InfoWindowView : Behaviour
+{
+    public const string WindowName = "InfoWindowPanel";
+    public const string CloseButtonName = "InfoWindowClose";
+    public static readonly Vector2 Size = new(620, 330);
+
+    public InfoWindow? info;
+    public Camera2D? camera;
+    public RectTransform? rect;
+
+    public static InfoWindowView Build(Scene scene, RectTransform hudRoot, InfoWindow info, Camera2D camera, GUI gui)
+    {
+        var window = scene.CreateElement(WindowName, hudRoot);
+        window.AnchorMin = window.AnchorMax = RectTransform.TopLeft;
+        window.Pivot = new Vector2(0.5f, 1);
+        window.SizeDelta = Size;
+        UiKit.Panel(scene, window);
+        var view = window.Add<InfoWindowView>();
+        view.info = info;
+        view.camera = camera;
+        view.rect = window;
+
+        var close = UiKit.Button(scene, window, CloseButtonName, "X", info.HideWindow, 48);
+        close.GetComponent<RectTransform>()!.Place(RectTransform.TopRight, new Vector2(-14, 14), new Vector2(80, 80));
+
+        var plant = scene.CreateElement("PlantPage", window).StretchToParent(24, 20, 100, 20);
+        info.ppTitleTxt = Line(scene, plant, "PlantTitle", 0, 52, null);
+        info.ppProducesTxt = Line(scene, plant, "PlantProduces", 1, 42, "STRING_INFO_PRODUCES");
+        info.ppConGenTxt = Line(scene, plant, "PlantGenerators", 2, 42, "STRING_INFO_GENERATORS");
+        info.ppGenEffTxt = Line(scene, plant, "PlantGeneratorsConvert", 3, 42, "STRING_INFO_GENERATORS_CONVERT");
+        var generator = scene.CreateElement("GeneratorPage", window).StretchToParent(24, 20, 100, 20);
+        info.genTitleTxt = Line(scene, generator, "GeneratorTitle", 0, 52, null);
+        info.genEffTxt = Line(scene, generator, "GeneratorConverts", 1, 42, "STRING_INFO_CONVERTS");
+        info.genConPPTxt = Line(scene, generator, "GeneratorPlants", 2, 42, "STRING_INFO_PLANTS");
+
+        info.infoWindowCanvas = window.GameObject;
+        info.ppWindow = plant.GameObject;
+        info.genWindow = generator.GameObject;
+        gui.infoWindowCanvas = window.GameObject;
+        window.GameObject.SetActive(false);
+        return view;
+    }
+
+    /// <summary>A value on one row of a page, after its label when it has one.</summary>
+    private static Text Line(Scene scene, RectTransform page, string name, int row, float size, string? labelKey)
+    {
+        if (labelKey is not null)
+        {
+            var label = UiKit.Label(scene, page, name + "Label", LocalizedText.Get(labelKey).ToUpperInvariant(), size,
+                UiKit.PanelText, TextAnchor.MiddleLeft);
+            label.RectTransform.Box(0, row * 72, 320, 70);
+        }
+        var text = UiKit.Label(scene, page, name, "", size, UiKit.PanelText, labelKey is null ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
+        text.RectTransform.Box(labelKey is null ? 0 : 320, row * 72, labelKey is null ? 500 : 180, 70);
+        return text;
+    }
+
+    // Placed at once when shown, so the window never flashes where it stood before.
+    protected override void OnEnable() => Follow();
+
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
+    {
+        if (info is null || camera is null || rect is null || !camera.Alive())
+            return;
+        var canvas = rect.Canvas;
+        var scale = canvas?.ScaleFactor ?? 1;
+        var screen = camera.WorldToScreen(info.WindowWorldPosition);
+        rect.AnchoredPosition = screen / scale;
+    }
+}

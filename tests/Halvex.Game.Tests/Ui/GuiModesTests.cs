@@ -1,0 +1,94 @@
+using Halvex.Engine;
+using Halvex.Engine.UI;
+using Halvex.Game.Tests.Support;
+
+namespace Halvex.Game.Tests.Ui;
+
+public class GuiModesTests
+{
+    [Theory]
+    // menu open, in build mode -> menu trigger, HUD trigger, menu open after, build mode after, hint shown after
+    [InlineData(false, false, "Show", "HideBMode", true, false, true)]
+    [InlineData(true, false, "Hide", "ShowBMode", false, false, false)]
+    [InlineData(true, true, null, "ShowBMode", true, false, false)]
+    [InlineData(false, true, null, "ShowBMode", false, false, false)]
+    public void TheBuildButtonHasFourCases(bool menuOpen, bool inBuildMode, string? menuTrigger, string hudTrigger,
+        bool menuOpenAfter, bool buildModeAfter, bool hintShownAfter)
+    {
+        var w = new BuildIsland();
+        var (hint, hintText, info) = HudParts(w);
+        w.Gui.buildPanelOpen = menuOpen;
+        w.Gui.buildMode = inBuildMode;
+        info.SetActive(true);
+
+        w.Gui.BuildMode();
+
+        Assert.Equal(menuTrigger == "Show", w.MenuPanel.GetTrigger("Show"));
+        Assert.Equal(menuTrigger == "Hide", w.MenuPanel.GetTrigger("Hide"));
+        Assert.True(w.Hud.GetTrigger(hudTrigger));
+        Assert.Equal((menuOpenAfter, buildModeAfter, hintShownAfter), (w.Gui.buildPanelOpen, w.Gui.buildMode, hint.ActiveSelf));
+        if (hintShownAfter)
+        {
+            Assert.Equal("STRING_TUTORIAL_BUILD", hintText.Value);
+            Assert.False(info.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void PressingBuildTwiceWithoutChoosingOpensThenClosesTheMenuAndBuildModeCountsAsAnOpenPanel()
+    {
+        var w = new BuildIsland();
+        w.Gui.BuildMode();
+        Assert.True(w.Gui.SomePanelOpen);
+        w.Gui.BuildMode();
+        Assert.False(w.Gui.buildPanelOpen);
+        Assert.False(w.Gui.SomePanelOpen);
+        w.Gui.buildMode = true;
+        Assert.True(w.Gui.SomePanelOpen);
+    }
+
+    [Fact]
+    public void DeleteTogglesItsModeAndCancelsClearFramesAndBringTheBarBack()
+    {
+        var w = new BuildIsland();
+        var (hint, hintText, _) = HudParts(w);
+        w.Island.Place(T.Battery, 0, 0);
+
+        w.Gui.DeleteMode();
+        Assert.True(w.Gui.deleteMode);
+        Assert.True(w.Hud.GetTrigger("HideDMode"));
+        Assert.Equal("STRING_TUTORIAL_DELETE", hintText.Value);
+        Assert.True(hint.ActiveSelf);
+        w.Gui.ExitBuildOrDeleteMode();
+        Assert.False(w.Gui.deleteMode);
+        Assert.True(w.Hud.GetTrigger("ShowDMode"));
+        Assert.False(hint.ActiveSelf);
+
+        w.Gui.DeleteMode();
+        w.Tap(0, 0);
+        w.Gui.CancelDelete();
+        w.Host.AdvanceFrames(1);
+        Assert.False(w.Gui.deleteMode);
+        Assert.Empty(w.Buildings.framesDict);
+        Assert.True(w.Hud.GetTrigger("Show"));
+        Assert.NotNull(w.Buildings.GetBuilding(0, 0));
+
+        w.EnterBuildMode();
+        w.Tap(1, 1);
+        w.Gui.ExitBuildOrDeleteMode();
+        Assert.False(w.Gui.buildMode);
+        Assert.True(w.Framed(1, 1)); // leaving by the toggle keeps the frames; only cancel or confirm clears them
+    }
+
+    private static (GameObject Hint, Text HintText, GameObject Info) HudParts(BuildIsland w)
+    {
+        var hint = w.Host.Scene.CreateObject("Hint");
+        var text = hint.AddComponent<Text>();
+        var info = w.Host.Scene.CreateObject("Info window");
+        w.Gui.tutorialCanvas = hint;
+        w.Gui.tutorialText = text;
+        w.Gui.infoWindowCanvas = info;
+        hint.SetActive(false);
+        return (hint, text, info);
+    }
+}
