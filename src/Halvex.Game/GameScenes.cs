@@ -10,6 +10,6 @@ public static class GameScenes
 
     public static void Register(App app, GameOptions options)
     {
-        app.RegisterScene(Main, scene => SampleScene.Build(scene, options));
+        app.RegisterScene(Main, scene => IslandScene.Build(scene, options));
     }
 }

@@ -15,6 +15,12 @@ public sealed partial class Grid
     /// <summary>The cover object of each area 0 to 8, shown while the area is locked; null where an area has none.</summary>
     public readonly GameObject?[] areaCovers = new GameObject?[IslandMap.AreaCount];
 
+    /// <summary>The money price of each area 0 to 8 (area 8 is never asked).</summary>
+    public static readonly double[] AreaUnlockPrices = [1000000, 1e11, 1e14, 1e15, 6e16, 1.5e18, 2e19, 8e20, 5e60];
+
+    /// <summary>Called with the area number when its unlock button on the map is pressed; the area unlocking binds it.</summary>
+    public Action<int>? unlockAreaPressed;
+
     /// <summary>The area of a land cell, -1 for sea, beach, cells outside the square or a scene without an island.</summary>
     public int AreaOf(int x, int y) => island?.AreaAt(x, y) ?? -1;
 
