@@ -69,10 +69,9 @@ public sealed class HudView
         hand.Add<HandBlink>();
         var hintText = HudStyle.Label(scene, hint, "TutorialText", 36, TextAnchor.MiddleCenter, HudStyle.Ink);
         hintText.RectTransform.StretchToParent(90, 0, 30, 4);
-        Binder.Bind(gui.tutorialText, hintText, hint.GameObject);
-        Binder.Bind(gui.tutorialCanvas, hint.GameObject);
         // The hint's visibility is the canvas part's; the text only carries the words.
-        gui.tutorialText.visible = true;
+        Binder.Bind(gui.tutorialText, hintText);
+        Binder.Bind(gui.tutorialCanvas, hint.GameObject);
 
         var left = Group(scene, root, "LeftButtons", new Vector2(0, 0), new Vector2(24, 214), new Vector2(280, 700));
         var sell = HudStyle.TextButton(scene, left, "SellButton", "Hud_ButtonGold", "STRING_HUD_SELL", new Vector2(0, 0),
