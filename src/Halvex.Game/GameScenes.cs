@@ -11,7 +11,7 @@ public static class GameScenes
 
     public static void Register(App app, GameOptions options)
     {
-        app.RegisterScene(Main, scene => SampleScene.Build(scene, options));
+        app.RegisterScene(Main, scene => IslandScene.Build(scene, options));
         app.RegisterScene(BuildTest, scene => BuildTestScene.Build(scene, options));
     }
 

@@ -76,8 +76,9 @@ public static class BuildTestScene
 
         var canvas = scene.CreateCanvas("HUD", 0, new Vector2(1080, 1920), 0.5f);
         var hudRoot = scene.CreateElement("HudRoot", canvas).StretchToParent();
-        Hud(scene, hudRoot, gui);
-        BuildUi.Install(scene, hudRoot, camera, gui, buildings, menu, info);
+        var binder = hudRoot.GameObject.AddComponent<HudBinder>();
+        Hud(scene, hudRoot, gui, binder);
+        BuildUi.Install(scene, hudRoot, camera, gui, buildings, menu, info, binder, hintAndZoom: true);
         _ = stats;
     }
 
@@ -97,7 +98,7 @@ public static class BuildTestScene
             go.AddComponent<BoxCollider2D>().Size = new Vector2(CellMath.CellSize, CellMath.CellSize);
     });
 
-    private static void Hud(Scene scene, RectTransform hudRoot, GUI gui)
+    private static void Hud(Scene scene, RectTransform hudRoot, GUI gui, HudBinder binder)
     {
         var top = scene.CreateElement("TopBar", hudRoot);
         top.SetAnchors(Vector2.Zero, new Vector2(1, 0));
@@ -125,7 +126,7 @@ public static class BuildTestScene
 
         var anim = scene.CreateObject("HudBarAnimator", hudRoot.Transform).AddComponent<Animator>();
         anim.Controller = BarController(bar.GameObject);
-        gui.hudCanvasAnim = anim;
+        binder.Bind(gui.hudCanvasAnim, anim, panel: false);
     }
 
     /// <summary>

@@ -80,6 +80,8 @@ public partial class StatsManager : Behaviour
         if (!prefs.HasKey("DateString"))
         {
             prefs.SetFloat("new_income", 0.19f);
+            // A new player can afford the first wind turbine at once (the tutorial's first step asks for it).
+            money = windTurbine.price;
             STATS_LOADED = true;
         }
         else if (prefs.GetInt("prestidge_load", 0) == 1)

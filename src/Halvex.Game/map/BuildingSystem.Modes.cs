@@ -261,7 +261,7 @@ public sealed partial class BuildingSystem
         if (firstFrame)
         {
             ConfirmBuildAnimator().ShowPanel();
-            GUI.Instance?.hudCanvasAnim?.SetTrigger("HideCButton");
+            GUI.Instance?.hudCanvasAnim.SetTrigger("HideCButton");
         }
         firstFrame = false;
         SetShown(exitBuildModeButton, false);
@@ -273,7 +273,7 @@ public sealed partial class BuildingSystem
         if (firstFrame)
         {
             ConfirmDeleteAnimator().ShowPanel();
-            GUI.Instance?.hudCanvasAnim?.SetTrigger("HideCButton");
+            GUI.Instance?.hudCanvasAnim.SetTrigger("HideCButton");
         }
         firstFrame = false;
     }
@@ -309,6 +309,14 @@ public sealed partial class BuildingSystem
     }
 
     private void HideIcon() => SetShown(actionIcon, false);
+
+    // The hint belongs to the HUD's state; the scene object, where one is set, follows at once.
+    private void HideTutorial()
+    {
+        if (GUI.Instance is { } gui)
+            gui.tutorialCanvas.visible = false;
+        SetShown(tutorialCanvas, false);
+    }
 
     private static void SetShown(GameObject? go, bool shown)
     {
@@ -394,7 +402,7 @@ public sealed partial class BuildingSystem
                 gui.UpdateTexts("MoneyText");
             }
             SetShown(exitBuildModeButton, false);
-            SetShown(tutorialCanvas, false);
+            HideTutorial();
             firstFrame = true;
             BlockCamera = false;
             HideIcon();
@@ -437,7 +445,7 @@ public sealed partial class BuildingSystem
                 gui.deleteMode = false;
                 gui.ShowButtons();
             }
-            SetShown(tutorialCanvas, false);
+            HideTutorial();
             firstFrame = true;
             BlockCamera = false;
             HideIcon();

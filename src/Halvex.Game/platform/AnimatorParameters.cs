@@ -28,6 +28,9 @@ public sealed class AnimatorParameters : Component
         return t;
     }
 
+    /// <summary>True while <paramref name="name"/> was fired and not yet taken by the animation player.</summary>
+    public bool GetTrigger(string name) => _pendingTriggers.Contains(name);
+
     public void SetBool(string name, bool value) => _bools[name] = value;
 
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;

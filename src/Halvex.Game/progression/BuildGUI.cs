@@ -39,7 +39,7 @@ public sealed partial class BuildGUI : Behaviour
     public readonly string[] maxHeatTexts = new string[StatsManager.BuildingTypeCount];
 
     /// <summary>The build menu's animator ("Show", "Hide"); the HUD's when not given.</summary>
-    public Animator? buildPanelAnim;
+    public AnimatorParameters? buildPanelAnim;
 
     private bool _formatsLoaded;
     private bool _subscribed;
@@ -107,7 +107,7 @@ public sealed partial class BuildGUI : Behaviour
         if (gui is not null)
             gui.buildMode = true;
         buildingNumber = bNumber;
-        (buildPanelAnim ?? gui?.buildPanelAnim).HidePanel();
+        (buildPanelAnim ?? gui?.buildPanelAnim)?.SetTrigger("Hide");
         if (gui is not null)
             gui.buildPanelOpen = false;
         Services.Log.Info("PRICE: " + buildingsPrices[bNumber]);

@@ -35,7 +35,7 @@ public sealed class BuildMenuView : Behaviour
     /// <summary>The card named "BuildCard_" + its template name, so tests can find the turbine's card.</summary>
     public static string CardName(int buildingType) => "BuildCard_" + BuildingTemplates.Names[buildingType];
 
-    public static BuildMenuView Build(Scene scene, RectTransform hudRoot, BuildGUI menu, GUI gui)
+    public static BuildMenuView Build(Scene scene, RectTransform hudRoot, BuildGUI menu, GUI gui, HudBinder binder)
     {
         var panel = scene.CreateElement(PanelName, hudRoot).StretchToParent(40, 260, 40, 470);
         UiKit.Panel(scene, panel);
@@ -75,8 +75,7 @@ public sealed class BuildMenuView : Behaviour
         var animator = panel.Add<Animator>();
         animator.Controller = AnimatorControllers.Panel(new Vector2(0, 400));
         gui.buildingsList_Panel = panel.GameObject;
-        gui.buildPanelAnim = animator;
-        menu.buildPanelAnim = animator;
+        binder.Bind(gui.buildPanelAnim, animator);
         return view;
     }
 

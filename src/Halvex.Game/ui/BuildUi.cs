@@ -18,18 +18,19 @@ public static class BuildUi
 
     /// <param name="hudRoot">An element filling the HUD canvas (1080x1920 reference, portrait).</param>
     /// <param name="camera">The main camera; its <see cref="TouchCameraController"/>, if any, gets the two zoom levels as its limits.</param>
+    /// <param name="binder">The HUD's binder, which plays the GUI's panel triggers on the menu's animator.</param>
+    /// <param name="hintAndZoom">Whether to add a hint line and zoom buttons: false where the HUD has its own.</param>
     public static Parts Install(Scene scene, RectTransform hudRoot, Camera2D camera, GUI gui, BuildingSystem buildings,
-        BuildGUI menu, InfoWindow info)
+        BuildGUI menu, InfoWindow info, HudBinder binder, bool hintAndZoom)
     {
         var zoom = scene.CreateObject("CameraMovement").AddComponent<CameraMovement>();
-        ZoomButtons(scene, hudRoot, zoom);
+        if (hintAndZoom)
+            ZoomButtons(scene, hudRoot, zoom);
         BuildModeViews.Install(scene, hudRoot, buildings, gui);
-        var menuView = BuildMenuView.Build(scene, hudRoot, menu, gui);
+        var menuView = BuildMenuView.Build(scene, hudRoot, menu, gui, binder);
         var infoView = InfoWindowView.Build(scene, hudRoot, info, camera, gui);
-        if (gui.tutorialCanvas is null)
-            HintLine(scene, hudRoot, gui, buildings);
-        else
-            buildings.tutorialCanvas = gui.tutorialCanvas;
+        if (hintAndZoom)
+            HintLine(scene, hudRoot, gui, binder);
 
         if (camera.GetComponent<TouchCameraController>() is { } pan)
         {
@@ -44,7 +45,7 @@ public static class BuildUi
         return new Parts(menuView, infoView, zoom, tapper);
     }
 
-    private static void HintLine(Scene scene, RectTransform hudRoot, GUI gui, BuildingSystem buildings)
+    private static void HintLine(Scene scene, RectTransform hudRoot, GUI gui, HudBinder binder)
     {
         var hint = scene.CreateElement("TutorialCanvas", hudRoot);
         hint.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
@@ -56,10 +57,9 @@ public static class BuildUi
         back.RaycastTarget = false;
         var text = UiKit.Label(scene, hint, "TutorialText", "", 42, Color.White);
         text.RectTransform.StretchToParent(20, 0, 20, 0);
-        gui.tutorialCanvas = hint.GameObject;
-        gui.tutorialText = text;
-        buildings.tutorialCanvas = hint.GameObject;
         hint.GameObject.SetActive(false);
+        binder.Bind(gui.tutorialText, text);
+        binder.Bind(gui.tutorialCanvas, hint.GameObject);
     }
 
     private static void ZoomButtons(Scene scene, RectTransform hudRoot, CameraMovement zoom)

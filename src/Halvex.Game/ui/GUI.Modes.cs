@@ -13,21 +13,21 @@ public sealed partial class GUI
     {
         if (!buildPanelOpen && !buildMode)
         {
-            buildPanelAnim.ShowPanel();
+            buildPanelAnim.SetTrigger("Show");
             buildPanelOpen = true;
             SetShown(infoWindowCanvas, false);
-            hudCanvasAnim?.SetTrigger("HideBMode");
+            hudCanvasAnim.SetTrigger("HideBMode");
             ShowHint("STRING_TUTORIAL_BUILD");
             return;
         }
         if (buildPanelOpen && !buildMode)
         {
-            buildPanelAnim.HidePanel();
+            buildPanelAnim.SetTrigger("Hide");
             buildPanelOpen = false;
         }
         buildMode = false;
-        hudCanvasAnim?.SetTrigger("ShowBMode");
-        SetShown(tutorialCanvas, false);
+        hudCanvasAnim.SetTrigger("ShowBMode");
+        tutorialCanvas.visible = false;
     }
 
     /// <summary>The cancel button of build mode: the frames go, the mode ends, the main bar comes back.</summary>
@@ -35,7 +35,7 @@ public sealed partial class GUI
     {
         BuildingSystem.Instance?.DeleteFramesIfExitBuildMode();
         buildMode = false;
-        SetShown(tutorialCanvas, false);
+        tutorialCanvas.visible = false;
         ShowButtons();
     }
 
@@ -46,13 +46,13 @@ public sealed partial class GUI
         if (deleteMode)
         {
             SetShown(infoWindowCanvas, false);
-            hudCanvasAnim?.SetTrigger("HideDMode");
+            hudCanvasAnim.SetTrigger("HideDMode");
             ShowHint("STRING_TUTORIAL_DELETE");
         }
         else
         {
-            hudCanvasAnim?.SetTrigger("ShowDMode");
-            SetShown(tutorialCanvas, false);
+            hudCanvasAnim.SetTrigger("ShowDMode");
+            tutorialCanvas.visible = false;
         }
     }
 
@@ -61,7 +61,7 @@ public sealed partial class GUI
     {
         BuildingSystem.Instance?.DeleteFramesIfExitDeleteMode();
         deleteMode = false;
-        SetShown(tutorialCanvas, false);
+        tutorialCanvas.visible = false;
         ShowButtons();
     }
 
@@ -76,9 +76,8 @@ public sealed partial class GUI
 
     private void ShowHint(string key)
     {
-        if (tutorialText is not null)
-            tutorialText.Value = LocalizedText.Get(key).ToUpperInvariant();
-        SetShown(tutorialCanvas, true);
+        tutorialText.Text = LocalizedText.Get(key).ToUpperInvariant();
+        tutorialCanvas.visible = true;
     }
 
     private static void SetShown(GameObject? go, bool shown)

@@ -1,22 +1,28 @@
 using System.Collections;
 using Halvex.Engine;
+using Halvex.Engine.UI;
 
 namespace Halvex.Game;
 
 /// <summary>
-/// The heads-up display as plain state: the resource texts, the message line, the mode flags and the gains per
-/// second. The interface binds these texts to its elements; formatting happens once per read, however often a
-/// redraw is asked for.
+/// The heads-up display: the resource texts and their gains per second, the message line, the main button bar,
+/// the panels it opens and their open flags. Everything here is plain state (texts, shown/hidden parts, animator
+/// triggers) so the game runs the same with or without a window; the HUD view (ui/HudView) draws it.
 /// </summary>
 [ExecutionOrder(-50)]
 public sealed partial class GUI : Behaviour
 {
     public static GUI? Instance;
 
+    /// <summary>Below this width-to-height ratio the marked canvases match the screen width.</summary>
+    public const float TallScreenAspect = 0.56875f;
+
     public bool buildMode;
     public bool deleteMode;
     public bool buildPanelOpen, upgradePanelOpen, researchPanelOpen, helpPanelOpen, morePanelOpen, statsPanelOpen;
     public bool ratePanelOpen, prestidgePanelOpen, teslaPanelOpen, crossPromoOpen;
+    /// <summary>The collapsible group of main buttons is visible.</summary>
+    public bool buttonsActive = true;
 
     public readonly HudText powerText = new();
     public readonly HudText moneyText = new();
@@ -25,17 +31,59 @@ public sealed partial class GUI : Behaviour
     public readonly HudText moneyGainTxt = new();
     public readonly HudText researchGainTxt = new();
     public readonly HudText messageText = new() { visible = false };
+    /// <summary>The hint line shown in build and delete mode.</summary>
+    public readonly HudText tutorialText = new();
+    public readonly HudText moreProductionTimerText = new();
+    /// <summary>The More panel's line with the multiplier the next prestige would give.</summary>
+    public readonly HudText moreButtonPrestidgeText = new();
+
+    /// <summary>The hint line's canvas (build and delete mode).</summary>
+    public readonly HudPart tutorialCanvas = new(false);
+    /// <summary>Shown while sound is on.</summary>
+    public readonly HudPart soundIcon = new();
+    /// <summary>The collapsible group of main buttons.</summary>
+    public readonly HudPart buttons = new();
+    /// <summary>The picture of the show/hide button of <see cref="buttons"/>.</summary>
+    public readonly HudPart showButtonsImage = new();
+    public readonly HudPart contactPanel = new(false);
 
     /// <summary>The resource texts by key: "PowerText", "MoneyText", "ResearchText".</summary>
     public readonly Dictionary<string, HudText> uiTexts = new(StringComparer.Ordinal);
 
+    // Animators, as trigger queues the HUD view plays ("Show", "Hide"; the bar also the mode triggers).
+    /// <summary>The bar of main buttons, animated as one.</summary>
+    public AnimatorParameters hudCanvasAnim = new();
+    public AnimatorParameters buildPanelAnim = new();
+    public AnimatorParameters upgradePanelAnim = new();
+    public AnimatorParameters researchPanelAnim = new();
+    public AnimatorParameters helpPanelAnim = new();
+    public AnimatorParameters morePanelAnim = new();
+    public AnimatorParameters statsPanelAnim = new();
+    public AnimatorParameters ratePanelAnim = new();
+    public AnimatorParameters prestigePanelAnim = new();
     /// <summary>The destroy-warning panel's animator (trigger "Show" opens it, "Hide" closes it).</summary>
     public AnimatorParameters destroyPanelAnim = new();
+
+    /// <summary>Picture names of the show/hide button.</summary>
+    public string showSprite = "Hud_Collapse", hideSprite = "Hud_Expand";
+
+    /// <summary>The tips, one per line; read from <see cref="TextFilePath"/> unless set before start.</summary>
+    public string? TextFile;
+    public const string TextFilePath = "help/tips.txt";
+    public string[] startTextList = Array.Empty<string>();
+    /// <summary>The More panel's prestige line format, with one placeholder for the multiplier.</summary>
+    public string PRESTIGE_BONUS_TEXT = "{0}";
+
+    /// <summary>The three canvases that match the screen width on tall screens, and the HUD's own scaler.</summary>
+    public readonly List<CanvasScaler> tallScreenScalers = new();
+    public CanvasScaler? HUDCanvasScaler;
 
     public double lastMoney, lastPower, lastResearch;
     public double currentMoneyGain, currentPowerGain, currentResearchGain;
 
     private Func<string> _powerSource = null!, _moneySource = null!, _researchSource = null!;
+    private (int W, int H) _scaledFor;
+    private int _timerSecondsShown = -1;
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds MessageTime = new(3f);
 
@@ -50,25 +98,72 @@ public sealed partial class GUI : Behaviour
             + IntegerSystem(StatsManager.Instance?.pwrCapacitance ?? 0, true);
         _moneySource = () => IntegerSystem(StatsManager.Instance?.money ?? 0, true);
         _researchSource = () => IntegerSystem(StatsManager.Instance?.researchPoints ?? 0, true);
+        AdjustScalersForScreen();
     }
 
     protected override void Start()
     {
+        tutorialCanvas.visible = false;
+        TextFile ??= Services.Resources.GetText(TextFilePath) ?? "";
+        startTextList = TextFile.Split('\n');
         UpdateTexts("PowerText");
         UpdateTexts("MoneyText");
         UpdateTexts("ResearchText");
         StartRoutine(UpdateGainTexts());
+        messageText.visible = false;
+        showButtonsImage.sprite = showSprite;
+        OpenOfflinePanel();
+        soundIcon.visible = !(StatsManager.Instance?.soundMuted ?? false);
+        if (StatsManager.languageManager is { } languages)
+            languages.LanguageChanged += OnLanguageChanged;
+        LoadPrestigeText();
+    }
+
+    protected override void Update()
+    {
+        if ((App.Screen.Width, App.Screen.Height) != _scaledFor)
+            AdjustScalersForScreen();
+        // The offline production bonus' countdown, rewritten only when its whole seconds change.
+        var seconds = 0.0;
+        MoreProductionSeconds(ref seconds);
+        var whole = (int)Math.Max(0, Math.Min(seconds, int.MaxValue));
+        if (whole != _timerSecondsShown)
+        {
+            _timerSecondsShown = whole;
+            moreProductionTimerText.Text = TimerText(TimeSpan.FromSeconds(seconds));
+        }
     }
 
     protected override void OnDestroy()
     {
+        if (StatsManager.languageManager is { } languages)
+            languages.LanguageChanged -= OnLanguageChanged;
         if (Instance == this)
             Instance = null;
     }
 
-    public bool SomePanelOpen =>
-        buildPanelOpen || buildMode || deleteMode || upgradePanelOpen || researchPanelOpen || helpPanelOpen
-        || morePanelOpen || statsPanelOpen || ratePanelOpen || prestidgePanelOpen || teslaPanelOpen || crossPromoOpen;
+    /// <summary>True while any panel or mode is open; things that would show over the map wait for it.</summary>
+    public bool SomePanelOpen
+    {
+        get
+        {
+            var chrono = false;
+            ChronoPanelOpen(ref chrono);
+            return buildPanelOpen || buildMode || deleteMode || upgradePanelOpen || researchPanelOpen || helpPanelOpen
+                || morePanelOpen || statsPanelOpen || ratePanelOpen || prestidgePanelOpen || teslaPanelOpen || crossPromoOpen
+                || chrono;
+        }
+    }
+
+    // The offline-earnings panel lives with the offline income (GUI.Chrono.cs); these join it to the HUD.
+    /// <summary>Sets <paramref name="open"/> while the offline panel is shown.</summary>
+    partial void ChronoPanelOpen(ref bool open);
+    /// <summary>Opens the offline panel at start if the player was away, and fills its texts.</summary>
+    partial void StartChronoPanel();
+    /// <summary>Seconds left of the offline production bonus.</summary>
+    partial void MoreProductionSeconds(ref double seconds);
+
+    private void OpenOfflinePanel() => StartChronoPanel();
 
     /// <summary>Redraws one resource text; any other key is ignored.</summary>
     public void UpdateTexts(string? textName)
@@ -103,12 +198,220 @@ public sealed partial class GUI : Behaviour
         messageText.visible = false;
     }
 
+    // ---- main bar ----
+
+    public void HideButtons() => hudCanvasAnim.SetTrigger("Hide");
+
+    public void ShowButtons() => hudCanvasAnim.SetTrigger("Show");
+
+    /// <summary>The show/hide button: folds the group of main buttons away or brings it back.</summary>
+    public void ShowAndHideButtons()
+    {
+        if (buttonsActive)
+        {
+            buttons.visible = false;
+            showButtonsImage.sprite = hideSprite;
+        }
+        else
+        {
+            showButtonsImage.sprite = showSprite;
+            buttons.visible = true;
+        }
+        buttonsActive = !buttonsActive;
+    }
+
+    // ---- panels ----
+
+    public void UpgradePanel() => TogglePanel(ref upgradePanelOpen, upgradePanelAnim, null, () => UpgradeGUI.Instance?.UpgradeTexts());
+
+    public void ResearchPanel() => TogglePanel(ref researchPanelOpen, researchPanelAnim, null, null);
+
+    public void HelpPanel() => TogglePanel(ref helpPanelOpen, helpPanelAnim, null, null);
+
+    public void StatsPanel() => TogglePanel(ref statsPanelOpen, statsPanelAnim, null, () => StatsPanelOpening?.Invoke());
+
+    /// <summary>What the statistics panel recounts when it opens (its buildings); set by the panel.</summary>
+    public Action? StatsPanelOpening;
+
+    /// <summary>The More panel: its prestige line is written before the panel shows.</summary>
+    public void MorePanel() => TogglePanel(ref morePanelOpen, morePanelAnim, UpdatePrestigeLine, null);
+
+    /// <summary>Closes an open panel (and brings the bar back), or hides the bar and opens the panel.</summary>
+    private void TogglePanel(ref bool open, AnimatorParameters anim, Action? beforeShow, Action? afterShow)
+    {
+        if (open)
+        {
+            open = false;
+            anim.SetTrigger("Hide");
+            ShowButtons();
+            return;
+        }
+        HideButtons();
+        beforeShow?.Invoke();
+        anim.SetTrigger("Show");
+        HideInfoWindow();
+        open = true;
+        afterShow?.Invoke();
+    }
+
+    private static void HideInfoWindow() => InfoWindow.Instance?.Close();
+
+    public void PrestigePanelShow()
+    {
+        prestigePanelAnim.SetTrigger("Show");
+        prestidgePanelOpen = true;
+    }
+
+    public void PrestigePanelHide()
+    {
+        prestigePanelAnim.SetTrigger("Hide");
+        prestidgePanelOpen = false;
+    }
+
+    public void RateUsPanelShow()
+    {
+        ratePanelAnim.SetTrigger("Show");
+        ratePanelOpen = true;
+    }
+
+    public void RateUsPanelHide()
+    {
+        ratePanelAnim.SetTrigger("Hide");
+        ratePanelOpen = false;
+    }
+
     /// <summary>The close button of the warning shown after a solar plant destroyed itself.</summary>
     public void DestroyWarningPanel()
     {
         if (StatsManager.Instance is { } stats)
             stats.destroyWarning = false;
         destroyPanelAnim.SetTrigger("Hide");
+    }
+
+    /// <summary>The More panel gives way to the contact panel; the More panel still counts as open.</summary>
+    public void ContactButton()
+    {
+        contactPanel.visible = true;
+        morePanelAnim.SetTrigger("Hide");
+    }
+
+    public void ContactCloseButton()
+    {
+        morePanelAnim.SetTrigger("Show");
+        Invoke(HideContactPaneel, 1f);
+    }
+
+    public void HideContactPaneel() => contactPanel.visible = false;
+
+    public void MailDeveloper() => Services.Shell.OpenUrl(GameLinks.ContactMail);
+
+    public void OpenDeveloperProfile() => Services.Shell.OpenUrl(GameLinks.DeveloperProfile);
+
+    public void OpenStudioProfile() => Services.Shell.OpenUrl(GameLinks.StudioProfile);
+
+    /// <summary>Opens the game's store page.</summary>
+    public void Rate() => Services.Shell.OpenUrl(appstoreLink);
+
+    public string appstoreLink = GameLinks.StorePage;
+
+    // ---- economy buttons ----
+
+    /// <summary>Sells at once all the power produced and not yet sold.</summary>
+    public void SellPower()
+    {
+        Sound.Instance?.SellSound();
+        if (StatsManager.Instance is { } s)
+        {
+            s.money += s.tempPower;
+            s.tempPower = 0;
+        }
+        UpdateTexts("PowerText");
+        UpdateTexts("MoneyText");
+    }
+
+    public void MuteSound()
+    {
+        if (StatsManager.Instance is not { } s)
+            return;
+        s.soundMuted = !s.soundMuted;
+        soundIcon.visible = !s.soundMuted;
+    }
+
+    // ---- language ----
+
+    private void OnLanguageChanged(string code) => OnChangeLanguage(StatsManager.languageManager);
+
+    public void OnChangeLanguage(Localization? languageManager)
+    {
+        LoadPrestigeText();
+        UpdateTexts("PowerText");
+        UpdateTexts("MoneyText");
+        UpdateTexts("ResearchText");
+    }
+
+    private void LoadPrestigeText()
+    {
+        PRESTIGE_BONUS_TEXT = LocalizedText.Get("STRING_PRESTIGE_BUTTON_2").ToUpperInvariant();
+        UpdatePrestigeLine();
+    }
+
+    /// <summary>The multiplier the next prestige would give: 4^(p+1) for p prestiges so far.</summary>
+    private void UpdatePrestigeLine()
+    {
+        var p = Services.Preferences.GetInt("prestidge", 0);
+        var next = IntegerSystem(Math.Pow(4, p + 1), false);
+        moreButtonPrestidgeText.Text = PRESTIGE_BONUS_TEXT.Contains("{0}", StringComparison.Ordinal)
+            ? PRESTIGE_BONUS_TEXT.Replace("{0}", next, StringComparison.Ordinal)
+            : PRESTIGE_BONUS_TEXT + " " + next;
+    }
+
+    // ---- tips, tall screens, timers ----
+
+    /// <summary>A tip index from 0 to count - 2, so the (empty) last line of a file is never picked.</summary>
+    public static int TipIndex(int lineCount, IRandomSource random) => lineCount <= 1 ? 0 : random.Range(0, lineCount - 1);
+
+    /// <summary>"... " and a random tip.</summary>
+    public string RandomTip() =>
+        startTextList.Length == 0 ? "" : "... " + startTextList[TipIndex(startTextList.Length, Services.Random)].TrimEnd('\r');
+
+    /// <summary>On a screen narrower than 9:16 the marked canvases match the width, so nothing is cut at the sides.</summary>
+    public void AdjustScalersForScreen()
+    {
+        _scaledFor = (App.Screen.Width, App.Screen.Height);
+        if (App.Screen.Height <= 0)
+            return;
+        var aspect = App.Screen.Width / (float)App.Screen.Height;
+        for (var i = 0; i < tallScreenScalers.Count; i++)
+            tallScreenScalers[i].MatchWidthOrHeight = aspect < TallScreenAspect ? 0f : tallScreenMatch;
+    }
+
+    /// <summary>The match the marked canvases keep on other screens.</summary>
+    public float tallScreenMatch = 1f;
+
+    /// <summary>Hours, minutes and seconds of a span, days left out: "2h 5m 9s".</summary>
+    public static string TimerText(TimeSpan span) => $"{span.Hours}h {span.Minutes}m {span.Seconds}s";
+
+    // ---- developer test actions (reachable only with the developer option) ----
+
+    public void AddMoney()
+    {
+        if (StatsManager.Instance is not { } s)
+            return;
+        s.money += 1e37;
+        s.researchPoints = 5.5e21;
+    }
+
+    public void AddRes() => AddMoney();
+
+    public void ResetMoneyAndRes()
+    {
+        if (StatsManager.Instance is not { } s)
+            return;
+        s.money = 0;
+        s.researchPoints = 0;
+        UpdateTexts("PowerText");
+        UpdateTexts("MoneyText");
+        UpdateTexts("ResearchText");
     }
 
     /// <summary>Samples the money, power and research gained in the last second, forever.</summary>

@@ -25,14 +25,24 @@ public sealed class HudText
         }
         set
         {
+            if (_source is null && string.Equals(_text, value, StringComparison.Ordinal))
+                return;
             _text = value;
             _source = null;
+            Version++;
         }
     }
 
     public Color color = Color.White;
     public bool visible = true;
 
+    /// <summary>Moves on every change of text or source, so a view can tell cheaply that it must redraw.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Marks the text for formatting from <paramref name="source"/> when it is next read.</summary>
-    public void Invalidate(Func<string> source) => _source = source;
+    public void Invalidate(Func<string> source)
+    {
+        _source = source;
+        Version++;
+    }
 }

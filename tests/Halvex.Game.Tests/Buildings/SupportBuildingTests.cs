@@ -71,6 +71,7 @@ public class SupportBuildingTests
     public void AGasTankOrCoalMineChangesNoResource(int type)
     {
         var island = new Island();
+        island.Stats.money = 0;
         var go = island.Place(type, 0, 0);
         island.Seconds(5);
         var s = island.Stats;

@@ -23,6 +23,7 @@ public class LedgerTests
     {
         var island = SellingAt(rate);
         island.Frames(1);
+        island.Stats.money = 0; // count only what the clock sells
         island.Stats.tempPower = store;
         island.Frames(58); // frames 1..59: the first sale is one second after start, at frame 60
         Assert.Equal(0, island.Stats.money);
@@ -101,7 +102,8 @@ public class LedgerTests
         var island = new Island();
         Assert.True(StatsManager.STATS_LOADED);
         Assert.Equal(0.19f, island.Host.Preferences.GetFloat("new_income"));
-        Assert.Equal((0.0, 0.0, 0.0), (island.Stats.money, island.Stats.researchPoints, island.Stats.power));
+        // A new player starts with the price of the first wind turbine, so the first building is affordable.
+        Assert.Equal((island.Stats.windTurbine.price, 0.0, 0.0), (island.Stats.money, island.Stats.researchPoints, island.Stats.power));
     }
 
     [Fact]

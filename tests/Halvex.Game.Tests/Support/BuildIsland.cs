@@ -28,8 +28,8 @@ public sealed class BuildIsland
     public BuildGUI Menu { get; }
     public Camera2D Camera { get; }
     public TouchCameraController CameraController { get; }
-    public Animator Hud { get; }
-    public Animator MenuPanel { get; }
+    public AnimatorParameters Hud => Gui.hudCanvasAnim;
+    public AnimatorParameters MenuPanel => Gui.buildPanelAnim;
     public Animator ConfirmBuild { get; }
     public Animator ConfirmDelete { get; }
 
@@ -45,14 +45,10 @@ public sealed class BuildIsland
         CameraController.MinSize = CameraMovement.ZoomedSize;
         CameraController.MaxSize = CameraMovement.ZoomedOutSize;
         Menu = scene.CreateObject("BuildGUI").AddComponent<BuildGUI>();
-        Hud = scene.CreateObject("HUD bar").AddComponent<Animator>();
-        MenuPanel = scene.CreateObject("Build menu").AddComponent<Animator>();
         ConfirmBuild = scene.CreateObject("Confirm build").AddComponent<Animator>();
         ConfirmDelete = scene.CreateObject("Confirm delete").AddComponent<Animator>();
         scene.EndBatch();
 
-        Gui.hudCanvasAnim = Hud;
-        Gui.buildPanelAnim = MenuPanel;
         Buildings.confirmBuildPanelAnim = ConfirmBuild;
         Buildings.confirmDeletePanelAnim = ConfirmDelete;
         Buildings.cameraController = new TouchCameraControl(CameraController);

@@ -64,6 +64,7 @@ public sealed class Island
         Grid.Instance = null;
         GameData.data = null;
         LocalizedText.Lookup = null;
+        StatsManager.languageManager = null;
     }
 
     /// <summary>Places a building of type index <paramref name="t"/> on the cell; it starts on the next frame.</summary>

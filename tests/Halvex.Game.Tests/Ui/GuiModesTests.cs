@@ -26,10 +26,10 @@ public class GuiModesTests
         Assert.Equal(menuTrigger == "Show", w.MenuPanel.GetTrigger("Show"));
         Assert.Equal(menuTrigger == "Hide", w.MenuPanel.GetTrigger("Hide"));
         Assert.True(w.Hud.GetTrigger(hudTrigger));
-        Assert.Equal((menuOpenAfter, buildModeAfter, hintShownAfter), (w.Gui.buildPanelOpen, w.Gui.buildMode, hint.ActiveSelf));
+        Assert.Equal((menuOpenAfter, buildModeAfter, hintShownAfter), (w.Gui.buildPanelOpen, w.Gui.buildMode, hint.visible));
         if (hintShownAfter)
         {
-            Assert.Equal("STRING_TUTORIAL_BUILD", hintText.Value);
+            Assert.Equal("STRING_TUTORIAL_BUILD", hintText.Text);
             Assert.False(info.ActiveSelf);
         }
     }
@@ -57,12 +57,12 @@ public class GuiModesTests
         w.Gui.DeleteMode();
         Assert.True(w.Gui.deleteMode);
         Assert.True(w.Hud.GetTrigger("HideDMode"));
-        Assert.Equal("STRING_TUTORIAL_DELETE", hintText.Value);
-        Assert.True(hint.ActiveSelf);
+        Assert.Equal("STRING_TUTORIAL_DELETE", hintText.Text);
+        Assert.True(hint.visible);
         w.Gui.ExitBuildOrDeleteMode();
         Assert.False(w.Gui.deleteMode);
         Assert.True(w.Hud.GetTrigger("ShowDMode"));
-        Assert.False(hint.ActiveSelf);
+        Assert.False(hint.visible);
 
         w.Gui.DeleteMode();
         w.Tap(0, 0);
@@ -80,15 +80,11 @@ public class GuiModesTests
         Assert.True(w.Framed(1, 1)); // leaving by the toggle keeps the frames; only cancel or confirm clears them
     }
 
-    private static (GameObject Hint, Text HintText, GameObject Info) HudParts(BuildIsland w)
+    private static (HudPart Hint, HudText HintText, GameObject Info) HudParts(BuildIsland w)
     {
-        var hint = w.Host.Scene.CreateObject("Hint");
-        var text = hint.AddComponent<Text>();
         var info = w.Host.Scene.CreateObject("Info window");
-        w.Gui.tutorialCanvas = hint;
-        w.Gui.tutorialText = text;
         w.Gui.infoWindowCanvas = info;
-        hint.SetActive(false);
-        return (hint, text, info);
+        w.Gui.tutorialCanvas.visible = false;
+        return (w.Gui.tutorialCanvas, w.Gui.tutorialText, info);
     }
 }

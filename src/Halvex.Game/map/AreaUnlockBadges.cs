@@ -1,0 +1,71 @@
+using System.Numerics;
+using Halvex.Engine;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The unlock button of each locked area: a lock with the area's price, drawn on an interface canvas but pinned to
+/// its cell on the map, so it follows the camera and shrinks as the view zooms out. A button shows while its area's
+/// cover does; pressing it hands the area to <see cref="Grid.unlockAreaPressed"/>.
+/// </summary>
+public sealed class AreaUnlockBadges : Behaviour
+{
+    private readonly List<(int Area, Vector2 World, RectTransform Badge)> _badges = new();
+    private Canvas? _canvas;
+    private Grid? _grid;
+    private const float NearSize = 231.26f;
+
+    public static AreaUnlockBadges Build(Scene scene, IslandMap map, Grid grid)
+    {
+        var canvas = scene.CreateCanvas("MapLabels", 5, HudView.ReferenceResolution, 1f);
+        var badges = canvas.GameObject.AddComponent<AreaUnlockBadges>();
+        badges._canvas = canvas;
+        badges._grid = grid;
+        for (var area = 0; area < IslandMap.StartArea; area++)
+        {
+            if (map.UnlockButton(area) is not { } cell)
+                continue;
+            var n = area;
+            var badge = scene.CreateElement("UnlockArea" + area, canvas.RectTransform);
+            badge.AnchorMin = badge.AnchorMax = Vector2.Zero;
+            badge.Pivot = new Vector2(0.5f, 0.5f);
+            badge.SizeDelta = new Vector2(300, 300);
+            var face = HudStyle.Image(scene, badge, "Hud_LockBadge", raycast: true);
+            var button = badge.Add<Button>();
+            button.TargetGraphic = face;
+            button.Colors = HudStyle.ButtonColors;
+            button.OnClick.AddListener(() =>
+            {
+                Sound.Instance?.ButtonSound();
+                grid.unlockAreaPressed?.Invoke(n);
+            });
+            var price = HudStyle.Label(scene, badge, "Price", 46, TextAnchor.MiddleCenter, HudStyle.Ink);
+            price.RectTransform.StretchToParent(30, 196, 30, 26);
+            price.Value = "<b>" + GUI.IntegerSystem(Grid.AreaUnlockPrices[area], true) + "</b>";
+            price.Wrap = false;
+            badges._badges.Add((area, CellMath.CellToWorld(cell.X, cell.Y), badge));
+        }
+        return badges;
+    }
+
+    protected override void LateUpdate()
+    {
+        var camera = App.GetSystem<RenderWorld>().MainCamera;
+        if (camera is null || _canvas is null || _grid is null)
+            return;
+        var scale = _canvas.ScaleFactor;
+        var k = Math.Clamp(NearSize / camera.OrthographicSize, 0.45f, 1f);
+        for (var i = 0; i < _badges.Count; i++)
+        {
+            var (area, world, badge) = _badges[i];
+            var locked = _grid.IsAreaLocked(area);
+            if (badge.GameObject.ActiveSelf != locked)
+                badge.GameObject.SetActive(locked);
+            if (!locked)
+                continue;
+            badge.AnchoredPosition = camera.WorldToScreen(world) / scale;
+            badge.Transform.LocalScale = new Vector2(k);
+        }
+    }
+}

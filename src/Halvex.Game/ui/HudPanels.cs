@@ -1,0 +1,127 @@
+using System.Numerics;
+using Halvex.Engine;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game;
+
+/// <summary>The HUD's own panels: help, More with its contact sub-panel, the rating prompt and the plant-lost warning.</summary>
+internal static class HudPanels
+{
+    public static void BuildHelp(Scene scene, RectTransform root, GUI gui, HudBinder binder)
+    {
+        var panel = HudStyle.Panel(scene, root, "HelpPanel", "STRING_HELP_TITLE", new Vector2(1000, 1300), gui.HelpPanel, out var animator);
+        binder.Bind(gui.helpPanelAnim, animator);
+        var content = HudStyle.Content(panel);
+        var text = HudStyle.Localized(scene, content, "HelpText", "STRING_HELP_TEXT", 40, TextAnchor.UpperLeft, HudStyle.Cream, bold: false, upper: false);
+        text.RectTransform.StretchToParent(10, 10, 10, 330);
+        text.LineSpacing = 1.15f;
+        var tipCard = scene.CreateElement("TipCard", content);
+        tipCard.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        tipCard.Pivot = new Vector2(0.5f, 1);
+        tipCard.SizeDelta = new Vector2(0, 290);
+        tipCard.AnchoredPosition = Vector2.Zero;
+        HudStyle.Image(scene, tipCard, "Hud_Hint", sliced: true);
+        var title = HudStyle.Localized(scene, tipCard, "TipTitle", "STRING_HELP_TIPS", 38, TextAnchor.UpperLeft, HudStyle.Ink);
+        title.RectTransform.StretchToParent(36, 26, 36, 200);
+        var tip = HudStyle.Label(scene, tipCard, "TipText", 38, TextAnchor.UpperLeft, HudStyle.Ink);
+        tip.RectTransform.StretchToParent(36, 88, 36, 24);
+        panel.Add<TipOnShow>().Bind(gui, tip);
+    }
+
+    public static void BuildMore(Scene scene, RectTransform root, GUI gui, HudBinder binder)
+    {
+        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 1000), gui.MorePanel, out var animator);
+        binder.Bind(gui.morePanelAnim, animator);
+        var content = HudStyle.Content(panel);
+        var prestige = scene.CreateElement("PrestigeLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(860, 130));
+        HudStyle.Image(scene, prestige, "Hud_Pill", sliced: true);
+        var prestigeText = HudStyle.Label(scene, prestige, "MoreButtonPrestidgeText", 40, TextAnchor.MiddleCenter, HudStyle.Power);
+        prestigeText.RectTransform.StretchToParent(24, 0, 24, 6);
+        binder.Bind(gui.moreButtonPrestidgeText, prestigeText);
+
+        var timer = scene.CreateElement("ProductionLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(860, 110));
+        HudStyle.Image(scene, timer, "Hud_Pill", sliced: true);
+        var timerLabel = HudStyle.Localized(scene, timer, "ProductionLabel", "STRING_MORE_PRODUCTION", 34, TextAnchor.MiddleLeft, HudStyle.Muted);
+        timerLabel.RectTransform.StretchToParent(30, 0, 330, 6);
+        var timerText = HudStyle.Label(scene, timer, "MoreProductionTimerText", 40, TextAnchor.MiddleRight, HudStyle.Cream);
+        timerText.RectTransform.StretchToParent(330, 0, 30, 6);
+        binder.Bind(gui.moreProductionTimerText, timerText);
+
+        HudStyle.TextButton(scene, content, "ContactButton", "Hud_ButtonBlue", "STRING_MORE_CONTACT", new Vector2(0.5f, 0),
+            new Vector2(0, 330), new Vector2(700, 150), gui.ContactButton);
+        HudStyle.TextButton(scene, content, "RateButton", "Hud_ButtonGold", "STRING_MORE_RATE", new Vector2(0.5f, 0),
+            new Vector2(0, 510), new Vector2(700, 150), gui.Rate, HudStyle.Ink);
+    }
+
+    public static void BuildContact(Scene scene, RectTransform root, GUI gui, HudBinder binder)
+    {
+        var panel = HudStyle.Panel(scene, root, "ContactPanel", "STRING_CONTACT_TITLE", new Vector2(900, 860), gui.ContactCloseButton, out var animator);
+        // Shown and hidden outright (with the More panel sliding away and back), so the slide is not used.
+        animator.Enabled = false;
+        binder.Bind(gui.contactPanel, panel.GameObject);
+        var content = HudStyle.Content(panel);
+        var links = new (string Name, string Icon, string Key, Action Click)[]
+        {
+            ("MailDeveloperButton", "Icon_Mail", "STRING_CONTACT_MAIL", gui.MailDeveloper),
+            ("DeveloperProfileButton", "Icon_Profile", "STRING_CONTACT_DEVELOPER", gui.OpenDeveloperProfile),
+            ("StudioProfileButton", "Icon_Profile", "STRING_CONTACT_STUDIO", gui.OpenStudioProfile),
+        };
+        for (var i = 0; i < links.Length; i++)
+        {
+            var b = HudStyle.TextButton(scene, content, links[i].Name, "Hud_ButtonBlue", links[i].Key, new Vector2(0.5f, 0),
+                new Vector2(0, 20 + i * 190), new Vector2(700, 150), links[i].Click);
+            var icon = scene.CreateElement("Icon", b.RectTransform()).Place(new Vector2(0, 0.5f), new Vector2(30, -4), new Vector2(96, 96));
+            HudStyle.Image(scene, icon, links[i].Icon);
+        }
+    }
+
+    public static void BuildRate(Scene scene, RectTransform root, GUI gui, HudBinder binder)
+    {
+        var panel = HudStyle.Panel(scene, root, "RateUsPanel", "STRING_RATE_TITLE", new Vector2(900, 760), gui.RateUsPanelHide, out var animator, 520);
+        binder.Bind(gui.ratePanelAnim, animator);
+        var content = HudStyle.Content(panel);
+        var stars = scene.CreateElement("Stars", content).Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(600, 130));
+        for (var i = 0; i < 5; i++)
+            HudStyle.Image(scene, scene.CreateElement("Star" + i, stars).Place(new Vector2(0, 0.5f), new Vector2(i * 120, 0), new Vector2(120, 120)), "Icon_Star");
+        var text = HudStyle.Localized(scene, content, "RateText", "STRING_RATE_TEXT", 40, TextAnchor.MiddleCenter, HudStyle.Cream, bold: false, upper: false);
+        text.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(780, 120));
+        HudStyle.TextButton(scene, content, "RateYesButton", "Hud_ButtonGold", "STRING_RATE_YES", new Vector2(0, 1), new Vector2(20, -10),
+            new Vector2(360, 140), () =>
+            {
+                gui.Rate();
+                gui.RateUsPanelHide();
+            }, HudStyle.Ink);
+        HudStyle.TextButton(scene, content, "RateLaterButton", "Hud_ButtonBlue", "STRING_RATE_LATER", new Vector2(1, 1), new Vector2(-20, -10),
+            new Vector2(360, 140), gui.RateUsPanelHide);
+    }
+
+    public static void BuildDestroyWarning(Scene scene, RectTransform root, GUI gui, HudBinder binder)
+    {
+        var panel = HudStyle.Panel(scene, root, "DestroyWarningPanel", "STRING_WARNING_TITLE", new Vector2(900, 700), gui.DestroyWarningPanel, out var animator, 560);
+        binder.Bind(gui.destroyPanelAnim, animator);
+        var content = HudStyle.Content(panel);
+        var icon = scene.CreateElement("Icon", content).Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(150, 150));
+        HudStyle.Image(scene, icon, "Icon_Warning");
+        var text = HudStyle.Localized(scene, content, "WarningText", "STRING_WARNING_TEXT", 40, TextAnchor.UpperCenter, HudStyle.Cream, bold: false, upper: false);
+        text.RectTransform.StretchToParent(10, 180, 10, 10);
+    }
+}
+
+/// <summary>Writes a fresh random tip each time the help panel opens.</summary>
+internal sealed class TipOnShow : Behaviour
+{
+    private GUI? _gui;
+    private Text? _tip;
+
+    public void Bind(GUI gui, Text tip)
+    {
+        _gui = gui;
+        _tip = tip;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_gui.Alive() && _tip.Alive())
+            _tip!.Value = _gui!.RandomTip();
+    }
+}

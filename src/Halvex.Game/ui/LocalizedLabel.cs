@@ -1,0 +1,41 @@
+using Halvex.Engine;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game;
+
+/// <summary>A fixed label of the interface, written from its key in the current language and again on every change.</summary>
+public sealed class LocalizedLabel : Behaviour
+{
+    public string key = "";
+    public bool upperCase = true;
+    /// <summary>Markup put around the text, with "{0}" where the text goes.</summary>
+    public string format = "{0}";
+
+    private Localization? _subscribed;
+
+    protected override void Awake()
+    {
+        Refresh();
+        _subscribed = StatsManager.languageManager;
+        if (_subscribed is not null)
+            _subscribed.LanguageChanged += OnLanguageChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed is not null)
+            _subscribed.LanguageChanged -= OnLanguageChanged;
+    }
+
+    private void OnLanguageChanged(string code) => Refresh();
+
+    public void Refresh()
+    {
+        if (GetComponent<Text>() is not { } text)
+            return;
+        var value = LocalizedText.Get(key);
+        if (upperCase)
+            value = value.ToUpperInvariant();
+        text.Value = format.Replace("{0}", value, StringComparison.Ordinal);
+    }
+}
