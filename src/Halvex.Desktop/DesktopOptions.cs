@@ -12,6 +12,8 @@ internal sealed class DesktopOptions
     public bool Developer { get; private set; }
     /// <summary>A file the game rewrites with its interface's names, rectangles and texts (for end-to-end tests).</summary>
     public string? AutomationFile { get; private set; }
+    /// <summary>The scene started first: the game itself unless --scene names another (a demonstration).</summary>
+    public int StartScene { get; private set; } = Halvex.Game.GameScenes.Main;
     /// <summary>Quit by itself after this many drawn frames (benchmarks).</summary>
     public long? ExitAfterFrames { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
@@ -32,11 +34,17 @@ internal sealed class DesktopOptions
                     o.Width = int.Parse(parts[0], CultureInfo.InvariantCulture);
                     o.Height = int.Parse(parts[1], CultureInfo.InvariantCulture);
                     break;
+                case "--scene":
+                    var scene = Next();
+                    o.StartScene = Halvex.Game.GameScenes.Names.TryGetValue(scene, out var index)
+                        ? index
+                        : throw new ArgumentException($"Unknown scene {scene} (known: {string.Join(", ", Halvex.Game.GameScenes.Names.Keys)}).");
+                    break;
                 case "--exit-after-frames": o.ExitAfterFrames = long.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--data-dir": i++; break; // read by DataPaths
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--scene main|production]");
                     Environment.Exit(0);
                     break;
                 default:
