@@ -24,5 +24,6 @@ public static class ArtLibrary
         library.Add(Sprite("Icon_Coin", 64, 64, c => InterfacePictures.Coin(c, 64)));
         library.Add(new SpriteSet("Icons", new[] { library.GetSprite("Icon_Bolt")!, library.GetSprite("Icon_Coin")! }));
         HudArt.Register(library);
+        BuildingArt.Register(library);
     }
 }

@@ -12,11 +12,11 @@ internal sealed class DesktopOptions
     public bool Developer { get; private set; }
     /// <summary>A file the game rewrites with its interface's names, rectangles and texts (for end-to-end tests).</summary>
     public string? AutomationFile { get; private set; }
+    /// <summary>The scene started first: the game itself unless --scene names another (a demonstration).</summary>
+    public int StartScene { get; private set; } = Halvex.Game.GameScenes.Main;
     /// <summary>Quit by itself after this many drawn frames (benchmarks).</summary>
     public long? ExitAfterFrames { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
-    /// <summary>The scene to start in (<c>--scene build</c>); the game's first scene by default.</summary>
-    public int StartScene { get; private set; } = Halvex.Game.GameScenes.Main;
 
     public static DesktopOptions Parse(string[] args)
     {
@@ -38,11 +38,12 @@ internal sealed class DesktopOptions
                 case "--data-dir": i++; break; // read by DataPaths
                 case "--scene":
                     var scene = Next();
-                    o.StartScene = Halvex.Game.GameScenes.ByName(scene) ?? throw new ArgumentException($"Unknown scene {scene}.");
+                    o.StartScene = Halvex.Game.GameScenes.ByName(scene)
+                        ?? throw new ArgumentException($"Unknown scene {scene} (known: {string.Join(", ", Halvex.Game.GameScenes.Names.Keys)}).");
                     break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--scene main|build]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--scene main|production|build]");
                     Environment.Exit(0);
                     break;
                 default:

@@ -24,7 +24,10 @@ HalvexWindow? window = null;
 var services = new ServiceRegistry
 {
     Log = log,
-    Preferences = new FilePreferenceStore(paths.PreferencesFile, log),
+    // A demonstration scene plays on a throwaway store, so it never touches the player's saved game.
+    Preferences = options.StartScene == Halvex.Game.GameScenes.Main
+        ? new FilePreferenceStore(paths.PreferencesFile, log)
+        : new MemoryPreferenceStore(),
     Random = new SeededRandom(Environment.TickCount),
     DeviceClock = new LinuxDeviceClock(),
     Shell = new DesktopShell(paths, log, () => window?.Exit()),

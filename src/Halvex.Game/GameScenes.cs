@@ -7,19 +7,26 @@ namespace Halvex.Game;
 public static class GameScenes
 {
     public const int Main = 0;
+    /// <summary>A demonstration island with buildings producing on their own (started with --scene production).</summary>
+    public const int Production = 1;
+    /// <summary>A flat island for trying the build and delete modes (--scene build).</summary>
     public const int BuildTest = 2;
+
+    /// <summary>The scenes a host may be asked to start by name.</summary>
+    public static readonly IReadOnlyDictionary<string, int> Names = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["main"] = Main,
+        ["production"] = Production,
+        ["build"] = BuildTest,
+    };
 
     public static void Register(App app, GameOptions options)
     {
         app.RegisterScene(Main, scene => IslandScene.Build(scene, options));
+        app.RegisterScene(Production, scene => ProductionScene.Build(scene, options));
         app.RegisterScene(BuildTest, scene => BuildTestScene.Build(scene, options));
     }
 
-    /// <summary>The scene index for a name given on the command line ("main", "build"); null for an unknown name.</summary>
-    public static int? ByName(string name) => name switch
-    {
-        "main" => Main,
-        "build" => BuildTest,
-        _ => null,
-    };
+    /// <summary>The scene index for a name given on the command line; null for an unknown name.</summary>
+    public static int? ByName(string name) => Names.TryGetValue(name, out var index) ? index : null;
 }

@@ -148,7 +148,17 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
         r.MarkMoved();
     }
 
-    internal void QueuePlacement(SpriteRenderer r) => _placementQueue.Add(r);
+    /// <summary>
+    /// Queues a static renderer for placement at the next query, once however often it asks: a host that never
+    /// queries (a headless run) then holds at most one entry per renderer.
+    /// </summary>
+    internal void QueuePlacement(SpriteRenderer r)
+    {
+        if (r.PlacementQueued)
+            return;
+        r.PlacementQueued = true;
+        _placementQueue.Add(r);
+    }
 
     private void AddMoving(SpriteRenderer r)
     {
@@ -174,8 +184,11 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
     private void Refresh()
     {
         foreach (var r in _placementQueue)
+        {
+            r.PlacementQueued = false;
             if (r.LiveIndex >= 0 && !r.PlacementKnown)
                 Place(r);
+        }
         _placementQueue.Clear();
         foreach (var r in _moving)
             Place(r);

@@ -18,6 +18,7 @@ public sealed class SpriteRenderer : Behaviour
     internal int MovingIndex = -1;
     internal RenderWorld? World;
     internal int QueryStamp;
+    internal bool PlacementQueued;
     internal Transform? CachedTransform;
     internal bool PlacementKnown;
     internal Vector2 KnownPosition;

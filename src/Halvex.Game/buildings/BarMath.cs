@@ -29,5 +29,6 @@ public static class BarMath
             return;
         bar.Transform.LocalPosition = p;
         bar.Transform.LocalScale = s;
+        bar.GetComponent<BarFill>()?.Show(c);
     }
 }

@@ -11,7 +11,7 @@ namespace Halvex.Game;
 public abstract class HeatPlant : Building, ITapAble
 {
     public UniversalPlantManager plantManager = null!;
-    public SpriteTint? spriteRenderer;
+    public SpriteRenderer? spriteRenderer;
     public GameObject? lifeBar;
     public Color activeColor = Color.White;
     public Color inactiveColor = new(0.45f, 0.45f, 0.45f);
@@ -36,7 +36,7 @@ public abstract class HeatPlant : Building, ITapAble
     protected override void Awake()
     {
         plantManager = GetComponent<UniversalPlantManager>()!;
-        spriteRenderer = GetComponent<SpriteTint>();
+        spriteRenderer = GetComponent<SpriteRenderer>();
         lifetime = Entry(StatsManager.Instance!).lifeTime;
         a = BarMath.Empty;
         b = BarMath.Full;
@@ -123,6 +123,6 @@ public abstract class HeatPlant : Building, ITapAble
     private void Tint(Color c)
     {
         if (spriteRenderer is not null)
-            spriteRenderer.color = c;
+            spriteRenderer.Color = c;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Engine.Animation;
 
 namespace Halvex.Game;
 
@@ -13,9 +14,9 @@ public sealed class WindTurbine : Building, ITapAble
     public const int TechnologyIndex = 3;
     public const string StopParameter = "Stop";
 
-    public SpriteTint? spriteRenderer;
+    public SpriteRenderer? spriteRenderer;
     /// <summary>The rotor animation; "Stop" is true while the turbine is spent.</summary>
-    public AnimatorParameters? animator;
+    public Animator? animator;
     public GameObject? lifeBar;
     public Color activeColor = Color.White;
     public Color inactiveColor = new(0.45f, 0.45f, 0.45f);
@@ -30,8 +31,8 @@ public sealed class WindTurbine : Building, ITapAble
 
     protected override void Awake()
     {
-        spriteRenderer = GetComponent<SpriteTint>();
-        animator = GetComponent<AnimatorParameters>();
+        spriteRenderer = GetComponent<SpriteRenderer>();
+        animator = GetComponent<Animator>();
         lifetime = StatsManager.Instance!.windTurbine.lifeTime;
         a = BarMath.Empty;
         b = BarMath.Full;
@@ -118,6 +119,6 @@ public sealed class WindTurbine : Building, ITapAble
     private void Tint(Color c)
     {
         if (spriteRenderer is not null)
-            spriteRenderer.color = c;
+            spriteRenderer.Color = c;
     }
 }

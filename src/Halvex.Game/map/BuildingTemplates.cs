@@ -1,10 +1,14 @@
+using System.Numerics;
 using Halvex.Engine;
+using Halvex.Engine.Animation;
 
 namespace Halvex.Game;
 
 /// <summary>
 /// The 34 building templates in building-type index order, and the explosion effect. Each template presets its
 /// behaviour's <see cref="Building.buildingType"/> to its own index; generator templates carry the tag "Generator".
+/// A building is a static sprite of its cell with a collider of the cell's size (taps find it by a ray cast);
+/// plants and turbines carry a life bar, generators a heat bar, each over a dark background.
 /// </summary>
 public static class BuildingTemplates
 {
@@ -22,10 +26,25 @@ public static class BuildingTemplates
     public const string ExplosionName = "Explosion";
     public const string LifeBarName = "LifeBar";
     public const string HeatBarName = "HeatBar";
+    public const string BarBackgroundSuffix = "Background";
+    public const string RotorSprite = "WindTurbine_Rotor";
+
+    /// <summary>Where the rotor's hub sits on the turbine's picture, from the cell's centre.</summary>
+    public static readonly Vector2 RotorHub = new(0f, 6f);
+
+    /// <summary>The explosion is drawn larger than a cell, so the blast covers the building it replaces.</summary>
+    public static readonly Vector2 ExplosionSize = new(48f, 48f);
+
+    private static readonly Vector2 CellArea = new(CellMath.CellSize, CellMath.CellSize);
 
     public static Template Explosion() => new(ExplosionName, go =>
     {
-        go.AddComponent<SpriteTint>().sprite = ExplosionName;
+        var r = go.AddComponent<SpriteRenderer>();
+        var frames = go.Scene.App.Services.Resources.GetSpriteSet(BuildingAnimations.ExplosionFrames);
+        r.Sprite = frames is { Sprites.Count: > 0 } ? frames.Sprites[0] : null;
+        r.Size = ExplosionSize;
+        r.SortingOrder = SortingOrders.Effect;
+        go.AddComponent<Animator>().Controller = BuildingAnimations.Explosion;
         go.AddComponent<Explosion_Controller>();
     });
 
@@ -46,9 +65,10 @@ public static class BuildingTemplates
             0 => new Template(name, go =>
             {
                 Look(go, name);
-                go.AddComponent<AnimatorParameters>();
+                Rotor(go);
+                go.AddComponent<Animator>().Controller = BuildingAnimations.TurbineRotor;
                 var t = Preset<WindTurbine>(go, index);
-                t.lifeBar = Bar(go, LifeBarName);
+                t.lifeBar = Bar(go, LifeBarName, BarRamp.Life);
             }),
             1 => Simple<Office1>(index), 2 => Simple<Office2>(index), 3 => Simple<Office3>(index),
             4 => Simple<Office4>(index), 5 => Simple<Office5>(index), 22 => Simple<Office6>(index),
@@ -85,7 +105,7 @@ public static class BuildingTemplates
         Look(go, Names[index]);
         go.AddComponent<UniversalPlantManager>().explosion = explosion;
         var p = Preset<T>(go, index);
-        p.lifeBar = Bar(go, LifeBarName);
+        p.lifeBar = Bar(go, LifeBarName, BarRamp.Life);
     });
 
     private static Template GeneratorTemplate(int index, string size, Template explosion) => new(Names[index], go =>
@@ -95,7 +115,7 @@ public static class BuildingTemplates
         var g = Preset<Generator1>(go, index);
         g.generatorSize = size;
         g.explosion = explosion;
-        g.heatBar = Bar(go, HeatBarName);
+        g.heatBar = Bar(go, HeatBarName, BarRamp.Heat);
     });
 
     private static T Preset<T>(GameObject go, int index) where T : Building, new()
@@ -105,13 +125,45 @@ public static class BuildingTemplates
         return b;
     }
 
-    private static void Look(GameObject go, string sprite) => go.AddComponent<SpriteTint>().sprite = sprite;
-
-    private static GameObject Bar(GameObject owner, string name)
+    /// <summary>The building's picture (its sprite is one cell in size) and the collider of its cell, which taps hit.</summary>
+    private static void Look(GameObject go, string sprite)
     {
+        StaticSprite(go, sprite, SortingOrders.Building);
+        go.AddComponent<BoxCollider2D>().Size = CellArea;
+    }
+
+    private static void Rotor(GameObject turbine)
+    {
+        var rotor = turbine.Scene.CreateObject(BuildingAnimations.RotorName, turbine.Transform);
+        rotor.Transform.LocalPosition = RotorHub;
+        StaticSprite(rotor, RotorSprite, SortingOrders.BuildingPart);
+    }
+
+    /// <summary>
+    /// A bar over its background. The fill is what <see cref="BarMath"/> moves and scales; its sprite keeps its own
+    /// world size (the full bar's), so the scale alone sets how much of it shows.
+    /// </summary>
+    private static GameObject Bar(GameObject owner, string name, BarRamp ramp)
+    {
+        var back = owner.Scene.CreateObject(name + BarBackgroundSuffix, owner.Transform);
+        back.Transform.LocalPosition = BarMath.Full;
+        StaticSprite(back, name + BarBackgroundSuffix, SortingOrders.BarBackground);
+
         var bar = owner.Scene.CreateObject(name, owner.Transform);
-        bar.AddComponent<SpriteTint>().sprite = name;
         bar.Transform.LocalPosition = BarMath.Full;
+        var fill = bar.AddComponent<BarFill>();
+        fill.renderer = StaticSprite(bar, name, SortingOrders.Bar);
+        fill.ramp = ramp;
+        fill.renderer.Color = BarFill.ColorAt(ramp, ramp == BarRamp.Life ? 1f : 0f);
         return bar;
+    }
+
+    private static SpriteRenderer StaticSprite(GameObject go, string sprite, int order)
+    {
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = go.Scene.App.Services.Resources.GetSprite(sprite);
+        r.SortingOrder = order;
+        r.IsStatic = true;
+        return r;
     }
 }

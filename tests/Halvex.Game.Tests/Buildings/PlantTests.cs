@@ -18,14 +18,14 @@ public class PlantTests
         island.Frames(1);
         Assert.Equal(680, Received(gen, 0, island.Stats)); // the first portion when first enabled
         Assert.Equal(299, burner.lifetime);
-        Assert.Equal(burner.activeColor, burner.spriteRenderer!.color);
+        Assert.Equal(burner.activeColor, burner.spriteRenderer!.Color);
 
         island.Seconds(299);
         Assert.Equal(300 * 680, Received(gen, 0, island.Stats));
         Assert.Equal(0, burner.lifetime);
         island.Seconds(5);
         Assert.Equal(300 * 680, Received(gen, 0, island.Stats));
-        Assert.Equal(burner.inactiveColor, burner.spriteRenderer.color);
+        Assert.Equal(burner.inactiveColor, burner.spriteRenderer.Color);
         Assert.False(burner.IsDestroyed); // a spent plant makes no neighbour check
         Assert.Equal(new Vector2(-12.5f, -12.8f), burner.lifeBar!.Transform.LocalPosition);
         Assert.Equal(new Vector2(0, 1), burner.lifeBar.Transform.LocalScale);
@@ -116,7 +116,7 @@ public class PlantTests
         island.Frames(1);
         burner.lifetime = 0;
         island.Seconds(1);
-        Assert.Equal(burner.inactiveColor, burner.spriteRenderer!.color);
+        Assert.Equal(burner.inactiveColor, burner.spriteRenderer!.Color);
 
         island.Stats.money = 154999;
         burner.Tap();
@@ -133,7 +133,7 @@ public class PlantTests
         burner.Tap();
         Assert.Equal(300, burner.lifetime);
         Assert.Equal(0, island.Stats.money);
-        Assert.Equal(burner.activeColor, burner.spriteRenderer.color);
+        Assert.Equal(burner.activeColor, burner.spriteRenderer.Color);
         Assert.Contains("renew", island.Played);
         Assert.False(island.Info.isOpen);
     }

@@ -26,7 +26,7 @@ public class WindTurbineTests
         }
         Assert.Equal(new[] { 1.5, 1.5, 1.5, 1.5, 1.5, 0, 0 }, seen);
         Assert.True(turbine.RotorStopped);
-        Assert.Equal(turbine.inactiveColor, turbine.spriteRenderer!.color);
+        Assert.Equal(turbine.inactiveColor, turbine.spriteRenderer!.Color);
     }
 
     [Fact]

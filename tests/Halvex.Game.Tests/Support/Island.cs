@@ -23,10 +23,11 @@ public sealed class Island
     public static readonly AudioClip Boom = new("boom", 8000, 1, new float[8]);
     public static readonly AudioClip Mail = new("mail", 8000, 1, new float[8]);
 
-    public Island(Action<IPreferenceStore>? preferences = null, bool start = true)
+    public Island(Action<IPreferenceStore>? preferences = null, bool start = true, Action<ResourceLibrary>? resources = null)
     {
         ResetStatics();
         preferences?.Invoke(Host.Preferences);
+        resources?.Invoke(Host.Services.Resources);
         Host.Load(scene =>
         {
             scene.CreateObject("GameData").AddComponent<GameData>();

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Halvex.Engine;
+
+namespace Halvex.Game.Scenes;
+
+/// <summary>
+/// A demonstration island that runs the real production chain in the window: wind turbines, solar panels and a
+/// coal burner with generators beside them, offices, batteries and research centres, all placed through
+/// <see cref="BuildingSystem.CreateBuilding"/> with the economy, the HUD state and the sounds present. Spent
+/// turbines wait for a tap; one generator is fed more heat than it converts, so its bar climbs until it explodes,
+/// and the corner is rebuilt a few seconds later.
+/// </summary>
+public static class ProductionScene
+{
+    public const float CameraSize = 260f;
+    public static readonly Vector2 CameraPosition = new(-16f, 56f);
+    public const int IslandRadius = 7;
+
+    public static void Build(Scene scene, GameOptions options)
+    {
+        var resources = scene.App.Services.Resources;
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Camera2D.MainCameraTag;
+        cameraObject.Transform.Position = CameraPosition;
+        var camera = cameraObject.AddComponent<Camera2D>();
+        camera.OrthographicSize = CameraSize;
+        camera.BackgroundColor = Color.FromHex("#1B5E8C");
+        var controller = cameraObject.AddComponent<TouchCameraController>();
+        controller.MinSize = 160f;
+        controller.MaxSize = 640.16f;
+        controller.Bounds = new WorldRect(-16 * CellMath.CellSize, -16 * CellMath.CellSize, 16 * CellMath.CellSize, 16 * CellMath.CellSize);
+        var sound = cameraObject.AddComponent<Sound>();
+        sound.explosionClip = resources.GetClip("Explosion");
+        sound.placeFrameClip = resources.GetClip("Renew");
+        sound.mailClip = resources.GetClip("Wrong");
+        sound.buttonClip = resources.GetClip("Click");
+        sound.buildClip = resources.GetClip("Build");
+        sound.wrongClip = resources.GetClip("Wrong");
+        sound.sellClip = resources.GetClip("Coin");
+
+        BuildGround(scene);
+
+        scene.CreateObject("GameData").AddComponent<GameData>();
+        scene.CreateObject("StatsManager").AddComponent<StatsManager>();
+        scene.CreateObject("GUI").AddComponent<GUI>();
+        scene.CreateObject("SocialPlatforms").AddComponent<SocialPlatforms>();
+        scene.CreateObject("ResearchGUI").AddComponent<ResearchGUI>();
+        scene.CreateObject("InfoWindow").AddComponent<InfoWindow>();
+        scene.CreateObject("Grid").AddComponent<Grid>();
+        var buildings = scene.CreateObject("BuildingSystem").AddComponent<BuildingSystem>();
+        buildings.objectTemplates = BuildingTemplates.CreateAll(BuildingTemplates.Explosion());
+        buildings.cameraController = new CameraControllerSwitch(controller);
+
+        scene.CreateObject("Production").AddComponent<ProductionDirector>();
+        scene.CreateObject("Taps").AddComponent<ProductionTapDispatcher>();
+        ProductionHud.Build(scene);
+    }
+
+    /// <summary>Sea, a sand rim and grass, one static tile per cell.</summary>
+    private static void BuildGround(Scene scene)
+    {
+        var resources = scene.App.Services.Resources;
+        var map = scene.CreateObject("Island");
+        for (var x = -15; x <= 16; x++)
+            for (var y = -15; y <= 16; y++)
+            {
+                // Distance of the cell's centre from the island's centre, in cells.
+                var d = MathF.Sqrt((x - 0.5f) * (x - 0.5f) + (y - 0.5f) * (y - 0.5f));
+                var sprite = d < IslandRadius - 1 ? "Tile_Grass" : d < IslandRadius ? "Tile_Sand" : "Tile_Sea";
+                var tile = scene.CreateObject($"Tile {x},{y}", map.Transform);
+                tile.Transform.LocalPosition = CellMath.CellToWorld(x, y);
+                var r = tile.AddComponent<SpriteRenderer>();
+                r.Sprite = resources.GetSprite(sprite);
+                r.Size = new Vector2(CellMath.CellSize, CellMath.CellSize);
+                r.SortingOrder = SortingOrders.Ground;
+                r.IsStatic = true;
+            }
+    }
+
+    /// <summary>Lets the registry switch the camera's pan and zoom off while the camera is blocked.</summary>
+    private sealed class CameraControllerSwitch(TouchCameraController controller) : ICameraControl
+    {
+        public bool Enabled
+        {
+            get => controller.Enabled;
+            set => controller.Enabled = value;
+        }
+    }
+}
