@@ -7,13 +7,16 @@ namespace Halvex.Engine;
 /// atomically (temp file, fsync, rename, fsync of the folder), so a crash at any instant leaves either the old
 /// file or the new one whole. A file that cannot be understood is moved aside, never overwritten.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups
 {
     private const string TempSuffix = ".tmp";
+    public const string BackupFolderName = "backups";
+    public const int BackupsKept = 5;
 
     private readonly object _lock = new();
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly ILog _log;
+    private readonly IDeviceClock _clock;
     private bool _dirty;
 
     /// <param name="filePath">The preference file; its folder is created on the first save.</param>
@@ -23,8 +26,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         FilePath = Path.GetFullPath(filePath);
         _log = log;
+        _clock = clock ?? new LinuxDeviceClock();
         DeleteLeftoverTempFiles();
-        _values = Load(clock ?? new LinuxDeviceClock());
+        _values = Load(_clock);
     }
 
     public string FilePath { get; }
@@ -110,6 +114,67 @@ public sealed class FilePreferenceStore : IPreferenceStore
             SaveCount++;
         }
         Saved?.Invoke();
+    }
+
+    /// <summary>The folder of the dated copies: <c>backups/</c> beside the preference file.</summary>
+    public string BackupDirectory => Path.Combine(Path.GetDirectoryName(FilePath)!, BackupFolderName);
+
+    /// <summary>
+    /// Copies the preference file as it is on disk (after checking that it reads whole) to
+    /// <c>backups/prefs.NNNN-date.json</c> (NNNN counting up)<c></c>, then keeps only the newest <see cref="BackupsKept"/> copies. The
+    /// copies are numbered, so a wall clock set back never makes a new copy look older than the others.
+    /// </summary>
+    public string? WriteBackup()
+    {
+        lock (_lock)
+        {
+            try
+            {
+                if (!File.Exists(FilePath))
+                    return null;
+                var bytes = File.ReadAllBytes(FilePath);
+                PreferenceFileFormat.Read(bytes); // only a whole, readable file is worth keeping
+                var folder = BackupDirectory;
+                Directory.CreateDirectory(folder);
+                var existing = ListBackups(folder);
+                var next = existing.Count == 0 ? 1 : existing[^1].Number + 1;
+                var stem = $"{Path.GetFileNameWithoutExtension(FilePath)}.{next:D4}";
+                var path = DurableFile.DatedName(folder, stem, _clock.LocalNow, Path.GetExtension(FilePath));
+                DurableFile.Write(path, bytes, overwrite: false);
+                existing.Add((next, path));
+                for (var i = 0; i < existing.Count - BackupsKept; i++)
+                    TryDelete(existing[i].Path);
+                return path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                _log.Warning($"preferences: no backup written: {e.Message}");
+                return null;
+            }
+        }
+    }
+
+    /// <summary>The backup copies, oldest first.</summary>
+    public IReadOnlyList<string> Backups()
+    {
+        var folder = BackupDirectory;
+        return Directory.Exists(folder) ? ListBackups(folder).Select(b => b.Path).ToList() : [];
+    }
+
+    private List<(int Number, string Path)> ListBackups(string folder)
+    {
+        var prefix = Path.GetFileNameWithoutExtension(FilePath) + ".";
+        var list = new List<(int Number, string Path)>();
+        foreach (var file in Directory.EnumerateFiles(folder, prefix + "*" + Path.GetExtension(FilePath)))
+        {
+            var name = Path.GetFileName(file);
+            var dash = name.IndexOf('-', prefix.Length);
+            var digits = dash > prefix.Length ? name[prefix.Length..dash] : "";
+            if (int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                list.Add((n, file));
+        }
+        list.Sort((a, b) => a.Number.CompareTo(b.Number));
+        return list;
     }
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
