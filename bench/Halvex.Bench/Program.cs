@@ -7,6 +7,8 @@ public static class Program
     {
         ["simulate"] = ("simulate [--seconds N]: a full island through the real classes, against a flat-array baseline",
             SimulateCommand.Run),
+        ["save"] = ("save [--rounds N]: a full island saved in the driver's four frame groups, our record writer against the runtime's formatter, and the load",
+            SaveCommand.Run),
     };
 
     public static int Main(string[] args)

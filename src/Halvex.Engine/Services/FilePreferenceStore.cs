@@ -7,13 +7,16 @@ namespace Halvex.Engine;
 /// atomically (temp file, fsync, rename, fsync of the folder), so a crash at any instant leaves either the old
 /// file or the new one whole. A file that cannot be understood is moved aside, never overwritten.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups
+public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, IBackgroundSave
 {
     private const string TempSuffix = ".tmp";
     public const string BackupFolderName = "backups";
     public const int BackupsKept = 5;
 
     private readonly object _lock = new();
+    private readonly object _fileLock = new(); // one writer of the file at a time
+    private Task _pending = Task.CompletedTask;
+    private long _version, _writtenVersion;
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly ILog _log;
     private readonly IDeviceClock _clock;
@@ -35,6 +38,15 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups
 
     /// <summary>How many saves have reached the disk since this store was made.</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>Waits for a write still running in the background.</summary>
+    public void WaitForBackgroundSave()
+    {
+        Task pending;
+        lock (_lock)
+            pending = _pending;
+        pending.Wait();
+    }
 
     /// <summary>Raised after each save that reached the disk.</summary>
     public event Action? Saved;
@@ -80,21 +92,68 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups
     }
 
     /// <summary>
-    /// Writes the file if anything changed since the last save. An I/O failure is logged and the changes stay
-    /// pending, so the next save tries again; the old file is left as it was.
+    /// Writes the file if anything changed since the last save, and returns once it (and any write still running
+    /// in the background) is on disk. An I/O failure is logged and the changes stay pending, so the next save
+    /// tries again; the old file is left as it was.
     /// </summary>
     public void Save()
     {
+        Task pending;
+        Snapshot? snapshot;
         lock (_lock)
         {
-            if (!_dirty)
+            snapshot = TakeSnapshot();
+            pending = _pending;
+        }
+        if (snapshot is not null)
+            Write(snapshot, rethrow: true);
+        pending.Wait(); // an older background write either landed before this one or gave way to it
+    }
+
+    /// <summary>
+    /// Takes what changed now and writes it on a worker thread, so the caller's frame does not wait for the disk.
+    /// The next <see cref="Save"/> waits for it. A newer write is never overtaken by an older one.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        lock (_lock)
+        {
+            var snapshot = TakeSnapshot();
+            if (snapshot is null)
                 return;
+            var previous = _pending;
+            _pending = Task.Run(() =>
+            {
+                previous.Wait();
+                Write(snapshot, rethrow: false);
+            });
+        }
+    }
+
+    private sealed record Snapshot(Dictionary<string, PreferenceValue> Values, long Version);
+
+    // Under _lock: the values as they are now, or null when nothing changed since the last snapshot.
+    private Snapshot? TakeSnapshot()
+    {
+        if (!_dirty)
+            return null;
+        _dirty = false;
+        return new Snapshot(new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal), ++_version);
+    }
+
+    private void Write(Snapshot snapshot, bool rethrow)
+    {
+        var saved = false;
+        lock (_fileLock)
+        {
+            if (snapshot.Version <= _writtenVersion)
+                return; // a newer snapshot is already on disk
             var directory = Path.GetDirectoryName(FilePath)!;
             var temp = Path.Combine(directory, $"{Path.GetFileName(FilePath)}.{Guid.NewGuid():N}{TempSuffix}");
             try
             {
                 Directory.CreateDirectory(directory);
-                var bytes = PreferenceFileFormat.Write(_values);
+                var bytes = PreferenceFileFormat.Write(snapshot.Values);
                 using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
                     stream.Write(bytes);
@@ -103,17 +162,31 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups
                 BeforeRename?.Invoke(temp);
                 File.Move(temp, FilePath, overwrite: true);
                 LinuxNative.TryFsyncDirectory(directory); // without it the rename may not survive power loss
+                _writtenVersion = snapshot.Version;
+                SaveCount++;
+                saved = true;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                _log.Error($"preferences: could not save {FilePath}: {e.Message}");
-                TryDelete(temp);
-                return;
+                lock (_lock)
+                    _dirty = true; // the changes stay pending for the next save
+                if (e is IOException or UnauthorizedAccessException)
+                {
+                    TryDelete(temp);
+                    _log.Error($"preferences: could not save {FilePath}: {e.Message}");
+                }
+                else if (rethrow)
+                {
+                    throw;
+                }
+                else
+                {
+                    _log.Error($"preferences: background save failed: {e}");
+                }
             }
-            _dirty = false;
-            SaveCount++;
         }
-        Saved?.Invoke();
+        if (saved)
+            Saved?.Invoke();
     }
 
     /// <summary>The folder of the dated copies: <c>backups/</c> beside the preference file.</summary>
@@ -126,7 +199,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups
     /// </summary>
     public string? WriteBackup()
     {
-        lock (_lock)
+        lock (_fileLock)
         {
             try
             {

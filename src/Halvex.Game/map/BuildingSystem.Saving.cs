@@ -17,18 +17,33 @@ public sealed partial class BuildingSystem
     /// <summary>Copies the save list into the record's building list (the first half of <see cref="Save"/>).</summary>
     public static void FillRecord(GameData gameData)
     {
+        // The record's entries are reused from save to save, so a full island allocates nothing here.
         var list = gameData.newData.buildingsSerializable;
-        list.Clear();
         var scripts = gameData.buildingsScripts;
         if (list.Capacity < scripts.Count)
             list.Capacity = scripts.Count;
+        var n = 0;
         for (var i = 0; i < scripts.Count; i++)
         {
             var b = scripts[i];
             if (b.IsDestroyed)
                 continue; // gone since it was listed: a destroyed building is absent everywhere
-            list.Add(new BuildingSerializable(b.buildingType, b.lifetime, b.x, b.y));
+            if (n < list.Count)
+            {
+                var e = list[n];
+                e.buildingType = b.buildingType;
+                e.lifetime = b.lifetime;
+                e.x = b.x;
+                e.y = b.y;
+            }
+            else
+            {
+                list.Add(new BuildingSerializable(b.buildingType, b.lifetime, b.x, b.y));
+            }
+            n++;
         }
+        if (list.Count > n)
+            list.RemoveRange(n, list.Count - n);
     }
 
     /// <summary>

@@ -79,14 +79,33 @@ public sealed partial class SavingScript : Behaviour
     /// <summary>The full save, one group of work per frame: live arrays, the record, the scalars, the uptime and flush.</summary>
     public IEnumerator SaveAllRoutine()
     {
-        if (!BeginSave(usePastDate: false, Now()))
+        if (!SaveGroup(1))
             yield break;
-        yield return null;
-        SaveRecord();
-        yield return null;
-        SaveScalars();
-        yield return null;
-        FinishSave(Now());
+        for (var group = 2; group <= SaveGroups; group++)
+        {
+            yield return null;
+            SaveGroup(group);
+        }
+    }
+
+    /// <summary>The stepwise save is cut into this many groups, one per frame.</summary>
+    public const int SaveGroups = 4;
+
+    /// <summary>
+    /// One group of the stepwise save, dated now: 1 the readiness test, the date and the live arrays (false when
+    /// the systems are not loaded, and the save stops there); 2 the record; 3 the scalar keys; 4 the uptime and
+    /// the flush.
+    /// </summary>
+    public bool SaveGroup(int group)
+    {
+        switch (group)
+        {
+            case 1: return BeginSave(usePastDate: false, Now());
+            case 2: SaveRecord(); return true;
+            case 3: SaveScalars(); return true;
+            case 4: FinishSave(Now(), inBackground: true); return true;
+            default: throw new ArgumentOutOfRangeException(nameof(group), group, "Save groups are 1 to 4.");
+        }
     }
 
     /// <summary>
@@ -141,11 +160,16 @@ public sealed partial class SavingScript : Behaviour
 
     private static void SaveScalars() => StatsManager.Instance?.SaveData();
 
-    private void FinishSave((double Uptime, DateTime Date) stamp)
+    // The periodic save lets the store write on a worker thread where it can, so no frame waits for the disk;
+    // a full save (pause, quit) returns only once everything is on disk.
+    private void FinishSave((double Uptime, DateTime Date) stamp, bool inBackground = false)
     {
         var prefs = Services.Preferences;
         PreferenceCodec.WriteDouble(prefs, PreferenceKeys.LastSavedUptime, Math.Floor(stamp.Uptime));
-        prefs.Save();
+        if (inBackground && prefs is IBackgroundSave background)
+            background.SaveInBackground();
+        else
+            prefs.Save();
         SavesCompleted++;
     }
 
