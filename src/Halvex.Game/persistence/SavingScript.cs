@@ -40,6 +40,8 @@ public sealed partial class SavingScript : Behaviour
             stats.LoadData();
         };
         BuildingSystem.SavedBuildingsLoader = static buildings => buildings.NewLoad();
+        // The prestige panel brings its own reset load; until one is wired, the economy still starts and saves.
+        StatsManager.PrestidgeResetLoader ??= ResetStartLoader;
         StampFrame();
     }
 
@@ -58,7 +60,11 @@ public sealed partial class SavingScript : Behaviour
         Instance = null;
         StatsManager.SavedGameLoader = null;
         BuildingSystem.SavedBuildingsLoader = null;
+        if (StatsManager.PrestidgeResetLoader == ResetStartLoader)
+            StatsManager.PrestidgeResetLoader = null;
     }
+
+    private static readonly Action<StatsManager> ResetStartLoader = static stats => stats.LoadResetStart();
 
     private static bool SystemsLoaded => StatsManager.STATS_LOADED && BuildingSystem.BUILDINGS_SYSTEM_LOADED;
 

@@ -187,8 +187,15 @@ public class SavedStateTests
         {
             SavedBefore(p);
             p.SetInt("prestidge_load", 1);
+            p.SetInt("prestidge", 1);
+            p.SetInt("MuteSound", 1);
+            p.SetString("Money", "1e30");
             RecordText.SaveToStore(p, "newData", record);
         });
+        Assert.True(StatsManager.STATS_LOADED);
+        Assert.Equal(16, game.Stats.prestidgeMultiplier); // 4 to the power of the new count, 2
+        Assert.Equal(0, game.Stats.money); // nothing of the ledger carries over
+        Assert.True(game.Stats.soundMuted);
 
         Assert.Empty(game.Data.newData.buildingsSerializable);
         Assert.Null(game.Buildings.GetBuilding(0, 0));
@@ -197,5 +204,9 @@ public class SavedStateTests
         Assert.Same(game.Data.unlockedAreas, game.Data.newData.unlockedAreas);
         Assert.Equal(4, game.Data.obstaclesPositions[10, 20]);
         Assert.Equal(2, game.Data.newData.obstaclesPositions[11, 20]);
+
+        game.Seconds(6); // the first save clears the reset flag
+        Assert.Equal(0, game.Prefs.GetInt("prestidge_load"));
+        Assert.Equal(2, game.Prefs.GetInt("prestidge"));
     }
 }
