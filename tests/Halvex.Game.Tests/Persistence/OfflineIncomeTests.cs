@@ -190,4 +190,21 @@ public class OfflineIncomeTests
         game.Seconds(5.1); // 5 s of game time after the press, the clock having stood still in the background
         Assert.False(game.Gui.DoubleOfflineIncomeActive);
     }
+
+    [Fact]
+    public void APauseNoticedOnlyAfterAGapIsDatedWhenTheGameLastRan()
+    {
+        var game = new SavedGame();
+        game.Place(Support.T.CoalBurner, 0, 0);
+        game.Place(Support.T.MediumGenerator, 0, 1);
+        game.Place(Support.T.Office1, 1, 0);
+        game.Seconds(120);
+
+        game.Host.DeviceClock.Advance(300); // the process was stopped: no frame ran meanwhile
+        game.Host.App.Pause(); // noticed at the next frame, as the desktop host does
+        game.Host.App.Resume();
+
+        Assert.Equal(300f, game.Stats.secondsDifference);
+        Assert.True(game.Stats.lastAddedOfflineMoney > 0);
+    }
 }
