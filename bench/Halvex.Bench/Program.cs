@@ -7,10 +7,16 @@ public static class Program
     {
         ["simulate"] = ("simulate [--seconds N]: a full island through the real classes, against a flat-array baseline",
             SimulateCommand.Run),
+        ["save"] = ("save [--rounds N]: a full island saved in the driver's four frame groups, our record writer against the runtime's formatter, and the load",
+            SaveCommand.Run),
+        ["robust"] = ("robust [--records N] [--kills N] [--seed N]: mutated records fed to the reader (100 ms each at most), and a saving child killed at random moments",
+            RobustCommand.Run),
     };
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == RobustCommand.ChildCommand)
+            return RobustCommand.Child(args[1..]); // the saving child of the robust command
         if (args.Length == 0 || !Commands.TryGetValue(args[0], out var command))
         {
             Console.Error.WriteLine("Commands:");

@@ -9,7 +9,8 @@ namespace Halvex.Desktop;
 /// <summary>
 /// The MonoGame window. MonoGame paces the loop at 60 updates a second (catching up with extra updates
 /// when drawing falls behind); every update runs exactly one engine frame. Closing the window delivers the
-/// app's pause notification (the game saves) before the process ends.
+/// app's pause notification (the game saves) before the process ends; the system's sleep and wake, and a frame
+/// after a long gap, are a pause and a resume (<see cref="HostPauseWatch"/>). Minimising or losing focus is not.
 /// </summary>
 internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 {
@@ -22,6 +23,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private bool _f11WasDown;
     private long _drawnFrames;
     private volatile bool _closeRequested;
+    private readonly HostPauseWatch _pauses;
+    private LogindSleepWatcher? _sleep;
 
     public HalvexWindow(App app, DesktopOptions options)
     {
@@ -41,6 +44,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         Window.Title = "Halvex";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnResized();
+        _pauses = new HostPauseWatch(app, app.Services.DeviceClock);
         Capture = new PngCapture(app.Services.Log);
         app.Services.ScreenCapture = Capture;
     }
@@ -62,6 +66,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         _input = new MonoGameInputSource(Window);
         _app.GetSystem<InputSystem>().Source = _input;
         OnResized();
+        _sleep = LogindSleepWatcher.Start(_pauses, _app.Services.Log);
         if (_options.AutomationFile is { } file)
         {
             var reporter = new AutomationReporter(_app, file, () => Window.Title);
@@ -91,6 +96,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         if (_input is not null)
             _input.WindowActive = IsActive;
         HandleWindowKeys();
+        _pauses.BeforeFrame(); // sleep and wake, or a long gap without frames: pause and resume
         _app.Step();
         if (_app.HasQuit || _closeRequested)
             Exit();
@@ -149,6 +155,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         {
             _app.Services.Log.Error($"Final save failed: {e.Message}");
         }
+        _sleep?.Dispose();
         _app.Services.Log.Info("Window closed, game saved, quitting");
         base.OnExiting(sender, args);
     }

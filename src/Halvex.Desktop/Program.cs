@@ -24,8 +24,9 @@ HalvexWindow? window = null;
 var services = new ServiceRegistry
 {
     Log = log,
-    // A demonstration scene plays on a throwaway store, so it never touches the player's saved game.
-    Preferences = options.StartScene == Halvex.Game.GameScenes.Main
+    // A demonstration scene plays on a throwaway store, so it never touches the player's saved game; the saving
+    // demonstration needs a real file and is meant to be started with its own --data-dir.
+    Preferences = Halvex.Game.GameScenes.UsesSavedGame(options.StartScene)
         ? new FilePreferenceStore(paths.PreferencesFile, log)
         : new MemoryPreferenceStore(),
     Random = new SeededRandom(Environment.TickCount),

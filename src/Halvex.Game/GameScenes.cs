@@ -11,6 +11,8 @@ public static class GameScenes
     public const int Production = 1;
     /// <summary>A flat island for trying the build and delete modes (--scene build).</summary>
     public const int BuildTest = 2;
+    /// <summary>A small island for trying saving, closing and starting again (--scene save).</summary>
+    public const int SaveDemo = SaveDemoScene.Index;
 
     /// <summary>The scenes a host may be asked to start by name.</summary>
     public static readonly IReadOnlyDictionary<string, int> Names = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
@@ -18,6 +20,7 @@ public static class GameScenes
         ["main"] = Main,
         ["production"] = Production,
         ["build"] = BuildTest,
+        ["save"] = SaveDemo,
     };
 
     public static void Register(App app, GameOptions options)
@@ -25,7 +28,11 @@ public static class GameScenes
         app.RegisterScene(Main, scene => IslandScene.Build(scene, options));
         app.RegisterScene(Production, scene => ProductionScene.Build(scene, options));
         app.RegisterScene(BuildTest, scene => BuildTestScene.Build(scene, options));
+        app.RegisterScene(SaveDemo, scene => SaveDemoScene.Build(scene, options));
     }
+
+    /// <summary>Whether the scene reads and writes the preference file (the game, and the saving demonstration).</summary>
+    public static bool UsesSavedGame(int index) => index is Main or SaveDemo;
 
     /// <summary>The scene index for a name given on the command line; null for an unknown name.</summary>
     public static int? ByName(string name) => Names.TryGetValue(name, out var index) ? index : null;

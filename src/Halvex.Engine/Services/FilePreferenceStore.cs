@@ -7,13 +7,19 @@ namespace Halvex.Engine;
 /// atomically (temp file, fsync, rename, fsync of the folder), so a crash at any instant leaves either the old
 /// file or the new one whole. A file that cannot be understood is moved aside, never overwritten.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, IBackgroundSave
 {
     private const string TempSuffix = ".tmp";
+    public const string BackupFolderName = "backups";
+    public const int BackupsKept = 5;
 
     private readonly object _lock = new();
+    private readonly object _fileLock = new(); // one writer of the file at a time
+    private Task _pending = Task.CompletedTask;
+    private long _version, _writtenVersion;
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly ILog _log;
+    private readonly IDeviceClock _clock;
     private bool _dirty;
 
     /// <param name="filePath">The preference file; its folder is created on the first save.</param>
@@ -23,14 +29,24 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         FilePath = Path.GetFullPath(filePath);
         _log = log;
+        _clock = clock ?? new LinuxDeviceClock();
         DeleteLeftoverTempFiles();
-        _values = Load(clock ?? new LinuxDeviceClock());
+        _values = Load(_clock);
     }
 
     public string FilePath { get; }
 
     /// <summary>How many saves have reached the disk since this store was made.</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>Waits for a write still running in the background.</summary>
+    public void WaitForBackgroundSave()
+    {
+        Task pending;
+        lock (_lock)
+            pending = _pending;
+        pending.Wait();
+    }
 
     /// <summary>Raised after each save that reached the disk.</summary>
     public event Action? Saved;
@@ -76,21 +92,68 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     /// <summary>
-    /// Writes the file if anything changed since the last save. An I/O failure is logged and the changes stay
-    /// pending, so the next save tries again; the old file is left as it was.
+    /// Writes the file if anything changed since the last save, and returns once it (and any write still running
+    /// in the background) is on disk. An I/O failure is logged and the changes stay pending, so the next save
+    /// tries again; the old file is left as it was.
     /// </summary>
     public void Save()
     {
+        Task pending;
+        Snapshot? snapshot;
         lock (_lock)
         {
-            if (!_dirty)
+            snapshot = TakeSnapshot();
+            pending = _pending;
+        }
+        if (snapshot is not null)
+            Write(snapshot, rethrow: true);
+        pending.Wait(); // an older background write either landed before this one or gave way to it
+    }
+
+    /// <summary>
+    /// Takes what changed now and writes it on a worker thread, so the caller's frame does not wait for the disk.
+    /// The next <see cref="Save"/> waits for it. A newer write is never overtaken by an older one.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        lock (_lock)
+        {
+            var snapshot = TakeSnapshot();
+            if (snapshot is null)
                 return;
+            var previous = _pending;
+            _pending = Task.Run(() =>
+            {
+                previous.Wait();
+                Write(snapshot, rethrow: false);
+            });
+        }
+    }
+
+    private sealed record Snapshot(Dictionary<string, PreferenceValue> Values, long Version);
+
+    // Under _lock: the values as they are now, or null when nothing changed since the last snapshot.
+    private Snapshot? TakeSnapshot()
+    {
+        if (!_dirty)
+            return null;
+        _dirty = false;
+        return new Snapshot(new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal), ++_version);
+    }
+
+    private void Write(Snapshot snapshot, bool rethrow)
+    {
+        var saved = false;
+        lock (_fileLock)
+        {
+            if (snapshot.Version <= _writtenVersion)
+                return; // a newer snapshot is already on disk
             var directory = Path.GetDirectoryName(FilePath)!;
             var temp = Path.Combine(directory, $"{Path.GetFileName(FilePath)}.{Guid.NewGuid():N}{TempSuffix}");
             try
             {
                 Directory.CreateDirectory(directory);
-                var bytes = PreferenceFileFormat.Write(_values);
+                var bytes = PreferenceFileFormat.Write(snapshot.Values);
                 using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
                     stream.Write(bytes);
@@ -99,17 +162,92 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 BeforeRename?.Invoke(temp);
                 File.Move(temp, FilePath, overwrite: true);
                 LinuxNative.TryFsyncDirectory(directory); // without it the rename may not survive power loss
+                _writtenVersion = snapshot.Version;
+                SaveCount++;
+                saved = true;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                _log.Error($"preferences: could not save {FilePath}: {e.Message}");
-                TryDelete(temp);
-                return;
+                lock (_lock)
+                    _dirty = true; // the changes stay pending for the next save
+                if (e is IOException or UnauthorizedAccessException)
+                {
+                    TryDelete(temp);
+                    _log.Error($"preferences: could not save {FilePath}: {e.Message}");
+                }
+                else if (rethrow)
+                {
+                    throw;
+                }
+                else
+                {
+                    _log.Error($"preferences: background save failed: {e}");
+                }
             }
-            _dirty = false;
-            SaveCount++;
         }
-        Saved?.Invoke();
+        if (saved)
+            Saved?.Invoke();
+    }
+
+    /// <summary>The folder of the dated copies: <c>backups/</c> beside the preference file.</summary>
+    public string BackupDirectory => Path.Combine(Path.GetDirectoryName(FilePath)!, BackupFolderName);
+
+    /// <summary>
+    /// Copies the preference file as it is on disk (after checking that it reads whole) to
+    /// <c>backups/prefs.NNNN-date.json</c> (NNNN counting up)<c></c>, then keeps only the newest <see cref="BackupsKept"/> copies. The
+    /// copies are numbered, so a wall clock set back never makes a new copy look older than the others.
+    /// </summary>
+    public string? WriteBackup()
+    {
+        lock (_fileLock)
+        {
+            try
+            {
+                if (!File.Exists(FilePath))
+                    return null;
+                var bytes = File.ReadAllBytes(FilePath);
+                PreferenceFileFormat.Read(bytes); // only a whole, readable file is worth keeping
+                var folder = BackupDirectory;
+                Directory.CreateDirectory(folder);
+                var existing = ListBackups(folder);
+                var next = existing.Count == 0 ? 1 : existing[^1].Number + 1;
+                var stem = $"{Path.GetFileNameWithoutExtension(FilePath)}.{next:D4}";
+                var path = DurableFile.DatedName(folder, stem, _clock.LocalNow, Path.GetExtension(FilePath));
+                DurableFile.Write(path, bytes, overwrite: false);
+                existing.Add((next, path));
+                for (var i = 0; i < existing.Count - BackupsKept; i++)
+                    TryDelete(existing[i].Path);
+                return path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                _log.Warning($"preferences: no backup written: {e.Message}");
+                return null;
+            }
+        }
+    }
+
+    /// <summary>The backup copies, oldest first.</summary>
+    public IReadOnlyList<string> Backups()
+    {
+        var folder = BackupDirectory;
+        return Directory.Exists(folder) ? ListBackups(folder).Select(b => b.Path).ToList() : [];
+    }
+
+    private List<(int Number, string Path)> ListBackups(string folder)
+    {
+        var prefix = Path.GetFileNameWithoutExtension(FilePath) + ".";
+        var list = new List<(int Number, string Path)>();
+        foreach (var file in Directory.EnumerateFiles(folder, prefix + "*" + Path.GetExtension(FilePath)))
+        {
+            var name = Path.GetFileName(file);
+            var dash = name.IndexOf('-', prefix.Length);
+            var digits = dash > prefix.Length ? name[prefix.Length..dash] : "";
+            if (int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                list.Add((n, file));
+        }
+        list.Sort((a, b) => a.Number.CompareTo(b.Number));
+        return list;
     }
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)

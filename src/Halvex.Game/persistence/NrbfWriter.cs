@@ -180,6 +180,9 @@ public sealed class NrbfWriter : IDisposable
 
     public void WriteInt32(int value) => _out.Write(value);
 
+    /// <summary>Bytes already in the stream's form, written as they are (for runs of small records built in one go).</summary>
+    public void WriteRaw(ReadOnlySpan<byte> bytes) => _out.Write(bytes);
+
     public void WriteDouble(double value) => _out.Write(value);
 
     public void WriteMessageEnd() => _out.Write((byte)NrbfRecordType.MessageEnd);

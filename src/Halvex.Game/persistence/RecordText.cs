@@ -12,7 +12,19 @@ public static class RecordText
     /// <summary>The Base64 length of the largest record the reader accepts.</summary>
     public const int MaxTextLength = (SavedGameRecordReader.MaxRecordBytes + 2) / 3 * 4;
 
-    public static string Encode(NewPlayerData data) => Convert.ToBase64String(SavedGameRecordWriter.Write(data));
+    // The stream's buffer is kept between saves: a full island's record is half a megabyte.
+    [ThreadStatic] private static MemoryStream? _buffer;
+
+    public static string Encode(NewPlayerData data)
+    {
+        var buffer = _buffer ??= new MemoryStream(64 * 1024);
+        buffer.SetLength(0);
+        SavedGameRecordWriter.Write(data, buffer);
+        var text = Convert.ToBase64String(buffer.GetBuffer(), 0, (int)buffer.Length);
+        if (buffer.Capacity > 4 * SavedGameRecordReader.MaxRecordBytes)
+            _buffer = null; // never hold on to an outsized one
+        return text;
+    }
 
     public static RecordReadResult Decode(string? text)
     {

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Halvex.Game;
 
 /// <summary>
@@ -83,6 +85,17 @@ public static class SavedGameRecordWriter
         w.WriteMessageEnd();
     }
 
+    // Record type, object id, metadata id, then the four members: int, double, int, int.
+    private const int ClassWithIdBuildingBytes = 1 + 4 + 4 + 4 + 8 + 4 + 4;
+
+    private static void WriteBuildingValues(NrbfWriter w, BuildingSerializable b)
+    {
+        w.WriteInt32(b.buildingType);
+        w.WriteDouble(b.lifetime);
+        w.WriteInt32(b.x);
+        w.WriteInt32(b.y);
+    }
+
     private static void ReferenceOrNull(NrbfWriter w, object? member, int id)
     {
         if (member is null)
@@ -96,6 +109,7 @@ public static class SavedGameRecordWriter
     private static void WriteItems(NrbfWriter w, List<BuildingSerializable> buildings)
     {
         w.WriteClassArrayHeader(ItemsId, buildings.Count, RecordNames.BuildingSerializable, LibraryId);
+        Span<byte> record = stackalloc byte[ClassWithIdBuildingBytes];
         var nextId = FirstBuildingId;
         var metadataId = 0;
         var nulls = 0;
@@ -115,16 +129,21 @@ public static class SavedGameRecordWriter
             {
                 metadataId = nextId;
                 w.WriteClassWithMembersAndTypes(nextId, RecordNames.BuildingSerializable, BuildingMembers, LibraryId);
+                WriteBuildingValues(w, b);
             }
             else
             {
-                w.WriteClassWithId(nextId, metadataId);
+                // A full island has thousands of these; each goes out as one block of bytes.
+                record[0] = (byte)NrbfRecordType.ClassWithId;
+                BinaryPrimitives.WriteInt32LittleEndian(record[1..], nextId);
+                BinaryPrimitives.WriteInt32LittleEndian(record[5..], metadataId);
+                BinaryPrimitives.WriteInt32LittleEndian(record[9..], b.buildingType);
+                BinaryPrimitives.WriteDoubleLittleEndian(record[13..], b.lifetime);
+                BinaryPrimitives.WriteInt32LittleEndian(record[21..], b.x);
+                BinaryPrimitives.WriteInt32LittleEndian(record[25..], b.y);
+                w.WriteRaw(record);
             }
             nextId++;
-            w.WriteInt32(b.buildingType);
-            w.WriteDouble(b.lifetime);
-            w.WriteInt32(b.x);
-            w.WriteInt32(b.y);
         }
         if (nulls > 0)
             w.WriteNulls(nulls);

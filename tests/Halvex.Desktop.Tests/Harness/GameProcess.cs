@@ -33,6 +33,7 @@ public sealed class GameProcess : IDisposable
         var dll = GameBinary();
         Directory.CreateDirectory(dataDir);
         var automation = Path.Combine(dataDir, "automation.json");
+        File.Delete(automation); // a report left by an earlier run in the same folder must not pass for this one's
         var psi = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,

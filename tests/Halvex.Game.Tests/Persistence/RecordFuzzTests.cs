@@ -1,15 +1,11 @@
-using System.Diagnostics;
-
 namespace Halvex.Game.Tests.Persistence;
 
 /// <summary>
-/// Mutated and truncated records and random Base64 fed to the reader: each must come back, within 100 ms, as a
-/// valid record or as unreadable, and never throw.
+/// Mutated and truncated records and random Base64 fed to the reader: each must come back as a valid record or
+/// as unreadable, and never throw. The time each case takes is checked by the bench's robust command.
 /// </summary>
 public class RecordFuzzTests
 {
-    private const double MaxMilliseconds = 100;
-
     [Fact]
     public void MutatedRecordsAreReadOrRefused() => Run(cases: 5_000, seed: 6_1_2024);
 
@@ -31,14 +27,10 @@ public class RecordFuzzTests
             Assert.True(SavedGameRecordReader.Read(b).IsRead);
 
         int read = 0, refused = 0;
-        var slow = new List<string>();
         for (var i = 0; i < cases; i++)
         {
             var (name, input) = MakeCase(rng, bases);
-            var result = TimedRead(input, out var ms);
-            // A real hang repeats; a one-off pause of the machine does not.
-            if (ms > MaxMilliseconds && TimedRead(input, out ms) is not null && ms > MaxMilliseconds)
-                slow.Add($"case {i} ({name}): {ms:F0} ms");
+            var result = input is string text ? RecordText.Decode(text) : SavedGameRecordReader.Read((byte[])input);
 
             switch (result.Status)
             {
@@ -57,17 +49,8 @@ public class RecordFuzzTests
             }
         }
 
-        Assert.Empty(slow);
         // Both outcomes must occur, or the mutations are not reaching the reader's checks.
         Assert.True(read > 0 && refused > 0, $"read {read}, refused {refused}");
-    }
-
-    private static RecordReadResult TimedRead(object input, out double ms)
-    {
-        var watch = Stopwatch.StartNew();
-        var result = input is string text ? RecordText.Decode(text) : SavedGameRecordReader.Read((byte[])input);
-        ms = watch.Elapsed.TotalMilliseconds;
-        return result;
     }
 
     private static void AssertValid(NewPlayerData record)

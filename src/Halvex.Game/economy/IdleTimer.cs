@@ -1,0 +1,37 @@
+using Halvex.Engine;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The time away since the last save. Measured on the device's time since boot (which keeps counting while the
+/// machine sleeps and ignores changes of the wall clock); only after a restart, when that count began again,
+/// does the wall clock decide.
+/// </summary>
+public static class IdleTimer
+{
+    /// <summary>The device's time since boot in whole seconds.</summary>
+    public static double GetAndroidElapsedRealtime(IDeviceClock clock) => Math.Floor(clock.SecondsSinceBoot);
+
+    /// <summary>The time since boot that saving stores and measuring compares with.</summary>
+    public static double GetElapsedTime(IDeviceClock clock) => GetAndroidElapsedRealtime(clock);
+
+    /// <summary>Seconds since the last save: 0 with no save.</summary>
+    public static double GetIdleTime(IPreferenceStore prefs, IDeviceClock clock)
+    {
+        if (!prefs.HasKey(PreferenceKeys.LastSavedUptime))
+            return 0;
+        var r = GetAndroidElapsedRealtime(clock);
+        // A garbled uptime cannot say whether the machine restarted; the wall clock can.
+        if (!PreferenceCodec.TryReadDouble(prefs, PreferenceKeys.LastSavedUptime, out var s) || !double.IsFinite(s))
+            return IdleSystemTime(prefs, clock);
+        return s < r ? r - s : IdleSystemTime(prefs, clock);
+    }
+
+    /// <summary>Seconds since the last save by the wall clock; negative when the clock now shows an earlier time.</summary>
+    public static double IdleSystemTime(IPreferenceStore prefs, IDeviceClock clock)
+    {
+        if (PreferenceCodec.ReadDate(prefs, PreferenceKeys.DateString) is not { } saved)
+            return 0;
+        return (clock.LocalNow.ToUniversalTime() - saved.ToUniversalTime()).TotalSeconds;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Halvex.Desktop.Tests.Harness;
+
+namespace Halvex.Desktop.Tests;
+
+/// <summary>A game played in the window, closed and started again, comes back as it was, with the time away credited.</summary>
+[Collection("Window")]
+public class SaveAndRestartWindowTests
+{
+    private static double Money(ElementInfo e) =>
+        double.Parse(Regex.Match(e.Text ?? "", @"Money ([0-9.]+)").Groups[1].Value, CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void BuildingsAndMoneyComeBackAfterClosingAndTheChronoPanelShowsTheTimeAway()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
+        using var screen = VirtualScreen.Start();
+        double moneyAtClose;
+        using (var game = GameProcess.Start(screen.Display, data, "--scene", "save"))
+        {
+            var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("PlaceButton"), TimeSpan.FromSeconds(60), "the demo scene");
+            Assert.Equal("Buildings 0", report.Element("BuildingsValue").Text);
+            Assert.Equal("", report.Element("ChronoTime").Text); // a new player was never away
+            var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+            var button = report.Element("PlaceButton");
+            Tools.Click(screen.Display, window, button.CentreX, button.CentreY);
+            report = game.WaitFor(r => r.Element("BuildingsValue").Text == "Buildings 3" && Money(r.Element("MoneyValue")) >= 40,
+                TimeSpan.FromSeconds(30), "the plant to earn");
+            moneyAtClose = Money(report.Element("MoneyValue"));
+
+            Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when asked to close");
+            Assert.Equal(0, game.ExitCode);
+        }
+        var prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
+        Assert.Contains("\"newData\"", prefs);
+        Assert.Contains("\"DateString\"", prefs);
+
+        Thread.Sleep(3000); // time away, in whole seconds of uptime
+        using (var game = GameProcess.Start(screen.Display, data, "--scene", "save"))
+        {
+            var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildingsValue"), TimeSpan.FromSeconds(60), "the demo scene again");
+            Assert.Equal("Buildings 3", report.Element("BuildingsValue").Text);
+            Assert.True(Money(report.Element("MoneyValue")) >= moneyAtClose, "money kept and offline income added");
+            Assert.Matches(@"^STRING_CHRONO_YOU_WERE_OFFLINE 0d 0h 0m [1-9][0-9]*s$", report.Element("ChronoTime").Text);
+            Assert.Matches(@"^\+[0-9.]+", report.Element("ChronoMoney").Text);
+            Assert.NotEqual("+0.00", report.Element("ChronoMoney").Text);
+            Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)));
+        }
+        Directory.Delete(data, recursive: true);
+    }
+}
