@@ -110,8 +110,9 @@ public sealed class RoutineScheduler
             }
             catch (Exception e)
             {
-                _app.ReportException(e, r.Owner);
+                // Ended before the report, which rethrows in tests: a failed routine never lingers half-alive.
                 Finish(r);
+                _app.ReportException(e, r.Owner);
                 return;
             }
             if (r.IsDone)
@@ -281,8 +282,8 @@ public sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            _app.ReportException(e, r.Owner);
             Finish(r);
+            _app.ReportException(e, r.Owner);
             return false;
         }
     }
