@@ -20,6 +20,8 @@ public sealed class SpriteRenderer : Behaviour
     internal int QueryStamp;
     internal Transform? CachedTransform;
     internal bool PlacementKnown;
+    /// <summary>On the render world's placement queue; a renderer is queued once however often it moves.</summary>
+    internal bool PlacementQueued;
     internal Vector2 KnownPosition;
     internal Vector2 KnownScale;
     internal float KnownRotation;
@@ -39,9 +41,9 @@ public sealed class SpriteRenderer : Behaviour
     }
 
     /// <summary>
-    /// A promise that the object will not move, turn or scale (a building on the map). The render world then
-    /// places it once instead of checking it every query; call <see cref="MarkMoved"/> after moving it anyway.
-    /// Changing the sprite or size is noticed either way.
+    /// A promise that the object moves, turns or scales rarely or never (a building on the map, its life bar).
+    /// The render world then places it when it changes instead of checking it at every query: setting its
+    /// transform, or a parent's, queues it for placing again. Changing the sprite or size is noticed either way.
     /// </summary>
     public bool IsStatic
     {
@@ -59,8 +61,17 @@ public sealed class SpriteRenderer : Behaviour
     public void MarkMoved()
     {
         PlacementKnown = false;
+        if (_isStatic && !PlacementQueued && World is { } world)
+        {
+            PlacementQueued = true;
+            world.QueuePlacement(this);
+        }
+    }
+
+    internal override void TransformChanged()
+    {
         if (_isStatic)
-            World?.QueuePlacement(this);
+            MarkMoved();
     }
 
     /// <summary>Tint multiplied with the sprite's pixels.</summary>
