@@ -97,6 +97,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.RefreshHierarchyActive();
         if (_watched)
         {
             parent?.Watch();
