@@ -48,7 +48,7 @@ public sealed class Scene
         GameObject go;
         try
         {
-            go = CreateObject(template.Name + "(Clone)", parent);
+            go = CreateObject(template.CloneName, parent);
             template.Build(go);
             go.Transform.Position = position;
         }
