@@ -13,7 +13,8 @@ public sealed class RoutineScheduler
     private readonly TimerQueue _timers = new();
     private List<(Routine R, int Token)> _nextFrame = new();
     private List<(Routine R, int Token)> _nextFrameSpare = new();
-    private readonly List<(Routine R, int Token)> _endOfFrame = new();
+    private List<(Routine R, int Token)> _endOfFrame = new();
+    private List<(Routine R, int Token)> _endOfFrameSpare = new();
     private readonly List<(Routine R, int Token)> _polling = new();
     private readonly List<(Routine R, int Token)> _pollingSpare = new();
     private readonly Dictionary<Behaviour, List<DelayedCall>> _calls = new();
@@ -196,8 +197,15 @@ public sealed class RoutineScheduler
             _calls.Remove(owner);
     }
 
-    internal bool IsInvoking(Behaviour owner, string name) =>
-        _calls.TryGetValue(owner, out var list) && list.Exists(c => c.Name == name && !c.Cancelled);
+    internal bool IsInvoking(Behaviour owner, string name)
+    {
+        if (!_calls.TryGetValue(owner, out var list))
+            return false;
+        foreach (var c in list)
+            if (c.Name == name && !c.Cancelled)
+                return true;
+        return false;
+    }
 
     /// <summary>Runs an engine action (such as a delayed destroy) after a delay in game seconds.</summary>
     internal void ScheduleEngineAction(float delay, Action action) =>
@@ -307,11 +315,18 @@ public sealed class RoutineScheduler
     {
         if (_endOfFrame.Count == 0)
             return;
-        var batch = _endOfFrame.ToArray();
-        _endOfFrame.Clear();
-        foreach (var (r, token) in batch)
-            if (r.Token == token && !r.IsDone)
-                Step(r);
+        // What waits again from here waits for the next frame's end: it goes to the other list.
+        (_endOfFrame, _endOfFrameSpare) = (_endOfFrameSpare, _endOfFrame);
+        try
+        {
+            foreach (var (r, token) in _endOfFrameSpare)
+                if (r.Token == token && !r.IsDone)
+                    Step(r);
+        }
+        finally
+        {
+            _endOfFrameSpare.Clear();
+        }
     }
 
     internal void ForgetOwner(Behaviour owner)

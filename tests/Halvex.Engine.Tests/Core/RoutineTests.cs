@@ -263,4 +263,23 @@ public class RoutineTests
         Assert.Equal(new[] { "a@60", "c@60", "a@120", "c@120" }, h.Log);
         Assert.Equal(2, host.App.Routines.RunningCount);
     }
+
+    [Fact]
+    public void ARoutineThatWaitsForEveryFramesEndRunsOnceAtEachEnd()
+    {
+        var (host, h) = Make();
+        var ends = new List<long>();
+        IEnumerator EveryEnd()
+        {
+            while (true)
+            {
+                yield return WaitForEndOfFrame.Instance;
+                ends.Add(host.Clock.Frame);
+            }
+        }
+        h.StartRoutine(EveryEnd());
+        h.StartRoutine(EveryEnd());
+        host.AdvanceFrames(3);
+        Assert.Equal(new long[] { 0, 0, 1, 1, 2, 2 }, ends);
+    }
 }
