@@ -33,11 +33,17 @@ public sealed class RoutineScheduler
     public static long DeadlineFrame(long fromFrame, double seconds)
     {
         var frames = seconds * GameClock.FramesPerSecond;
+        if (frames >= long.MaxValue)
+            return long.MaxValue;
         // Single-precision seconds such as 0.3f are a hair above the intended value; forgive that much.
         var slack = Math.Max(1e-4, Math.Abs(frames) * 1e-6);
         var n = (long)Math.Ceiling(frames - slack);
-        return fromFrame + Math.Max(1, n);
+        return AddFrames(fromFrame, Math.Max(1, n));
     }
+
+    /// <summary>A frame number plus a count of frames, held at the last frame rather than wrapping round:
+    /// a wait of infinite seconds never ends.</summary>
+    private static long AddFrames(long frame, long count) => count > long.MaxValue - frame ? long.MaxValue : frame + count;
 
     public Routine Start(Behaviour? owner, IEnumerator body)
     {
@@ -133,7 +139,7 @@ public sealed class RoutineScheduler
             // The common wait first: a plain type test, then the frame count the instruction worked out once.
             if (current is WaitForSeconds seconds)
             {
-                _timers.Add(Frame + seconds.Frames, new TimerEntry(r, r.Token));
+                _timers.Add(AddFrames(Frame, seconds.Frames), new TimerEntry(r, r.Token));
                 return;
             }
             switch (current)

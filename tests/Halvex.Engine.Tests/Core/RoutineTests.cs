@@ -45,6 +45,20 @@ public class RoutineTests
     }
 
     [Fact]
+    public void WaitsTooLongToCountInFramesNeverEnd()
+    {
+        var (host, h) = Make();
+        var at = new List<long>();
+        h.StartRoutine(Waits(at, host.Clock, float.PositiveInfinity, 1));
+        h.StartRoutine(Waits(at, host.Clock, float.MaxValue, 1));
+        h.Invoke(h.Call, float.PositiveInfinity);
+        host.AdvanceFrames(600);
+        Assert.Empty(at);
+        Assert.Empty(h.Log);
+        Assert.Equal(2, host.App.Routines.RunningCount);
+    }
+
+    [Fact]
     public void FrameWaitsEndOfFrameAndConditionsResumeInOrder()
     {
         var (host, h) = Make();
