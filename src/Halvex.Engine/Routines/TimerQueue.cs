@@ -18,12 +18,8 @@ internal sealed class TimerQueue
     private long _lastFrame = long.MinValue;
     private List<TimerEntry>? _last;
 
-    /// <summary>Entries waiting, stale ones included.</summary>
-    public int Count { get; private set; }
-
     public void Add(long frame, TimerEntry entry)
     {
-        Count++;
         if (frame == _lastFrame)
         {
             _last!.Add(entry);
@@ -52,7 +48,6 @@ internal sealed class TimerQueue
             _lastFrame = long.MinValue;
             _last = null;
         }
-        Count -= list!.Count;
         return list;
     }
 
@@ -76,7 +71,6 @@ internal sealed class TimerQueue
             Recycle(list);
             return;
         }
-        Count += list.Count;
         if (_byFrame.TryGetValue(frame, out var later))
         {
             list.AddRange(later);
