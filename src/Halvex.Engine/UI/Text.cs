@@ -9,7 +9,10 @@ namespace Halvex.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private static readonly TextLayoutEngine SharedEngine = new();
+    // The layout engine keeps working state between calls: one per thread, so apps on other threads (tests run
+    // side by side) never share it.
+    [ThreadStatic] private static TextLayoutEngine? _sharedEngine;
+    private static TextLayoutEngine SharedEngine => _sharedEngine ??= new();
 
     private readonly List<RichTextSpan> _spans = new();
     private readonly TextLayout _layout = new();
