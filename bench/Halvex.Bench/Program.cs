@@ -5,7 +5,7 @@ public static class Program
 {
     private static readonly Dictionary<string, (string Help, Func<string[], int> Run)> Commands = new(StringComparer.Ordinal)
     {
-        ["simulate"] = ("simulate [--seconds N]: a full island through the real classes, against a flat-array baseline",
+        ["simulate"] = ("simulate [--seconds N] [--churn]: a full island through the real classes, against a flat-array baseline; --churn rebuilds an office every second",
             SimulateCommand.Run),
         ["save"] = ("save [--rounds N]: a full island saved in the driver's four frame groups, our record writer against the runtime's formatter, and the load",
             SaveCommand.Run),

@@ -16,9 +16,12 @@ public static class SimulateCommand
     public static int Run(string[] args)
     {
         var seconds = 600;
+        var churn = false;
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--seconds" && i + 1 < args.Length && int.TryParse(args[i + 1], out var s) && s > 0)
+            if (args[i] == "--churn")
+                churn = true;
+            else if (args[i] == "--seconds" && i + 1 < args.Length && int.TryParse(args[i + 1], out var s) && s > 0)
                 seconds = s;
             else if (args[i] == "--seconds")
             {
@@ -31,12 +34,12 @@ public static class SimulateCommand
         var gui = GUI.Instance!;
 
         // Warm-up so that the timed run measures steady frames, not the first compilation of each path.
-        RunFrames(host, gui, WarmUpSeconds * GameClock.FramesPerSecond, out _, out _);
+        RunFrames(host, gui, WarmUpSeconds * GameClock.FramesPerSecond, churn, out _, out _);
 
         var frames = seconds * GameClock.FramesPerSecond;
         GC.Collect();
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var totalTicks = RunFrames(host, gui, frames, out var maxTicks, out var exploded);
+        var totalTicks = RunFrames(host, gui, frames, churn, out var maxTicks, out var exploded);
         var allocAfter = GC.GetAllocatedBytesForCurrentThread();
 
         var msPerGameSecond = totalTicks * 1000.0 / Stopwatch.Frequency / seconds;
@@ -93,15 +96,28 @@ public static class SimulateCommand
         return (host, count);
     }
 
-    /// <summary>Runs frames, timing each; reads the HUD texts every frame as a renderer would.</summary>
-    private static long RunFrames(HeadlessHost host, GUI gui, int frames, out long maxTicks, out int exploded)
+    /// <summary>
+    /// Runs frames, timing each; reads the HUD texts every frame as a renderer would. With <paramref name="churn"/>
+    /// the player rebuilds an office once a second (removed one second, placed again the next), so every plant's
+    /// next neighbour check looks its four cells up again; the rebuilding is timed with the frame it precedes.
+    /// </summary>
+    private static long RunFrames(HeadlessHost host, GUI gui, int frames, bool churn, out long maxTicks, out int exploded)
     {
         maxTicks = 0;
         long total = 0;
         var drawn = 0;
+        var registry = BuildingSystem.Instance!;
+        const int cx = CellMath.Min, cy = CellMath.Min; // an office 1 corner of the first block
         for (var i = 0; i < frames; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
+            if (churn && host.Clock.Frame % GameClock.FramesPerSecond == 30)
+            {
+                if (registry.GetBuilding(cx, cy) is null)
+                    registry.CreateBuilding(IslandLayout.TypeAt(cx, cy), cx, cy);
+                else
+                    registry.RemoveBuilding(cx, cy);
+            }
             host.AdvanceFrames(1);
             drawn += gui.powerText.Text.Length + gui.moneyText.Text.Length + gui.researchText.Text.Length;
             var dt = Stopwatch.GetTimestamp() - t0;

@@ -94,21 +94,34 @@ public sealed class App
         if (IsPaused || HasQuit)
             return;
         Scene.RunPendingStarts();
-        foreach (var s in Snapshot())
-            Guard(s.EarlyUpdate);
+        RunSystems(static s => s.EarlyUpdate());
         Scene.RunUpdate();
         Routines.RunFrame();
-        foreach (var s in Snapshot())
-            Guard(s.AfterUpdate);
+        RunSystems(static s => s.AfterUpdate());
         Scene.RunLateUpdate();
         Scene.RunPostRender();
         Routines.RunEndOfFrame();
         Scene.ProcessDestroyQueue();
-        foreach (var s in Snapshot())
-            Guard(s.EndOfFrame);
+        RunSystems(static s => s.EndOfFrame());
         if (_pendingSceneLoad is { } index)
             LoadSceneNow(index);
         Clock.EndFrame();
+    }
+
+    /// <summary>Runs one phase of every system; the phase is a cached static delegate, so a frame allocates nothing.</summary>
+    private void RunSystems(Action<EngineSystem> phase)
+    {
+        foreach (var s in Snapshot())
+        {
+            try
+            {
+                phase(s);
+            }
+            catch (Exception e)
+            {
+                ReportException(e, null);
+            }
+        }
     }
 
     private EngineSystem[] _snapshot = [];

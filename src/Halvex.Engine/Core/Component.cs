@@ -24,6 +24,12 @@ public abstract class Component : IDestroyable
 
     public bool CompareTag(string tag) => GameObject.Tag == tag;
 
+    /// <summary>
+    /// The object's transform, or one above it, was set. Reaches only components whose object was watched
+    /// (<see cref="Transform.Watch"/>).
+    /// </summary>
+    internal virtual void TransformChanged() { }
+
     /// <summary>Called by the engine when the component is removed for good.</summary>
     internal virtual void DestroyedByEngine() => IsDestroyed = true;
 

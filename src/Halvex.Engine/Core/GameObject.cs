@@ -8,6 +8,8 @@ public sealed class GameObject : IDestroyable
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    /// <summary>This object's flag and every ancestor's are on; kept up to date by activation and reparenting.</summary>
+    private bool _hierarchyActive = true;
 
     internal GameObject(Scene scene, string name)
     {
@@ -31,16 +33,8 @@ public sealed class GameObject : IDestroyable
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject._activeSelf)
-                    return false;
-            return !IsDestroyed;
-        }
-    }
+    /// <summary>Active itself and under active parents, and not destroyed; read without walking the parents.</summary>
+    public bool ActiveInHierarchy => _hierarchyActive && !IsDestroyed;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -51,7 +45,21 @@ public sealed class GameObject : IDestroyable
             return;
         var was = ActiveInHierarchy;
         _activeSelf = value;
+        RefreshHierarchyActive();
         OnHierarchyActivityMaybeChanged(was);
+    }
+
+    /// <summary>Works out the hierarchy flag again after this object's flag or parent changed, and below it where it moved.</summary>
+    internal void RefreshHierarchyActive()
+    {
+        var parent = Transform.Parent;
+        var now = _activeSelf && (parent is null || parent.GameObject._hierarchyActive);
+        if (now == _hierarchyActive)
+            return;
+        _hierarchyActive = now;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].GameObject.RefreshHierarchyActive();
     }
 
     internal void OnHierarchyActivityMaybeChanged(bool wasActive)

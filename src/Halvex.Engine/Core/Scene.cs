@@ -48,7 +48,7 @@ public sealed class Scene
         GameObject go;
         try
         {
-            go = CreateObject(template.Name + "(Clone)", parent);
+            go = CreateObject(template.CloneName, parent);
             template.Build(go);
             go.Transform.Position = position;
         }
@@ -110,7 +110,7 @@ public sealed class Scene
             if (b.TypeInfo.HasUpdate) _updaters.Add(b);
             if (b.TypeInfo.HasLateUpdate) _lateUpdaters.Add(b);
             if (b.TypeInfo.HasPostRender) _postRenderers.Add(b);
-            App.Guard(b.Awake, b);
+            App.Guard(static x => x.Awake(), b);
         }
         foreach (var b in batch)
             if (b.Awoken)
@@ -124,14 +124,14 @@ public sealed class Scene
         if (b.IsActiveAndEnabled && !b.EnabledCallbackDone)
         {
             b.EnabledCallbackDone = true;
-            App.Guard(b.OnEnable, b);
+            App.Guard(static x => x.OnEnable(), b);
             if (!b.Started)
                 _pendingStart.Add(b);
         }
         else if (!b.IsActiveAndEnabled && b.EnabledCallbackDone)
         {
             b.EnabledCallbackDone = false;
-            App.Guard(b.OnDisable, b);
+            App.Guard(static x => x.OnDisable(), b);
         }
     }
 
@@ -184,7 +184,7 @@ public sealed class Scene
                 if (b.Started || !b.IsActiveAndEnabled)
                     continue;
                 b.Started = true;
-                App.Guard(b.Start, b);
+                App.Guard(static x => x.Start(), b);
             }
         }
     }

@@ -15,5 +15,9 @@ public sealed class Template
     public string Name { get; }
     public Action<GameObject> Build { get; }
 
+    /// <summary>The name of every copy; one string shared by all of them (a full map holds thousands).</summary>
+    internal string CloneName => _cloneName ??= Name + "(Clone)";
+    private string? _cloneName;
+
     public override string ToString() => Name;
 }

@@ -9,6 +9,15 @@ namespace Halvex.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    private Vector2 _localPosition;
+    private Vector2 _localScale = Vector2.One;
+    private float _localRotation;
+
+    /// <summary>
+    /// This transform or one below it carries a component that must hear of moves (a static sprite renderer).
+    /// Set once and never cleared, so an unwatched subtree costs one flag test per change.
+    /// </summary>
+    private bool _watched;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -17,9 +26,38 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
-    public Vector2 LocalPosition { get; set; }
-    public Vector2 LocalScale { get; set; } = Vector2.One;
-    public float LocalRotation { get; set; }
+    public Vector2 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            if (_watched)
+                NotifyMoved();
+        }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            if (_watched)
+                NotifyMoved();
+        }
+    }
+
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            if (_watched)
+                NotifyMoved();
+        }
+    }
 
     public Transform GetChild(int index) => _children[index];
 
@@ -59,9 +97,33 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.RefreshHierarchyActive();
+        if (_watched)
+        {
+            parent?.Watch();
+            NotifyMoved();
+        }
         if (keepWorldPosition)
             Position = world;
         GameObject.OnHierarchyActivityMaybeChanged(wasActive);
+    }
+
+    /// <summary>From now on, changes of this transform or of any above it reach this object's components.</summary>
+    internal void Watch()
+    {
+        for (var t = this; t is not null && !t._watched; t = t.Parent)
+            t._watched = true;
+    }
+
+    /// <summary>Tells the watching components of this object and of the watched objects below that they moved.</summary>
+    private void NotifyMoved()
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            components[i].TransformChanged();
+        for (var i = 0; i < _children.Count; i++)
+            if (_children[i]._watched)
+                _children[i].NotifyMoved();
     }
 
     public void SetSiblingIndex(int index)

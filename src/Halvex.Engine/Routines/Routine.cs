@@ -11,11 +11,14 @@ public sealed class Routine
     internal Routine(Behaviour? owner, IEnumerator body)
     {
         Owner = owner;
-        Stack.Push(body);
+        Top = body;
     }
 
     internal Behaviour? Owner { get; }
-    internal Stack<IEnumerator> Stack { get; } = new(2);
+    /// <summary>The body being stepped: the routine's own, or the innermost nested one.</summary>
+    internal IEnumerator? Top;
+    /// <summary>Bodies waiting for a nested body to end, innermost last; null until something nests.</summary>
+    internal Stack<IEnumerator>? Outer;
     /// <summary>Bumped on every wait and on stop, so stale queue entries are skipped.</summary>
     internal int Token;
     internal List<Routine>? Waiters;

@@ -5,19 +5,19 @@ namespace Halvex.Engine;
 /// <summary>
 /// Runs timed routines and delayed calls on the game clock. Timed waits sit in one queue ordered by
 /// (frame, scheduling order), so routines that were started together wake together and in order,
-/// and a frame costs only what wakes in it.
+/// and a frame costs only what wakes in it. Scheduling and waking allocate nothing once the lists have grown.
 /// </summary>
 public sealed class RoutineScheduler
 {
     private readonly App _app;
-    private readonly PriorityQueue<TimerEntry, (long Frame, long Seq)> _timers = new();
+    private readonly TimerQueue _timers = new();
     private List<(Routine R, int Token)> _nextFrame = new();
     private List<(Routine R, int Token)> _nextFrameSpare = new();
-    private readonly List<(Routine R, int Token)> _endOfFrame = new();
+    private List<(Routine R, int Token)> _endOfFrame = new();
+    private List<(Routine R, int Token)> _endOfFrameSpare = new();
     private readonly List<(Routine R, int Token)> _polling = new();
     private readonly List<(Routine R, int Token)> _pollingSpare = new();
     private readonly Dictionary<Behaviour, List<DelayedCall>> _calls = new();
-    private long _seq;
 
     internal RoutineScheduler(App app) => _app = app;
 
@@ -33,11 +33,17 @@ public sealed class RoutineScheduler
     public static long DeadlineFrame(long fromFrame, double seconds)
     {
         var frames = seconds * GameClock.FramesPerSecond;
+        if (frames >= long.MaxValue)
+            return long.MaxValue;
         // Single-precision seconds such as 0.3f are a hair above the intended value; forgive that much.
         var slack = Math.Max(1e-4, Math.Abs(frames) * 1e-6);
         var n = (long)Math.Ceiling(frames - slack);
-        return fromFrame + Math.Max(1, n);
+        return AddFrames(fromFrame, Math.Max(1, n));
     }
+
+    /// <summary>A frame number plus a count of frames, held at the last frame rather than wrapping round:
+    /// a wait of infinite seconds never ends.</summary>
+    private static long AddFrames(long frame, long count) => count > long.MaxValue - frame ? long.MaxValue : frame + count;
 
     public Routine Start(Behaviour? owner, IEnumerator body)
     {
@@ -67,18 +73,26 @@ public sealed class RoutineScheduler
 
     public void StopAll(Behaviour owner)
     {
-        if (owner.Routines.Count == 0)
+        var list = owner.Routines;
+        if (list.Count == 0)
             return;
-        foreach (var r in owner.Routines.ToArray())
+        if (list.Count == 1)
+        {
+            Stop(list[0]);
+            list.Clear();
+            return;
+        }
+        foreach (var r in list.ToArray())
             Stop(r);
-        owner.Routines.Clear();
+        list.Clear();
     }
 
     private void Finish(Routine r)
     {
         r.IsDone = true;
         r.Token++;
-        r.Stack.Clear();
+        r.Top = null;
+        r.Outer?.Clear();
         RunningCount--;
         r.Owner?.Routines.Remove(r);
         if (r.Waiters is { Count: > 0 } waiters)
@@ -95,7 +109,7 @@ public sealed class RoutineScheduler
     {
         while (!r.IsDone)
         {
-            var top = r.Stack.Peek();
+            var top = r.Top!;
             bool moved;
             try
             {
@@ -103,30 +117,35 @@ public sealed class RoutineScheduler
             }
             catch (Exception e)
             {
-                _app.ReportException(e, r.Owner);
+                // Ended before the report, which rethrows in tests: a failed routine never lingers half-alive.
                 Finish(r);
+                _app.ReportException(e, r.Owner);
                 return;
             }
             if (r.IsDone)
                 return; // stopped from inside its own step
             if (!moved)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0)
+                if (r.Outer is { Count: > 0 } outer)
                 {
-                    Finish(r);
-                    return;
+                    r.Top = outer.Pop();
+                    continue;
                 }
-                continue;
+                Finish(r);
+                return;
             }
             r.Token++;
-            switch (top.Current)
+            var current = top.Current;
+            // The common wait first: a plain type test, then the frame count the instruction worked out once.
+            if (current is WaitForSeconds seconds)
+            {
+                _timers.Add(AddFrames(Frame, seconds.Frames), new TimerEntry(r, r.Token));
+                return;
+            }
+            switch (current)
             {
                 case null:
                     _nextFrame.Add((r, r.Token));
-                    return;
-                case WaitForSeconds w:
-                    _timers.Enqueue(new TimerEntry(r, r.Token, null, null), (DeadlineFrame(Frame, w.Seconds), ++_seq));
                     return;
                 case WaitForSecondsRealtime w:
                     r.RealDeadline = _app.Clock.RealTimeSinceStartup + w.Seconds;
@@ -141,7 +160,8 @@ public sealed class RoutineScheduler
                     _polling.Add((r, r.Token));
                     return;
                 case IEnumerator nested:
-                    r.Stack.Push(nested);
+                    (r.Outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    r.Top = nested;
                     continue;
                 case Routine other:
                     if (other.IsDone)
@@ -165,7 +185,7 @@ public sealed class RoutineScheduler
         if (!_calls.TryGetValue(owner, out var list))
             _calls[owner] = list = new List<DelayedCall>();
         list.Add(call);
-        _timers.Enqueue(new TimerEntry(null, 0, call, null), (DeadlineFrameOrNow(delay), ++_seq));
+        _timers.Add(DeadlineFrameOrNow(delay), new TimerEntry(call, 0));
     }
 
     /// <summary>A delay of zero or less runs on the next frame's timer pass.</summary>
@@ -183,12 +203,19 @@ public sealed class RoutineScheduler
             _calls.Remove(owner);
     }
 
-    internal bool IsInvoking(Behaviour owner, string name) =>
-        _calls.TryGetValue(owner, out var list) && list.Exists(c => c.Name == name && !c.Cancelled);
+    internal bool IsInvoking(Behaviour owner, string name)
+    {
+        if (!_calls.TryGetValue(owner, out var list))
+            return false;
+        foreach (var c in list)
+            if (c.Name == name && !c.Cancelled)
+                return true;
+        return false;
+    }
 
     /// <summary>Runs an engine action (such as a delayed destroy) after a delay in game seconds.</summary>
     internal void ScheduleEngineAction(float delay, Action action) =>
-        _timers.Enqueue(new TimerEntry(null, 0, null, action), (DeadlineFrameOrNow(delay), ++_seq));
+        _timers.Add(DeadlineFrameOrNow(delay), new TimerEntry(action, 0));
 
     // ---- frame processing, called by App ----
 
@@ -201,19 +228,8 @@ public sealed class RoutineScheduler
                 Step(r);
         _nextFrameSpare.Clear();
 
-        while (_timers.TryPeek(out var entry, out var key) && key.Frame <= Frame)
-        {
-            _timers.Dequeue();
-            if (entry.Routine is { } r)
-            {
-                if (r.Token == entry.Token && !r.IsDone)
-                    Step(r);
-            }
-            else if (entry.Call is { } call)
-                RunCall(call);
-            else
-                entry.Action!();
-        }
+        while (_timers.TakeDue(Frame, out var frame) is { } due)
+            RunDue(frame, due);
 
         if (_polling.Count > 0)
         {
@@ -236,6 +252,36 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Runs one frame's bucket of timed entries in order.</summary>
+    private void RunDue(long frame, List<TimerEntry> due)
+    {
+        var i = 0;
+        try
+        {
+            // Nothing can join this bucket while it runs: every new wait ends on a later frame.
+            for (; i < due.Count; i++)
+            {
+                var entry = due[i];
+                if (entry.Target is Routine r)
+                {
+                    if (r.Token == entry.Token && !r.IsDone)
+                        Step(r);
+                }
+                else if (entry.Target is DelayedCall call)
+                    RunCall(call);
+                else
+                    ((Action)entry.Target)();
+            }
+        }
+        catch
+        {
+            // An exception that escapes (tests rethrow them) loses only the entry that threw.
+            _timers.PutBack(frame, due, i + 1);
+            throw;
+        }
+        _timers.Recycle(due);
+    }
+
     private bool PollSatisfied(Routine r)
     {
         try
@@ -250,8 +296,8 @@ public sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            _app.ReportException(e, r.Owner);
             Finish(r);
+            _app.ReportException(e, r.Owner);
             return false;
         }
     }
@@ -261,7 +307,7 @@ public sealed class RoutineScheduler
         if (call.Cancelled || call.Owner.IsDestroyed)
             return;
         if (call.RepeatRate > 0)
-            _timers.Enqueue(new TimerEntry(null, 0, call, null), (DeadlineFrame(Frame, call.RepeatRate), ++_seq));
+            _timers.Add(DeadlineFrame(Frame, call.RepeatRate), new TimerEntry(call, 0));
         else if (_calls.TryGetValue(call.Owner, out var list))
         {
             list.Remove(call);
@@ -275,11 +321,18 @@ public sealed class RoutineScheduler
     {
         if (_endOfFrame.Count == 0)
             return;
-        var batch = _endOfFrame.ToArray();
-        _endOfFrame.Clear();
-        foreach (var (r, token) in batch)
-            if (r.Token == token && !r.IsDone)
-                Step(r);
+        // What waits again from here waits for the next frame's end: it goes to the other list.
+        (_endOfFrame, _endOfFrameSpare) = (_endOfFrameSpare, _endOfFrame);
+        try
+        {
+            foreach (var (r, token) in _endOfFrameSpare)
+                if (r.Token == token && !r.IsDone)
+                    Step(r);
+        }
+        finally
+        {
+            _endOfFrameSpare.Clear();
+        }
     }
 
     internal void ForgetOwner(Behaviour owner)
@@ -287,6 +340,4 @@ public sealed class RoutineScheduler
         StopAll(owner);
         CancelInvoke(owner, null);
     }
-
-    private readonly record struct TimerEntry(Routine? Routine, int Token, DelayedCall? Call, Action? Action);
 }

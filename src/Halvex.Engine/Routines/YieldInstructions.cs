@@ -12,6 +12,9 @@ public abstract class YieldInstruction
 public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
     public float Seconds { get; } = seconds;
+
+    /// <summary>Frames from the start of the wait to its end, worked out once since the wait never changes.</summary>
+    internal long Frames { get; } = RoutineScheduler.DeadlineFrame(0, seconds);
 }
 
 /// <summary>Waits seconds of real time (for things that must not depend on the game clock).</summary>

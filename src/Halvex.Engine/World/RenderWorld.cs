@@ -119,7 +119,9 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
         r.CachedTransform = r.Transform;
         r.World = this;
         _live.Add(r);
-        if (!r.IsStatic)
+        if (r.IsStatic)
+            r.CachedTransform.Watch();
+        else
             AddMoving(r);
         r.MarkMoved();
     }
@@ -142,7 +144,10 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
     internal void StaticChanged(SpriteRenderer r)
     {
         if (r.IsStatic)
+        {
             RemoveMoving(r);
+            r.CachedTransform!.Watch();
+        }
         else
             AddMoving(r);
         r.MarkMoved();

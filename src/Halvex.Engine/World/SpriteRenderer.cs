@@ -18,9 +18,10 @@ public sealed class SpriteRenderer : Behaviour
     internal int MovingIndex = -1;
     internal RenderWorld? World;
     internal int QueryStamp;
-    internal bool PlacementQueued;
     internal Transform? CachedTransform;
     internal bool PlacementKnown;
+    /// <summary>On the render world's placement queue; a renderer is queued once however often it moves.</summary>
+    internal bool PlacementQueued;
     internal Vector2 KnownPosition;
     internal Vector2 KnownScale;
     internal float KnownRotation;
@@ -40,9 +41,9 @@ public sealed class SpriteRenderer : Behaviour
     }
 
     /// <summary>
-    /// A promise that the object will not move, turn or scale (a building on the map). The render world then
-    /// places it once instead of checking it every query; call <see cref="MarkMoved"/> after moving it anyway.
-    /// Changing the sprite or size is noticed either way.
+    /// A promise that the object moves, turns or scales rarely or never (a building on the map, its life bar).
+    /// The render world then places it when it changes instead of checking it at every query: setting its
+    /// transform, or a parent's, queues it for placing again. Changing the sprite or size is noticed either way.
     /// </summary>
     public bool IsStatic
     {
@@ -61,7 +62,13 @@ public sealed class SpriteRenderer : Behaviour
     {
         PlacementKnown = false;
         if (_isStatic)
-            World?.QueuePlacement(this);
+            World?.QueuePlacement(this); // queues it once, however often it moves before the next query
+    }
+
+    internal override void TransformChanged()
+    {
+        if (_isStatic)
+            MarkMoved();
     }
 
     /// <summary>Tint multiplied with the sprite's pixels.</summary>

@@ -63,9 +63,19 @@ public sealed class Generator1 : Building, ITapAble
     public void AddHeat(double heat, GameObject heatProducer)
     {
         capacity += heat;
-        if (actualHeatProducers is { } list && !ContainsReference(list, heatProducer))
+        if (actualHeatProducers is not { } list)
+            return;
+        // The same plant feeds again second after second: while it and the list are the ones last checked, it is listed.
+        if (ReferenceEquals(heatProducer, _lastProducer) && ReferenceEquals(list, _lastProducerList))
+            return;
+        if (!ContainsReference(list, heatProducer))
             list.Add(heatProducer);
+        _lastProducer = heatProducer;
+        _lastProducerList = list;
     }
+
+    private GameObject? _lastProducer;
+    private List<GameObject>? _lastProducerList;
 
     private static bool ContainsReference(List<GameObject> list, GameObject item)
     {

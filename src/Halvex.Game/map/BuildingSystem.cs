@@ -28,7 +28,7 @@ public sealed partial class BuildingSystem : Behaviour
     public static int registryVersion;
 
     /// <summary>Every cell of the square; a destroyed building's cell reads as empty through <see cref="GetBuilding"/>.</summary>
-    public Dictionary<Vector2, Building?> buildingsPos = null!;
+    public CellRegistry buildingsPos = null!;
     /// <summary>Selection markers of build and delete modes, by cell.</summary>
     public Dictionary<Vector2, GameObject> framesDict = null!;
     public List<Template> objectTemplates = new();
@@ -58,7 +58,7 @@ public sealed partial class BuildingSystem : Behaviour
         Instance = this;
         BUILDINGS_SYSTEM_LOADED = false;
         framesDict = new Dictionary<Vector2, GameObject>();
-        buildingsPos = new Dictionary<Vector2, Building?>(CellMath.Side * CellMath.Side);
+        buildingsPos = new CellRegistry();
         buildingsPrices = new List<double>(StatsManager.BuildingTypeCount);
     }
 
@@ -88,10 +88,10 @@ public sealed partial class BuildingSystem : Behaviour
 
     /// <summary>The live building on the cell, or null for an empty cell, a destroyed building or a cell outside the square.</summary>
     public Building? GetBuilding(int x, int y) =>
-        buildingsPos.TryGetValue(CellMath.Key(x, y), out var b) && b is not null && b.IsLive ? b : null;
+        buildingsPos.TryGet(x, y, out var b) && b is not null && b.IsLive ? b : null;
 
     /// <summary>The cell is in the registry and no live building stands on it.</summary>
-    public bool IsCellEmpty(int x, int y) => buildingsPos.ContainsKey(CellMath.Key(x, y)) && GetBuilding(x, y) is null;
+    public bool IsCellEmpty(int x, int y) => buildingsPos.ContainsCell(x, y) && GetBuilding(x, y) is null;
 
     /// <summary>Registers the building of <paramref name="gObject"/> on the cell and appends it to the save list.</summary>
     public void AddBuildingToTable(GameObject gObject, int positionX, int positionY)

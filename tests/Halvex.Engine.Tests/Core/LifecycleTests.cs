@@ -219,4 +219,70 @@ public class LifecycleTests
         Assert.True(Vector2.Distance(Vector2.Zero, child.Transform.Position) < 1e-4);
         Assert.Equal(new Vector2(2, 2), child.Transform.LossyScale);
     }
+
+    private sealed class EnableCounter : Behaviour
+    {
+        public int Balance;
+        protected override void OnEnable() => Balance++;
+        protected override void OnDisable() => Balance--;
+    }
+
+    [Fact]
+    public void ActivityFollowsTheParentsThroughActivationReparentingAndDestruction()
+    {
+        var host = new HeadlessHost();
+        host.Load(_ => { });
+        var rng = new Random(11);
+        var objects = new List<GameObject>();
+        for (var i = 0; i < 10; i++)
+        {
+            var go = host.Scene.CreateObject($"o{i}", i > 0 && rng.Next(3) > 0 ? objects[rng.Next(i)].Transform : null);
+            go.AddComponent<EnableCounter>();
+            objects.Add(go);
+        }
+        static bool Walk(GameObject go)
+        {
+            for (var t = go.Transform; t is not null; t = t.Parent)
+                if (!t.GameObject.ActiveSelf)
+                    return false;
+            return !go.IsDestroyed;
+        }
+
+        for (var step = 0; step < 2000; step++)
+        {
+            var go = objects[rng.Next(objects.Count)];
+            switch (rng.Next(10))
+            {
+                case < 5:
+                    go.SetActive(!go.ActiveSelf);
+                    break;
+                case < 9:
+                    var parent = rng.Next(4) == 0 ? null : objects[rng.Next(objects.Count)].Transform;
+                    if (parent is null || (parent != go.Transform && !IsBelow(parent, go.Transform)))
+                        go.Transform.SetParent(parent, keepWorldPosition: rng.Next(2) == 0);
+                    break;
+                default:
+                    if (objects.Count > 3 && go.Transform.ChildCount == 0)
+                    {
+                        host.Scene.DestroyImmediate(go);
+                        objects.Remove(go);
+                        Assert.False(go.ActiveInHierarchy);
+                    }
+                    break;
+            }
+            foreach (var o in objects)
+            {
+                Assert.Equal(Walk(o), o.ActiveInHierarchy);
+                Assert.Equal(o.ActiveInHierarchy ? 1 : 0, o.GetComponent<EnableCounter>()!.Balance);
+            }
+        }
+    }
+
+    private static bool IsBelow(Transform t, Transform ancestor)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            if (p == ancestor)
+                return true;
+        return false;
+    }
 }

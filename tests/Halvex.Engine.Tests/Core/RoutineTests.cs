@@ -45,6 +45,20 @@ public class RoutineTests
     }
 
     [Fact]
+    public void WaitsTooLongToCountInFramesNeverEnd()
+    {
+        var (host, h) = Make();
+        var at = new List<long>();
+        h.StartRoutine(Waits(at, host.Clock, float.PositiveInfinity, 1));
+        h.StartRoutine(Waits(at, host.Clock, float.MaxValue, 1));
+        h.Invoke(h.Call, float.PositiveInfinity);
+        host.AdvanceFrames(600);
+        Assert.Empty(at);
+        Assert.Empty(h.Log);
+        Assert.Equal(2, host.App.Routines.RunningCount);
+    }
+
+    [Fact]
     public void FrameWaitsEndOfFrameAndConditionsResumeInOrder()
     {
         var (host, h) = Make();
@@ -177,5 +191,109 @@ public class RoutineTests
         Assert.Empty(order);
         host.AdvanceFrames(1);
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, order);
+    }
+
+    [Fact]
+    public void EverythingDueOnOneFrameRunsByKindThenByWhenItBeganWaiting()
+    {
+        var (host, h) = Make();
+        var log = h.Log;
+        var clock = host.Clock;
+        var shared = new WaitForSeconds(1f); // one instance yielded by several routines
+        IEnumerator Timed(string tag, WaitForSeconds wait)
+        {
+            yield return wait;
+            log.Add($"{tag}@{clock.Frame}");
+        }
+        IEnumerator NextFrame(string tag)
+        {
+            yield return null;
+            log.Add($"{tag}@{clock.Frame}");
+        }
+        var open = false;
+        IEnumerator Until(string tag)
+        {
+            yield return new WaitUntil(() => open);
+            log.Add($"{tag}@{clock.Frame}");
+        }
+        var gone = host.Scene.CreateObject("Gone");
+        var goneTag = gone.AddComponent<Host>();
+
+        h.StartRoutine(Timed("a", shared));                       // frame 0, due 60
+        host.AdvanceFrames(10);
+        h.Invoke(h.Call, 50 / 60f);                               // frame 10, due 60
+        h.StartRoutine(Until("until"));
+        host.AdvanceFrames(10);
+        var stopped = h.StartRoutine(Timed("stopped", new WaitForSeconds(40 / 60f))); // frame 20, due 60
+        host.Scene.Destroy(gone, 40 / 60f);                       // frame 20, due 60
+        goneTag.StartRoutine(Timed("never", new WaitForSeconds(2f)));
+        host.AdvanceFrames(10);
+        h.StartRoutine(Timed("b", new WaitForSeconds(0.5f)));     // frame 30, due 60
+        host.AdvanceFrames(30);
+        h.StartRoutine(NextFrame("next"));                        // runs on the next frame, 60
+        h.StopRoutine(stopped);
+        h.StartRoutine(Timed("c", shared));                       // frame 60, due 120
+        open = true;
+        Assert.Empty(log);
+
+        host.AdvanceFrames(1);
+        Assert.Equal(new[] { "next@60", "a@60", "Call@60", "b@60", "until@60" }, log);
+        Assert.True(gone.IsDestroyed);
+
+        host.AdvanceFrames(120);
+        Assert.Equal(new[] { "next@60", "a@60", "Call@60", "b@60", "until@60", "c@120" }, log);
+    }
+
+    [Fact]
+    public void AnExceptionInATimedRoutineCostsOnlyThatRoutine()
+    {
+        var (host, h) = Make();
+        IEnumerator Ticks(string tag, bool throwOnce)
+        {
+            while (true)
+            {
+                yield return new WaitForSeconds(1f);
+                if (throwOnce)
+                {
+                    throwOnce = false;
+                    throw new InvalidOperationException("boom");
+                }
+                h.Log.Add($"{tag}@{host.Clock.Frame}");
+            }
+        }
+        h.StartRoutine(Ticks("a", false));
+        var b = h.StartRoutine(Ticks("b", true));
+        h.StartRoutine(Ticks("c", false));
+        host.AdvanceFrames(60);
+
+        // The tests' host rethrows: the frame stops at the failing routine and is run again by the next step.
+        Assert.Throws<InvalidOperationException>(() => host.AdvanceFrames(1));
+        Assert.Equal(new[] { "a@60" }, h.Log);
+        Assert.True(b.IsDone);
+        host.AdvanceFrames(1);
+        Assert.Equal(new[] { "a@60", "c@60" }, h.Log);
+
+        host.AdvanceFrames(60);
+        Assert.Equal(new[] { "a@60", "c@60", "a@120", "c@120" }, h.Log);
+        Assert.Equal(2, host.App.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void ARoutineThatWaitsForEveryFramesEndRunsOnceAtEachEnd()
+    {
+        var (host, h) = Make();
+        var ends = new List<long>();
+        IEnumerator EveryEnd()
+        {
+            while (true)
+            {
+                yield return WaitForEndOfFrame.Instance;
+                ends.Add(host.Clock.Frame);
+            }
+        }
+        h.StartRoutine(EveryEnd());
+        h.StartRoutine(EveryEnd());
+        host.AdvanceFrames(3);
+        Assert.Equal(new long[] { 0, 0, 1, 1, 2, 2 }, ends);
     }
 }

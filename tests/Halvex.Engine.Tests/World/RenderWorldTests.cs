@@ -94,6 +94,47 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void StaticRenderersArePlacedAgainWhenTheirTransformOrAParentsIsSet()
+    {
+        var host = new HeadlessHost();
+        SpriteRenderer building = null!, bar = null!, loose = null!;
+        GameObject holder = null!, group = null!;
+        host.Load(s =>
+        {
+            // A building with a life bar below it, as the map builds them, and a loose static sprite.
+            building = AddRenderer(s, "building", new Vector2(16, 16));
+            bar = AddRenderer(s, "bar", new Vector2(16, 3), new Sprite("bar", 25, 4), parent: building.Transform);
+            loose = AddRenderer(s, "loose", new Vector2(300, 0));
+            foreach (var r in new[] { building, bar, loose })
+                r.IsStatic = true;
+            group = s.CreateObject("Group");
+            holder = s.CreateObject("Holder", group.Transform); // a plain object between a group and its sprite
+        });
+        var views = new[] { new WorldRect(-50, -50, 50, 50), new WorldRect(0, 0, 10, 10), new WorldRect(-1000, -1000, 1000, 1000) };
+        void Check()
+        {
+            foreach (var v in views)
+                Assert.Equal(BruteForce(host, v), Visible(host, v));
+        }
+        Check();
+
+        bar.Transform.LocalScale = new Vector2(0.2f, 1);              // the bar shrinks from the left
+        bar.Transform.LocalPosition = new Vector2(-10, -13);
+        Check();
+        building.Transform.Position = new Vector2(-400, 200);         // the parent moves: the bar goes with it
+        Check();
+        Assert.Empty(Visible(host, views[0]));
+
+        loose.Transform.SetParent(holder.Transform, keepWorldPosition: false);
+        Check();
+        group.Transform.LocalRotation = 90;                           // two levels up
+        Check();
+        group.Transform.LocalPosition = new Vector2(-300, 0);
+        Check();
+        Assert.Equal(new[] { loose }, Visible(host, new WorldRect(-310, 290, -290, 310)));
+    }
+
+    [Fact]
     public void DrawOrderIsSortingOrderThenCreationEvenWhenSpanningManyCells()
     {
         var host = new HeadlessHost();
