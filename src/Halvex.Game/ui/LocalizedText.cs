@@ -9,4 +9,13 @@ public static class LocalizedText
     public static Func<string, string?>? Lookup;
 
     public static string Get(string key) => Lookup?.Invoke(key) ?? key;
+
+    /// <summary>Raised after a language has been loaded; panels rewrite their texts from it.</summary>
+    public static event Action? LanguageChanged;
+
+    /// <summary>The language service calls this after every load.</summary>
+    public static void RaiseLanguageChanged() => LanguageChanged?.Invoke();
+
+    /// <summary>True once the language service is bound.</summary>
+    public static bool IsAvailable => Lookup is not null;
 }
