@@ -36,7 +36,7 @@ public sealed partial class StatsPanel : Behaviour
     public double tempDouble;
 
     private static readonly WaitForSeconds SetupDelay = new(1.5f);
-    private bool _started, _subscribed;
+    private bool _setUpDone, _subscribed;
 
     public StatsPanel()
     {
@@ -54,10 +54,9 @@ public sealed partial class StatsPanel : Behaviour
 
     protected override void OnEnable()
     {
-        if (_started)
-            return;
-        _started = true;
-        StartRoutine(SetupRoutine());
+        // The routine ends if the panel is hidden before it finishes; it then starts again on the next opening.
+        if (!_setUpDone)
+            StartRoutine(SetupRoutine());
     }
 
     protected override void OnDestroy()
@@ -72,6 +71,7 @@ public sealed partial class StatsPanel : Behaviour
     {
         yield return null;
         yield return SetupDelay;
+        _setUpDone = true;
         SetupLocalizationTexts();
         UpdateBuildingsAmount();
         LocalizedText.LanguageChanged += OnLanguageChanged;
