@@ -14,6 +14,8 @@ internal sealed class DesktopOptions
     public string? AutomationFile { get; private set; }
     /// <summary>Quit by itself after this many drawn frames (benchmarks).</summary>
     public long? ExitAfterFrames { get; private set; }
+    /// <summary>The scene built at start (0, the game; others are test scenes).</summary>
+    public int Scene { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
 
     public static DesktopOptions Parse(string[] args)
@@ -32,11 +34,12 @@ internal sealed class DesktopOptions
                     o.Width = int.Parse(parts[0], CultureInfo.InvariantCulture);
                     o.Height = int.Parse(parts[1], CultureInfo.InvariantCulture);
                     break;
+                case "--scene": o.Scene = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--exit-after-frames": o.ExitAfterFrames = long.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--data-dir": i++; break; // read by DataPaths
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--scene N] [--no-vsync] [--automation FILE]");
                     Environment.Exit(0);
                     break;
                 default:

@@ -83,7 +83,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         _app.Services.TextMeasurer = Fonts;
         foreach (var r in RendererFactory.Create(_app, Textures, Fonts))
             _renderers.Add(r);
-        _app.LoadSceneNow(0);
+        _app.LoadSceneNow(_options.Scene);
     }
 
     protected override void Update(GameTime gameTime)

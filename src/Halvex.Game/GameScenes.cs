@@ -11,5 +11,6 @@ public static class GameScenes
     public static void Register(App app, GameOptions options)
     {
         app.RegisterScene(Main, scene => SampleScene.Build(scene, options));
+        app.RegisterScene(ProgressionTestScene.Index, scene => ProgressionTestScene.Build(scene, options));
     }
 }

@@ -12,6 +12,9 @@ public sealed class PrestidgePanel : Behaviour
 {
     public const int GameScene = 0;
 
+    /// <summary>The scene the reset reloads: the game's first scene.</summary>
+    public int gameScene = GameScene;
+
     public readonly HudText levelText = new(), bonusText = new(), buttonBonusText = new();
     public readonly List<ViewState> prestidgeAvailable = new(), prestidgeNotAvailable = new();
     public readonly ViewState button = new();
@@ -92,6 +95,6 @@ public sealed class PrestidgePanel : Behaviour
         prefs.SetInt(PreferenceKeys.PrestidgeLoad, 1);
         prefs.Save();
         yield return null;
-        App.LoadScene(GameScene);
+        App.LoadScene(gameScene);
     }
 }

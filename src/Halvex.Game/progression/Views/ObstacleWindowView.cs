@@ -38,7 +38,7 @@ public static class ObstacleWindowView
         binder.Text(useLabel, window.useTxt, followVisibility: true);
         binder.Button(use, window.useButton);
         var useIcon = PanelKit.Picture(use.RectTransform(), "ToolIcon", RemoveObstaclesWindow.AxeSprite, new Vector2(0, 0.5f),
-            new Vector2(-130, 0), new Vector2(110, 110));
+            new Vector2(20, 0), new Vector2(110, 110));
         binder.Picture(useIcon, window.iconButton, resources);
         var axeTime = PanelKit.Label(use.RectTransform(), "AxeTime", "", 52, TextAnchor.MiddleCenter, PanelKit.Ink);
         var dynamiteTime = PanelKit.Label(use.RectTransform(), "DynamiteTime", "", 52, TextAnchor.MiddleCenter, PanelKit.Ink);
@@ -52,7 +52,7 @@ public static class ObstacleWindowView
         var freeText = free.GameObject.GetComponentInChildren<Text>()!;
         binder.Add(() => freeText.Value = LocalizedText.Get("STRING_OBSTACLES_FREE_USE"));
         var freeIcon = PanelKit.Picture(free.RectTransform(), "ToolIcon", RemoveObstaclesWindow.AxeSprite, new Vector2(0, 0.5f),
-            new Vector2(-130, 0), new Vector2(110, 110));
+            new Vector2(20, 0), new Vector2(110, 110));
         binder.Picture(freeIcon, window._removeNowToolImage, resources);
     }
 

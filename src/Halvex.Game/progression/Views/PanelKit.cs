@@ -87,7 +87,9 @@ public static class PanelKit
     {
         var rt = parent.Scene.CreateElement(name, parent).Place(anchor, position, size);
         var img = rt.Add<Image>();
-        img.Sprite = parent.Scene.App.Services.Resources.GetSprite(sprite);
+        // A picture not painted yet shows the power icon rather than a blank square.
+        var resources = parent.Scene.App.Services.Resources;
+        img.Sprite = resources.GetSprite(sprite) ?? resources.GetSprite("Icon_Bolt");
         img.PreserveAspect = true;
         img.RaycastTarget = false;
         return img;
