@@ -59,7 +59,7 @@ public class PanelViewTests
         host.AdvanceSeconds(1);
         Assert.Equal(held, stats.windTurbine.LifeTimelvl);
         Assert.Equal("LEVEL " + held, UpgradeGUI.Instance!.turbinelvl2Text!.Text);
-        var label = button.GameObject.GetComponentsInChildren<Text>().Single(t => t.Name == "Level");
+        var label = button.GameObject.GetComponentsInChildren<Text>().Single(t => t.Name == "Level WindTurbineLifeTime");
         Assert.Equal("LEVEL " + held, label.Value);
     }
 

@@ -32,7 +32,7 @@ public static class AreaUnlockPanelView
         var priceText = PanelKit.RowText(body, "Price", new Vector2(0.5f, 0), new Vector2(60, y + 110), new Vector2(420, 100), 64,
             PanelKit.Gold);
         binder.Text(priceText, price);
-        var buy = PanelKit.TextButton(body, "UnlockAreaBuyButton", LocalizedText.Get("STRING_AREA_BUY").ToUpperInvariant(),
+        var buy = PanelKit.TextButton(body, name + "BuyButton", LocalizedText.Get("STRING_AREA_BUY").ToUpperInvariant(),
             areas.UnlockAreaByMoney, new Vector2(520, 150));
         buy.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, y + 260), new Vector2(520, 150));
     }

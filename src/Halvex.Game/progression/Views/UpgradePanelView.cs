@@ -55,10 +55,10 @@ public static class UpgradePanelView
         label.FontSize = 30;
         var title = LocalizedText.Get(labelKey).ToUpperInvariant();
 
-        var level = PanelKit.RowText(button.RectTransform(), "Level", new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(330, 40), 30,
+        var level = PanelKit.RowText(button.RectTransform(), "Level " + id, new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(330, 40), 30,
             PanelKit.Ink, TextAnchor.MiddleCenter);
         PanelKit.Picture(button.RectTransform(), "Coin", "Icon_Coin", new Vector2(0, 1), new Vector2(22, -12), new Vector2(44, 44));
-        var price = PanelKit.RowText(button.RectTransform(), "Price", new Vector2(0, 1), new Vector2(72, -8), new Vector2(260, 52), 38,
+        var price = PanelKit.RowText(button.RectTransform(), "Price " + id, new Vector2(0, 1), new Vector2(72, -8), new Vector2(260, 52), 38,
             PanelKit.Ink);
 
         binder.Add(() =>
