@@ -22,6 +22,7 @@ public static class ArtLibrary
         library.Add(Sprite("UI_Panel", f, f, InterfacePictures.Panel, 1, border));
         library.Add(Sprite("Icon_Bolt", 64, 64, c => InterfacePictures.Bolt(c, 64)));
         library.Add(Sprite("Icon_Coin", 64, 64, c => InterfacePictures.Coin(c, 64)));
+        ProgressionPictures.Register(library);
         library.Add(new SpriteSet("Icons", new[] { library.GetSprite("Icon_Bolt")!, library.GetSprite("Icon_Coin")! }));
         HudArt.Register(library);
         BuildingArt.Register(library);

@@ -13,6 +13,8 @@ public static class GameScenes
     public const int BuildTest = 2;
     /// <summary>A small island for trying saving, closing and starting again (--scene save).</summary>
     public const int SaveDemo = SaveDemoScene.Index;
+    /// <summary>A small island with every progression panel to try (--scene progression).</summary>
+    public const int ProgressionTest = ProgressionTestScene.Index;
 
     /// <summary>The scenes a host may be asked to start by name.</summary>
     public static readonly IReadOnlyDictionary<string, int> Names = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
@@ -21,6 +23,7 @@ public static class GameScenes
         ["production"] = Production,
         ["build"] = BuildTest,
         ["save"] = SaveDemo,
+        ["progression"] = ProgressionTest,
     };
 
     public static void Register(App app, GameOptions options)
@@ -29,6 +32,7 @@ public static class GameScenes
         app.RegisterScene(Production, scene => ProductionScene.Build(scene, options));
         app.RegisterScene(BuildTest, scene => BuildTestScene.Build(scene, options));
         app.RegisterScene(SaveDemo, scene => SaveDemoScene.Build(scene, options));
+        app.RegisterScene(ProgressionTest, scene => ProgressionTestScene.Build(scene, options));
     }
 
     /// <summary>Whether the scene reads and writes the preference file (the game, and the saving demonstration).</summary>

@@ -40,18 +40,6 @@ public partial class StatsManager
         CheckLevelAchievements();
     }
 
-    /// <summary>The name the upgrade operations call.</summary>
-    public void UpdateUpgradePrices() => UpgradePrices();
-
-    /// <summary>Every level back to 0 and every figure back to its declared value; bound to no control.</summary>
-    public void ResetBuildingsLVLs()
-    {
-        DeclareBuildings();
-        UpgradePrices();
-        UpgradeGUI.Instance?.UpgradeTexts();
-        BuildGUI.Instance?.UpdateAllTexts();
-    }
-
     private static void SetPrices(BuildingType e, double production, double lifeTime)
     {
         e.upgradeProductionPrice = production;

@@ -54,7 +54,7 @@ public partial class StatsManager : Behaviour
     public static Action<StatsManager>? SavedGameLoader;
 
     /// <summary>Loads the first start after a prestige reset and sets <see cref="STATS_LOADED"/>; wired by the prestige panel.</summary>
-    public static Action<StatsManager>? PrestidgeResetLoader;
+    public static Action<StatsManager>? PrestidgeResetLoader = s => s.LoadResetData();
 
     private static readonly WaitForSeconds OneSecond = new(1f);
 
@@ -63,13 +63,9 @@ public partial class StatsManager : Behaviour
         Instance = this;
         STATS_LOADED = false;
         var prefs = Services.Preferences;
-        var p = prefs.GetInt("prestidge", 0);
-        prestidgeMultiplier = Math.Pow(4, p);
+        prestidgeMultiplier = Math.Pow(4, prefs.GetInt("prestidge", 0));
         if (prefs.GetInt("prestidge_load", 0) == 1)
-        {
-            prefs.SetInt("prestidge", p + 1);
-            prestidgeMultiplier = Math.Pow(4, p + 1);
-        }
+            prestidgeMultiplier = Math.Pow(4, TakePrestidgeLevel(prefs));
         DeclareBuildings();
         BuildLists();
     }
@@ -81,7 +77,7 @@ public partial class StatsManager : Behaviour
         {
             prefs.SetFloat("new_income", 0.19f);
             // A new player can afford the first wind turbine at once (the tutorial's first step asks for it).
-            money = windTurbine.price;
+            money = Math.Max(money, windTurbine.price);
             STATS_LOADED = true;
         }
         else if (prefs.GetInt("prestidge_load", 0) == 1)

@@ -32,7 +32,7 @@ public static class IslandTerrain
             if (area != IslandMap.StartArea)
             {
                 var cover = scene.CreateObject("AreaCover_" + area);
-                cover.AddComponent<AreaCover>().area = area;
+                cover.AddComponent<IslandAreaCover>().area = area;
                 layout.Covers[area] = cover;
                 grid.areaCovers[area] = cover;
             }
@@ -66,7 +66,7 @@ public static class IslandTerrain
                     var mask = Mask(x, y, (a, b) => map.AreaAt(a, b) == area);
                     Tile(scene, coverObject.Transform, "Cover", at, resources.GetSprite("Terrain_Cover_" + mask), CoverOrder);
                     if (obstacle is not null)
-                        coverObject.GetComponent<AreaCover>()!.covered.Add(obstacle);
+                        coverObject.GetComponent<IslandAreaCover>()!.covered.Add(obstacle);
                 }
             }
         return layout;
@@ -127,7 +127,7 @@ public static class IslandTerrain
 /// The cover of one locked area. While it is shown, the obstacles under it cannot be tapped (their colliders are
 /// off); hiding it (unlocking the area) turns them back on. An area already bought in the saved game starts uncovered.
 /// </summary>
-public sealed class AreaCover : Behaviour
+public sealed class IslandAreaCover : Behaviour
 {
     public int area;
     /// <summary>The obstacle tiles under this cover.</summary>

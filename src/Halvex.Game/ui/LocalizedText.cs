@@ -10,8 +10,12 @@ public static class LocalizedText
 
     public static string Get(string key) => Lookup?.Invoke(key) ?? key;
 
-    /// <summary>Raised after the language service has loaded a language; texts that hold localized words redraw.</summary>
+    /// <summary>Raised after a language has been loaded; panels rewrite their texts from it.</summary>
     public static event Action? LanguageChanged;
 
-    public static void NotifyLanguageChanged() => LanguageChanged?.Invoke();
+    /// <summary>The language service calls this after every load.</summary>
+    public static void RaiseLanguageChanged() => LanguageChanged?.Invoke();
+
+    /// <summary>True once the language service is bound.</summary>
+    public static bool IsAvailable => Lookup is not null;
 }

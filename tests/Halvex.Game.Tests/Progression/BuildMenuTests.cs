@@ -57,7 +57,7 @@ public class BuildMenuTests
             ["STRING_BUILD_SELLS"] = "Sells {0}/s",
         };
         LocalizedText.Lookup = k => texts.GetValueOrDefault(k);
-        LocalizedText.NotifyLanguageChanged();
+        LocalizedText.RaiseLanguageChanged();
         var coal = w.Stats.coalBurner;
         Assert.Equal("PRODUCES " + GUI.IntegerSystem(coal.heatProduction, true) + " HEAT/S", w.Menu.descTexts[T.CoalBurner]);
         Assert.Equal("LIFE TIME: " + GUI.IntegerSystem(coal.lifeTime, false), w.Menu.lifeTimeTexts[T.CoalBurner]);

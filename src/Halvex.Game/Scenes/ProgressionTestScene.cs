@@ -1,0 +1,139 @@
+using System.Numerics;
+using Halvex.Engine;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game.Scenes;
+
+/// <summary>
+/// A small island with every progression system and panel wired: trees and mountains, two locked areas, and a bar
+/// of buttons that opens the upgrade, research, statistics and prestige panels. With the developer flag the
+/// player starts rich, to try everything at once.
+/// </summary>
+public static class ProgressionTestScene
+{
+    public const int Index = 4;
+    public const int Half = 10;
+
+    public static void Build(Scene scene, GameOptions options)
+    {
+        var resources = scene.App.Services.Resources;
+        BindLanguage(scene.App.Services);
+
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Camera2D.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera2D>();
+        camera.OrthographicSize = 420;
+        camera.BackgroundColor = Color.FromHex("#1B5E8C");
+        var controller = cameraObject.AddComponent<TouchCameraController>();
+        controller.MinSize = 231.26f;
+        controller.MaxSize = 640.16f;
+        controller.Bounds = new WorldRect(-16 * 32, -16 * 32, 16 * 32, 16 * 32);
+        cameraObject.AddComponent<Sound>();
+
+        scene.CreateObject("GameData").AddComponent<GameData>();
+        var stats = scene.CreateObject("StatsManager").AddComponent<StatsManager>();
+        scene.CreateObject("GUI").AddComponent<GUI>();
+        scene.CreateObject("SocialPlatforms").AddComponent<SocialPlatforms>();
+        var research = scene.CreateObject("ResearchGUI").AddComponent<ResearchGUI>();
+        scene.CreateObject("UpgradeGUI").AddComponent<UpgradeGUI>();
+        scene.CreateObject("BuildGUI").AddComponent<BuildGUI>();
+        var obstacles = scene.CreateObject("RemoveObstaclesWindow").AddComponent<RemoveObstaclesWindow>();
+        var areas = scene.CreateObject("MapUnlockSystem").AddComponent<MapUnlockSystem>();
+        var grid = scene.CreateObject("Grid").AddComponent<Grid>();
+        var bs = scene.CreateObject("BuildingSystem").AddComponent<BuildingSystem>();
+        bs.objectTemplates = BuildingTemplates.CreateAll(BuildingTemplates.Explosion());
+        scene.CreateObject("TapRouter").AddComponent<TapRouter>();
+
+        var trees = new List<(int, int)> { (-3, 2), (-2, 2), (-3, 3) };
+        var mountains = new List<(int, int)> { (3, -3), (4, -3) };
+        var land = scene.CreateObject("Island");
+        for (var x = -Half; x < Half; x++)
+            for (var y = -Half; y < Half; y++)
+            {
+                var edge = x == -Half || y == -Half || x == Half - 1 || y == Half - 1;
+                var tile = scene.CreateObject($"Tile {x},{y}", land.Transform);
+                tile.Transform.LocalPosition = CellMath.CellToWorld(x, y);
+                var r = tile.AddComponent<SpriteRenderer>();
+                r.Sprite = resources.GetSprite(edge ? "Tile_Sand" : "Tile_Grass");
+                r.Size = new Vector2(32, 32);
+                r.IsStatic = true;
+                if (!edge && !trees.Contains((x, y)) && !mountains.Contains((x, y)))
+                    grid.map.Add(CellMath.Key(x, y));
+            }
+        ObstacleTemplates.Place(scene, trees, mountains);
+        AreaCover.Create(scene, areas, 0, 4, 4, 8, 8);
+        AreaCover.Create(scene, areas, 1, -8, -8, -4, -4);
+
+        var canvas = scene.CreateCanvas("HUD", 0, new Vector2(1080, 1920), 0.5f);
+        var hud = canvas.GetComponent<RectTransform>()!;
+        var top = scene.CreateElement("TopBar", canvas).Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(1030, 130));
+        var topImage = top.Add<Image>();
+        topImage.Sprite = resources.GetSprite("UI_Panel");
+        topImage.Type = ImageType.Sliced;
+        var money = PanelKit.Label(top, "MoneyText", "", 52, TextAnchor.MiddleCenter, PanelKit.Light);
+        money.SpriteSet = resources.GetSpriteSet("Icons");
+        top.Add<ViewBinder>().Add(() =>
+        {
+            if (StatsManager.Instance is { } s)
+                money.Value = "<sprite=1> " + GUI.IntegerSystem(s.money, true) + "   <#6FB8FF>RP " + GUI.IntegerSystem(s.researchPoints, true)
+                    + "</color>   <#FFD33D>x" + GUI.IntegerSystem(s.prestidgeMultiplier, false) + "</color>";
+        });
+
+        var upgrades = UpgradePanelView.Build(hud);
+        var researchPanel = ResearchPanelView.Build(hud, research);
+        var (statsPanel, _) = StatsPanelView.Build(hud);
+        var (prestige, prestigeLogic) = PrestigePanelView.Build(hud);
+        prestigeLogic.gameScene = Index;
+        ObstacleWindowView.Build(hud, obstacles);
+        AreaUnlockPanelView.Build(hud, areas);
+
+        var bar = scene.CreateElement("BottomBar", canvas).Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(1040, 150));
+        var row = bar.Add<HorizontalLayoutGroup>();
+        row.Spacing = 10;
+        (string name, string label, Action open)[] buttons =
+        [
+            ("OpenUpgrades", "Upgrades", upgrades.Show), ("OpenResearch", "Research", researchPanel.Show),
+            ("OpenStats", "Stats", statsPanel.Show), ("OpenPrestige", "Prestige", prestige.Show),
+        ];
+        foreach (var (name, label, open) in buttons)
+            PanelKit.TextButton(bar, name, label, open, new Vector2(250, 150), 40);
+
+        if (options.Developer)
+        {
+            stats.money = 1e30;
+            stats.researchPoints = 1e25;
+            scene.App.Services.Preferences.SetInt(PreferenceKeys.Axes, 8);
+            scene.App.Services.Preferences.SetInt(PreferenceKeys.Dynamites, 8);
+        }
+    }
+
+    /// <summary>Binds the game's text lookup to the language files, unless the language set-up already did.</summary>
+    private static void BindLanguage(ServiceRegistry services)
+    {
+        if (LocalizedText.Lookup is not null)
+            return;
+        var localization = new Localization(services.Resources, services.Log);
+        LocalizedText.Lookup = localization.Get;
+    }
+}
+
+/// <summary>Sends a tap on the map to the tappable object under the finger, unless the finger is over the interface.</summary>
+public sealed class TapRouter : Behaviour
+{
+    protected override void OnEnable() => App.GetSystem<TapGestures>().FingerTap += OnTap;
+
+    protected override void OnDisable() => App.GetSystem<TapGestures>().FingerTap -= OnTap;
+
+    private void OnTap(FingerTapEvent e)
+    {
+        if (e.IsOverUi || e.StartedOverUi || e.Camera is null)
+            return;
+        if (App.GetSystem<Physics2D>().Raycast(e.Ray) is { } hit)
+            foreach (var c in hit.GameObject.Components)
+                if (c is ITapAble t)
+                {
+                    t.Tap();
+                    return;
+                }
+    }
+}

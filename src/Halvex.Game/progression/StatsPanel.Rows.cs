@@ -1,0 +1,140 @@
+namespace Halvex.Game;
+
+/// <summary>The rows of the statistics panel and how each text is written.</summary>
+public sealed partial class StatsPanel
+{
+    /// <summary>A plant row: its text prefix, building type, entry, and whether its production is power (the turbine).</summary>
+    public sealed record PlantRow(string Prefix, int BuildingType, Func<StatsManager, StatsManager.PowerPlant> Entry, bool Power = false);
+
+    public static readonly PlantRow[] PlantRows =
+    [
+        new("wT", 0, s => s.windTurbine, true), new("sP", 21, s => s.solarPanel), new("cB", 10, s => s.coalBurner),
+        new("gB", 12, s => s.gasBurner), new("nR", 16, s => s.nuclearReactor), new("tN", 17, s => s.thermoNuclear),
+        new("fR", 18, s => s.fusionReactor), new("tok", 19, s => s.tokamak), new("st", 20, s => s.stellarator),
+        new("ufo", 25, s => s.ufoReactor), new("arc", 26, s => s.arcReactor), new("cRa", 28, s => s.cosmicRadiationReactor),
+        new("gTh", 29, s => s.geoThermalReactor), new("tsR", 30, s => s.teslaReactor), new("drR", 33, s => s.darkEnergyReactor),
+    ];
+
+    public static readonly (string Prefix, int BuildingType)[] ResearchRows = [("rCen", 6), ("rCen2", 7), ("rCen3", 27)];
+    public static readonly (string Prefix, int BuildingType)[] OfficeRows =
+        [("off1", 1), ("off2", 2), ("off3", 3), ("off4", 4), ("off5", 5), ("off6", 22), ("off7", 23), ("off8", 32)];
+    public static readonly (string Prefix, int BuildingType)[] GeneratorRows =
+        [("gen1", 13), ("gen2", 14), ("gen3", 15), ("gen4", 24), ("gen5", 31)];
+    public const int BatteryType = 8;
+
+    public static readonly string[] TotalNames = ["allProdTxt", "allSellsTxt", "allBuildsTxt", "allConvTxt", "allCapTxt"];
+
+    /// <summary>Placed buildings by building-type index, from the last count.</summary>
+    private readonly int[] _counts = new int[StatsManager.BuildingTypeCount];
+
+    public int CountOf(int buildingType) => _counts[buildingType];
+
+    /// <summary>The name of every text of the panel, row by row.</summary>
+    public static IEnumerable<string> TextNames()
+    {
+        foreach (var r in PlantRows)
+            foreach (var s in new[] { "ProdLvlTxt", "LifeTimeLvlTxt", "ProdTxt", "LifeTxt", "AmoTxt", "AllProdTxt" })
+                yield return r.Prefix + s;
+        foreach (var (p, _) in ResearchRows)
+            foreach (var s in new[] { "LvlTxt", "Prod", "AmoTxt", "AllProdTxt" })
+                yield return p + s;
+        foreach (var s in new[] { "batLvlTxt", "batCapacityTxt", "batAmoTxt", "batAllProdTxt" })
+            yield return s;
+        foreach (var (p, _) in OfficeRows)
+            foreach (var s in new[] { "LvlTxt", "ConvTxt", "AmoTxt", "AllProdTxt" })
+                yield return p + s;
+        foreach (var (p, _) in GeneratorRows)
+            foreach (var s in new[] { "ConversionLvlTxt", "MaxHeatLvlTxt", "ConversionTxt", "MaxHeatTxt", "AmoTxt", "AllProdTxt" })
+                yield return p + s;
+        foreach (var t in TotalNames)
+            yield return t;
+    }
+
+    private void CopyCounts()
+    {
+        var c = _counts;
+        windTurbinesAmt = c[0]; office1Amt = c[1]; office2Amt = c[2]; office3Amt = c[3]; office4Amt = c[4];
+        office5Amt = c[5]; resCenAmt = c[6]; bigResCenAmt = c[7]; batteriesAmt = c[8]; coalBurnerAmt = c[10];
+        gasBurnerAmt = c[12]; smallGenAmt = c[13]; medGenAmt = c[14]; bigGenAmt = c[15]; nuclearReactorAmt = c[16];
+        thermoNuclearAmt = c[17]; fusionAmt = c[18]; tokamakAmt = c[19]; stellaratorAmt = c[20]; solarPanelAmt = c[21];
+        office6Amt = c[22]; office7Amt = c[23]; thebiggestGenAmt = c[24]; ufoReactorAmt = c[25]; arcReactorAmt = c[26];
+        theBiggestResCenAmt = c[27]; cosmicRadiationReactorAmt = c[28]; geoThermalReactorAmt = c[29];
+        teslaReactorAmt = c[30]; ultraGenAmt = c[31]; office8Amt = c[32]; darkEnergyReactorAmt = c[33];
+    }
+
+    private string F(double x) => IntegerSystem(x, true);
+    private string N(double x) => IntegerSystem(x, false);
+
+    private void Set(string name, string format, string value) => texts[name].Text = format.Replace("{0}", value);
+
+    /// <summary>Writes every text of the panel from the catalogue and the last count.</summary>
+    public void UpdateTexts()
+    {
+        if (StatsManager.Instance is not { } s)
+            return;
+        foreach (var r in PlantRows)
+        {
+            var e = r.Entry(s);
+            var p = r.Power ? e.powerProduction : e.heatProduction;
+            var n = _counts[r.BuildingType];
+            Set(r.Prefix + "ProdLvlTxt", STRING_STATS_PRODUCTIONLVL, F(e.productionlvl));
+            Set(r.Prefix + "LifeTimeLvlTxt", STRING_STATS_LIFETIMELVL, F(e.LifeTimelvl));
+            Set(r.Prefix + "ProdTxt", STRING_STATS_PRODUCTION, F(p));
+            Set(r.Prefix + "LifeTxt", STRING_STATS_LIFETIME, F(e.lifeTime));
+            Set(r.Prefix + "AmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(n));
+            Set(r.Prefix + "AllProdTxt", STRING_STATS_TOTALPRODUCTION, F(p * n));
+        }
+
+        foreach (var (prefix, type) in ResearchRows)
+        {
+            var e = (StatsManager.ResearchCenter)s.EntryOfType(type);
+            var n = _counts[type];
+            Set(prefix + "LvlTxt", STRING_STATS_LVL, F(s.smallResearchCenter.productionlvl));
+            Set(prefix + "Prod", STRING_STATS_PRODUCTION, F(e.resPointsProduction));
+            Set(prefix + "AmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(n));
+            Set(prefix + "AllProdTxt", STRING_STATS_TOTALPRODUCTION, F(e.resPointsProduction * n));
+        }
+
+        Set("batLvlTxt", STRING_STATS_LVL, F(s.battery.productionlvl));
+        Set("batCapacityTxt", STRING_STATS_CAPACITY, F(s.battery.Capacity));
+        Set("batAmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(batteriesAmt));
+        Set("batAllProdTxt", STRING_STATS_TOTALCAPACITY, F(s.battery.Capacity * batteriesAmt));
+
+        // The octopus percentage is divided in single precision, then widened.
+        var bonus = (double)(s.octopusOfficeBonus / 100f);
+        foreach (var (prefix, type) in OfficeRows)
+        {
+            var e = (StatsManager.Office)s.EntryOfType(type);
+            var c = e.powerConversion;
+            var n = _counts[type];
+            Set(prefix + "LvlTxt", STRING_STATS_LVL, F(e.productionlvl));
+            Set(prefix + "ConvTxt", STRING_STATS_SELLS, F(c + c * bonus));
+            Set(prefix + "AmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(n));
+            Set(prefix + "AllProdTxt", STRING_STATS_TOTALSELLS, F(c * n + c * n * bonus));
+        }
+
+        var allConv = 0.0;
+        foreach (var (prefix, type) in GeneratorRows)
+        {
+            var e = (StatsManager.Generator)s.EntryOfType(type);
+            var n = _counts[type];
+            Set(prefix + "ConversionLvlTxt", STRING_STATS_EFECTIVENESSLVL, F(e.productionlvl));
+            Set(prefix + "MaxHeatLvlTxt", STRING_STATS_MAXHEATLVL, F(e.LifeTimelvl));
+            Set(prefix + "ConversionTxt", STRING_BUILD_CONVERTS, F(e.heatConversion));
+            Set(prefix + "MaxHeatTxt", STRING_STATS_MAXHEAT, F(e.heatCapacitance));
+            Set(prefix + "AmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(n));
+            Set(prefix + "AllProdTxt", STRING_STATS_TOTALCONVERTION, F(e.heatConversion * n));
+            allConv += e.heatConversion * n;
+        }
+
+        var all = 0;
+        foreach (var n in _counts)
+            all += n;
+        var gui = GUI.Instance;
+        Set("allProdTxt", STRING_STATS_TOTALPOWER, F(gui?.currentPowerGain ?? 0));
+        Set("allSellsTxt", STRING_STATS_TOTAL_MONEYGAIN, F(gui?.currentMoneyGain ?? 0));
+        Set("allBuildsTxt", STRING_STATS_YOUHAVE_BUILDINS, N(all));
+        Set("allConvTxt", STRING_STATS_TOTALCONVERTION, F(allConv));
+        Set("allCapTxt", STRING_STATS_TOTALCAPACITY, F(s.battery.Capacity * batteriesAmt + 100));
+    }
+}

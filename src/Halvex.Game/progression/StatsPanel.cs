@@ -1,0 +1,141 @@
+using System.Collections;
+using Halvex.Engine;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The statistics panel: for every building type how many stand on the map, its levels, its per-building figures
+/// and the total of the type, then five grand totals; and the auto-replace switch. The counts are taken when the
+/// panel opens.
+/// </summary>
+public sealed partial class StatsPanel : Behaviour
+{
+    public static StatsPanel? Instance;
+
+    public int windTurbinesAmt, office1Amt, office2Amt, office3Amt, office4Amt, office5Amt, resCenAmt, bigResCenAmt;
+    public int batteriesAmt, coalBurnerAmt, gasBurnerAmt, smallGenAmt, medGenAmt, bigGenAmt, nuclearReactorAmt;
+    public int thermoNuclearAmt, fusionAmt, tokamakAmt, stellaratorAmt, solarPanelAmt, office6Amt, office7Amt;
+    public int thebiggestGenAmt, ufoReactorAmt, arcReactorAmt, theBiggestResCenAmt, cosmicRadiationReactorAmt;
+    public int geoThermalReactorAmt, teslaReactorAmt, ultraGenAmt, office8Amt, darkEnergyReactorAmt;
+
+    public string STRING_STATS_TOTALPOWER = "", STRING_STATS_TOTAL_MONEYGAIN = "", STRING_STATS_YOUHAVE_BUILDINS = "";
+    public string STRING_STATS_TOTALCONVERTION = "", STRING_STATS_TOTALCAPACITY = "", STRING_STATS_PRODUCTIONLVL = "";
+    public string STRING_STATS_LIFETIMELVL = "", STRING_STATS_PRODUCTION = "", STRING_STATS_LIFETIME = "";
+    public string STRING_STATS_TOTALPRODUCTION = "", STRING_STATS_LVL = "", STRING_STATS_CAPACITY = "";
+    public string STRING_STATS_SELLS = "", STRING_STATS_TOTALSELLS = "", STRING_STATS_EFECTIVENESSLVL = "";
+    public string STRING_STATS_MAXHEATLVL = "", STRING_BUILD_CONVERTS = "", STRING_STATS_MAXHEAT = "";
+
+    /// <summary>The switch is pressable once technology 3 is owned; its mark shows the switch's state.</summary>
+    public readonly ViewState autoreplaceButton = new(), checkmark = new();
+
+    /// <summary>Every row text by its name ("wTProdLvlTxt", "off3ConvTxt", "allCapTxt" …).</summary>
+    public readonly Dictionary<string, HudText> texts = new(StringComparer.Ordinal);
+
+    /// <summary>Working values of the panel's formatter.</summary>
+    public string textToDisplay = "";
+    public double tempDouble;
+
+    private static readonly WaitForSeconds SetupDelay = new(1.5f);
+    private bool _setUpDone, _subscribed;
+
+    public StatsPanel()
+    {
+        foreach (var name in TextNames())
+            texts[name] = new HudText();
+    }
+
+    public HudText Text(string name) => texts[name];
+
+    protected override void Awake()
+    {
+        Instance = this;
+        SetupLocalizationTexts(); // so a panel opened before the set-up routine has run still reads
+    }
+
+    protected override void OnEnable()
+    {
+        // The routine ends if the panel is hidden before it finishes; it then starts again on the next opening.
+        if (!_setUpDone)
+            StartRoutine(SetupRoutine());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed)
+            LocalizedText.LanguageChanged -= OnLanguageChanged;
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private IEnumerator SetupRoutine()
+    {
+        yield return null;
+        yield return SetupDelay;
+        _setUpDone = true;
+        SetupLocalizationTexts();
+        UpdateBuildingsAmount();
+        LocalizedText.LanguageChanged += OnLanguageChanged;
+        _subscribed = true;
+    }
+
+    private void OnLanguageChanged() => SetupLocalizationTexts();
+
+    protected override void Update()
+    {
+        autoreplaceButton.interactable = ResearchGUI.Owns(3);
+        checkmark.SetActive(StatsManager.Instance is { autoReplacing: true });
+    }
+
+    /// <summary>The switch: turns automatic renewal of spent plants on or off.</summary>
+    public void AutoReplaceSwitcher()
+    {
+        if (StatsManager.Instance is { } s)
+            s.autoReplacing = !s.autoReplacing;
+    }
+
+    /// <summary>Reloads the eighteen formats from the current language; the texts follow when the panel next opens.</summary>
+    public void SetupLocalizationTexts(object? languageManager = null)
+    {
+        static string F(string key) => LocalizedText.Get(key).ToUpperInvariant();
+        STRING_STATS_TOTALPOWER = F("STRING_STATS_TOTALPOWER");
+        STRING_STATS_TOTAL_MONEYGAIN = F("STRING_STATS_TOTAL_MONEYGAIN");
+        STRING_STATS_YOUHAVE_BUILDINS = F("STRING_STATS_YOUHAVE_BUILDINS");
+        STRING_STATS_TOTALCONVERTION = F("STRING_STATS_TOTALCONVERTION");
+        STRING_STATS_TOTALCAPACITY = F("STRING_STATS_TOTALCAPACITY");
+        STRING_STATS_PRODUCTIONLVL = F("STRING_STATS_PRODUCTIONLVL");
+        STRING_STATS_LIFETIMELVL = F("STRING_STATS_LIFETIMELVL");
+        STRING_STATS_PRODUCTION = F("STRING_STATS_PRODUCTION");
+        STRING_STATS_LIFETIME = F("STRING_STATS_LIFETIME");
+        STRING_STATS_TOTALPRODUCTION = F("STRING_STATS_TOTALPRODUCTION");
+        STRING_STATS_LVL = F("STRING_STATS_LVL");
+        STRING_STATS_CAPACITY = F("STRING_STATS_CAPACITY");
+        STRING_STATS_SELLS = F("STRING_STATS_SELLS");
+        STRING_STATS_TOTALSELLS = F("STRING_STATS_TOTALSELLS");
+        STRING_STATS_EFECTIVENESSLVL = F("STRING_STATS_EFECTIVENESSLVL");
+        STRING_STATS_MAXHEATLVL = F("STRING_STATS_MAXHEATLVL");
+        STRING_BUILD_CONVERTS = F("STRING_BUILD_CONVERTS");
+        STRING_STATS_MAXHEAT = F("STRING_STATS_MAXHEAT");
+    }
+
+    /// <summary>Counts the placed buildings of every counted type from the save list, then redraws.</summary>
+    public void UpdateBuildingsAmount()
+    {
+        Array.Clear(_counts);
+        if (GameData.data is { } d)
+            foreach (var b in d.buildingsScripts)
+                if (!b.IsDestroyed && b.buildingType >= 0 && b.buildingType < _counts.Length)
+                    _counts[b.buildingType]++;
+        _counts[9] = 0;  // coal mines are not counted
+        _counts[11] = 0; // nor gas tanks
+        CopyCounts();
+        UpdateTexts();
+    }
+
+    /// <summary>The panel's own big-number format, the same as the HUD's.</summary>
+    public string IntegerSystem(double number, bool round)
+    {
+        tempDouble = number;
+        textToDisplay = NumberFormat.IntegerSystem(number, round);
+        return textToDisplay;
+    }
+}

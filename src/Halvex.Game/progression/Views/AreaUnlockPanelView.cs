@@ -1,0 +1,39 @@
+using System.Numerics;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The two layouts of the area unlock panel: a compact card (layout 1) and a full panel with the island's
+/// picture (layout 2, chosen by <see cref="MapUnlockSystem.ShowNewPanels"/>). Each shows the price with a coin and
+/// a buy button.
+/// </summary>
+public static class AreaUnlockPanelView
+{
+    public static void Build(RectTransform parent, MapUnlockSystem areas)
+    {
+        var (root, binder) = PanelKit.Root(parent, "AreaUnlockView");
+        Layout(root, binder, "UnlockAreaPanel", new Vector2(860, 700), areas.unlockPriceText, areas.mapPanelAnim, areas, false);
+        Layout(root, binder, "UnlockAreaPanel2", new Vector2(1000, 1200), areas.unlockPriceText2, areas.mapPanelAnim2, areas, true);
+    }
+
+    private static void Layout(RectTransform root, ViewBinder binder, string name, Vector2 size, HudText price,
+        AnimatorParameters anim, MapUnlockSystem areas, bool large)
+    {
+        var (panel, animator, body) = PanelKit.Panel(root, name, "STRING_AREA_TITLE", areas.ExitUnlockAreaPanel, size);
+        binder.Triggers(animator, anim);
+        if (large)
+            PanelKit.Picture(body, "Island", "Area_Cover", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(600, 500));
+        var y = large ? 540f : 40f;
+        var ask = PanelKit.RowText(body, "Question", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(800, 90), 46, PanelKit.Light,
+            TextAnchor.MiddleCenter);
+        ask.Value = LocalizedText.Get("STRING_AREA_QUESTION").ToUpperInvariant();
+        PanelKit.Picture(body, "Coin", "Icon_Coin", new Vector2(0.5f, 0), new Vector2(-200, y + 120), new Vector2(80, 80));
+        var priceText = PanelKit.RowText(body, "Price", new Vector2(0.5f, 0), new Vector2(60, y + 110), new Vector2(420, 100), 64,
+            PanelKit.Gold);
+        binder.Text(priceText, price);
+        var buy = PanelKit.TextButton(body, name + "BuyButton", LocalizedText.Get("STRING_AREA_BUY").ToUpperInvariant(),
+            areas.UnlockAreaByMoney, new Vector2(520, 150));
+        buy.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, y + 260), new Vector2(520, 150));
+    }
+}

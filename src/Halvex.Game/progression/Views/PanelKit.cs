@@ -1,0 +1,150 @@
+using System.Numerics;
+using Halvex.Engine;
+using Halvex.Engine.Animation;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The shared look of the progression panels on the portrait 1080 by 1920 canvas: a sliding framed panel with a
+/// title and a close button, rows with a picture beside their name, price buttons, and scrolling lists.
+/// </summary>
+public static class PanelKit
+{
+    public static readonly Color Ink = Color.FromHex("#1A1F29");
+    public static readonly Color Light = Color.FromHex("#F4F1E8");
+    public static readonly Color Gold = Color.FromHex("#FFD33D");
+    public static readonly Color Dim = Color.FromHex("#9AA3B2");
+    public static readonly Color RowColor = Color.FromHex("#2B3445");
+    public static readonly ColorBlock ButtonColors = new(Color.White, Color.FromHex("#FFF4C2"), Color.FromHex("#D9C98A"), Color.FromHex("#6B7280"));
+
+    /// <summary>A panel framed and titled, sliding up from below; hidden until its animator is told "Show".</summary>
+    public static (RectTransform panel, Animator animator, RectTransform body) Panel(RectTransform parent, string name, string titleKey,
+        Action onClose, Vector2? size = null)
+    {
+        var scene = parent.Scene;
+        var resources = scene.App.Services.Resources;
+        var panel = scene.CreateElement(name, parent).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size ?? new Vector2(1000, 1560));
+        var frame = panel.Add<Image>();
+        frame.Sprite = resources.GetSprite("UI_Panel");
+        frame.Type = ImageType.Sliced;
+        panel.Add<CanvasGroup>();
+        var animator = panel.Add<Animator>();
+        animator.Controller = AnimatorControllers.Panel(new Vector2(0, 1920));
+
+        var title = Label(panel, "Title", LocalizedText.Get(titleKey).ToUpperInvariant(), 60, TextAnchor.MiddleCenter, Light);
+        title.RectTransform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+        title.RectTransform.Pivot = new Vector2(0.5f, 0);
+        title.RectTransform.SizeDelta = new Vector2(-220, 120);
+        title.RectTransform.AnchoredPosition = new Vector2(0, 24);
+
+        var close = TextButton(panel, "CloseButton", "X", onClose, new Vector2(110, 110));
+        close.RectTransform().Place(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(110, 110));
+
+        var body = scene.CreateElement("Body", panel).StretchToParent(28, 160, 28, 28);
+        return (panel, animator, body);
+    }
+
+    public static RectTransform RectTransform(this Component c) => c.GetComponent<RectTransform>()!;
+
+    public static Text Label(RectTransform parent, string name, string value, float size, TextAnchor alignment, Color color)
+    {
+        var t = parent.Scene.CreateElement(name, parent).StretchToParent().Add<Text>();
+        t.Value = value;
+        t.FontSize = size;
+        t.Alignment = alignment;
+        t.Color = color;
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A button with a sliced face and a centred label; greyed out while not interactable.</summary>
+    public static Button TextButton(RectTransform parent, string name, string label, Action onClick, Vector2 size, float fontSize = 44)
+    {
+        var scene = parent.Scene;
+        var rt = scene.CreateElement(name, parent).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var face = rt.Add<Image>();
+        face.Sprite = scene.App.Services.Resources.GetSprite("UI_Button");
+        face.Type = ImageType.Sliced;
+        var b = rt.Add<Button>();
+        b.TargetGraphic = face;
+        b.Colors = ButtonColors;
+        b.OnClick.AddListener(() =>
+        {
+            Sound.Instance?.ButtonSound();
+            onClick();
+        });
+        var l = Label(rt, "Label", label, fontSize, TextAnchor.MiddleCenter, Ink);
+        l.RectTransform.StretchToParent(8, 0, 8, 6);
+        l.BestFit = true;
+        l.MinFontSize = 20;
+        l.MaxFontSize = fontSize;
+        return b;
+    }
+
+    /// <summary>A picture element of a fixed size at the given place.</summary>
+    public static Image Picture(RectTransform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = parent.Scene.CreateElement(name, parent).Place(anchor, position, size);
+        var img = rt.Add<Image>();
+        // A picture not painted yet shows the power icon rather than a blank square.
+        var resources = parent.Scene.App.Services.Resources;
+        img.Sprite = resources.GetSprite(sprite) ?? resources.GetSprite("Icon_Bolt");
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A vertical scrolling list filling <paramref name="parent"/>; rows added to the returned content stack downwards.</summary>
+    public static RectTransform ScrollList(RectTransform parent, string name, float spacing = 16, bool layout = true)
+    {
+        var scene = parent.Scene;
+        var view = scene.CreateElement(name, parent).StretchToParent();
+        var scroll = view.Add<ScrollRect>();
+        var content = scene.CreateElement("Content", view);
+        content.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+        content.Pivot = new Vector2(0.5f, 0);
+        content.SizeDelta = new Vector2(0, 100);
+        content.AnchoredPosition = Vector2.Zero;
+        if (layout)
+        {
+            var column = content.Add<VerticalLayoutGroup>();
+            column.Spacing = spacing;
+            column.Padding = new Padding(8);
+            column.ControlChildHeight = true;
+            column.FitHeightToContent = true;
+        }
+        scroll.Content = content;
+        return content;
+    }
+
+    /// <summary>A row of the given height with a dark backing, for a list.</summary>
+    public static RectTransform Row(RectTransform list, string name, float height)
+    {
+        var rt = list.Scene.CreateElement(name, list);
+        rt.Add<LayoutElement>().PreferredHeight = height;
+        var bg = rt.Add<Image>();
+        bg.Color = RowColor;
+        bg.RaycastTarget = false;
+        return rt;
+    }
+
+    /// <summary>A text element placed inside a row.</summary>
+    public static Text RowText(RectTransform row, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleLeft)
+    {
+        var t = row.Scene.CreateElement(name, row).Place(anchor, position, size).Add<Text>();
+        t.FontSize = fontSize;
+        t.Color = color;
+        t.Alignment = alignment;
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    /// <summary>The always-active root of a view, covering the canvas and catching nothing, with the binder on it.</summary>
+    public static (RectTransform root, ViewBinder binder) Root(RectTransform parent, string name)
+    {
+        var root = parent.Scene.CreateElement(name, parent).StretchToParent();
+        return (root, root.Add<ViewBinder>());
+    }
+}

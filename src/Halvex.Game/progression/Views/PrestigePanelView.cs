@@ -1,0 +1,79 @@
+using System.Numerics;
+using Halvex.Engine;
+using Halvex.Engine.Animation;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The prestige panel's view: the current level and multiplier, what the next reset gives, the button (pulsing
+/// while a reset is possible, greyed out while a technology is still locked), and the full-screen reset panel
+/// whose lines appear one a second before the game restarts.
+/// </summary>
+public static class PrestigePanelView
+{
+    public const string PanelName = "PrestigePanel";
+    public const string ButtonName = "PrestigeButton";
+
+    public static (PanelHandle handle, PrestidgePanel logic) Build(RectTransform parent)
+    {
+        var scene = parent.Scene;
+        var (root, rootBinder) = PanelKit.Root(parent, "PrestigeView");
+        PanelHandle? handle = null;
+        var (panel, animator, body) = PanelKit.Panel(root, PanelName, "STRING_PRESTIGE_TITLE", () => handle?.Hide(), new Vector2(960, 1300));
+        var binder = panel.Add<ViewBinder>();
+        var logic = panel.Add<PrestidgePanel>();
+
+        PanelKit.Picture(body, "Icon", "Icon_Bolt", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(220, 220));
+        var level = Line(body, "Level", 250, 64, PanelKit.Light);
+        var bonus = Line(body, "Bonus", 350, 56, PanelKit.Gold);
+        binder.Text(level, logic.levelText);
+        binder.Text(bonus, logic.bonusText);
+
+        var explain = Line(body, "Explain", 470, 38, PanelKit.Dim);
+        explain.Value = LocalizedText.Get("STRING_PRESTIGE_EXPLAIN");
+        explain.RectTransform.SizeDelta = new Vector2(820, 240);
+
+        var locked = Line(body, "NotAvailable", 730, 40, Color.FromHex("#F28B82"));
+        locked.Value = LocalizedText.Get("STRING_PRESTIGE_LOCKED").ToUpperInvariant();
+        var notAvailable = new ViewState(true);
+        logic.prestidgeNotAvailable.Add(notAvailable);
+        binder.Shown(locked.GameObject, notAvailable);
+
+        var button = PanelKit.TextButton(body, ButtonName, "", logic.Prestidge, new Vector2(640, 180), 60);
+        button.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 840), new Vector2(640, 180));
+        binder.Text(button.GameObject.GetComponentInChildren<Text>()!, logic.buttonBonusText);
+        binder.Button(button, logic.button);
+        var pulse = button.GameObject.AddComponent<Animator>();
+        pulse.Controller = AnimatorControllers.Pulse();
+        pulse.SetBool("Pulsing", true);
+        logic.buttonAnimator = pulse;
+
+        // The reset panel covers everything, so nothing else can be pressed while the game restarts.
+        var reset = scene.CreateElement("PrestigeResetPanel", root).StretchToParent();
+        var shade = reset.Add<Image>();
+        shade.Color = Color.FromHex("#0E1320");
+        rootBinder.Shown(reset.GameObject, logic.PrestidgeResetPanel);
+        string[] lines = ["STRING_PRESTIGE_RESET_1", "STRING_PRESTIGE_RESET_2", "STRING_PRESTIGE_RESET_3"];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var t = PanelKit.RowText(reset, $"ResetText {i}", new Vector2(0.5f, 0.5f), new Vector2(0, -200 + 200 * i), new Vector2(960, 160),
+                60, i == lines.Length - 1 ? PanelKit.Gold : PanelKit.Light, TextAnchor.MiddleCenter);
+            t.Value = LocalizedText.Get(lines[i]).ToUpperInvariant();
+            var state = new ViewState(false);
+            logic.resetTexts.Add(state);
+            rootBinder.Shown(t.GameObject, state);
+        }
+        reset.GameObject.SetActive(false);
+
+        handle = new PanelHandle(animator);
+        return (handle, logic);
+    }
+
+    private static Text Line(RectTransform body, string name, float y, float size, Color color)
+    {
+        var t = PanelKit.RowText(body, name, new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(820, 100), size, color, TextAnchor.MiddleCenter);
+        t.Wrap = true;
+        return t;
+    }
+}

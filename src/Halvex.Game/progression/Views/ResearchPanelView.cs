@@ -1,0 +1,97 @@
+using System.Numerics;
+using Halvex.Engine;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The research panel's view: the column of technology buttons in display order, each with the picture and name
+/// of what it unlocks, what it does and its price (a coin for technology 1, research points for the others); the
+/// finished-tree note replaces the column once every technology is owned. Builds the buttons into
+/// <see cref="ResearchGUI.buttons"/>, so it must run in the same scene build as the research tree.
+/// </summary>
+public static class ResearchPanelView
+{
+    public const string PanelName = "ResearchPanel";
+    public const float ButtonHeight = 210;
+    public const float Spacing = 16;
+
+    public static PanelHandle Build(RectTransform parent, ResearchGUI research)
+    {
+        var scene = parent.Scene;
+        var (root, _) = PanelKit.Root(parent, "ResearchView");
+        PanelHandle? handle = null;
+        var (panel, animator, body) = PanelKit.Panel(root, PanelName, "STRING_RESEARCH_TITLE", () => handle?.Hide());
+        var binder = panel.Add<ViewBinder>();
+
+        var content = PanelKit.ScrollList(body, "ResearchList", layout: false);
+        content.Add<ResearchColumn>().padding = 8;
+        research.yOffset = ButtonHeight + Spacing;
+        research.b0yOffset = 8;
+        research.buttons.Clear();
+        foreach (var tech in ResearchGUI.DisplayOrder)
+            research.buttons.Add(BuildButton(content, research, tech, binder));
+
+        var done = PanelKit.Label(body, "ResearchDone", LocalizedText.Get("STRING_RESEARCH_DONE").ToUpperInvariant(), 54,
+            TextAnchor.MiddleCenter, PanelKit.Gold);
+        var doneState = new ViewState(false);
+        var notDoneState = new ViewState(true);
+        research.researchDone.Add(doneState);
+        research.researchNotDone.Add(notDoneState);
+        binder.Shown(done.GameObject, doneState);
+        binder.Shown(content.Transform.Parent!.GameObject, notDoneState);
+
+        handle = new PanelHandle(animator, research.RecalculatePos);
+        return handle;
+    }
+
+    private static GameObject BuildButton(RectTransform column, ResearchGUI research, int tech, ViewBinder binder)
+    {
+        var scene = column.Scene;
+        var building = ResearchGUI.TechBuilding[tech];
+        var rt = scene.CreateElement($"Tech {tech}", column);
+        rt.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.SizeDelta = new Vector2(-16, ButtonHeight);
+        var face = rt.Add<Image>();
+        face.Sprite = scene.App.Services.Resources.GetSprite("UI_Button");
+        face.Type = ImageType.Sliced;
+        var button = rt.Add<Button>();
+        button.TargetGraphic = face;
+        button.Colors = PanelKit.ButtonColors;
+        var go = rt.GameObject;
+        button.OnClick.AddListener(() =>
+        {
+            research.SetActualButton(go);
+            research.UnlockTech(tech);
+        });
+
+        PanelKit.Picture(rt, "Picture", BuildingTemplates.Names[building], new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(160, 160));
+        var name = PanelKit.RowText(rt, "Name", new Vector2(0, 0), new Vector2(210, 18), new Vector2(560, 64), 44, PanelKit.Ink);
+        name.Value = LocalizedText.Get(BuildingTitles.Key(building)).ToUpperInvariant();
+        var effect = PanelKit.RowText(rt, "Effect", new Vector2(0, 0), new Vector2(210, 86), new Vector2(560, 100), 32, PanelKit.RowColor);
+        effect.Value = LocalizedText.Get(EffectKey(ResearchGUI.TechEffect[tech]));
+
+        var icon = tech == 1 ? "Icon_Coin" : "Icon_Research";
+        PanelKit.Picture(rt, "Currency", icon, new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(56, 56));
+        var price = PanelKit.RowText(rt, "Price", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 70), 42, PanelKit.Ink,
+            TextAnchor.MiddleRight);
+        binder.Add(() =>
+        {
+            if (!go.Alive() || StatsManager.Instance is not { } s)
+                return;
+            price.Value = research.PriceText(tech).Text;
+            var have = tech == 1 ? s.money : s.researchPoints;
+            price.Color = have >= research.techPrices[tech] ? PanelKit.Ink : Color.FromHex("#B3261E");
+        });
+        return go;
+    }
+
+    public static string EffectKey(TechnologyEffect effect) => effect switch
+    {
+        TechnologyEffect.Build => "STRING_RESEARCH_BUILDS",
+        TechnologyEffect.Renew => "STRING_RESEARCH_RENEWS",
+        TechnologyEffect.BuildAndRenew => "STRING_RESEARCH_BUILDS_RENEWS",
+        _ => "STRING_RESEARCH_STUDY",
+    };
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Halvex.Engine;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The statistics panel's view: the grand totals and the auto-replace switch at the top, then a scrolling list
+/// with a row per building type (picture, name and its texts in two columns).
+/// </summary>
+public static class StatsPanelView
+{
+    public const string PanelName = "StatsPanel";
+    public const string SwitchName = "AutoReplaceSwitch";
+
+    public static (PanelHandle handle, StatsPanel logic) Build(RectTransform parent)
+    {
+        var scene = parent.Scene;
+        var (root, _) = PanelKit.Root(parent, "StatsView");
+        PanelHandle? handle = null;
+        var (panel, animator, body) = PanelKit.Panel(root, PanelName, "STRING_STATS_TITLE", () => handle?.Hide());
+        var binder = panel.Add<ViewBinder>();
+        var logic = panel.Add<StatsPanel>();
+
+        var top = scene.CreateElement("Totals", body);
+        top.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+        top.Pivot = new Vector2(0.5f, 0);
+        top.SizeDelta = new Vector2(0, 420);
+        var topBg = top.Add<Image>();
+        topBg.Color = PanelKit.RowColor;
+        for (var i = 0; i < StatsPanel.TotalNames.Length; i++)
+        {
+            var t = PanelKit.RowText(top, StatsPanel.TotalNames[i], new Vector2(0, 0), new Vector2(24, 12 + 52 * i), new Vector2(900, 50), 34,
+                i == 0 || i == 1 ? PanelKit.Gold : PanelKit.Light);
+            binder.Text(t, logic.Text(StatsPanel.TotalNames[i]));
+        }
+        var toggle = PanelKit.TextButton(top, SwitchName, "", logic.AutoReplaceSwitcher, new Vector2(640, 120), 34);
+        toggle.RectTransform().Place(new Vector2(0, 0), new Vector2(24, 286), new Vector2(640, 120));
+        var label = toggle.GameObject.GetComponentInChildren<Text>()!;
+        label.RectTransform.StretchToParent(130, 0, 12, 6);
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.Value = LocalizedText.Get("STRING_STATS_AUTOREPLACE").ToUpperInvariant();
+        var box = PanelKit.Picture(toggle.RectTransform(), "Box", "UI_Panel", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84));
+        var mark = PanelKit.Picture(box.RectTransform, "Checkmark", "Icon_Check", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
+        binder.Button(toggle, logic.autoreplaceButton);
+        binder.Shown(mark.GameObject, logic.checkmark);
+
+        var listHolder = scene.CreateElement("Rows", body).StretchToParent(0, 440, 0, 0);
+        var list = PanelKit.ScrollList(listHolder, "StatsList", 12);
+        foreach (var r in StatsPanel.PlantRows)
+            Row(list, binder, logic, r.BuildingType,
+                [r.Prefix + "AmoTxt", r.Prefix + "AllProdTxt", r.Prefix + "ProdTxt", r.Prefix + "LifeTxt", r.Prefix + "ProdLvlTxt", r.Prefix + "LifeTimeLvlTxt"]);
+        foreach (var (p, type) in StatsPanel.GeneratorRows)
+            Row(list, binder, logic, type,
+                [p + "AmoTxt", p + "AllProdTxt", p + "ConversionTxt", p + "MaxHeatTxt", p + "ConversionLvlTxt", p + "MaxHeatLvlTxt"]);
+        foreach (var (p, type) in StatsPanel.OfficeRows)
+            Row(list, binder, logic, type, [p + "AmoTxt", p + "AllProdTxt", p + "ConvTxt", p + "LvlTxt"]);
+        foreach (var (p, type) in StatsPanel.ResearchRows)
+            Row(list, binder, logic, type, [p + "AmoTxt", p + "AllProdTxt", p + "Prod", p + "LvlTxt"]);
+        Row(list, binder, logic, StatsPanel.BatteryType, ["batAmoTxt", "batAllProdTxt", "batCapacityTxt", "batLvlTxt"]);
+
+        handle = new PanelHandle(animator, () =>
+        {
+            if (StatsPanel.Instance is { } s)
+                s.UpdateBuildingsAmount();
+        });
+        return (handle, logic);
+    }
+
+    private static void Row(RectTransform list, ViewBinder binder, StatsPanel logic, int type, string[] names)
+    {
+        var lines = (names.Length + 1) / 2;
+        var row = PanelKit.Row(list, "Stats " + BuildingTemplates.Names[type], 90 + 50 * lines);
+        PanelKit.Picture(row, "Picture", BuildingTemplates.Names[type], new Vector2(0, 0), new Vector2(16, 16), new Vector2(120, 120));
+        var title = PanelKit.RowText(row, "Name", new Vector2(0, 0), new Vector2(156, 14), new Vector2(760, 60), 42, PanelKit.Light);
+        title.Value = LocalizedText.Get(BuildingTitles.Key(type)).ToUpperInvariant();
+        for (var i = 0; i < names.Length; i++)
+        {
+            var t = PanelKit.RowText(row, names[i], new Vector2(0, 0), new Vector2(156 + 390 * (i % 2), 80 + 50 * (i / 2)), new Vector2(380, 48),
+                30, i < 2 ? PanelKit.Gold : PanelKit.Dim);
+            t.BestFit = true;
+            t.MinFontSize = 18;
+            t.MaxFontSize = 30;
+            binder.Text(t, logic.Text(names[i]));
+        }
+    }
+}

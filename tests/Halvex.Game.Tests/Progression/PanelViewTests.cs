@@ -1,0 +1,97 @@
+using Halvex.Engine;
+using Halvex.Engine.UI;
+using Halvex.Game.Scenes;
+using Halvex.Game.Tests.Support;
+
+namespace Halvex.Game.Tests.Progression;
+
+/// <summary>The panels as a player uses them: pressed through the pointer in the window scene, headless.</summary>
+public class PanelViewTests
+{
+    private static HeadlessHost Scene()
+    {
+        ProgressionIsland.ResetStatics();
+        var host = new HeadlessHost();
+        host.Services.Resources.AddText("lang/languages.json", """[{ "code": "en", "name": "English" }]""");
+        host.Services.Resources.AddText("lang/en.json", """{ "STRING_STATS_LVL": "Level {0}" }""");
+        host.Load(s => ProgressionTestScene.Build(s, new GameOptions()));
+        host.AdvanceSeconds(2.5); // panels hidden, start-up routines done
+        return host;
+    }
+
+    private static Button Button(HeadlessHost host, string name) =>
+        host.Scene.Objects.Single(o => o.Name == name && !o.IsDestroyed).GetComponent<Button>()!;
+
+    private static void PointAt(HeadlessHost host, Button b)
+    {
+        var r = b.GetComponent<RectTransform>()!.GetScreenRect();
+        host.Input.MoveTo(r.X + r.Width / 2, r.Y + r.Height / 2);
+    }
+
+    private static void Click(HeadlessHost host, string name)
+    {
+        PointAt(host, Button(host, name));
+        host.AdvanceFrames(1);
+        host.Input.Press();
+        host.AdvanceFrames(2);
+        host.Input.Release();
+        host.AdvanceSeconds(0.5); // the panel slides in
+    }
+
+    [Fact]
+    public void HoldingAnUpgradeButtonBuysAgainAndAgainUntilReleased()
+    {
+        var host = Scene();
+        var stats = StatsManager.Instance!;
+        Click(host, "OpenUpgrades");
+        stats.money = 1e6;
+        var button = Button(host, "Upgrade WindTurbineLifeTime");
+        PointAt(host, button);
+        host.AdvanceFrames(1);
+
+        host.Input.Press();
+        host.AdvanceFrames(2);
+        Assert.Equal(1, stats.windTurbine.LifeTimelvl); // once on the press
+        host.AdvanceSeconds(0.6);
+        var held = stats.windTurbine.LifeTimelvl;
+        Assert.True(held >= 3, $"repeated while held, level {held}");
+        host.Input.Release();
+        host.AdvanceSeconds(1);
+        Assert.Equal(held, stats.windTurbine.LifeTimelvl);
+        Assert.Equal("LEVEL " + held, UpgradeGUI.Instance!.turbinelvl2Text!.Text);
+        var label = button.GameObject.GetComponentsInChildren<Text>().Single(t => t.Name == "Level WindTurbineLifeTime");
+        Assert.Equal("LEVEL " + held, label.Value);
+    }
+
+    [Fact]
+    public void PressingTheFirstResearchButtonBuysItAndTheColumnClosesUp()
+    {
+        var host = Scene();
+        StatsManager.Instance!.money = 100;
+        Click(host, "OpenResearch");
+        var second = ResearchGUI.Instance!.buttons[1];
+
+        Click(host, "Tech 1");
+
+        Assert.True(ResearchGUI.Owns(1));
+        Assert.Equal(0, StatsManager.Instance.money);
+        Assert.Same(second, ResearchGUI.Instance.buttons[0]);
+        Assert.Equal(ResearchGUI.Instance.b0yOffset, second.GetComponent<RectTransform>()!.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void TheObstacleWindowShowsTheCountdownInPlaceOfTheUseLabelWithNoTools()
+    {
+        var host = Scene();
+        host.Scene.FindObjectsOfType<TreesTile>()[0].Tap();
+        host.AdvanceSeconds(1);
+        var use = Button(host, "UseButton");
+        Assert.True(use.GameObject.ActiveInHierarchy);
+        Assert.False(use.Interactable);
+        var texts = use.GameObject.GetComponentsInChildren<Text>();
+        Assert.False(texts.Single(t => t.Name == "Label").Enabled);
+        var countdown = texts.Single(t => t.Name == "AxeTime");
+        Assert.True(countdown.Enabled);
+        Assert.Matches("^5[89]:[0-5][0-9]$", countdown.Value);
+    }
+}
