@@ -53,7 +53,7 @@ public static class IslandScene
         // Until the camera's zoom behaviour joins, the zoom buttons go straight to its two levels.
         hud.ZoomInButton.OnClick.AddListener(() => controller.ZoomTo(NearZoom, ScreenCentre(scene)));
         hud.ZoomOutButton.OnClick.AddListener(() => controller.ZoomTo(FarZoom, ScreenCentre(scene)));
-        return new Parts { Map = map, Terrain = terrain, Hud = hud, Camera = camera, CameraController = controller };
+        return IslandProgression.Install(scene, new Parts { Map = map, Terrain = terrain, Hud = hud, Camera = camera, CameraController = controller });
     }
 
     private static (Camera2D, TouchCameraController) CreateCamera(Scene scene, IslandMap map)
