@@ -40,7 +40,8 @@ public static class BuildModeViews
         r.IsStatic = true;
     });
 
-    public static void Install(Scene scene, RectTransform hudRoot, BuildingSystem buildings, GUI gui)
+    /// <param name="exitButton">Whether to add the leave-mode button: false where the HUD has cancel buttons of its own.</param>
+    public static void Install(Scene scene, RectTransform hudRoot, BuildingSystem buildings, GUI gui, bool exitButton = true)
     {
         buildings.frameTemplate = FrameTemplate(scene, "Frame", BuildFrameSprite, new Color(0.3f, 1f, 0.4f, 0.6f));
         buildings.deleteFrameTemplate = FrameTemplate(scene, "DeleteFrame", DeleteFrameSprite, new Color(1f, 0.3f, 0.3f, 0.6f));
@@ -71,6 +72,8 @@ public static class BuildModeViews
         buildings.confirmDeletePanel = deletePanel.GameObject;
         buildings.confirmDeletePanelAnim = deleteAnim;
 
+        if (!exitButton)
+            return;
         var exit = UiKit.Button(scene, hudRoot, ExitModeButtonName, "X", gui.ExitBuildOrDeleteMode, 64);
         exit.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-40, 280), new Vector2(150, 150));
         hudRoot.GameObject.AddComponent<ModeExitButton>().button = exit.GameObject;
