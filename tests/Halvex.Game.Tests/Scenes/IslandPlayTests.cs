@@ -13,7 +13,10 @@ public class IslandPlayTests
     {
         var game = new PlayedIsland();
         Assert.Equal(1.0, game.Stats.money);
-        var (x, y) = game.FreeLandInView();
+        // The window test builds on the middle of the window: free land of the start area.
+        var screen = game.Host.App.Screen;
+        var (x, y) = CellMath.WorldToCell(game.Parts.Camera.ScreenToWorld(new System.Numerics.Vector2(screen.Width / 2f, screen.Height / 2f)));
+        Assert.True(Grid.Instance!.IsBuildable(x, y) && !Grid.Instance.IsCellBlocked(x, y));
 
         game.Click("BuildButton");
         Assert.True(game.Gui.buildPanelOpen);
@@ -160,5 +163,18 @@ public class IslandPlayTests
         game.Host.AdvanceSeconds(0.5);
         Assert.Equal(AnimatorControllers.ShownState, game.Named("ChronoPanel").GetComponent<Animator>()!.CurrentStateName);
         Assert.Equal("YOU WERE AWAY 0d 1h 0m 0s", game.Named("ChronoTimeText").GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void TheBenchmarksFullIslandLoadsAsASavedGameWithEveryCellBuiltAndEveryAreaOpen()
+    {
+        var game = new PlayedIsland(p => RecordText.SaveToStore(p, RecordText.NewSaveKey, IslandLayout.Record()));
+        Assert.True(BuildingSystem.BUILDINGS_SYSTEM_LOADED);
+        Assert.Equal(CellMath.Side * CellMath.Side, GameData.data!.buildingsScripts.Count);
+        Assert.IsType<CoalBurner>(game.Buildings.GetBuilding(CellMath.Min + 1, CellMath.Min + 1));
+        Assert.All(Enumerable.Range(0, IslandMap.AreaCount), a => Assert.False(Grid.Instance!.IsAreaLocked(a)));
+        game.Host.AdvanceSeconds(3);
+        Assert.DoesNotContain(game.Host.Scene.Objects, o => o.Name == BuildingTemplates.ExplosionName + "(Clone)");
+        Assert.True(game.Stats.money > 0, "the island sells from its first seconds");
     }
 }
