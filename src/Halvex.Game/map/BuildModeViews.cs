@@ -18,9 +18,9 @@ public static class BuildModeViews
     public const string ConfirmBuildPanelName = "ConfirmBuildPanel";
     public const string ConfirmDeletePanelName = "ConfirmDeletePanel";
     public const string ConfirmBuildButtonName = "ConfirmBuildButton";
-    public const string CancelBuildButtonName = "CancelBuildButton";
+    public const string CancelBuildButtonName = "ConfirmBuildCancelButton";
     public const string ConfirmDeleteButtonName = "ConfirmDeleteButton";
-    public const string CancelDeleteButtonName = "CancelDeleteButton";
+    public const string CancelDeleteButtonName = "ConfirmDeleteCancelButton";
     public const string BuildCostTextName = "BuildCostText";
     public const string ExitModeButtonName = "ExitModeButton";
 
