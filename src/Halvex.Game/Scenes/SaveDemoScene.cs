@@ -110,8 +110,6 @@ public sealed class SaveDemoHud : Behaviour
         }
     }
 
-    protected override void Start() => GUI.Instance?.OpenChronoPanelIfAway();
-
     protected override void Update()
     {
         var stats = StatsManager.Instance;

@@ -19,7 +19,7 @@ public sealed class VirtualScreen : IDisposable
     {
         for (var n = 140; n < 240; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (!ClearIfStale(n))
                 continue;
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
@@ -37,6 +37,39 @@ public sealed class VirtualScreen : IDisposable
                 p.Kill();
         }
         throw new InvalidOperationException("Could not start Xvfb (is the xvfb package installed?).");
+    }
+
+    // A display is free when no lock names it, or when the server that took the lock is gone (a killed run
+    // leaves its lock and socket behind; left alone they would use up the range after a few interrupted runs).
+    private static bool ClearIfStale(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile))
+            return !File.Exists(socket) || TryDelete(socket);
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}"))
+                return false;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        return TryDelete(lockFile) && (!File.Exists(socket) || TryDelete(socket));
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public void Dispose()
