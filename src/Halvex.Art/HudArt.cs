@@ -25,6 +25,7 @@ public static class HudArt
         library.Add(Sprite("Hud_ButtonGold", f, f, HudPictures.Button(new SKColor(0xFF, 0xD8, 0x5A), new SKColor(0xF0, 0xA8, 0x20), new SKColor(0xB0, 0x70, 0x10)), 1, border));
         library.Add(Sprite("Hud_ButtonRound", HudPictures.RoundSize, HudPictures.RoundSize, HudPictures.RoundButton, 1, new Vector4(HudPictures.RoundBorder)));
         library.Add(Sprite("Hud_LockBadge", 256, 256, c => HudPictures.LockBadge(c, 256)));
+        library.Add(Sprite("Hud_Padlock", 256, 256, c => HudPictures.Padlock(c, 256)));
 
         const int i = HudIcons.Size;
         var icons = new (string Name, Action<SKCanvas> Draw)[]

@@ -102,7 +102,12 @@ internal static class HudPictures
     }
 
     /// <summary>The lock on a locked area: a round plaque with a padlock, and a ribbon below for the price.</summary>
-    public static void LockBadge(SKCanvas c, int size)
+    public static void LockBadge(SKCanvas c, int size) => LockBadge(c, size, withRibbon: true);
+
+    /// <summary>The padlock plaque alone, for things locked behind research rather than a price.</summary>
+    public static void Padlock(SKCanvas c, int size) => LockBadge(c, size, withRibbon: false);
+
+    private static void LockBadge(SKCanvas c, int size, bool withRibbon)
     {
         var s = size / 256f;
         c.Scale(s);
@@ -122,6 +127,8 @@ internal static class HudPictures
         using var hole = Fill(new SKColor(0x5A, 0x3A, 0x0C));
         c.DrawCircle(128, 108, 9, hole);
         c.DrawRect(124, 108, 8, 22, hole);
+        if (!withRibbon)
+            return;
         // The price ribbon.
         using var ribbonShadow = Fill(new SKColor(0, 0, 0, 80));
         c.DrawRoundRect(new SKRect(16, 170, 240, 238), 30, 30, ribbonShadow);

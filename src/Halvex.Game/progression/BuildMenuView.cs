@@ -116,10 +116,14 @@ public sealed class BuildMenuView : Behaviour
         var shade = overlay.Add<Image>();
         shade.Color = new Color(0.05f, 0.07f, 0.11f, 0.74f);
         shade.RaycastTarget = false;
-        var badge = scene.CreateElement("LockBadge", overlay).Place(new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(130, 130));
-        HudStyle.Image(scene, badge, "Hud_LockBadge");
-        var padlock = HudStyle.Localized(scene, overlay, "LockText", "STRING_AREA_LOCKED", 50, TextAnchor.MiddleCenter, HudStyle.Cream);
-        padlock.RectTransform.StretchToParent();
+        var badge = scene.CreateElement("LockBadge", overlay).Place(new Vector2(1, 0.5f), new Vector2(-40, 30), new Vector2(130, 130));
+        HudStyle.Image(scene, badge, "Hud_Padlock");
+        // The word covers the figure lines on a strip of its own, so the two never show through each other.
+        var strip = scene.CreateElement("LockStrip", overlay).Box(228, 92, 560, 118).Add<Image>();
+        strip.Color = new Color(0.07f, 0.09f, 0.14f, 0.96f);
+        strip.RaycastTarget = false;
+        var padlock = HudStyle.Localized(scene, overlay, "LockText", "STRING_AREA_LOCKED", 44, TextAnchor.MiddleLeft, HudStyle.Cream);
+        padlock.RectTransform.Box(244, 92, 540, 118);
         var researchLock = element.Add<ButtonBlockingScript>();
         researchLock.unlockNumber = card.Technology;
         researchLock.buttonChild = overlay.GameObject;
