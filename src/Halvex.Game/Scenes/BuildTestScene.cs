@@ -23,7 +23,7 @@ public static class BuildTestScene
 
     public static void Build(Scene scene, GameOptions options)
     {
-        LocalizedText.Lookup ??= key => BuildTexts.English.GetValueOrDefault(key);
+        StatsManager.StartLanguage(scene.App.Services);
         var resources = scene.App.Services.Resources;
 
         var cameraObject = scene.CreateObject("Main Camera");

@@ -17,7 +17,7 @@ public static class ProgressionTestScene
     public static void Build(Scene scene, GameOptions options)
     {
         var resources = scene.App.Services.Resources;
-        BindLanguage(scene.App.Services);
+        StatsManager.StartLanguage(scene.App.Services);
 
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera2D.MainCameraTag;
@@ -105,15 +105,6 @@ public static class ProgressionTestScene
             scene.App.Services.Preferences.SetInt(PreferenceKeys.Axes, 8);
             scene.App.Services.Preferences.SetInt(PreferenceKeys.Dynamites, 8);
         }
-    }
-
-    /// <summary>Binds the game's text lookup to the language files, unless the language set-up already did.</summary>
-    private static void BindLanguage(ServiceRegistry services)
-    {
-        if (LocalizedText.Lookup is not null)
-            return;
-        var localization = new Localization(services.Resources, services.Log);
-        LocalizedText.Lookup = localization.Get;
     }
 }
 
