@@ -56,8 +56,8 @@ public sealed class InfoWindowView : Behaviour
     {
         if (labelKey is not null)
         {
-            var label = UiKit.Label(scene, page, name + "Label", LocalizedText.Get(labelKey).ToUpperInvariant(), size,
-                UiKit.PanelText, TextAnchor.MiddleLeft);
+            var label = LocalizedLabel.Bind(UiKit.Label(scene, page, name + "Label", "", size, UiKit.PanelText, TextAnchor.MiddleLeft),
+                labelKey);
             label.RectTransform.Box(0, row * 72, 320, 70);
         }
         var text = UiKit.Label(scene, page, name, "", size, UiKit.PanelText, labelKey is null ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);

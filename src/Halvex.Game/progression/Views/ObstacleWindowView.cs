@@ -60,7 +60,6 @@ public static class ObstacleWindowView
     {
         var t = PanelKit.RowText(panel, name, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(660, 120), 60, PanelKit.Light,
             TextAnchor.MiddleCenter);
-        t.Value = LocalizedText.Get(key).ToUpperInvariant();
-        return t;
+        return LocalizedLabel.Bind(t, key);
     }
 }

@@ -32,7 +32,7 @@ public static class PanelKit
         var animator = panel.Add<Animator>();
         animator.Controller = AnimatorControllers.Panel(new Vector2(0, 1920));
 
-        var title = Label(panel, "Title", LocalizedText.Get(titleKey).ToUpperInvariant(), 60, TextAnchor.MiddleCenter, Light);
+        var title = LocalizedLabel.Bind(Label(panel, "Title", "", 60, TextAnchor.MiddleCenter, Light), titleKey);
         title.RectTransform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
         title.RectTransform.Pivot = new Vector2(0.5f, 0);
         title.RectTransform.SizeDelta = new Vector2(-220, 120);

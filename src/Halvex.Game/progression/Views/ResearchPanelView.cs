@@ -32,8 +32,8 @@ public static class ResearchPanelView
         foreach (var tech in ResearchGUI.DisplayOrder)
             research.buttons.Add(BuildButton(content, research, tech, binder));
 
-        var done = PanelKit.Label(body, "ResearchDone", LocalizedText.Get("STRING_RESEARCH_DONE").ToUpperInvariant(), 54,
-            TextAnchor.MiddleCenter, PanelKit.Gold);
+        var done = LocalizedLabel.Bind(PanelKit.Label(body, "ResearchDone", "", 54, TextAnchor.MiddleCenter, PanelKit.Gold),
+            "STRING_RESEARCH_DONE");
         var doneState = new ViewState(false);
         var notDoneState = new ViewState(true);
         research.researchDone.Add(doneState);
@@ -68,9 +68,9 @@ public static class ResearchPanelView
 
         PanelKit.Picture(rt, "Picture", BuildingTemplates.Names[building], new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(160, 160));
         var name = PanelKit.RowText(rt, "Name", new Vector2(0, 0), new Vector2(210, 18), new Vector2(560, 64), 44, PanelKit.Ink);
-        name.Value = LocalizedText.Get(BuildingTitles.Key(building)).ToUpperInvariant();
+        LocalizedLabel.Bind(name, BuildingTitles.Key(building));
         var effect = PanelKit.RowText(rt, "Effect", new Vector2(0, 0), new Vector2(210, 86), new Vector2(560, 100), 32, PanelKit.RowColor);
-        effect.Value = LocalizedText.Get(EffectKey(ResearchGUI.TechEffect[tech]));
+        LocalizedLabel.Bind(effect, EffectKey(ResearchGUI.TechEffect[tech]), upperCase: false);
 
         var icon = tech == 1 ? "Icon_Coin" : "Icon_Research";
         PanelKit.Picture(rt, "Currency", icon, new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(56, 56));
