@@ -167,4 +167,35 @@ public class LanguageTests
         Assert.NotEqual("de", StatsManager.languageCode);
         Assert.NotEqual("<b>Deutsch</b>", name.Value);
     }
+
+    public static TheoryData<string, string> EverySceneInEveryLanguage()
+    {
+        var data = new TheoryData<string, string>();
+        var languages = new Localization(ShippedTexts(), new RecordingLog()).Languages;
+        foreach (var scene in GameScenes.Names.Keys)
+            foreach (var language in languages)
+                data.Add(scene, language.Code);
+        return data;
+    }
+
+    private static ResourceLibrary ShippedTexts()
+    {
+        var library = new ResourceLibrary();
+        GameTexts.Register(library);
+        return library;
+    }
+
+    [Theory]
+    [MemberData(nameof(EverySceneInEveryLanguage))]
+    public void EverySceneFindsEveryTextItShowsInEveryLanguage(string sceneName, string code)
+    {
+        ProgressionIsland.ResetStatics();
+        var host = new HeadlessHost();
+        host.Preferences.SetString("default_language", code);
+        GameScenes.Register(host.App, new GameOptions { Developer = true });
+        host.App.LoadSceneNow(GameScenes.ByName(sceneName)!.Value);
+        host.AdvanceSeconds(3);
+        Assert.Equal(code, StatsManager.languageCode);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("localization:", StringComparison.Ordinal));
+    }
 }
