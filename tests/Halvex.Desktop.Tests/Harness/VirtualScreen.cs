@@ -19,7 +19,7 @@ public sealed class VirtualScreen : IDisposable
     {
         for (var n = 140; n < 240; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (!ClaimIfFree(n))
                 continue;
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
@@ -39,14 +39,63 @@ public sealed class VirtualScreen : IDisposable
         throw new InvalidOperationException("Could not start Xvfb (is the xvfb package installed?).");
     }
 
+    /// <summary>
+    /// True when display <paramref name="n"/> is free. A lock left by an X server that is gone (killed before it could
+    /// clean up) is removed with its socket, so the displays do not run out after many killed runs.
+    /// </summary>
+    private static bool ClaimIfFree(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        if (File.Exists(lockFile))
+        {
+            if (!int.TryParse(ReadOrEmpty(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}"))
+                return false;
+            try
+            {
+                File.Delete(lockFile);
+                File.Delete(socket);
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+        return !File.Exists(socket);
+    }
+
+    private static string ReadOrEmpty(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
     public void Dispose()
     {
         try
         {
             if (!_xvfb.HasExited)
             {
-                _xvfb.Kill();
-                _xvfb.WaitForExit(5000);
+                // SIGTERM lets the server remove its lock and socket; a server that does not stop is killed.
+                SendSignal(_xvfb.Id, 15);
+                if (!_xvfb.WaitForExit(5000))
+                {
+                    _xvfb.Kill();
+                    _xvfb.WaitForExit(5000);
+                }
             }
         }
         catch (InvalidOperationException)
