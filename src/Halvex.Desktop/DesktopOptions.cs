@@ -16,6 +16,10 @@ internal sealed class DesktopOptions
     public int StartScene { get; private set; } = Halvex.Game.GameScenes.Main;
     /// <summary>Quit by itself after this many drawn frames (benchmarks).</summary>
     public long? ExitAfterFrames { get; private set; }
+    /// <summary>Measure this many frames, print the frame figures and quit (the frame benchmark).</summary>
+    public int? BenchFrames { get; private set; }
+    /// <summary>The island the frame benchmark loads: "full", every cell built (the benchmarks' pattern).</summary>
+    public string? BenchIsland { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
 
     public static DesktopOptions Parse(string[] args)
@@ -36,6 +40,17 @@ internal sealed class DesktopOptions
                     break;
                 case "--exit-after-frames": o.ExitAfterFrames = long.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--data-dir": i++; break; // read by DataPaths
+                case "--bench-frames":
+                    o.BenchFrames = int.Parse(Next(), CultureInfo.InvariantCulture);
+                    if (o.BenchFrames <= 0)
+                        throw new ArgumentException("--bench-frames needs a positive number.");
+                    o.VSync = false;
+                    break;
+                case "--bench-island":
+                    o.BenchIsland = Next();
+                    if (o.BenchIsland != "full")
+                        throw new ArgumentException("--bench-island knows only: full.");
+                    break;
                 case "--scene":
                     var scene = Next();
                     o.StartScene = Halvex.Game.GameScenes.ByName(scene)
@@ -43,7 +58,7 @@ internal sealed class DesktopOptions
                     break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--scene main|production|build|save|progression]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--scene main|production|build|save|progression] [--bench-frames N [--bench-island full]]");
                     Environment.Exit(0);
                     break;
                 default:

@@ -25,6 +25,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private volatile bool _closeRequested;
     private readonly HostPauseWatch _pauses;
     private LogindSleepWatcher? _sleep;
+    private readonly FrameBench? _bench;
 
     public HalvexWindow(App app, DesktopOptions options)
     {
@@ -38,7 +39,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
+        // The frame benchmark runs as fast as it can draw; the game itself paces at 60 frames a second.
+        IsFixedTimeStep = options.BenchFrames is null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / GameClock.FramesPerSecond);
         IsMouseVisible = true;
         Window.Title = "Halvex";
@@ -47,6 +49,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         _pauses = new HostPauseWatch(app, app.Services.DeviceClock);
         Capture = new PngCapture(app.Services.Log);
         app.Services.ScreenCapture = Capture;
+        if (options.BenchFrames is { } benchFrames)
+            _bench = new FrameBench(app, benchFrames, Exit);
     }
 
     public PngCapture Capture { get; }
@@ -97,7 +101,9 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             _input.WindowActive = IsActive;
         HandleWindowKeys();
         _pauses.BeforeFrame(); // sleep and wake, or a long gap without frames: pause and resume
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         _app.Step();
+        _bench?.UpdateTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         if (_app.HasQuit || _closeRequested)
             Exit();
         base.Update(gameTime);
@@ -117,13 +123,21 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(14, 58, 92));
         foreach (var r in _renderers)
             r.Draw(GraphicsDevice, _batch!);
+        _bench?.DrawTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         Capture.Flush(GraphicsDevice);
         _drawnFrames++;
         FrameDrawn?.Invoke(this);
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw(); // presents the frame
+        _bench?.FrameDrawn();
     }
 
     private void OnResized()

@@ -26,8 +26,8 @@ var services = new ServiceRegistry
     Log = log,
     // A demonstration scene plays on a throwaway store, so it never touches the player's saved game; the saving
     // demonstration needs a real file and is meant to be started with its own --data-dir.
-    Preferences = Halvex.Game.GameScenes.UsesSavedGame(options.StartScene)
-        ? new FilePreferenceStore(paths.PreferencesFile, log)
+    Preferences = options.BenchIsland is not null ? BenchIsland(options.BenchIsland)
+        : Halvex.Game.GameScenes.UsesSavedGame(options.StartScene) ? new FilePreferenceStore(paths.PreferencesFile, log)
         : new MemoryPreferenceStore(),
     Random = new SeededRandom(Environment.TickCount),
     DeviceClock = new LinuxDeviceClock(),
@@ -62,3 +62,12 @@ catch (Exception e)
 }
 log.Info("Halvex stopped");
 return 0;
+
+// The frame benchmark's island, as a saved game in a throwaway store: the player's own save is never touched.
+static IPreferenceStore BenchIsland(string name)
+{
+    var store = new MemoryPreferenceStore();
+    if (name == "full")
+        Halvex.Game.RecordText.SaveToStore(store, Halvex.Game.RecordText.NewSaveKey, Halvex.Game.IslandLayout.Record());
+    return store;
+}

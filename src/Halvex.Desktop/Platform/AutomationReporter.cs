@@ -6,7 +6,8 @@ namespace Halvex.Desktop.Platform;
 
 /// <summary>
 /// For end-to-end tests: every few drawn frames, rewrites a JSON file listing the interface's buttons,
-/// toggles and texts by object name, with their screen rectangles (window pixels) and texts.
+/// toggles and texts by object name, with their screen rectangles (window pixels) and texts, and the buildings
+/// standing on the map with their cells, remaining life and where they are on the screen.
 /// Off unless the game is started with --automation FILE.
 /// </summary>
 internal sealed class AutomationReporter(App app, string path, Func<string> title)
@@ -45,9 +46,35 @@ internal sealed class AutomationReporter(App app, string path, Func<string> titl
                 if (canvas.IsActiveAndEnabled)
                     WriteTree(json, canvas.GameObject);
             json.WriteEndArray();
+            WriteBuildings(json);
             json.WriteEndObject();
         }
         File.Move(tmp, path, overwrite: true);
+    }
+
+    private void WriteBuildings(Utf8JsonWriter json)
+    {
+        json.WriteStartArray("buildings");
+        var camera = app.GetSystem<RenderWorld>().MainCamera;
+        if (Halvex.Game.GameData.data is { } data)
+            foreach (var b in data.buildingsScripts)
+            {
+                if (!b.IsLive)
+                    continue;
+                json.WriteStartObject();
+                json.WriteString("name", b.GameObject.Name);
+                json.WriteNumber("cellX", b.x);
+                json.WriteNumber("cellY", b.y);
+                json.WriteNumber("lifetime", b.lifetime);
+                if (camera is not null)
+                {
+                    var p = camera.WorldToScreen(b.Transform.Position);
+                    json.WriteNumber("x", p.X);
+                    json.WriteNumber("y", p.Y);
+                }
+                json.WriteEndObject();
+            }
+        json.WriteEndArray();
     }
 
     private void WriteTree(Utf8JsonWriter json, GameObject go)

@@ -7,7 +7,7 @@ internal static class RendererFactory
 {
     public static IEnumerable<IFrameRenderer> Create(App app, TextureCache textures, Fonts fonts)
     {
-        yield return new WorldRenderer(app, textures);
+        yield return new WorldRenderer(app, textures, new SpriteAtlas(textures.Device, textures, app.Services.Log));
         yield return new UiRenderer(app, textures, fonts);
     }
 }

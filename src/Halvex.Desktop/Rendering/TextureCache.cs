@@ -8,6 +8,8 @@ internal sealed class TextureCache(GraphicsDevice device, ILog log)
 {
     private Texture2D? _white;
 
+    public GraphicsDevice Device => device;
+
     /// <summary>A 1x1 white texture for rectangles, lines and sprites that failed to paint.</summary>
     public Texture2D White
     {

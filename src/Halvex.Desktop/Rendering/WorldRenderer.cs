@@ -5,8 +5,11 @@ using Vector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Halvex.Desktop.Rendering;
 
-/// <summary>Draws the sprites the main camera sees, in sorting order, then the frame's lines.</summary>
-internal sealed class WorldRenderer(App app, TextureCache textures) : IFrameRenderer
+/// <summary>
+/// Draws the sprites the main camera sees, in sorting order, from the atlas pages (so the batch seldom changes
+/// texture), then the frame's lines.
+/// </summary>
+internal sealed class WorldRenderer(App app, TextureCache textures, SpriteAtlas atlas) : IFrameRenderer
 {
     private readonly List<SpriteRenderer> _visible = new(4096);
 
@@ -30,15 +33,15 @@ internal sealed class WorldRenderer(App app, TextureCache textures) : IFrameRend
             var sprite = r.Sprite;
             if (sprite is null)
                 continue;
-            var texture = textures.Get(sprite);
+            var (texture, source) = atlas.Get(sprite);
             var size = r.DrawSize * ppu;
             var screen = camera.WorldToScreen(r.WorldPosition);
             var pivot = r.Pivot;
-            var origin = new Vector2(pivot.X * texture.Width, (1 - pivot.Y) * texture.Height);
-            var scale = new Vector2(size.X / texture.Width, size.Y / texture.Height);
+            var origin = new Vector2(pivot.X * source.Width, (1 - pivot.Y) * source.Height);
+            var scale = new Vector2(size.X / source.Width, size.Y / source.Height);
             var effects = (r.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) |
                           (r.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-            batch.Draw(texture, new Vector2(screen.X, screen.Y), null, r.Color.Premultiplied(), -MathHelper.ToRadians(r.WorldRotation), origin, scale, effects, 0f);
+            batch.Draw(texture, new Vector2(screen.X, screen.Y), source, r.Color.Premultiplied(), -MathHelper.ToRadians(r.WorldRotation), origin, scale, effects, 0f);
         }
         batch.End();
 

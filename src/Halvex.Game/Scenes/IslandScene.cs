@@ -1,10 +1,10 @@
-using System.Numerics;
 using Halvex.Engine;
 
 namespace Halvex.Game.Scenes;
 
 /// <summary>
-/// The game: the island from its map, the camera framing the start area, every system of the economy, and the HUD.
+/// The game: the island from its map, the camera framing the start area, every system of the economy, the saving
+/// driver, the HUD, and the build and delete modes, the build menu, the info window and the map's taps over it.
 /// </summary>
 public static class IslandScene
 {
@@ -19,6 +19,9 @@ public static class IslandScene
         public required HudView Hud { get; init; }
         public required Camera2D Camera { get; init; }
         public required TouchCameraController CameraController { get; init; }
+        /// <summary>The build menu, info window, zoom and map taps installed over the HUD.</summary>
+        public required BuildUi.Parts Build { get; init; }
+        public required SavingScript Saving { get; init; }
     }
 
     public static Parts Build(Scene scene, GameOptions options)
@@ -29,30 +32,54 @@ public static class IslandScene
             ?? throw new InvalidOperationException($"The island map {IslandMap.AssetPath} is missing."));
 
         scene.CreateObject("GameData").AddComponent<GameData>();
-        scene.CreateObject("StatsManager").AddComponent<StatsManager>();
+        var stats = scene.CreateObject("StatsManager").AddComponent<StatsManager>();
         var gui = scene.CreateObject("GUI").AddComponent<GUI>();
         scene.CreateObject("SocialPlatforms").AddComponent<SocialPlatforms>();
         scene.CreateObject("ResearchGUI").AddComponent<ResearchGUI>();
         scene.CreateObject("UpgradeGUI").AddComponent<UpgradeGUI>();
-        scene.CreateObject("BuildGUI").AddComponent<BuildGUI>();
-        scene.CreateObject("InfoWindow").AddComponent<InfoWindow>();
+        var menu = scene.CreateObject("BuildGUI").AddComponent<BuildGUI>();
+        var info = scene.CreateObject("InfoWindow").AddComponent<InfoWindow>();
         var grid = scene.CreateObject("Grid").AddComponent<Grid>();
         map.FillGrid(grid);
         var buildings = scene.CreateObject("BuildingSystem").AddComponent<BuildingSystem>();
         buildings.objectTemplates = BuildingTemplates.CreateAll(BuildingTemplates.Explosion());
+        // The saving driver wires the economy's and the buildings' loads before they first wake.
+        var saving = scene.CreateObject("SavingScript").AddComponent<SavingScript>();
 
         var (camera, controller) = CreateCamera(scene, map);
-        buildings.cameraController = new CameraSwitch(controller);
         var sound = camera.GameObject.AddComponent<Sound>();
         BindSounds(sound, services.Resources);
 
         var terrain = IslandTerrain.Build(scene, map, grid);
         AreaUnlockBadges.Build(scene, map, grid);
         var hud = HudView.Build(scene, gui, options);
-        // Until the camera's zoom behaviour joins, the zoom buttons go straight to its two levels.
-        hud.ZoomInButton.OnClick.AddListener(() => controller.ZoomTo(NearZoom, ScreenCentre(scene)));
-        hud.ZoomOutButton.OnClick.AddListener(() => controller.ZoomTo(FarZoom, ScreenCentre(scene)));
-        return new Parts { Map = map, Terrain = terrain, Hud = hud, Camera = camera, CameraController = controller };
+        var build = BuildUi.Install(scene, hud.PanelRoot, camera, gui, buildings, menu, info, hud.Binder, hintAndZoom: false);
+        BindModeButtons(hud, gui, build.Zoom);
+        ChronoPanelBinding.Bind(hud.Chrono, gui, stats, hud.Binder);
+        var parts = new Parts
+        {
+            Map = map, Terrain = terrain, Hud = hud, Camera = camera, CameraController = controller, Build = build, Saving = saving,
+        };
+        return IslandProgression.Install(scene, parts);
+    }
+
+    /// <summary>The HUD's own mode, cancel and zoom buttons drive the build and delete modes and the camera's two levels.</summary>
+    private static void BindModeButtons(HudView hud, GUI gui, CameraMovement zoom)
+    {
+        hud.BuildButton.OnClick.AddListener(gui.BuildMode);
+        hud.DeleteButton.OnClick.AddListener(gui.DeleteMode);
+        // The cancel button stands in the bar's place from the moment the menu opens: before a building is
+        // chosen it closes the menu, as the build button would.
+        hud.CancelBuildButton.OnClick.AddListener(() =>
+        {
+            if (gui.buildPanelOpen && !gui.buildMode)
+                gui.BuildMode();
+            else
+                gui.CancelBuild();
+        });
+        hud.CancelDeleteButton.OnClick.AddListener(gui.CancelDelete);
+        hud.ZoomInButton.OnClick.AddListener(zoom.ZoomInCamera);
+        hud.ZoomOutButton.OnClick.AddListener(zoom.ZoomOutCamera);
     }
 
     private static (Camera2D, TouchCameraController) CreateCamera(Scene scene, IslandMap map)
@@ -72,8 +99,6 @@ public static class IslandScene
         return (camera, controller);
     }
 
-    private static Vector2 ScreenCentre(Scene scene) => new(scene.App.Screen.Width / 2f, scene.App.Screen.Height / 2f);
-
     private static void BindSounds(Sound sound, IResources resources)
     {
         sound.buttonClip = resources.GetClip("Click");
@@ -84,15 +109,5 @@ public static class IslandScene
         sound.placeFrameClip = resources.GetClip("Renew");
         sound.wrongClip = resources.GetClip("Wrong");
         sound.explosionClip = resources.GetClip("Explosion");
-    }
-
-    /// <summary>The map camera's pan and zoom, as the building system switches it off during a paint gesture.</summary>
-    private sealed class CameraSwitch(TouchCameraController controller) : ICameraControl
-    {
-        public bool Enabled
-        {
-            get => controller.Enabled;
-            set => controller.Enabled = value;
-        }
     }
 }

@@ -111,8 +111,6 @@ public sealed class SaveDemoHud : Behaviour
         }
     }
 
-    protected override void Start() => GUI.Instance?.OpenChronoPanelIfAway();
-
     protected override void Update()
     {
         var stats = StatsManager.Instance;

@@ -186,20 +186,3 @@ public partial class StatsManager
         p.resourcesProduction = PreferenceCodec.ReadDouble(prefs, key + PreferenceKeys.ResProductionSuffix);
     }
 }
-
-public partial class StatsManager
-{
-    /// <summary>
-    /// The first start after a prestige reset: only the two switches carry over; the catalogue stays as declared
-    /// with the new multiplier, and the economy is marked loaded so the first save can clear the reset flag.
-    /// </summary>
-    public void LoadResetStart()
-    {
-        var prefs = Services.Preferences;
-        autoReplacing = SavedScalars.ReadAutoReplacing(prefs);
-        soundMuted = PreferenceCodec.ReadFlag(prefs, PreferenceKeys.MuteSound);
-        UpgradePrices();
-        UpgradeGUI.Instance?.UpgradeTexts();
-        STATS_LOADED = true;
-    }
-}

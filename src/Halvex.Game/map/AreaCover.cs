@@ -4,8 +4,11 @@ using Halvex.Engine;
 namespace Halvex.Game;
 
 /// <summary>
-/// The cover over a locked map area. It lies above the ground, the obstacles and the buildings with a collider
-/// over the whole area, so a tap anywhere on it reaches the cover (which offers the area) and nothing beneath.
+/// The cover over a locked map area, shown while the area is locked; unlocking hides it. It covers the cells of
+/// its rectangle, or, on an island with a map, only the cells of its own area inside that rectangle. While it is
+/// shown the obstacles beneath it cannot be tapped (their colliders are off), and no frame may be placed on its
+/// cells (<see cref="Grid.IsCellBlocked"/>). A cover with a collider of its own takes the taps on it and offers
+/// the area.
 /// </summary>
 public sealed class AreaCover : Behaviour, ITapAble
 {
@@ -14,21 +17,41 @@ public sealed class AreaCover : Behaviour, ITapAble
     public const int CoverSortingOrder = 50;
 
     public int areaNumber;
-    /// <summary>The covered cells, inclusive.</summary>
+    /// <summary>The rectangle of covered cells, inclusive.</summary>
     public int minX, minY, maxX, maxY;
+    /// <summary>When set, only the cells of <see cref="areaNumber"/> inside the rectangle are covered.</summary>
+    public IslandMap? island;
+
+    /// <summary>The obstacle tiles beneath the cover; they cannot be tapped while it is shown.</summary>
+    public readonly List<GameObject> covered = new();
+
+    protected override void OnEnable() => SetCovered(true);
+
+    protected override void OnDisable() => SetCovered(false);
+
+    /// <summary>True when the cell is one of the covered ones (whether or not the cover is shown).</summary>
+    public bool Contains(int x, int y) =>
+        x >= minX && x <= maxX && y >= minY && y <= maxY && (island is null || island.AreaAt(x, y) == areaNumber);
 
     /// <summary>True when the world point lies on one of the covered cells.</summary>
     public bool Contains(Vector2 world)
     {
         var (x, y) = CellMath.WorldToCell(world);
-        return x >= minX && x <= maxX && y >= minY && y <= maxY;
+        return Contains(x, y);
     }
 
     public void Tap() => MapUnlockSystem.Instance?.UnlockArea(areaNumber);
 
+    private void SetCovered(bool on)
+    {
+        foreach (var o in covered)
+            if (o.Alive() && o.GetComponent<BoxCollider2D>() is { } c)
+                c.Enabled = !on;
+    }
+
     /// <summary>
-    /// Makes the cover and the unlock button of an area over the cells from (minX, minY) to (maxX, maxY) and hands
-    /// them to the map-area system.
+    /// Makes a plain rectangular cover with a collider and an unlock button in the world over the cells from
+    /// (minX, minY) to (maxX, maxY), and hands both to the map-area system.
     /// </summary>
     public static AreaCover Create(Scene scene, MapUnlockSystem system, int area, int minX, int minY, int maxX, int maxY, Transform? parent = null)
     {

@@ -7,7 +7,7 @@ namespace Halvex.Game;
 /// <summary>
 /// The unlock button of each locked area: a lock with the area's price, drawn on an interface canvas but pinned to
 /// its cell on the map, so it follows the camera and shrinks as the view zooms out. A button shows while its area's
-/// cover does; pressing it hands the area to <see cref="Grid.unlockAreaPressed"/>.
+/// cover does; pressing it opens the area's unlock panel (<see cref="MapUnlockSystem.UnlockArea"/>).
 /// </summary>
 public sealed class AreaUnlockBadges : Behaviour
 {
@@ -38,15 +38,24 @@ public sealed class AreaUnlockBadges : Behaviour
             button.OnClick.AddListener(() =>
             {
                 Sound.Instance?.ButtonSound();
-                grid.unlockAreaPressed?.Invoke(n);
+                MapUnlockSystem.Instance?.UnlockArea(n);
             });
             var price = HudStyle.Label(scene, badge, "Price", 46, TextAnchor.MiddleCenter, HudStyle.Ink);
             price.RectTransform.StretchToParent(30, 196, 30, 26);
-            price.Value = "<b>" + GUI.IntegerSystem(Grid.AreaUnlockPrices[area], true) + "</b>";
+            price.Value = "<b>" + GUI.IntegerSystem(MapUnlockSystem.UnlockPrices[area], true) + "</b>";
             price.Wrap = false;
             badges._badges.Add((area, CellMath.CellToWorld(cell.X, cell.Y), badge));
         }
         return badges;
+    }
+
+    /// <summary>The badge of an area, or null for an area without one (the start area).</summary>
+    public GameObject? Badge(int area)
+    {
+        foreach (var b in _badges)
+            if (b.Area == area)
+                return b.Badge.GameObject;
+        return null;
     }
 
     protected override void LateUpdate()

@@ -18,9 +18,9 @@ public static class BuildModeViews
     public const string ConfirmBuildPanelName = "ConfirmBuildPanel";
     public const string ConfirmDeletePanelName = "ConfirmDeletePanel";
     public const string ConfirmBuildButtonName = "ConfirmBuildButton";
-    public const string CancelBuildButtonName = "CancelBuildButton";
+    public const string CancelBuildButtonName = "ConfirmBuildCancelButton";
     public const string ConfirmDeleteButtonName = "ConfirmDeleteButton";
-    public const string CancelDeleteButtonName = "CancelDeleteButton";
+    public const string CancelDeleteButtonName = "ConfirmDeleteCancelButton";
     public const string BuildCostTextName = "BuildCostText";
     public const string ExitModeButtonName = "ExitModeButton";
 
@@ -40,7 +40,8 @@ public static class BuildModeViews
         r.IsStatic = true;
     });
 
-    public static void Install(Scene scene, RectTransform hudRoot, BuildingSystem buildings, GUI gui)
+    /// <param name="exitButton">Whether to add the leave-mode button: false where the HUD has cancel buttons of its own.</param>
+    public static void Install(Scene scene, RectTransform hudRoot, BuildingSystem buildings, GUI gui, bool exitButton = true)
     {
         buildings.frameTemplate = FrameTemplate(scene, "Frame", BuildFrameSprite, new Color(0.3f, 1f, 0.4f, 0.6f));
         buildings.deleteFrameTemplate = FrameTemplate(scene, "DeleteFrame", DeleteFrameSprite, new Color(1f, 0.3f, 0.3f, 0.6f));
@@ -57,7 +58,7 @@ public static class BuildModeViews
 
         var (buildPanel, buildAnim) = ConfirmPanel(scene, hudRoot, ConfirmBuildPanelName,
             ConfirmBuildButtonName, buildings.PlaceBuilding, CancelBuildButtonName, gui.CancelBuild);
-        var cost = UiKit.Label(scene, buildPanel, BuildCostTextName, "", 52, UiKit.PanelText);
+        var cost = UiKit.Label(scene, buildPanel, BuildCostTextName, "", 48, HudStyle.Cream);
         cost.RectTransform.SetAnchors(Vector2.Zero, new Vector2(1, 0));
         cost.RectTransform.Pivot = new Vector2(0.5f, 0);
         cost.RectTransform.SizeDelta = new Vector2(-40, 90);
@@ -71,6 +72,8 @@ public static class BuildModeViews
         buildings.confirmDeletePanel = deletePanel.GameObject;
         buildings.confirmDeletePanelAnim = deleteAnim;
 
+        if (!exitButton)
+            return;
         var exit = UiKit.Button(scene, hudRoot, ExitModeButtonName, "X", gui.ExitBuildOrDeleteMode, 64);
         exit.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-40, 280), new Vector2(150, 150));
         hudRoot.GameObject.AddComponent<ModeExitButton>().button = exit.GameObject;
@@ -86,11 +89,12 @@ public static class BuildModeViews
         panel.Pivot = new Vector2(0.5f, 1);
         panel.SizeDelta = new Vector2(-80, 280);
         panel.AnchoredPosition = new Vector2(0, -40);
-        UiKit.Panel(scene, panel);
-        var ok = UiKit.Button(scene, panel, confirmName, "OK", confirm, 60);
-        ok.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-30, -24), new Vector2(300, 140));
-        var no = UiKit.Button(scene, panel, cancelName, "CANCEL", cancel, 52);
-        no.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(30, -24), new Vector2(300, 140));
+        HudStyle.Image(scene, panel, "Hud_Panel", sliced: true, raycast: true);
+        var deleting = name == ConfirmDeletePanelName;
+        HudStyle.IconButton(scene, panel, confirmName, deleting ? "Hud_ButtonRed" : "Hud_ButtonGreen", deleting ? "Icon_Delete" : "Icon_Build",
+            new Vector2(1, 1), new Vector2(-30, -24), new Vector2(300, 150), deleting ? "STRING_HUD_DELETE" : "STRING_HUD_BUILD", confirm);
+        HudStyle.IconButton(scene, panel, cancelName, "Hud_ButtonBlue", "Icon_Close",
+            new Vector2(0, 1), new Vector2(30, -24), new Vector2(300, 150), "STRING_HUD_CANCEL", cancel);
         var anim = panel.Add<Animator>();
         anim.Controller = AnimatorControllers.Panel(new Vector2(0, 360));
         return (panel, anim);

@@ -182,7 +182,7 @@ public sealed partial class BuildingSystem
         {
             if (HasFrame(x, y) && eraseFrames)
                 EraseWithIcon(x, y);
-            else if (GetBuilding(x, y) is not null && !HasFrame(x, y) && addFrames)
+            else if (IsOpenForDeleting(x, y) && !HasFrame(x, y) && addFrames)
             {
                 ShowIcon(plusSprite);
                 CreateDeleteFrame(x, y);
@@ -219,7 +219,7 @@ public sealed partial class BuildingSystem
         {
             if (HasFrame(x, y) && eraseFrames)
                 return RemoveFrame(x, y);
-            if (GetBuilding(x, y) is not null && !HasFrame(x, y) && addFrames)
+            if (IsOpenForDeleting(x, y) && !HasFrame(x, y) && addFrames)
             {
                 CreateDeleteFrame(x, y);
                 return true;
@@ -235,10 +235,15 @@ public sealed partial class BuildingSystem
     }
 
     /// <summary>
-    /// Whether building may be framed on the cell: today, that it is listed in <see cref="Grid.map"/>. This is the
-    /// one place where a locked map area will keep frames off its cells too.
+    /// Whether building may be framed on the cell: it is listed in <see cref="Grid.map"/> and no locked area's
+    /// cover lies over it.
     /// </summary>
-    private static bool IsOpenForBuilding(int x, int y) => Grid.Instance is { } grid && grid.IsBuildable(x, y);
+    private static bool IsOpenForBuilding(int x, int y) =>
+        Grid.Instance is { } grid && grid.IsBuildable(x, y) && !grid.IsCellBlocked(x, y);
+
+    /// <summary>Whether the building on the cell may be framed for deletion: there is one, and no cover lies over it.</summary>
+    private bool IsOpenForDeleting(int x, int y) =>
+        GetBuilding(x, y) is not null && !(Grid.Instance?.IsCellBlocked(x, y) ?? false);
 
     /// <summary>Delete mode refuses a touch while the interface has selected something that is not a building.</summary>
     private bool SelectionIsInterface()

@@ -5,13 +5,13 @@ namespace Halvex.Game;
 
 /// <summary>
 /// Lays the island out in the world from its map: ground tiles (sand and grass, shaped where they meet the sea),
-/// a few waves at sea, the tree and mountain tiles, and a cover over every locked area. The open sea is the
-/// camera's background. Everything here stands still, so every renderer is static.
+/// a few waves at sea, the tree and mountain tiles (<see cref="TreesTile"/>, <see cref="MountainsTile"/>), and a
+/// cover (<see cref="AreaCover"/>) over every area but the start one. The open sea is the camera's background.
+/// Everything here stands still, so every renderer is static. The map-area system takes the covers over.
 /// </summary>
 public static class IslandTerrain
 {
-    public const int GroundOrder = 0, WaveOrder = 1, ObstacleOrder = 5, CoverOrder = 40;
-    public const string TreesTileName = "Trees_Tile", MountainsTileName = "Mountains_Tile";
+    public const int GroundOrder = 0, WaveOrder = 1, CoverOrder = 40;
     public const int TreeVariants = 3, MountainVariants = 2;
 
     /// <summary>What was laid out: the obstacle tiles by kind and the cover of each area (null for area 8).</summary>
@@ -32,10 +32,14 @@ public static class IslandTerrain
             if (area != IslandMap.StartArea)
             {
                 var cover = scene.CreateObject("AreaCover_" + area);
-                cover.AddComponent<IslandAreaCover>().area = area;
+                var c = cover.AddComponent<AreaCover>();
+                c.areaNumber = area;
+                c.island = map;
+                (c.minX, c.minY, c.maxX, c.maxY) = Bounds(map.AreaCells(area));
                 layout.Covers[area] = cover;
-                grid.areaCovers[area] = cover;
             }
+        var treeTemplates = Enumerable.Range(0, TreeVariants).Select(v => ObstacleTemplates.Trees("Terrain_Trees_" + v)).ToArray();
+        var mountainTemplates = Enumerable.Range(0, MountainVariants).Select(v => ObstacleTemplates.Mountains("Terrain_Mountains_" + v)).ToArray();
 
         for (var y = CellMath.Max; y >= CellMath.Min; y--)
             for (var x = CellMath.Min; x <= CellMath.Max; x++)
@@ -58,15 +62,15 @@ public static class IslandTerrain
                 var area = map.AreaAt(x, y);
                 GameObject? obstacle = null;
                 if (kind == CellKind.Trees)
-                    layout.Trees.Add(obstacle = Obstacle(scene, obstacles.Transform, TreesTileName, at, resources.GetSprite("Terrain_Trees_" + Variant(x, y, TreeVariants))));
+                    layout.Trees.Add(obstacle = scene.Instantiate(treeTemplates[Variant(x, y, TreeVariants)], at, obstacles.Transform));
                 else if (kind == CellKind.Mountains)
-                    layout.Mountains.Add(obstacle = Obstacle(scene, obstacles.Transform, MountainsTileName, at, resources.GetSprite("Terrain_Mountains_" + Variant(x, y, MountainVariants))));
+                    layout.Mountains.Add(obstacle = scene.Instantiate(mountainTemplates[Variant(x, y, MountainVariants)], at, obstacles.Transform));
                 if (area >= 0 && layout.Covers[area] is { } coverObject)
                 {
                     var mask = Mask(x, y, (a, b) => map.AreaAt(a, b) == area);
                     Tile(scene, coverObject.Transform, "Cover", at, resources.GetSprite("Terrain_Cover_" + mask), CoverOrder);
                     if (obstacle is not null)
-                        coverObject.GetComponent<IslandAreaCover>()!.covered.Add(obstacle);
+                        coverObject.GetComponent<AreaCover>()!.covered.Add(obstacle);
                 }
             }
         return layout;
@@ -103,6 +107,10 @@ public static class IslandTerrain
         return null;
     }
 
+    private static (int, int, int, int) Bounds(List<(int X, int Y)> cells) =>
+        cells.Count == 0 ? (0, 0, -1, -1)
+            : (cells.Min(c => c.X), cells.Min(c => c.Y), cells.Max(c => c.X), cells.Max(c => c.Y));
+
     private static GameObject Tile(Scene scene, Transform parent, string name, Vector2 at, Sprite? sprite, int order)
     {
         var tile = scene.CreateObject(name, parent);
@@ -113,40 +121,5 @@ public static class IslandTerrain
         r.SortingOrder = order;
         r.IsStatic = true;
         return tile;
-    }
-
-    private static GameObject Obstacle(Scene scene, Transform parent, string name, Vector2 at, Sprite? sprite)
-    {
-        var tile = Tile(scene, parent, name, at, sprite, ObstacleOrder);
-        tile.AddComponent<BoxCollider2D>().Size = new Vector2(CellMath.CellSize, CellMath.CellSize);
-        return tile;
-    }
-}
-
-/// <summary>
-/// The cover of one locked area. While it is shown, the obstacles under it cannot be tapped (their colliders are
-/// off); hiding it (unlocking the area) turns them back on. An area already bought in the saved game starts uncovered.
-/// </summary>
-public sealed class IslandAreaCover : Behaviour
-{
-    public int area;
-    /// <summary>The obstacle tiles under this cover.</summary>
-    public readonly List<GameObject> covered = new();
-
-    protected override void OnEnable() => SetCovered(true);
-
-    protected override void OnDisable() => SetCovered(false);
-
-    protected override void Start()
-    {
-        if (GameData.data is { } data && area >= 0 && area < data.unlockedAreas.Length && data.unlockedAreas[area] == 1)
-            GameObject.SetActive(false);
-    }
-
-    private void SetCovered(bool on)
-    {
-        foreach (var o in covered)
-            if (o.Alive() && o.GetComponent<BoxCollider2D>() is { } c)
-                c.Enabled = !on;
     }
 }

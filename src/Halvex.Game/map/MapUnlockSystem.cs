@@ -15,7 +15,9 @@ public sealed class MapUnlockSystem : Behaviour
 
     /// <summary>1 = unlocked, anything else locked.</summary>
     public readonly List<int> unlockedAreas = new(new int[AreaCount]);
-    public readonly List<double> unlockPrices = new() { 1000000, 1e11, 1e14, 1e15, 6e16, 1.5e18, 2e19, 8e20, 5e60 };
+    /// <summary>The money price of each area (area 8's is never asked): the one table the panel and the badges read.</summary>
+    public static readonly double[] UnlockPrices = [1000000, 1e11, 1e14, 1e15, 6e16, 1.5e18, 2e19, 8e20, 5e60];
+    public readonly List<double> unlockPrices = new(UnlockPrices);
 
     /// <summary>Each area's cover and unlock button, shown while it is locked; the scene fills them.</summary>
     public readonly List<GameObject?> areas = new(new GameObject?[AreaCount]);
@@ -144,13 +146,23 @@ public sealed class MapUnlockSystem : Behaviour
         d.WriteRecordNow();
     }
 
-    /// <summary>True when the world point lies under the cover of a locked area: nothing there can be framed or tapped.</summary>
-    public bool IsLockedAt(System.Numerics.Vector2 world)
+    /// <summary>The area's cover is shown: the area is locked as far as taps and frames are concerned.</summary>
+    public bool IsCoverShown(int area) =>
+        area >= 0 && area < AreaCount && areas[area] is { } cover && cover.Alive() && cover.ActiveInHierarchy;
+
+    /// <summary>True when a shown cover lies over the cell: nothing there can be framed or tapped.</summary>
+    public bool IsCellLocked(int x, int y)
     {
         for (var i = 0; i < AreaCount; i++)
-            if (unlockedAreas[i] != 1 && areas[i] is { } cover && cover.ActiveInHierarchy
-                && cover.GetComponent<AreaCover>() is { } c && c.Contains(world))
+            if (IsCoverShown(i) && areas[i]!.GetComponent<AreaCover>() is { } c && c.Contains(x, y))
                 return true;
         return false;
+    }
+
+    /// <summary>True when the world point lies under the cover of a locked area.</summary>
+    public bool IsLockedAt(System.Numerics.Vector2 world)
+    {
+        var (x, y) = CellMath.WorldToCell(world);
+        return IsCellLocked(x, y);
     }
 }

@@ -25,9 +25,15 @@ public static class ObstacleTemplates
         r.IsStatic = true;
     });
 
-    public static Template Trees() => Obstacle<TreesTile>("Trees_Tile", TreesSprite);
+    public const string TreesTileName = "Trees_Tile", MountainsTileName = "Mountains_Tile";
 
-    public static Template Mountains() => Obstacle<MountainsTile>("Mountains_Tile", MountainsSprite);
+    /// <summary>Trees drawn with <paramref name="sprite"/> (the plain trees picture unless told otherwise).</summary>
+    public static Template Trees(string sprite = TreesSprite) => Obstacle<TreesTile>(TreesTileName, sprite);
+
+    public static Template Mountains(string sprite = MountainsSprite) => Obstacle<MountainsTile>(MountainsTileName, sprite);
+
+    /// <summary>A cleared cell's marker with nothing drawn, for a map whose ground is already grass beneath the obstacle.</summary>
+    public static Template BareGrass() => new(RemoveObstaclesWindow.GrassTemplateName, _ => { });
 
     private static Template Obstacle<T>(string name, string sprite) where T : ObstacleTile, new() => new(name, go =>
     {

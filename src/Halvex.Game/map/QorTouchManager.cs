@@ -5,7 +5,7 @@ namespace Halvex.Game;
 /// <summary>
 /// Sends a tap on the map to the object under the finger: the finger's camera ray is cast against the map's
 /// colliders and the first hit's <see cref="ITapAble"/> is tapped. Taps over the interface, or that began over it,
-/// never reach the map.
+/// never reach the map, and nothing on a cell under a locked area's cover is tapped but the cover's own parts.
 /// </summary>
 public sealed class QorTouchManager : Behaviour
 {
@@ -30,8 +30,19 @@ public sealed class QorTouchManager : Behaviour
             return;
         var ray = tap.Ray;
         var hit = App.GetSystem<Physics2D>().Raycast(ray.Origin, ray.Direction);
-        if (hit is { } h && h.GameObject.GetComponent<ITapAble>() is { } target)
-            target.Tap();
+        if (hit is not { } h || h.GameObject.GetComponent<ITapAble>() is not { } target)
+            return;
+        if (target is not (AreaCover or AreaUnlockButton) && IsUnderCover(h.Point))
+            return;
+        target.Tap();
+    }
+
+    private static bool IsUnderCover(System.Numerics.Vector2 world)
+    {
+        if (Grid.Instance is not { } grid)
+            return false;
+        var (x, y) = CellMath.WorldToCell(world);
+        return grid.IsCellBlocked(x, y);
     }
 }
 

@@ -40,7 +40,7 @@ public sealed partial class SavingScript : Behaviour
             stats.LoadData();
         };
         BuildingSystem.SavedBuildingsLoader = static buildings => buildings.NewLoad();
-        // The prestige panel brings its own reset load; until one is wired, the economy still starts and saves.
+        // The first start after a prestige reset takes the economy's reset load.
         StatsManager.PrestidgeResetLoader ??= ResetStartLoader;
         StampFrame();
     }
@@ -64,7 +64,7 @@ public sealed partial class SavingScript : Behaviour
             StatsManager.PrestidgeResetLoader = null;
     }
 
-    private static readonly Action<StatsManager> ResetStartLoader = static stats => stats.LoadResetStart();
+    private static readonly Action<StatsManager> ResetStartLoader = static stats => stats.LoadResetData();
 
     private static bool SystemsLoaded => StatsManager.STATS_LOADED && BuildingSystem.BUILDINGS_SYSTEM_LOADED;
 

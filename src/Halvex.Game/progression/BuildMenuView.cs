@@ -37,24 +37,27 @@ public sealed class BuildMenuView : Behaviour
 
     public static BuildMenuView Build(Scene scene, RectTransform hudRoot, BuildGUI menu, GUI gui, HudBinder binder)
     {
-        var panel = scene.CreateElement(PanelName, hudRoot).StretchToParent(40, 260, 40, 470);
-        UiKit.Panel(scene, panel);
+        var panel = scene.CreateElement(PanelName, hudRoot).StretchToParent(40, 230, 40, 300);
+        HudStyle.Image(scene, panel, "Hud_Panel", sliced: true, raycast: true); // catches the pointer over the whole card
         var view = panel.Add<BuildMenuView>();
         view.menu = menu;
 
-        var title = UiKit.Label(scene, panel, "BuildMenuTitle", "", 64, UiKit.PanelText);
-        title.RectTransform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
-        title.RectTransform.Pivot = new Vector2(0.5f, 0);
-        title.RectTransform.SizeDelta = new Vector2(-200, 110);
-        title.RectTransform.AnchoredPosition = new Vector2(0, 16);
+        var header = scene.CreateElement("BuildMenuHeader", panel);
+        header.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+        header.Pivot = new Vector2(0.5f, 0);
+        header.SizeDelta = new Vector2(-40, 120);
+        header.AnchoredPosition = new Vector2(0, 20);
+        HudStyle.Image(scene, header, "Hud_Header", sliced: true);
+        var title = HudStyle.Label(scene, header, "BuildMenuTitle", 54, TextAnchor.MiddleCenter, HudStyle.Cream);
+        title.RectTransform.StretchToParent(130, 0, 130, 8);
         view.title = title;
 
-        var close = UiKit.Button(scene, panel, CloseButtonName, "X", gui.BuildMode, 60);
-        close.GetComponent<RectTransform>()!.Place(RectTransform.TopRight, new Vector2(-20, 20), new Vector2(110, 110));
+        HudStyle.IconButton(scene, panel, CloseButtonName, "Hud_ButtonRed", "Icon_Close", new Vector2(1, 0), new Vector2(-28, 26),
+            new Vector2(108, 108), null, gui.BuildMode);
 
-        var viewport = scene.CreateElement("BuildMenuViewport", panel).StretchToParent(24, 150, 24, 24);
+        var viewport = scene.CreateElement("BuildMenuViewport", panel).StretchToParent(28, 160, 28, 32);
         var back = viewport.Add<Image>();
-        back.Color = new Color(0, 0, 0, 0.18f);
+        back.Color = new Color(0, 0, 0, 0.22f);
         viewport.Add<Mask>();
         var scroll = viewport.Add<ScrollRect>();
         var content = scene.CreateElement("BuildMenuContent", viewport);
@@ -83,33 +86,39 @@ public sealed class BuildMenuView : Behaviour
     {
         var element = scene.CreateElement(CardName(card.BuildingType), content);
         element.Add<LayoutElement>().PreferredHeight = CardHeight;
-        var face = element.Add<Image>();
-        face.Sprite = UiKit.SpriteOf(scene, UiKit.ButtonSprite);
-        face.Type = ImageType.Sliced;
+        var face = HudStyle.Image(scene, element, "Hud_Pill", sliced: true, raycast: true);
         var button = element.Add<Button>();
         button.TargetGraphic = face;
+        button.Colors = HudStyle.ButtonColors;
         var type = card.BuildingType;
         button.OnClick.AddListener(() => menu.ChooseBuilding(type));
 
-        var picture = scene.CreateElement("Picture", element).Box(20, 20, 190, 190).Add<Image>();
+        var picture = scene.CreateElement("Picture", element).Box(24, 20, 190, 190).Add<Image>();
         picture.Sprite = UiKit.SpriteOr(scene, card.Sprite, UiKit.PanelSprite);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
 
-        var name = UiKit.Label(scene, element, "Name", "", 50, UiKit.ButtonText, TextAnchor.MiddleLeft);
-        name.RectTransform.Box(230, 14, 420, 70);
-        var price = UiKit.Label(scene, element, "Price", "", 50, UiKit.ButtonText, TextAnchor.MiddleRight);
-        price.RectTransform.Box(640, 14, 250, 70);
-        var figure = UiKit.Label(scene, element, "Figure", "", 40, UiKit.ButtonText, TextAnchor.MiddleLeft);
-        figure.RectTransform.Box(230, 90, 660, 60);
-        var extra = UiKit.Label(scene, element, "Extra", "", 40, UiKit.ButtonText, TextAnchor.MiddleLeft);
-        extra.RectTransform.Box(230, 150, 660, 60);
+        var name = HudStyle.Label(scene, element, "Name", 46, TextAnchor.MiddleLeft, HudStyle.Cream);
+        name.RectTransform.Box(236, 14, 420, 70);
+        name.Wrap = false;
+        name.BestFit = true;
+        name.MinFontSize = 28;
+        name.MaxFontSize = 46;
+        var price = HudStyle.Label(scene, element, "Price", 46, TextAnchor.MiddleRight, HudStyle.Money);
+        price.RectTransform.Box(650, 14, 250, 70);
+        price.Wrap = false;
+        var figure = HudStyle.Label(scene, element, "Figure", 36, TextAnchor.MiddleLeft, HudStyle.Power);
+        figure.RectTransform.Box(236, 90, 660, 60);
+        var extra = HudStyle.Label(scene, element, "Extra", 36, TextAnchor.MiddleLeft, HudStyle.Muted);
+        extra.RectTransform.Box(236, 150, 660, 60);
         // The lock overlay is drawn over the card, so it comes last; the research lock is told which it is.
-        var overlay = scene.CreateElement("Lock", element).StretchToParent();
+        var overlay = scene.CreateElement("Lock", element).StretchToParent(4, 4, 4, 4);
         var shade = overlay.Add<Image>();
-        shade.Color = new Color(0.1f, 0.12f, 0.16f, 0.72f);
+        shade.Color = new Color(0.05f, 0.07f, 0.11f, 0.74f);
         shade.RaycastTarget = false;
-        var padlock = UiKit.Label(scene, overlay, "LockText", "LOCKED", 56, Color.White);
+        var badge = scene.CreateElement("LockBadge", overlay).Place(new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(130, 130));
+        HudStyle.Image(scene, badge, "Hud_LockBadge");
+        var padlock = HudStyle.Localized(scene, overlay, "LockText", "STRING_AREA_LOCKED", 50, TextAnchor.MiddleCenter, HudStyle.Cream);
         padlock.RectTransform.StretchToParent();
         var researchLock = element.Add<ButtonBlockingScript>();
         researchLock.unlockNumber = card.Technology;

@@ -19,14 +19,17 @@ public static class BuildUi
     /// <param name="hudRoot">An element filling the HUD canvas (1080x1920 reference, portrait).</param>
     /// <param name="camera">The main camera; its <see cref="TouchCameraController"/>, if any, gets the two zoom levels as its limits.</param>
     /// <param name="binder">The HUD's binder, which plays the GUI's panel triggers on the menu's animator.</param>
-    /// <param name="hintAndZoom">Whether to add a hint line and zoom buttons: false where the HUD has its own.</param>
+    /// <param name="hintAndZoom">
+    /// Whether to add a hint line, zoom buttons and a leave-mode button: false where the HUD has its own (its hint
+    /// line, zoom buttons and the cancel buttons in the bar's place).
+    /// </param>
     public static Parts Install(Scene scene, RectTransform hudRoot, Camera2D camera, GUI gui, BuildingSystem buildings,
         BuildGUI menu, InfoWindow info, HudBinder binder, bool hintAndZoom)
     {
         var zoom = scene.CreateObject("CameraMovement").AddComponent<CameraMovement>();
         if (hintAndZoom)
             ZoomButtons(scene, hudRoot, zoom);
-        BuildModeViews.Install(scene, hudRoot, buildings, gui);
+        BuildModeViews.Install(scene, hudRoot, buildings, gui, exitButton: hintAndZoom);
         var menuView = BuildMenuView.Build(scene, hudRoot, menu, gui, binder);
         var infoView = InfoWindowView.Build(scene, hudRoot, info, camera, gui);
         if (hintAndZoom)

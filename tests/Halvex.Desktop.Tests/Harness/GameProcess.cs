@@ -128,6 +128,8 @@ public sealed class AutomationReport
     public int Height { get; init; }
     public string WindowTitle { get; init; } = "";
     public Dictionary<string, ElementInfo> Elements { get; init; } = new();
+    /// <summary>The buildings standing on the map.</summary>
+    public List<BuildingInfo> Buildings { get; init; } = new();
     public string Raw { get; init; } = "";
 
     public ElementInfo Element(string name) =>
@@ -152,8 +154,18 @@ public sealed class AutomationReport
                     e.TryGetProperty("text", out var t) ? t.GetString() : null,
                     e.TryGetProperty("active", out var a) && a.GetBoolean());
             }
+            var buildings = new List<BuildingInfo>();
+            if (doc.TryGetProperty("buildings", out var list))
+                foreach (var b in list.EnumerateArray())
+                    buildings.Add(new BuildingInfo(
+                        b.GetProperty("name").GetString()!,
+                        b.GetProperty("cellX").GetInt32(), b.GetProperty("cellY").GetInt32(),
+                        b.GetProperty("lifetime").GetDouble(),
+                        b.TryGetProperty("x", out var bx) ? bx.GetSingle() : float.NaN,
+                        b.TryGetProperty("y", out var by) ? by.GetSingle() : float.NaN));
             return new AutomationReport
             {
+                Buildings = buildings,
                 Frame = doc.GetProperty("frame").GetInt64(),
                 Width = doc.GetProperty("width").GetInt32(),
                 Height = doc.GetProperty("height").GetInt32(),
@@ -175,3 +187,6 @@ public sealed record ElementInfo(string Name, float X, float Y, float W, float H
     public int CentreX => (int)(X + W / 2);
     public int CentreY => (int)(Y + H / 2);
 }
+
+/// <summary>One building on the map: its object name, cell, remaining life and screen point in window pixels.</summary>
+public sealed record BuildingInfo(string Name, int CellX, int CellY, double Lifetime, float X, float Y);

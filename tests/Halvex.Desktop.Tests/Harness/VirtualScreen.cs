@@ -19,7 +19,7 @@ public sealed class VirtualScreen : IDisposable
     {
         for (var n = 140; n < 240; n++)
         {
-            if (!ClaimIfFree(n))
+            if (!ClearIfStale(n))
                 continue;
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
@@ -39,44 +39,37 @@ public sealed class VirtualScreen : IDisposable
         throw new InvalidOperationException("Could not start Xvfb (is the xvfb package installed?).");
     }
 
-    /// <summary>
-    /// True when display <paramref name="n"/> is free. A lock left by an X server that is gone (killed before it could
-    /// clean up) is removed with its socket, so the displays do not run out after many killed runs.
-    /// </summary>
-    private static bool ClaimIfFree(int n)
+    // A display is free when no lock names it, or when the server that took the lock is gone (a killed run
+    // leaves its lock and socket behind; left alone they would use up the range after a few interrupted runs).
+    // A lock that cannot be read or holds no process number is left alone: it may belong to a server starting now.
+    private static bool ClearIfStale(int n)
     {
         var lockFile = $"/tmp/.X{n}-lock";
         var socket = $"/tmp/.X11-unix/X{n}";
-        if (File.Exists(lockFile))
+        if (!File.Exists(lockFile))
+            return !File.Exists(socket) || TryDelete(socket);
+        try
         {
-            if (!int.TryParse(ReadOrEmpty(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}"))
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}"))
                 return false;
-            try
-            {
-                File.Delete(lockFile);
-                File.Delete(socket);
-            }
-            catch (IOException)
-            {
-                return false;
-            }
-            catch (UnauthorizedAccessException)
-            {
-                return false;
-            }
         }
-        return !File.Exists(socket);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        return TryDelete(lockFile) && (!File.Exists(socket) || TryDelete(socket));
     }
 
-    private static string ReadOrEmpty(string path)
+    private static bool TryDelete(string path)
     {
         try
         {
-            return File.ReadAllText(path);
+            File.Delete(path);
+            return true;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "";
+            return false;
         }
     }
 

@@ -121,8 +121,7 @@ public class OfflineIncomeTests
             Saved(moneyGain: 1)(p);
             p.SetFloat(PreferenceKeys.MoreProductionTimer, 1500);
         }, uptime: 6000, wallSeconds: 1000);
-        game.Gui.OpenChronoPanelIfAway();
-        Assert.True(game.Stats.chronoPanelOpen);
+        Assert.True(game.Stats.chronoPanelOpen); // the HUD's start opened it: the player was away
 
         game.Stats.AddChronoData();
 

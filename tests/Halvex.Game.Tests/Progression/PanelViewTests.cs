@@ -48,12 +48,15 @@ public class PanelViewTests
         host.AdvanceFrames(1);
 
         host.Input.Press();
-        host.AdvanceFrames(2);
-        Assert.Equal(1, stats.windTurbine.LifeTimelvl); // once on the press
-        host.AdvanceSeconds(0.6);
-        var held = stats.windTurbine.LifeTimelvl;
-        Assert.True(held >= 3, $"repeated while held, level {held}");
+        host.AdvanceSeconds(0.2);
+        Assert.Equal(0, stats.windTurbine.LifeTimelvl); // a short press is an ordinary click, counted on release
+        host.AdvanceSeconds(0.9);
+        var heldLevel = stats.windTurbine.LifeTimelvl;
+        Assert.True(heldLevel >= 5, $"repeated faster and faster while held, level {heldLevel}");
         host.Input.Release();
+        host.AdvanceFrames(2);
+        var held = stats.windTurbine.LifeTimelvl;
+        Assert.InRange(held, heldLevel, heldLevel + 1); // the release's own click, the pointer still on the button
         host.AdvanceSeconds(1);
         Assert.Equal(held, stats.windTurbine.LifeTimelvl);
         Assert.Equal("LEVEL " + held, UpgradeGUI.Instance!.turbinelvl2Text!.Text);

@@ -29,7 +29,7 @@ public class GuiModesTests
         Assert.Equal((menuOpenAfter, buildModeAfter, hintShownAfter), (w.Gui.buildPanelOpen, w.Gui.buildMode, hint.visible));
         if (hintShownAfter)
         {
-            Assert.Equal("TAP CELLS TO PLACE FRAMES, OR HOLD AND DRAG", hintText.Text);
+            Assert.Equal("TAP FREE LAND TO BUILD, OR HOLD AND DRAG", hintText.Text);
             Assert.False(info.ActiveSelf);
         }
     }

@@ -16,13 +16,15 @@ public static class ObstacleWindowView
     {
         var resources = parent.Scene.App.Services.Resources;
         var (root, binder) = PanelKit.Root(parent, "ObstaclesView");
-        var (panel, animator, body) = PanelKit.Panel(root, PanelName, "STRING_OBSTACLES_TITLE", window.HideWindow, new Vector2(900, 900));
-        panel.Place(new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(900, 900));
-        panel.GameObject.Transform.Find("Title")!.GameObject.SetActive(false); // the kind's own title shows instead
+        var size = new Vector2(900, 960);
+        var (panel, animator, body) = PanelKit.Panel(root, PanelName, "STRING_OBSTACLES_TITLE", window.HideWindow, size);
+        panel.Place(new Vector2(0.5f, 1), new Vector2(0, -80), size);
+        var titleBar = panel.Transform.Find("TitleBar")!.GameObject.GetComponent<RectTransform>()!;
+        titleBar.Transform.Find("Title")!.GameObject.SetActive(false); // the kind's own title shows instead
         binder.Panel(animator, window.removeObstaclesWindowCanvas);
 
-        var trees = Title(panel, "TreesTitle", "STRING_OBSTACLES_TREES");
-        var mountains = Title(panel, "MountainsTitle", "STRING_OBSTACLES_MOUNTAINS");
+        var trees = Title(titleBar, "TreesTitle", "STRING_OBSTACLES_TREES");
+        var mountains = Title(titleBar, "MountainsTitle", "STRING_OBSTACLES_MOUNTAINS");
         binder.Shown(trees.GameObject, window.treesTitleText);
         binder.Shown(mountains.GameObject, window.mountainsTitleText);
 
@@ -56,10 +58,10 @@ public static class ObstacleWindowView
         binder.Picture(freeIcon, window._removeNowToolImage, resources);
     }
 
-    private static Text Title(RectTransform panel, string name, string key)
+    private static Text Title(RectTransform titleBar, string name, string key)
     {
-        var t = PanelKit.RowText(panel, name, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(660, 120), 60, PanelKit.Light,
+        var t = PanelKit.RowText(titleBar, name, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(560, 110), 54, PanelKit.Light,
             TextAnchor.MiddleCenter);
-        return LocalizedLabel.Bind(t, key);
+        return LocalizedLabel.Bind(t, key, format: "<b>{0}</b>");
     }
 }

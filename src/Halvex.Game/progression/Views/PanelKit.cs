@@ -6,43 +6,40 @@ using Halvex.Engine.UI;
 namespace Halvex.Game;
 
 /// <summary>
-/// The shared look of the progression panels on the portrait 1080 by 1920 canvas: a sliding framed panel with a
-/// title and a close button, rows with a picture beside their name, price buttons, and scrolling lists.
+/// The progression panels' pieces on the portrait 1080 by 1920 canvas, in the HUD's look (<see cref="HudStyle"/>):
+/// the HUD's sliding panel shell with its title bar and close button, rows on the HUD's dark pill with a picture
+/// beside their name, gold price buttons, and scrolling lists.
 /// </summary>
 public static class PanelKit
 {
-    public static readonly Color Ink = Color.FromHex("#1A1F29");
-    public static readonly Color Light = Color.FromHex("#F4F1E8");
-    public static readonly Color Gold = Color.FromHex("#FFD33D");
-    public static readonly Color Dim = Color.FromHex("#9AA3B2");
-    public static readonly Color RowColor = Color.FromHex("#2B3445");
+    public static readonly Color Ink = HudStyle.Ink;
+    public static readonly Color Light = HudStyle.Cream;
+    public static readonly Color Gold = HudStyle.Power;
+    public static readonly Color Dim = HudStyle.Muted;
+    /// <summary>Secondary text on a gold button.</summary>
+    public static readonly Color RowColor = Color.FromHex("#5A3B0A");
+    /// <summary>A price the player cannot pay yet.</summary>
+    public static readonly Color Refused = Color.FromHex("#B3261E");
+    public const string ButtonFace = "Hud_ButtonGold";
+    public const string RowFace = "Hud_Pill";
+    /// <summary>A button that cannot be pressed turns grey, so the disabled state reads at a glance.</summary>
     public static readonly ColorBlock ButtonColors = new(Color.White, Color.FromHex("#FFF4C2"), Color.FromHex("#D9C98A"), Color.FromHex("#6B7280"));
 
-    /// <summary>A panel framed and titled, sliding up from below; hidden until its animator is told "Show".</summary>
+    /// <summary>
+    /// A panel in the HUD's shell (title bar, red close button named "CloseButton"), centred on the canvas and
+    /// hidden until its animator is told "Show". Returns the panel, its animator and its content area.
+    /// </summary>
     public static (RectTransform panel, Animator animator, RectTransform body) Panel(RectTransform parent, string name, string titleKey,
         Action onClose, Vector2? size = null)
     {
         var scene = parent.Scene;
-        var resources = scene.App.Services.Resources;
-        var panel = scene.CreateElement(name, parent).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size ?? new Vector2(1000, 1560));
-        var frame = panel.Add<Image>();
-        frame.Sprite = resources.GetSprite("UI_Panel");
-        frame.Type = ImageType.Sliced;
+        var s = size ?? new Vector2(1000, 1560);
+        var panel = HudStyle.Panel(scene, parent, name, titleKey, s, onClose, out var animator);
+        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, s);
         panel.Add<CanvasGroup>();
-        var animator = panel.Add<Animator>();
-        animator.Controller = AnimatorControllers.Panel(new Vector2(0, 1920));
-
-        var title = LocalizedLabel.Bind(Label(panel, "Title", "", 60, TextAnchor.MiddleCenter, Light), titleKey);
-        title.RectTransform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
-        title.RectTransform.Pivot = new Vector2(0.5f, 0);
-        title.RectTransform.SizeDelta = new Vector2(-220, 120);
-        title.RectTransform.AnchoredPosition = new Vector2(0, 24);
-
-        var close = TextButton(panel, "CloseButton", "X", onClose, new Vector2(110, 110));
-        close.RectTransform().Place(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(110, 110));
-
-        var body = scene.CreateElement("Body", panel).StretchToParent(28, 160, 28, 28);
-        return (panel, animator, body);
+        if (panel.Transform.Find(name + "Close") is { } close)
+            close.GameObject.Name = "CloseButton";
+        return (panel, animator, HudStyle.Content(panel));
     }
 
     public static RectTransform RectTransform(this Component c) => c.GetComponent<RectTransform>()!;
@@ -64,7 +61,7 @@ public static class PanelKit
         var scene = parent.Scene;
         var rt = scene.CreateElement(name, parent).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         var face = rt.Add<Image>();
-        face.Sprite = scene.App.Services.Resources.GetSprite("UI_Button");
+        face.Sprite = scene.App.Services.Resources.GetSprite(ButtonFace);
         face.Type = ImageType.Sliced;
         var b = rt.Add<Button>();
         b.TargetGraphic = face;
@@ -118,13 +115,14 @@ public static class PanelKit
         return content;
     }
 
-    /// <summary>A row of the given height with a dark backing, for a list.</summary>
+    /// <summary>A row of the given height on the HUD's dark pill, for a list.</summary>
     public static RectTransform Row(RectTransform list, string name, float height)
     {
         var rt = list.Scene.CreateElement(name, list);
         rt.Add<LayoutElement>().PreferredHeight = height;
         var bg = rt.Add<Image>();
-        bg.Color = RowColor;
+        bg.Sprite = list.Scene.App.Services.Resources.GetSprite(RowFace);
+        bg.Type = ImageType.Sliced;
         bg.RaycastTarget = false;
         return rt;
     }

@@ -17,11 +17,24 @@ public static class PrestigePanelView
 
     public static (PanelHandle handle, PrestidgePanel logic) Build(RectTransform parent)
     {
-        var scene = parent.Scene;
         var (root, rootBinder) = PanelKit.Root(parent, "PrestigeView");
         PanelHandle? handle = null;
         var (panel, animator, body) = PanelKit.Panel(root, PanelName, "STRING_PRESTIGE_TITLE", () => handle?.Hide(), new Vector2(960, 1300));
-        var binder = panel.Add<ViewBinder>();
+        var logic = Fill(body, panel, root, rootBinder, panel.Add<ViewBinder>());
+        handle = new PanelHandle(animator);
+        return (handle, logic);
+    }
+
+    /// <summary>
+    /// Fills the content area of a panel shell made elsewhere (the HUD's) and puts the panel's logic on the shell
+    /// <paramref name="panel"/>; the full-screen reset panel goes under <paramref name="resetParent"/>, an element
+    /// that stays active and covers the screen, bound by <paramref name="resetBinder"/>.
+    /// </summary>
+    public static PrestidgePanel Fill(RectTransform body, RectTransform panel, RectTransform resetParent, ViewBinder resetBinder,
+        ViewBinder? binder = null)
+    {
+        var scene = body.Scene;
+        binder ??= body.Add<ViewBinder>();
         var logic = panel.Add<PrestidgePanel>();
 
         PanelKit.Picture(body, "Icon", "Icon_Bolt", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(220, 220));
@@ -50,10 +63,11 @@ public static class PrestigePanelView
         logic.buttonAnimator = pulse;
 
         // The reset panel covers everything, so nothing else can be pressed while the game restarts.
-        var reset = scene.CreateElement("PrestigeResetPanel", root).StretchToParent();
+        var reset = scene.CreateElement("PrestigeResetPanel", resetParent).StretchToParent();
         var shade = reset.Add<Image>();
         shade.Color = Color.FromHex("#0E1320");
-        rootBinder.Shown(reset.GameObject, logic.PrestidgeResetPanel);
+        shade.RaycastTarget = true; // nothing beneath can be pressed while the game restarts
+        resetBinder.Shown(reset.GameObject, logic.PrestidgeResetPanel);
         string[] lines = ["STRING_PRESTIGE_RESET_1", "STRING_PRESTIGE_RESET_2", "STRING_PRESTIGE_RESET_3"];
         for (var i = 0; i < lines.Length; i++)
         {
@@ -62,12 +76,10 @@ public static class PrestigePanelView
             LocalizedLabel.Bind(t, lines[i]);
             var state = new ViewState(false);
             logic.resetTexts.Add(state);
-            rootBinder.Shown(t.GameObject, state);
+            resetBinder.Shown(t.GameObject, state);
         }
         reset.GameObject.SetActive(false);
-
-        handle = new PanelHandle(animator);
-        return (handle, logic);
+        return logic;
     }
 
     private static Text Line(RectTransform body, string name, float y, float size, Color color)

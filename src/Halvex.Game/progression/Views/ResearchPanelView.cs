@@ -18,12 +18,21 @@ public static class ResearchPanelView
 
     public static PanelHandle Build(RectTransform parent, ResearchGUI research)
     {
-        var scene = parent.Scene;
         var (root, _) = PanelKit.Root(parent, "ResearchView");
         PanelHandle? handle = null;
         var (panel, animator, body) = PanelKit.Panel(root, PanelName, "STRING_RESEARCH_TITLE", () => handle?.Hide());
-        var binder = panel.Add<ViewBinder>();
+        Fill(body, research, panel.Add<ViewBinder>());
+        handle = new PanelHandle(animator, research.RecalculatePos);
+        return handle;
+    }
 
+    /// <summary>
+    /// Fills the content area of a panel shell made elsewhere (the HUD's) with the column and the finished-tree note;
+    /// the binder goes on the content area, so it rests while the shell is hidden.
+    /// </summary>
+    public static void Fill(RectTransform body, ResearchGUI research, ViewBinder? binder = null)
+    {
+        binder ??= body.Add<ViewBinder>();
         var content = PanelKit.ScrollList(body, "ResearchList", layout: false);
         content.Add<ResearchColumn>().padding = 8;
         research.yOffset = ButtonHeight + Spacing;
@@ -40,9 +49,6 @@ public static class ResearchPanelView
         research.researchNotDone.Add(notDoneState);
         binder.Shown(done.GameObject, doneState);
         binder.Shown(content.Transform.Parent!.GameObject, notDoneState);
-
-        handle = new PanelHandle(animator, research.RecalculatePos);
-        return handle;
     }
 
     private static GameObject BuildButton(RectTransform column, ResearchGUI research, int tech, ViewBinder binder)
@@ -54,7 +60,7 @@ public static class ResearchPanelView
         rt.Pivot = new Vector2(0.5f, 0);
         rt.SizeDelta = new Vector2(-16, ButtonHeight);
         var face = rt.Add<Image>();
-        face.Sprite = scene.App.Services.Resources.GetSprite("UI_Button");
+        face.Sprite = scene.App.Services.Resources.GetSprite(PanelKit.ButtonFace);
         face.Type = ImageType.Sliced;
         var button = rt.Add<Button>();
         button.TargetGraphic = face;
@@ -66,10 +72,13 @@ public static class ResearchPanelView
             research.UnlockTech(tech);
         });
 
-        PanelKit.Picture(rt, "Picture", BuildingTemplates.Names[building], new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(160, 160));
-        var name = PanelKit.RowText(rt, "Name", new Vector2(0, 0), new Vector2(210, 18), new Vector2(560, 64), 44, PanelKit.Ink);
+        PanelKit.Picture(rt, "Picture", BuildingTemplates.Names[building], new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(160, 160));
+        var name = PanelKit.RowText(rt, "Name", new Vector2(0, 0), new Vector2(200, 18), new Vector2(390, 64), 40, PanelKit.Ink);
+        name.BestFit = true;
+        name.MinFontSize = 26;
+        name.MaxFontSize = 40;
         LocalizedLabel.Bind(name, BuildingTitles.Key(building));
-        var effect = PanelKit.RowText(rt, "Effect", new Vector2(0, 0), new Vector2(210, 86), new Vector2(560, 100), 32, PanelKit.RowColor);
+        var effect = PanelKit.RowText(rt, "Effect", new Vector2(0, 0), new Vector2(200, 86), new Vector2(390, 100), 30, PanelKit.RowColor);
         LocalizedLabel.Bind(effect, EffectKey(ResearchGUI.TechEffect[tech]), upperCase: false);
 
         var icon = tech == 1 ? "Icon_Coin" : "Icon_Research";
@@ -82,7 +91,7 @@ public static class ResearchPanelView
                 return;
             price.Value = research.PriceText(tech).Text;
             var have = tech == 1 ? s.money : s.researchPoints;
-            price.Color = have >= research.techPrices[tech] ? PanelKit.Ink : Color.FromHex("#B3261E");
+            price.Color = have >= research.techPrices[tech] ? PanelKit.Ink : PanelKit.Refused;
         });
         return go;
     }

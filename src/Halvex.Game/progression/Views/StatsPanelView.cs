@@ -15,11 +15,26 @@ public static class StatsPanelView
 
     public static (PanelHandle handle, StatsPanel logic) Build(RectTransform parent)
     {
-        var scene = parent.Scene;
         var (root, _) = PanelKit.Root(parent, "StatsView");
         PanelHandle? handle = null;
         var (panel, animator, body) = PanelKit.Panel(root, PanelName, "STRING_STATS_TITLE", () => handle?.Hide());
-        var binder = panel.Add<ViewBinder>();
+        var logic = Fill(body, panel, panel.Add<ViewBinder>());
+        handle = new PanelHandle(animator, () =>
+        {
+            if (StatsPanel.Instance is { } s)
+                s.UpdateBuildingsAmount();
+        });
+        return (handle, logic);
+    }
+
+    /// <summary>
+    /// Fills the content area of a panel shell made elsewhere (the HUD's) and puts the panel's logic on the shell
+    /// <paramref name="panel"/>, so it acts while the shell is shown; the binder goes on the content area.
+    /// </summary>
+    public static StatsPanel Fill(RectTransform body, RectTransform panel, ViewBinder? binder = null)
+    {
+        var scene = body.Scene;
+        binder ??= body.Add<ViewBinder>();
         var logic = panel.Add<StatsPanel>();
 
         var top = scene.CreateElement("Totals", body);
@@ -27,10 +42,11 @@ public static class StatsPanelView
         top.Pivot = new Vector2(0.5f, 0);
         top.SizeDelta = new Vector2(0, 420);
         var topBg = top.Add<Image>();
-        topBg.Color = PanelKit.RowColor;
+        topBg.Sprite = scene.App.Services.Resources.GetSprite(PanelKit.RowFace);
+        topBg.Type = ImageType.Sliced;
         for (var i = 0; i < StatsPanel.TotalNames.Length; i++)
         {
-            var t = PanelKit.RowText(top, StatsPanel.TotalNames[i], new Vector2(0, 0), new Vector2(24, 12 + 52 * i), new Vector2(900, 50), 34,
+            var t = PanelKit.RowText(top, StatsPanel.TotalNames[i], new Vector2(0, 0), new Vector2(24, 12 + 52 * i), new Vector2(840, 50), 34,
                 i == 0 || i == 1 ? PanelKit.Gold : PanelKit.Light);
             binder.Text(t, logic.Text(StatsPanel.TotalNames[i]));
         }
@@ -40,7 +56,7 @@ public static class StatsPanelView
         label.RectTransform.StretchToParent(130, 0, 12, 6);
         label.Alignment = TextAnchor.MiddleLeft;
         LocalizedLabel.Bind(label, "STRING_STATS_AUTOREPLACE");
-        var box = PanelKit.Picture(toggle.RectTransform(), "Box", "UI_Panel", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84));
+        var box = PanelKit.Picture(toggle.RectTransform(), "Box", PanelKit.RowFace, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84));
         var mark = PanelKit.Picture(box.RectTransform, "Checkmark", "Icon_Check", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
         binder.Button(toggle, logic.autoreplaceButton);
         binder.Shown(mark.GameObject, logic.checkmark);
@@ -58,13 +74,7 @@ public static class StatsPanelView
         foreach (var (p, type) in StatsPanel.ResearchRows)
             Row(list, binder, logic, type, [p + "AmoTxt", p + "AllProdTxt", p + "Prod", p + "LvlTxt"]);
         Row(list, binder, logic, StatsPanel.BatteryType, ["batAmoTxt", "batAllProdTxt", "batCapacityTxt", "batLvlTxt"]);
-
-        handle = new PanelHandle(animator, () =>
-        {
-            if (StatsPanel.Instance is { } s)
-                s.UpdateBuildingsAmount();
-        });
-        return (handle, logic);
+        return logic;
     }
 
     private static void Row(RectTransform list, ViewBinder binder, StatsPanel logic, int type, string[] names)
@@ -72,11 +82,11 @@ public static class StatsPanelView
         var lines = (names.Length + 1) / 2;
         var row = PanelKit.Row(list, "Stats " + BuildingTemplates.Names[type], 90 + 50 * lines);
         PanelKit.Picture(row, "Picture", BuildingTemplates.Names[type], new Vector2(0, 0), new Vector2(16, 16), new Vector2(120, 120));
-        var title = PanelKit.RowText(row, "Name", new Vector2(0, 0), new Vector2(156, 14), new Vector2(760, 60), 42, PanelKit.Light);
+        var title = PanelKit.RowText(row, "Name", new Vector2(0, 0), new Vector2(150, 14), new Vector2(720, 60), 42, PanelKit.Light);
         LocalizedLabel.Bind(title, BuildingTitles.Key(type));
         for (var i = 0; i < names.Length; i++)
         {
-            var t = PanelKit.RowText(row, names[i], new Vector2(0, 0), new Vector2(156 + 390 * (i % 2), 80 + 50 * (i / 2)), new Vector2(380, 48),
+            var t = PanelKit.RowText(row, names[i], new Vector2(0, 0), new Vector2(150 + 365 * (i % 2), 80 + 50 * (i / 2)), new Vector2(355, 48),
                 30, i < 2 ? PanelKit.Gold : PanelKit.Dim);
             t.BestFit = true;
             t.MinFontSize = 18;

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+
+namespace Halvex.Bench;
+
+/// <summary>
+/// Starts the real game in its window on the full island (<c>--bench-frames N --bench-island full</c>, far zoom) and
+/// passes on the figures it prints. Without a display of its own it starts a private Xvfb, so the software renderer
+/// (llvmpipe) draws.
+/// </summary>
+public static class FrameCommand
+{
+    public static int Run(string[] args)
+    {
+        var frames = 600;
+        var size = "540x960";
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out var f) && f > 0)
+                frames = f;
+            else if (args[i] == "--size" && i + 1 < args.Length)
+                size = args[i + 1];
+            else
+                continue;
+            i++;
+        }
+
+        var game = GameBinary();
+        if (game is null)
+        {
+            Console.Error.WriteLine("Build the desktop game first: dotnet build src/Halvex.Desktop -c Release");
+            return 2;
+        }
+        using var xvfb = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ? null : PrivateDisplay.Start();
+        var display = xvfb?.Display ?? Environment.GetEnvironmentVariable("DISPLAY")!;
+        var data = Directory.CreateTempSubdirectory("halvex-frame-").FullName;
+        try
+        {
+            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { game, "--data-dir", data, "--size", size, "--bench-frames", frames.ToString(), "--bench-island", "full" })
+                psi.ArgumentList.Add(a);
+            psi.Environment["DISPLAY"] = display;
+            psi.Environment["HALVEX_STATE_DIR"] = data;
+            if (!Directory.Exists("/dev/snd"))
+                psi.Environment["ALSOFT_DRIVERS"] = "null";
+            using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
+            var errors = p.StandardError.ReadToEndAsync();
+            string? figures = null;
+            while (p.StandardOutput.ReadLine() is { } line)
+                if (line.StartsWith("frame: ", StringComparison.Ordinal))
+                    figures = line;
+            p.WaitForExit();
+            if (figures is null)
+            {
+                Console.Error.WriteLine($"The game printed no figures (exit {p.ExitCode}).\n{errors.Result}");
+                return 1;
+            }
+            Console.WriteLine(figures);
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The desktop game built beside this benchmark (same configuration).</summary>
+    private static string? GameBinary()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory); // bench/Halvex.Bench/bin/<cfg>/<tfm>/
+        var tfm = dir.Name;
+        var cfg = dir.Parent!.Name;
+        var root = dir.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
+        var dll = Path.Combine(root, "src", "Halvex.Desktop", "bin", cfg, tfm, "Halvex.dll");
+        return File.Exists(dll) ? dll : null;
+    }
+
+    /// <summary>A private Xvfb display for the run.</summary>
+    private sealed class PrivateDisplay : IDisposable
+    {
+        private readonly Process _xvfb;
+
+        private PrivateDisplay(Process xvfb, string display) => (_xvfb, Display) = (xvfb, display);
+
+        public string Display { get; }
+
+        public static PrivateDisplay Start()
+        {
+            for (var n = 240; n < 340; n++)
+            {
+                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+                    continue;
+                var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+                foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
+                    psi.ArgumentList.Add(a);
+                var p = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start.");
+                p.BeginErrorReadLine();
+                p.BeginOutputReadLine();
+                var socket = $"/tmp/.X11-unix/X{n}";
+                var deadline = DateTime.UtcNow.AddSeconds(10);
+                while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists(socket))
+                    Thread.Sleep(50);
+                if (!p.HasExited && File.Exists(socket))
+                    return new PrivateDisplay(p, $":{n}");
+                if (!p.HasExited)
+                    p.Kill();
+            }
+            throw new InvalidOperationException("Could not start Xvfb (is the xvfb package installed?).");
+        }
+
+        public void Dispose()
+        {
+            if (!_xvfb.HasExited)
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(5000);
+            }
+            _xvfb.Dispose();
+        }
+    }
+}

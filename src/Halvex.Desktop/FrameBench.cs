@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using Halvex.Engine;
+
+namespace Halvex.Desktop;
+
+/// <summary>
+/// The frame benchmark inside the real window (<c>--bench-frames N</c>): notes the time from process start to the
+/// first drawn frame of the loaded island, zooms the camera out to its far level, lets the newly visible pictures
+/// paint, then times N frames of update and draw and prints one line of figures before the window closes.
+/// </summary>
+internal sealed class FrameBench(App app, int frames, Action quit)
+{
+    /// <summary>Frames at the far zoom before timing: every picture in view is painted and every path compiled.</summary>
+    private const int WarmUpFrames = 120;
+
+    private double _startupMs = double.NaN;
+    private int _warm;
+    private int _measured;
+    private long _updateTicks, _drawTicks, _startTicks;
+    private bool _done;
+
+    public void UpdateTook(long ticks)
+    {
+        if (_warm >= WarmUpFrames)
+            _updateTicks += ticks;
+    }
+
+    public void DrawTook(long ticks)
+    {
+        if (_warm >= WarmUpFrames)
+            _drawTicks += ticks;
+    }
+
+    /// <summary>After each drawn frame (the frame has been presented by then).</summary>
+    public void FrameDrawn()
+    {
+        if (_done)
+            return;
+        if (double.IsNaN(_startupMs))
+        {
+            if (!Halvex.Game.BuildingSystem.BUILDINGS_SYSTEM_LOADED)
+                return;
+            _startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            if (app.GetSystem<RenderWorld>().MainCamera is { } camera)
+                camera.OrthographicSize = Halvex.Game.CameraMovement.ZoomedOutSize;
+            return;
+        }
+        if (_warm < WarmUpFrames)
+        {
+            if (++_warm == WarmUpFrames)
+            {
+                _updateTicks = _drawTicks = 0;
+                _startTicks = Stopwatch.GetTimestamp();
+            }
+            return;
+        }
+        if (++_measured < frames)
+            return;
+        _done = true;
+        Report(Stopwatch.GetTimestamp() - _startTicks);
+        quit();
+    }
+
+    private void Report(long wallTicks)
+    {
+        static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+        var msPerFrame = Ms(wallTicks) / _measured;
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"frame: width={app.Screen.Width} height={app.Screen.Height} frames={_measured} fps={1000 / msPerFrame:F1} ms_per_frame={msPerFrame:F3} update_ms={Ms(_updateTicks) / _measured:F3} draw_ms={Ms(_drawTicks) / _measured:F3} startup_ms={_startupMs:F0} rss_mb={ResidentMegabytes():F1}");
+        Console.WriteLine(line);
+        app.Services.Log.Info(line);
+    }
+
+    /// <summary>Resident memory of this process (VmRSS), in MiB.</summary>
+    private static double ResidentMegabytes()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
+        return Environment.WorkingSet / (1024.0 * 1024.0);
+    }
+}

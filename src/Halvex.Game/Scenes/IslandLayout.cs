@@ -1,0 +1,47 @@
+namespace Halvex.Game;
+
+/// <summary>
+/// The benchmarks' full island: 3 by 3 blocks over all 14,400 cells. Each block has a coal burner in the centre
+/// with a medium generator on each of its four sides (170 heat a second each, well under the 1000 a generator
+/// converts, so none overheats) and an office 1, a battery, a small research centre and an office 2 in the corners.
+/// </summary>
+public static class IslandLayout
+{
+    public const int CoalBurner = 10, MediumGenerator = 14, Office1 = 1, Office2 = 2, Battery = 8, SmallResearch = 6;
+
+    /// <summary>Life given to the burners of a saved full island: they never run out during a benchmark.</summary>
+    public const double BurnerLife = 1e7;
+
+    /// <summary>Building-type index of the building on cell (x, y).</summary>
+    public static int TypeAt(int x, int y)
+    {
+        var bx = x - CellMath.Min;
+        var by = y - CellMath.Min;
+        return (bx % 3, by % 3) switch
+        {
+            (1, 1) => CoalBurner,
+            (0, 1) or (2, 1) or (1, 0) or (1, 2) => MediumGenerator,
+            (0, 0) => Office1,
+            (2, 0) => Battery,
+            (0, 2) => SmallResearch,
+            _ => Office2,
+        };
+    }
+
+    /// <summary>A saved game holding the full island, with every area bought, as the game would have saved it.</summary>
+    public static NewPlayerData Record()
+    {
+        var data = new NewPlayerData();
+        for (var x = CellMath.Min; x <= CellMath.Max; x++)
+            for (var y = CellMath.Min; y <= CellMath.Max; y++)
+            {
+                var t = TypeAt(x, y);
+                data.buildingsSerializable.Add(new BuildingSerializable(t, t == CoalBurner ? BurnerLife : -1, x, y));
+            }
+        Array.Fill(data.unlockedAreas, 1);
+        for (var i = 0; i < NewPlayerData.GridSize; i++)
+            for (var j = 0; j < NewPlayerData.GridSize; j++)
+                data.obstaclesPositions[i, j] = -1;
+        return data;
+    }
+}

@@ -1,0 +1,94 @@
+using Halvex.Engine;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game.Scenes;
+
+/// <summary>
+/// Joins the progression systems to the island: the obstacle window and the map areas on objects that stay
+/// active, the island's covers and unlock badges handed to the map areas, the upgrade, research, statistics and
+/// prestige views in the HUD's panel shells, the obstacle window and the area unlock panels over the HUD, and the
+/// prestige panel opened from the More panel's prestige line.
+/// </summary>
+public static class IslandProgression
+{
+    /// <summary>Joins everything to the island being built and hands its parts back.</summary>
+    public static IslandScene.Parts Install(Scene scene, IslandScene.Parts parts)
+    {
+        // The first start after a prestige reset takes the economy's own reset load.
+        StatsManager.PrestidgeResetLoader = static s => s.LoadResetData();
+
+        var gui = Single<GUI>(scene);
+        var research = Single<ResearchGUI>(scene);
+
+        // Both load their state when first enabled; the obstacle window runs before the tiles and the economy.
+        var obstacles = scene.CreateObject("RemoveObstaclesWindow").AddComponent<RemoveObstaclesWindow>();
+        obstacles.grassTemplate = ObstacleTemplates.BareGrass(); // the island's ground is grass beneath every obstacle
+        var areas = scene.CreateObject("MapUnlockSystem").AddComponent<MapUnlockSystem>();
+        var badges = scene.FindObjectsOfType<AreaUnlockBadges>(includeInactive: true).FirstOrDefault();
+        for (var area = 0; area < MapUnlockSystem.AreaCount; area++)
+        {
+            areas.areas[area] = parts.Terrain.Covers[area];
+            areas.unlockButtons[area] = badges?.Badge(area);
+        }
+
+        var hud = parts.Hud;
+        UpgradePanelView.Fill(hud.UpgradeContent);
+        ResearchPanelView.Fill(hud.ResearchContent, research);
+        var stats = StatsPanelView.Fill(hud.StatsContent, ShellOf(hud.StatsContent));
+        gui.StatsPanelOpening = () =>
+        {
+            // The panel may not have woken yet on its first opening: its formats come first, then the counts.
+            stats.SetupLocalizationTexts();
+            stats.UpdateBuildingsAmount();
+        };
+
+        ObstacleWindowView.Build(hud.PanelRoot, obstacles);
+        AreaUnlockPanelView.Build(hud.PanelRoot, areas);
+        // Last on the topmost canvas: the reset panel covers the HUD and every panel while the island restarts.
+        var (resetRoot, resetBinder) = PanelKit.Root(hud.PanelRoot, "PrestigeResetView");
+        PrestigePanelView.Fill(hud.PrestigeContent, ShellOf(hud.PrestigeContent), resetRoot, resetBinder);
+        BindPrestigeLine(scene, hud, gui);
+        return parts;
+    }
+
+    /// <summary>The More panel's prestige line opens the prestige panel over it; closing that returns to the More panel.</summary>
+    private static void BindPrestigeLine(Scene scene, HudView hud, GUI gui)
+    {
+        if (Descendant(hud.PanelRoot.Transform, "PrestigeLine")?.GameObject.GetComponent<RectTransform>() is not { } line)
+            return;
+        var face = line.GameObject.GetComponent<Image>();
+        if (face is not null)
+            face.RaycastTarget = true;
+        var button = line.Add<Button>();
+        button.TargetGraphic = face;
+        button.Colors = HudStyle.ButtonColors;
+        button.OnClick.AddListener(() =>
+        {
+            Sound.Instance?.ButtonSound();
+            gui.PrestigePanelShow();
+        });
+        var arrow = scene.CreateElement("PrestigeOpenIcon", line).Place(new System.Numerics.Vector2(1, 0.5f), new System.Numerics.Vector2(-24, 0),
+            new System.Numerics.Vector2(72, 72));
+        HudStyle.Image(scene, arrow, "Icon_Upgrade");
+    }
+
+    /// <summary>The panel shell a HUD content area belongs to.</summary>
+    private static RectTransform ShellOf(RectTransform content) =>
+        content.Transform.Parent?.GameObject.GetComponent<RectTransform>() ?? content;
+
+    private static Transform? Descendant(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.GameObject.Name == name)
+                return child;
+            if (Descendant(child, name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private static T Single<T>(Scene scene) where T : class =>
+        scene.FindObjectsOfType<T>(includeInactive: true).FirstOrDefault()
+        ?? throw new InvalidOperationException($"The island scene has no {typeof(T).Name} to join the progression to.");
+}

@@ -1,0 +1,11 @@
+namespace Halvex.Game;
+
+/// <summary>The research tree's flags and the obstacle grid join every save's record.</summary>
+public sealed partial class SavingScript
+{
+    partial void CopyLiveStateIntoHolder()
+    {
+        ResearchGUI.Instance?.Save();
+        RemoveObstaclesWindow.Instance?.Save();
+    }
+}

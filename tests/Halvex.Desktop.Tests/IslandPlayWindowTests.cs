@@ -1,0 +1,168 @@
+using System.Text.RegularExpressions;
+using Halvex.Desktop.Tests.Harness;
+
+namespace Halvex.Desktop.Tests;
+
+/// <summary>
+/// The game itself (scene 0) in a real window, played by the mouse as a new player would: a wind turbine built
+/// through the menu, sold power, the spent turbine renewed by a click, deleted in delete mode, another built; then
+/// the window closed and the game started again: it comes back with its buildings and money and the offline panel.
+/// </summary>
+[Collection("Window")]
+public class IslandPlayWindowTests
+{
+    private const string Turbine = "WindPlant_Tile(Clone)";
+    private const string TurbineCard = "BuildCard_WindPlant_Tile";
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
+
+    private sealed class Player(GameProcess game, VirtualScreen screen, string window, string shots)
+    {
+        public AutomationReport Until(Func<AutomationReport, bool> condition, string what, TimeSpan? timeout = null) =>
+            game.WaitFor(condition, timeout ?? Wait, what);
+
+        /// <summary>Clicks the named element once it is on the screen and has stopped sliding, then waits for the result.</summary>
+        public AutomationReport Click(string name, Func<AutomationReport, bool> then, string what)
+        {
+            var e = Settled(name);
+            Tools.Click(screen.Display, window, e.CentreX, e.CentreY);
+            return Until(then, what);
+        }
+
+        private ElementInfo Settled(string name)
+        {
+            var deadline = DateTime.UtcNow + Wait;
+            ElementInfo? last = null;
+            long lastFrame = -1;
+            while (DateTime.UtcNow < deadline)
+            {
+                var r = Until(x => x.Frame != lastFrame && x.Elements.TryGetValue(name, out var e) && OnScreen(x, e), name);
+                var now = r.Element(name);
+                if (last is not null && now.X == last.X && now.Y == last.Y && now.W == last.W && now.H == last.H)
+                    return now;
+                (last, lastFrame) = (now, r.Frame);
+                Thread.Sleep(150);
+            }
+            throw new TimeoutException($"{name} kept moving");
+        }
+
+        public void ClickAt(float x, float y) => Tools.Click(screen.Display, window, (int)x, (int)y);
+
+        /// <summary>Lets panels finish sliding, then keeps a picture of the window.</summary>
+        public string Shot(string name)
+        {
+            Thread.Sleep(500);
+            var path = Path.Combine(shots, name + ".png");
+            Tools.Screenshot(screen.Display, window, path);
+            return path;
+        }
+
+        private static bool OnScreen(AutomationReport r, ElementInfo e) =>
+            e.X >= 0 && e.Y >= 0 && e.X + e.W <= r.Width + 1 && e.Y + e.H <= r.Height + 1;
+    }
+
+    private static string Money(AutomationReport r) => r.Element("MoneyText").Text ?? "";
+
+    private static double Amount(string text) => double.Parse(Regex.Match(text, @"[0-9]+(\.[0-9]+)?").Value,
+        System.Globalization.CultureInfo.InvariantCulture);
+
+    private static BuildingInfo[] Turbines(AutomationReport r) => r.Buildings.Where(b => b.Name == Turbine).ToArray();
+
+    private static void BuildTurbine(Player p, float x, float y, int standing)
+    {
+        p.Click("BuildButton", r => r.Elements.ContainsKey(TurbineCard), "the build menu");
+        p.Click(TurbineCard, r => !r.Elements.ContainsKey(TurbineCard), "build mode");
+        p.ClickAt(x, y);
+        p.Until(r => r.Elements.ContainsKey("ConfirmBuildButton"), "the confirm panel");
+        p.Click("ConfirmBuildButton", r => Turbines(r).Length == standing, "the turbine to stand");
+    }
+
+    [Fact]
+    public void ANewPlayerBuildsRenewsAndDeletesATurbineAndFindsTheGameAsLeftAfterRestarting()
+    {
+        var shots = Artefacts.Folder(nameof(IslandPlayWindowTests));
+        var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
+        using var screen = VirtualScreen.Start();
+        string moneyAtClose;
+        (int X, int Y) cell;
+        using (var game = GameProcess.Start(screen.Display, data))
+        {
+            var start = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton") && r.Elements.ContainsKey("MoneyText"),
+                TimeSpan.FromSeconds(60), "the island");
+            var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+            var p = new Player(game, screen, window, shots);
+            Assert.Equal("1.00", Money(start));
+            Assert.Empty(start.Buildings);
+            Assert.False(start.Elements.ContainsKey("ChronoTimeText"), "a new player was never away");
+            var empty = p.Shot("01-start");
+
+            // The middle of the window is free land of the start area.
+            var (cx, cy) = (start.Width / 2f, start.Height / 2f);
+            p.Click("BuildButton", r => r.Elements.ContainsKey(TurbineCard), "the build menu");
+            p.Shot("02-build-menu");
+            p.Click(TurbineCard, r => !r.Elements.ContainsKey(TurbineCard), "build mode");
+            p.Shot("03-build-mode");
+            p.ClickAt(cx, cy);
+            p.Until(r => r.Elements.ContainsKey("ConfirmBuildButton"), "the confirm panel");
+            p.Shot("04-framed");
+            var built = p.Click("ConfirmBuildButton", r => Turbines(r).Length == 1, "the turbine");
+            built = p.Until(r => Money(r) != "1.00", "the money text to change", TimeSpan.FromSeconds(5));
+            Assert.Equal("0.00", Money(built));
+            var turbine = Turbines(built)[0];
+            cell = (turbine.CellX, turbine.CellY);
+            p.Shot("05-built");
+
+            // A turbine runs five seconds; then it stands still until renewed.
+            var spent = p.Until(r => Turbines(r) is [{ Lifetime: <= 0 }], "the turbine to be spent", TimeSpan.FromSeconds(20));
+            p.Shot("06-spent");
+            var sold = p.Click("SellButton", r => Amount(Money(r)) >= 2, "the power sold");
+            var beforeRenew = Amount(Money(sold));
+            var t = Turbines(spent)[0];
+            p.ClickAt(t.X, t.Y);
+            var renewed = p.Until(r => Turbines(r) is [{ Lifetime: > 0 }], "the click to renew the turbine");
+            renewed = p.Until(r => Amount(Money(r)) < beforeRenew, "the renewal to be paid");
+            Assert.Equal(beforeRenew - 1, Amount(Money(renewed)), 2);
+            p.Shot("07-renewed");
+
+            p.Click("DeleteButton", r => r.Elements.TryGetValue("CancelDeleteButton", out var c) && c.Y + c.H <= r.Height + 1,
+                "delete mode");
+            p.Shot("08-delete-mode");
+            t = Turbines(renewed)[0];
+            p.ClickAt(t.X, t.Y);
+            p.Until(r => r.Elements.ContainsKey("ConfirmDeleteButton"), "the delete confirm panel");
+            p.Shot("09-delete-framed");
+            var deleted = p.Click("ConfirmDeleteButton", r => Turbines(r).Length == 0, "the turbine to go");
+            p.Shot("10-deleted");
+
+            // Something to come back to.
+            BuildTurbine(p, t.X, t.Y, standing: 1);
+            var last = p.Until(r => Amount(Money(r)) < Amount(Money(deleted)), "the second turbine to be paid");
+            moneyAtClose = Money(last);
+            p.Shot("11-before-closing");
+
+            Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when its window is closed");
+            Assert.Equal(0, game.ExitCode);
+            _ = empty;
+        }
+
+        Thread.Sleep(3000); // time away, in whole seconds of uptime
+        using (var game = GameProcess.Start(screen.Display, data))
+        {
+            var back = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("ChronoTimeText") && r.Elements.ContainsKey("CollectButton"),
+                TimeSpan.FromSeconds(60), "the game again, with the offline panel");
+            var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+            var p = new Player(game, screen, window, shots);
+            Assert.Equal(cell, Turbines(back).Select(b => (b.CellX, b.CellY)).Single());
+            Assert.Matches(@"^YOU WERE AWAY 0d 0h 0m [1-9][0-9]*s$", back.Element("ChronoTimeText").Text);
+            // Turbines alone sell nothing while the game is closed: offices earn the offline money.
+            Assert.Matches(@"^[0-9]+\.[0-9]{2}$", back.Element("ChronoMoneyText").Text);
+            Assert.Equal(moneyAtClose, Money(back));
+            p.Shot("12-welcome-back");
+
+            p.Click("CollectButton", r => !r.Elements.ContainsKey("ChronoTimeText"), "the offline panel to close");
+            p.Shot("13-collected");
+            Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)));
+            Assert.Equal(0, game.ExitCode);
+        }
+        Directory.Delete(data, recursive: true);
+    }
+}
