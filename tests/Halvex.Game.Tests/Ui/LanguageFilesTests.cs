@@ -10,7 +10,7 @@ public partial class LanguageFilesTests
 {
     private static readonly JsonReaderOptions Reader = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    private static ResourceLibrary Shipped()
+    internal static ResourceLibrary Shipped()
     {
         var library = new ResourceLibrary();
         GameTexts.Register(library);
@@ -34,7 +34,7 @@ public partial class LanguageFilesTests
         return entries;
     }
 
-    private static Dictionary<string, string> Texts(ResourceLibrary library, string code)
+    internal static Dictionary<string, string> Texts(ResourceLibrary library, string code)
     {
         var json = library.GetText($"lang/{code}.json");
         Assert.True(json is not null, $"lang/{code}.json is missing");
