@@ -37,6 +37,14 @@ public class LanguageWindowTests
 
         using (var again = GameProcess.Start(screen.Display, data))
         {
+            // The time away opens the welcome-back panel first, already in Russian; collecting closes it.
+            var welcome = again.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("CollectButton"), TimeSpan.FromSeconds(60), "the welcome-back panel");
+            Assert.Contains("ЗАБРАТЬ", welcome.Element("CollectButton").Text);
+            var id = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+            Thread.Sleep(500); // let the panel slide in
+            var collect = again.WaitFor(r => r.Elements.ContainsKey("CollectButton"), TimeSpan.FromSeconds(5), "the collect button").Element("CollectButton");
+            Tools.Click(screen.Display, id, collect.CentreX, collect.CentreY);
+            again.WaitFor(r => !r.Elements.ContainsKey("CollectButton"), TimeSpan.FromSeconds(10), "the welcome-back panel to close");
             var window = OpenMore(again, screen.Display);
             again.WaitFor(r => r.Elements.ContainsKey("LanguageName") && r.Element("LanguageName").Text?.Contains("Русский") == true,
                 TimeSpan.FromSeconds(10), "the saved language after a restart");
