@@ -69,4 +69,20 @@ public class IslandPanelLanguageTests
         game.Seconds(0.5);
         AssertNoEnglishShown(game, ObstacleWindowView.PanelName, english);
     }
+
+    [Fact]
+    public void TheHelpPanelsTipIsInTheChosenLanguage()
+    {
+        var game = new IslandGame();
+        game.Seconds(1);
+        while (StatsManager.languageCode != "de")
+            game.Stats.NextLanguage();
+        var german = LanguageFilesTests.Shipped().GetText(GUI.TipsPath("de"))!.Split('\n').Select(t => "... " + t).ToList();
+        for (var i = 0; i < 5; i++) // a tip is drawn at random each time the panel opens
+        {
+            game.Click("HelpButton");
+            Assert.Contains(game.Find<Text>("TipText").Value, german);
+            game.Click("HelpPanelClose");
+        }
+    }
 }

@@ -74,6 +74,20 @@ public partial class LanguageFilesTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(OfferedCodes))]
+    public void EachOfferedLanguageHasAsManyTipsAsEnglishNoneEmpty(string code)
+    {
+        var library = Shipped();
+        static string[] Tips(string text) => text.Split('\n')[..^1]; // the file ends with a newline
+        var english = Tips(library.GetText(GUI.TextFilePath)!);
+        var tips = library.GetText(GUI.TipsPath(code));
+        Assert.True(tips is not null, $"{GUI.TipsPath(code)} is missing");
+        Assert.EndsWith("\n", tips);
+        Assert.Equal(english.Length, Tips(tips!).Length);
+        Assert.All(Tips(tips!), t => Assert.False(string.IsNullOrWhiteSpace(t), $"{code}: an empty tip"));
+    }
+
     [Fact]
     public void TheLanguageListIsReadableNamesEveryLanguageInItselfAndEveryFileIsListed()
     {
