@@ -26,5 +26,6 @@ public static class ArtLibrary
         library.Add(new SpriteSet("Icons", new[] { library.GetSprite("Icon_Bolt")!, library.GetSprite("Icon_Coin")! }));
         HudArt.Register(library);
         BuildingArt.Register(library);
+        FlagPictures.Register(library);
     }
 }

@@ -33,10 +33,10 @@ var services = new ServiceRegistry
     DeviceClock = new LinuxDeviceClock(),
     Shell = new DesktopShell(paths, log, () => window?.Exit()),
     Audio = new MonoGameAudioOutput(log),
+    Environment = System.Environment.GetEnvironmentVariable,
 };
 ArtLibrary.RegisterAll(services.Resources);
 SoundLibrary.RegisterAll(services.Resources);
-services.Resources.AddTextRoot(Path.Combine(AppContext.BaseDirectory, "Data"));
 
 var app = new App(new StopwatchRealTime(), services);
 Halvex.Game.GameScenes.Register(app, new Halvex.Game.GameOptions { Developer = options.Developer });

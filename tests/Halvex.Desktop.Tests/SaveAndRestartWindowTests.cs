@@ -42,7 +42,7 @@ public class SaveAndRestartWindowTests
             var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildingsValue"), TimeSpan.FromSeconds(60), "the demo scene again");
             Assert.Equal("Buildings 3", report.Element("BuildingsValue").Text);
             Assert.True(Money(report.Element("MoneyValue")) >= moneyAtClose, "money kept and offline income added");
-            Assert.Matches(@"^STRING_CHRONO_YOU_WERE_OFFLINE 0d 0h 0m [1-9][0-9]*s$", report.Element("ChronoTime").Text);
+            Assert.Matches(@"^YOU WERE AWAY 0d 0h 0m [1-9][0-9]*s$", report.Element("ChronoTime").Text);
             Assert.Matches(@"^\+[0-9.]+", report.Element("ChronoMoney").Text);
             Assert.NotEqual("+0.00", report.Element("ChronoMoney").Text);
             Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)));

@@ -19,11 +19,13 @@ internal sealed class Fonts : ITextMeasurer
     public SpriteFontBase Get(float pixelSize, bool bold = false) =>
         (bold ? _bold : _regular).GetFont(Math.Clamp(MathF.Round(pixelSize), 4, 512));
 
-    public System.Numerics.Vector2 Measure(string text, float fontSize)
+    public System.Numerics.Vector2 Measure(string text, float fontSize) => Measure(text, fontSize, bold: false);
+
+    public System.Numerics.Vector2 Measure(string text, float fontSize, bool bold)
     {
         if (text.Length == 0)
             return new System.Numerics.Vector2(0, LineHeight(fontSize));
-        var font = Get(fontSize);
+        var font = Get(fontSize, bold);
         var size = font.MeasureString(text);
         // Measure at the rounded size, then scale back to the requested size.
         var k = fontSize / Math.Max(4, MathF.Round(fontSize));

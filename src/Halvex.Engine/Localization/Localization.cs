@@ -53,14 +53,20 @@ public sealed class Localization
     /// tried in turn. Otherwise the message locale is LC_ALL, else LC_MESSAGES, else LANG: the first one set
     /// decides, as it does for every other program ("C" means untranslated). No match gives the fallback.
     /// </summary>
-    public string DetectDeviceLanguage(Func<string, string?> env)
+    public string DetectDeviceLanguage(Func<string, string?> env) => FindDeviceLanguage(env) ?? FallbackCode;
+
+    /// <summary>As <see cref="DetectDeviceLanguage"/>, but null when the desktop asks for no offered language.</summary>
+    public string? FindDeviceLanguage(Func<string, string?> env)
     {
         foreach (var entry in (env("LANGUAGE") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
             if (Match(entry) is { } found)
                 return found;
-        var locale = new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(env).FirstOrDefault(v => !string.IsNullOrEmpty(v));
-        return Match(locale) ?? FallbackCode;
+        return Match(MessageLocale(env));
     }
+
+    /// <summary>The locale that names the desktop's message language: LC_ALL, else LC_MESSAGES, else LANG.</summary>
+    public static string? MessageLocale(Func<string, string?> env) =>
+        new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(env).FirstOrDefault(v => !string.IsNullOrEmpty(v));
 
     /// <summary>
     /// Makes <paramref name="code"/> current. An unknown code, or one whose texts are missing or unreadable,

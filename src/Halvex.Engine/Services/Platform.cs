@@ -58,6 +58,8 @@ public interface ITextMeasurer
 {
     /// <summary>Width and height in canvas units of one line of plain text.</summary>
     System.Numerics.Vector2 Measure(string text, float fontSize);
+    /// <summary>As <see cref="Measure(string, float)"/>, in the bold face when <paramref name="bold"/> (it is wider).</summary>
+    System.Numerics.Vector2 Measure(string text, float fontSize, bool bold) => Measure(text, fontSize);
     /// <summary>Distance between baselines of two lines.</summary>
     float LineHeight(float fontSize);
 }

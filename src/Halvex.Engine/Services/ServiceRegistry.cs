@@ -15,4 +15,9 @@ public sealed class ServiceRegistry
     public IPlatformShell Shell { get; set; } = new HeadlessShell();
     public IAudioOutput Audio { get; set; } = new NullServices.SilentAudio();
     public ITextMeasurer TextMeasurer { get; set; } = new NullServices.ApproximateTextMeasurer();
+    /// <summary>
+    /// The process environment as the game may read it (the desktop's locale variables, for the device language).
+    /// Empty by default, so a headless run speaks the fallback language whatever machine it runs on.
+    /// </summary>
+    public Func<string, string?> Environment { get; set; } = _ => null;
 }

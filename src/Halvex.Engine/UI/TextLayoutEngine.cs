@@ -91,7 +91,7 @@ public sealed class TextLayoutEngine
     private static float SpriteWidth(Sprite sprite, float size) => sprite.Height > 0 ? size * sprite.Width / sprite.Height : size;
 
     private float Measure(int span, int start, int length, float size) =>
-        _measurer.Measure(_spans[span].Text.Substring(start, length), size).X;
+        _measurer.Measure(_spans[span].Text.Substring(start, length), size, _spans[span].Bold).X;
 
     private void AddToWord(Piece piece) => _word.Add(piece);
 

@@ -23,7 +23,7 @@ public static class BuildTestScene
 
     public static void Build(Scene scene, GameOptions options)
     {
-        LocalizedText.Lookup ??= key => BuildTexts.English.GetValueOrDefault(key);
+        StatsManager.StartLanguage(scene.App.Services);
         var resources = scene.App.Services.Resources;
 
         var cameraObject = scene.CreateObject("Main Camera");
@@ -122,6 +122,8 @@ public static class BuildTestScene
         var build = UiKit.Button(scene, bar, BuildButtonName, "BUILD", gui.BuildMode, 56);
         build.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(440, 190));
         var delete = UiKit.Button(scene, bar, DeleteButtonName, "DELETE", gui.DeleteMode, 56);
+        LocalizedLabel.Bind(build.GameObject.GetComponentInChildren<Text>()!, "STRING_HUD_BUILD");
+        LocalizedLabel.Bind(delete.GameObject.GetComponentInChildren<Text>()!, "STRING_HUD_DELETE");
         delete.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(440, 190));
 
         var anim = scene.CreateObject("HudBarAnimator", hudRoot.Transform).AddComponent<Animator>();

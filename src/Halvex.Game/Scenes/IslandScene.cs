@@ -27,8 +27,7 @@ public static class IslandScene
     public static Parts Build(Scene scene, GameOptions options)
     {
         var services = scene.App.Services;
-        GameTexts.EnsureRegistered(services.Resources);
-        StatsManager.languageManager ??= StatsManager.StartLanguage(services, Environment.GetEnvironmentVariable);
+        StatsManager.StartLanguage(services);
         var map = IslandMap.Parse(services.Resources.GetText(IslandMap.AssetPath)
             ?? throw new InvalidOperationException($"The island map {IslandMap.AssetPath} is missing."));
 

@@ -18,7 +18,6 @@ public sealed class ProductionHud : Behaviour
     public const string MessageTextName = "MessageText";
     public const string HintTextName = "HintText";
     public const string HintKey = "PRODUCTION_HINT_TAP_TURBINE";
-    public const string HintFallback = "Tap a grey wind turbine to start it again";
 
     private Text _power = null!, _money = null!, _research = null!, _gain = null!, _message = null!, _hint = null!;
     private string? _shownPower, _shownMoney, _shownResearch, _shownGain, _shownMessage;
@@ -84,7 +83,7 @@ public sealed class ProductionHud : Behaviour
 
     protected override void Start()
     {
-        _hint.Value = LocalizedText.Lookup?.Invoke(HintKey) ?? HintFallback;
+        _hint.Value = LocalizedText.Get(HintKey);
         Refresh();
     }
 

@@ -19,6 +19,7 @@ public static class ProductionScene
     public static void Build(Scene scene, GameOptions options)
     {
         var resources = scene.App.Services.Resources;
+        StatsManager.StartLanguage(scene.App.Services);
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera2D.MainCameraTag;
         cameraObject.Transform.Position = CameraPosition;

@@ -17,7 +17,7 @@ public static class ProgressionTestScene
     public static void Build(Scene scene, GameOptions options)
     {
         var resources = scene.App.Services.Resources;
-        BindLanguage(scene.App.Services);
+        StatsManager.StartLanguage(scene.App.Services);
 
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera2D.MainCameraTag;
@@ -90,13 +90,14 @@ public static class ProgressionTestScene
         var bar = scene.CreateElement("BottomBar", canvas).Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(1040, 150));
         var row = bar.Add<HorizontalLayoutGroup>();
         row.Spacing = 10;
-        (string name, string label, Action open)[] buttons =
+        (string name, string key, Action open)[] buttons =
         [
-            ("OpenUpgrades", "Upgrades", upgrades.Show), ("OpenResearch", "Research", researchPanel.Show),
-            ("OpenStats", "Stats", statsPanel.Show), ("OpenPrestige", "Prestige", prestige.Show),
+            ("OpenUpgrades", "STRING_HUD_UPGRADES", upgrades.Show), ("OpenResearch", "STRING_HUD_RESEARCH", researchPanel.Show),
+            ("OpenStats", "STRING_HUD_STATS", statsPanel.Show), ("OpenPrestige", "STRING_PRESTIGE_TITLE", prestige.Show),
         ];
-        foreach (var (name, label, open) in buttons)
-            PanelKit.TextButton(bar, name, label, open, new Vector2(250, 150), 40);
+        foreach (var (name, key, open) in buttons)
+            LocalizedLabel.Bind(PanelKit.TextButton(bar, name, "", open, new Vector2(250, 150), 40).GameObject.GetComponentInChildren<Text>()!,
+                key, upperCase: false);
 
         if (options.Developer)
         {
@@ -105,15 +106,6 @@ public static class ProgressionTestScene
             scene.App.Services.Preferences.SetInt(PreferenceKeys.Axes, 8);
             scene.App.Services.Preferences.SetInt(PreferenceKeys.Dynamites, 8);
         }
-    }
-
-    /// <summary>Binds the game's text lookup to the language files, unless the language set-up already did.</summary>
-    private static void BindLanguage(ServiceRegistry services)
-    {
-        if (LocalizedText.Lookup is not null)
-            return;
-        var localization = new Localization(services.Resources, services.Log);
-        LocalizedText.Lookup = localization.Get;
     }
 }
 

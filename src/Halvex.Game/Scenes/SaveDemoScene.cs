@@ -15,6 +15,7 @@ public static class SaveDemoScene
 
     public static void Build(Scene scene, GameOptions options)
     {
+        StatsManager.StartLanguage(scene.App.Services);
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera2D.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera2D>();

@@ -68,6 +68,7 @@ public partial class StatsManager : Behaviour
             prestidgeMultiplier = Math.Pow(4, TakePrestidgeLevel(prefs));
         DeclareBuildings();
         BuildLists();
+        SetUpLanguage();
     }
 
     protected override void Start()

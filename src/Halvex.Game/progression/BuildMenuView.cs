@@ -144,7 +144,7 @@ public sealed class BuildMenuView : Behaviour
             return;
         _shownVersion = menu.textsVersion;
         if (title is not null)
-            title.Value = LocalizedText.Get("STRING_BUILD_MENU_TITLE").ToUpperInvariant();
+            title.Value = "<b>" + LocalizedText.Get("STRING_BUILD_MENU_TITLE").ToUpperInvariant() + "</b>"; // as the other panels' titles
         foreach (var c in cards)
         {
             var t = c.Card.BuildingType;

@@ -56,9 +56,14 @@ public sealed class InfoWindowView : Behaviour
     {
         if (labelKey is not null)
         {
-            var label = UiKit.Label(scene, page, name + "Label", LocalizedText.Get(labelKey).ToUpperInvariant(), size,
-                UiKit.PanelText, TextAnchor.MiddleLeft);
+            var label = LocalizedLabel.Bind(UiKit.Label(scene, page, name + "Label", "", size, UiKit.PanelText, TextAnchor.MiddleLeft),
+                labelKey);
             label.RectTransform.Box(0, row * 72, 320, 70);
+            // Longer labels of other languages shrink to stay on their row instead of wrapping into the next.
+            label.Wrap = false;
+            label.BestFit = true;
+            label.MinFontSize = size * 0.6f;
+            label.MaxFontSize = size;
         }
         var text = UiKit.Label(scene, page, name, "", size, UiKit.PanelText, labelKey is null ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
         text.RectTransform.Box(labelKey is null ? 0 : 320, row * 72, labelKey is null ? 500 : 180, 70);

@@ -67,7 +67,7 @@ public sealed partial class GUI : Behaviour
     /// <summary>Picture names of the show/hide button.</summary>
     public string showSprite = "Hud_Collapse", hideSprite = "Hud_Expand";
 
-    /// <summary>The tips, one per line; read from <see cref="TextFilePath"/> unless set before start.</summary>
+    /// <summary>The tips, one per line; read from the language's tips file (<see cref="TipsPath"/>) unless set before start.</summary>
     public string? TextFile;
     public const string TextFilePath = "help/tips.txt";
     public string[] startTextList = Array.Empty<string>();
@@ -104,8 +104,7 @@ public sealed partial class GUI : Behaviour
     protected override void Start()
     {
         tutorialCanvas.visible = false;
-        TextFile ??= Services.Resources.GetText(TextFilePath) ?? "";
-        startTextList = TextFile.Split('\n');
+        LoadTips();
         UpdateTexts("PowerText");
         UpdateTexts("MoneyText");
         UpdateTexts("ResearchText");
@@ -344,6 +343,7 @@ public sealed partial class GUI : Behaviour
     public void OnChangeLanguage(Localization? languageManager)
     {
         LoadPrestigeText();
+        LoadTips();
         UpdateTexts("PowerText");
         UpdateTexts("MoneyText");
         UpdateTexts("ResearchText");

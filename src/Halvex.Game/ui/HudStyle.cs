@@ -70,8 +70,12 @@ public static class HudStyle
         if (captionKey is not null)
         {
             var caption = Localized(scene, element, "Caption", captionKey, MathF.Min(30, size.Y * 0.2f), TextAnchor.MiddleCenter, Cream);
-            caption.RectTransform.StretchToParent(4, size.Y * 0.68f, 4, size.Y * 0.06f);
+            caption.RectTransform.StretchToParent(14, size.Y * 0.68f, 14, size.Y * 0.06f);
             caption.Wrap = false;
+            // Longer words of other languages shrink to the button's width instead of running over its edges.
+            caption.BestFit = true;
+            caption.MaxFontSize = caption.FontSize;
+            caption.MinFontSize = caption.FontSize * 0.6f;
         }
         if (onClick is not null)
             button.OnClick.AddListener(onClick);

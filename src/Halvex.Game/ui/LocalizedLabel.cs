@@ -13,6 +13,17 @@ public sealed class LocalizedLabel : Behaviour
 
     private Localization? _subscribed;
 
+    /// <summary>Makes <paramref name="text"/> show the text of <paramref name="key"/>, now and after every language change.</summary>
+    public static Text Bind(Text text, string key, bool upperCase = true, string format = "{0}")
+    {
+        var label = text.GameObject.AddComponent<LocalizedLabel>();
+        label.key = key;
+        label.upperCase = upperCase;
+        label.format = format;
+        label.Refresh();
+        return text;
+    }
+
     protected override void Awake()
     {
         Refresh();

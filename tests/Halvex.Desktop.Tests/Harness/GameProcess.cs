@@ -48,6 +48,8 @@ public sealed class GameProcess : IDisposable
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment["HALVEX_STATE_DIR"] = dataDir;
+        // The window tests read English labels, whatever language this desktop speaks.
+        psi.Environment["LANGUAGE"] = "en";
         if (!Directory.Exists("/dev/snd"))
             psi.Environment["ALSOFT_DRIVERS"] = "null";
         var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");

@@ -41,6 +41,7 @@ public sealed class VirtualScreen : IDisposable
 
     // A display is free when no lock names it, or when the server that took the lock is gone (a killed run
     // leaves its lock and socket behind; left alone they would use up the range after a few interrupted runs).
+    // A lock that cannot be read or holds no process number is left alone: it may belong to a server starting now.
     private static bool ClearIfStale(int n)
     {
         var lockFile = $"/tmp/.X{n}-lock";
@@ -49,10 +50,10 @@ public sealed class VirtualScreen : IDisposable
             return !File.Exists(socket) || TryDelete(socket);
         try
         {
-            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}"))
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}"))
                 return false;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
@@ -72,14 +73,22 @@ public sealed class VirtualScreen : IDisposable
         }
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
     public void Dispose()
     {
         try
         {
             if (!_xvfb.HasExited)
             {
-                _xvfb.Kill();
-                _xvfb.WaitForExit(5000);
+                // SIGTERM lets the server remove its lock and socket; a server that does not stop is killed.
+                SendSignal(_xvfb.Id, 15);
+                if (!_xvfb.WaitForExit(5000))
+                {
+                    _xvfb.Kill();
+                    _xvfb.WaitForExit(5000);
+                }
             }
         }
         catch (InvalidOperationException)

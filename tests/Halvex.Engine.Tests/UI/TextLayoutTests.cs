@@ -31,6 +31,23 @@ public class TextLayoutTests
     public void WrapsAtSpacesBreaksOnNewlinesAndSplitsLongWords(string text, float width, string expected) =>
         Assert.Equal(expected, Lines(Lay(text, width)));
 
+    /// <summary>Like the fixed-width measurer, but the bold face is half as wide again, as real bold faces are wider.</summary>
+    private sealed class WideBoldMeasurer : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+        public Vector2 Measure(string text, float fontSize, bool bold) => new(text.Length * fontSize * (bold ? 0.75f : 0.5f), fontSize);
+        public float LineHeight(float fontSize) => fontSize;
+    }
+
+    [Fact]
+    public void BoldTextIsMeasuredInTheBoldFace()
+    {
+        var layout = new TextLayout();
+        new TextLayoutEngine().Layout(RichTextParser.Parse("ab <b>cd</b>", true, null),
+            new TextLayoutSettings(20, new Vector2(1000, 100), TextAnchor.UpperLeft, false, TextOverflow.Overflow), new WideBoldMeasurer(), layout);
+        Assert.Equal(10 * 3 + 15 * 2, layout.Size.X, 3);
+    }
+
     [Fact]
     public void WithoutWrapOnlyNewlinesBreak() => Assert.Equal("hello world/x", Lines(Lay("hello world\nx", 30, wrap: false)));
 

@@ -88,7 +88,7 @@ public class GeneratorTests
 
         gen.Tap();
         Assert.Equal(InfoWindow.Kind.Generator, island.Info.kind);
-        Assert.Equal("STRING_PLANTS_MEDIUM_GENERATOR", island.Info.title);
+        Assert.Equal("Medium generator", island.Info.title);
         Assert.Equal((1000.0, 2), (island.Info.production, island.Info.connected));
 
         island.Info.Close();

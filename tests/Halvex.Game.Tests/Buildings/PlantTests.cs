@@ -46,7 +46,7 @@ public class PlantTests
         burner.Tap();
         Assert.True(island.Info.isOpen);
         Assert.Equal(InfoWindow.Kind.PowerPlant, island.Info.kind);
-        Assert.Equal("STRING_PLANTS_COAL_BURNER", island.Info.title);
+        Assert.Equal("Coal burner", island.Info.title);
         Assert.Equal((680.0, 2, 2000.0), (island.Info.production, island.Info.connected, island.Info.genEffectiveness));
         Assert.Equal(new Vector2(-16, -16), island.Info.windowPosition);
         Assert.Equal(5, island.Stats.money);
@@ -123,7 +123,7 @@ public class PlantTests
         Assert.Equal(0, burner.lifetime);
         Assert.Equal(154999, island.Stats.money);
         Assert.True(island.Gui.messageText.visible);
-        Assert.Equal("STRING_MESSAGES_NOTENOUGHMONEY", island.Gui.messageText.Text);
+        Assert.Equal("NOT ENOUGH MONEY", island.Gui.messageText.Text);
         island.Frames(180);
         Assert.True(island.Gui.messageText.visible);
         island.Frames(1); // hidden 3 s after the tap

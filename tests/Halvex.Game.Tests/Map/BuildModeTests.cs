@@ -129,7 +129,7 @@ public class BuildModeTests
 
         Assert.Equal(2, w.Buildings.buildCost);
         Assert.Equal(affordable ? w.Buildings.costAffordableColor : w.Buildings.costTooHighColor, text.Color);
-        Assert.Equal("STRING_BUILD_BUILDCOST: " + GUI.IntegerSystem(2, true), text.Value);
+        Assert.Equal("BUILD COST: " + GUI.IntegerSystem(2, true), text.Value);
 
         w.Buildings.PlaceBuilding();
         w.Host.AdvanceFrames(5);
@@ -147,7 +147,7 @@ public class BuildModeTests
             Assert.Equal(2, w.Buildings.framesDict.Count);
             Assert.True(w.Gui.buildMode);
             Assert.True(w.Gui.messageText.visible);
-            Assert.Equal("STRING_MESSAGES_NOTENOUGHMONEY", w.Gui.messageText.Text);
+            Assert.Equal("NOT ENOUGH MONEY", w.Gui.messageText.Text);
         }
     }
 

@@ -150,7 +150,7 @@ public class OfflineIncomeTests
         Assert.Equal(money + game.Stats.lastAddedOfflineMoney, game.Stats.money, 6);
         Assert.True(game.Stats.chronoPanelOpen);
         Assert.Equal("Open", game.ChronoTriggers[^1]);
-        Assert.Equal("STRING_CHRONO_YOU_WERE_OFFLINE 0d 0h 1m 40s", game.Gui.chronoTimeText.Text);
+        Assert.Equal("YOU WERE AWAY 0d 0h 1m 40s", game.Gui.chronoTimeText.Text);
     }
 
     [Theory]

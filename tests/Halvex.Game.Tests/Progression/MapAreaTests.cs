@@ -73,7 +73,7 @@ public class MapAreaTests
         Assert.Equal(0, island.Areas.currentAreaNumber);
         Assert.True(island.Areas.unlockPanel.visible);
         Assert.True(island.Gui.messageText.visible);
-        Assert.Equal("STRING_MESSAGES_NOTENOUGHMONEY", island.Gui.messageText.Text);
+        Assert.Equal("NOT ENOUGH MONEY", island.Gui.messageText.Text);
         Assert.False(island.Prefs.HasKey("newData"));
     }
 

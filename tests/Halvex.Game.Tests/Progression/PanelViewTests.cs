@@ -12,8 +12,6 @@ public class PanelViewTests
     {
         ProgressionIsland.ResetStatics();
         var host = new HeadlessHost();
-        host.Services.Resources.AddText("lang/languages.json", """[{ "code": "en", "name": "English" }]""");
-        host.Services.Resources.AddText("lang/en.json", """{ "STRING_STATS_LVL": "Level {0}" }""");
         host.Load(s => ProgressionTestScene.Build(s, new GameOptions()));
         host.AdvanceSeconds(2.5); // panels hidden, start-up routines done
         return host;

@@ -18,8 +18,8 @@ public class PrestigeTests
     public void PanelTextsShowTheLevelAndBothMultipliers(int level, bool localized, string levelText, string bonus, string next)
     {
         var island = new ProgressionIsland(p => p.SetInt("prestidge", level));
-        if (localized)
-            LocalizedText.Lookup = k => k switch { "STRING_STATS_LVL" => "niveau {0}", "STRING_ACTION_OCTOPUS_BONUS" => "prime", _ => null };
+        // Without a localization service the panel writes its own English labels.
+        LocalizedText.Lookup = localized ? k => k switch { "STRING_STATS_LVL" => "niveau {0}", "STRING_ACTION_OCTOPUS_BONUS" => "prime", _ => null } : null;
         island.Prestige.SetUpPanel();
         Assert.Equal(levelText, island.Prestige.levelText.Text);
         Assert.Equal(bonus, island.Prestige.bonusText.Text);

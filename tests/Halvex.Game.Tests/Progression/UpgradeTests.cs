@@ -34,7 +34,7 @@ public class UpgradeTests
         ];
         foreach (var (text, shown) in prices)
             Assert.Equal(shown, text.Text);
-        Assert.Equal("STRING_STATS_LVL", u.STRING_LVL); // no language bound: the key stands for the text
+        Assert.Equal("LEVEL {0}", u.STRING_LVL);
     }
 
     [Fact]

@@ -24,10 +24,12 @@ internal sealed class IslandGame
     /// <summary>How many times the scene has been built (a prestige reset builds it again).</summary>
     public int Builds { get; private set; }
 
-    public IslandGame(Action<IPreferenceStore>? stored = null, double uptime = 1000)
+    public IslandGame(Action<IPreferenceStore>? stored = null, double uptime = 1000, ITextMeasurer? textMeasurer = null)
     {
         ResetStatics();
         Host.DeviceClock.SecondsSinceBoot = uptime;
+        if (textMeasurer is not null)
+            Host.Services.TextMeasurer = textMeasurer; // before the build: some elements are sized from their texts
         stored?.Invoke(Host.Preferences);
         Host.Load(Build);
         Host.AdvanceFrames(1);
@@ -70,7 +72,7 @@ internal sealed class IslandGame
                     case PreferenceKind.Float: prefs.SetFloat(key, v.Float); break;
                     default: prefs.SetString(key, v.String!); break;
                 }
-        }, Host.DeviceClock.SecondsSinceBoot + secondsAway);
+        }, Host.DeviceClock.SecondsSinceBoot + secondsAway, Host.Services.TextMeasurer);
     }
 
     public void Frames(int n) => Host.AdvanceFrames(n);
@@ -96,6 +98,26 @@ internal sealed class IslandGame
         Host.AdvanceFrames(2);
         Host.Input.Release();
         Host.AdvanceSeconds(0.5);
+    }
+
+    /// <summary>Clicks a map cell where the camera shows it.</summary>
+    public void ClickCell(int x, int y)
+    {
+        var p = Parts.Camera.WorldToScreen(CellMath.CellToWorld(x, y));
+        Host.Input.MoveTo(p.X, p.Y);
+        Host.AdvanceFrames(2);
+        Host.Input.Press();
+        Host.AdvanceFrames(2);
+        Host.Input.Release();
+        Host.AdvanceSeconds(0.5);
+    }
+
+    /// <summary>Free land of the start area nearest the middle of the view.</summary>
+    public (int X, int Y) FreeLandInView()
+    {
+        var (cx, cy) = CellMath.WorldToCell(Parts.Camera.Position);
+        return Parts.Map.CellsOf(CellKind.Land, IslandMap.StartArea).Where(c => Grid.IsBuildable(c.X, c.Y))
+            .OrderBy(c => Math.Abs(c.X - cx) + Math.Abs(c.Y - cy)).ThenBy(c => c.X).ThenBy(c => c.Y).First();
     }
 
     /// <summary>A tree of the island standing on free land of <paramref name="area"/>.</summary>

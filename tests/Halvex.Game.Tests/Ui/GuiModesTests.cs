@@ -29,7 +29,7 @@ public class GuiModesTests
         Assert.Equal((menuOpenAfter, buildModeAfter, hintShownAfter), (w.Gui.buildPanelOpen, w.Gui.buildMode, hint.visible));
         if (hintShownAfter)
         {
-            Assert.Equal("STRING_TUTORIAL_BUILD", hintText.Text);
+            Assert.Equal("TAP FREE LAND TO BUILD, OR HOLD AND DRAG", hintText.Text);
             Assert.False(info.ActiveSelf);
         }
     }
@@ -57,7 +57,7 @@ public class GuiModesTests
         w.Gui.DeleteMode();
         Assert.True(w.Gui.deleteMode);
         Assert.True(w.Hud.GetTrigger("HideDMode"));
-        Assert.Equal("STRING_TUTORIAL_DELETE", hintText.Text);
+        Assert.Equal("TAP BUILDINGS TO REMOVE THEM, OR HOLD AND DRAG", hintText.Text);
         Assert.True(hint.visible);
         w.Gui.ExitBuildOrDeleteMode();
         Assert.False(w.Gui.deleteMode);

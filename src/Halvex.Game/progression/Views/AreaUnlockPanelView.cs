@@ -27,13 +27,13 @@ public static class AreaUnlockPanelView
         var y = large ? 540f : 40f;
         var ask = PanelKit.RowText(body, "Question", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(800, 90), 46, PanelKit.Light,
             TextAnchor.MiddleCenter);
-        ask.Value = LocalizedText.Get("STRING_AREA_QUESTION").ToUpperInvariant();
+        LocalizedLabel.Bind(ask, "STRING_AREA_QUESTION");
         PanelKit.Picture(body, "Coin", "Icon_Coin", new Vector2(0.5f, 0), new Vector2(-200, y + 120), new Vector2(80, 80));
         var priceText = PanelKit.RowText(body, "Price", new Vector2(0.5f, 0), new Vector2(60, y + 110), new Vector2(420, 100), 64,
             PanelKit.Gold);
         binder.Text(priceText, price);
-        var buy = PanelKit.TextButton(body, name + "BuyButton", LocalizedText.Get("STRING_AREA_BUY").ToUpperInvariant(),
-            areas.UnlockAreaByMoney, new Vector2(520, 150));
+        var buy = PanelKit.TextButton(body, name + "BuyButton", "", areas.UnlockAreaByMoney, new Vector2(520, 150));
+        LocalizedLabel.Bind(buy.GameObject.GetComponentInChildren<Text>()!, "STRING_AREA_BUY");
         buy.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, y + 260), new Vector2(520, 150));
     }
 }

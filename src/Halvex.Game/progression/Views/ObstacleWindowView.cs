@@ -62,7 +62,6 @@ public static class ObstacleWindowView
     {
         var t = PanelKit.RowText(titleBar, name, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(560, 110), 54, PanelKit.Light,
             TextAnchor.MiddleCenter);
-        t.Value = "<b>" + LocalizedText.Get(key).ToUpperInvariant() + "</b>";
-        return t;
+        return LocalizedLabel.Bind(t, key, format: "<b>{0}</b>");
     }
 }

@@ -44,11 +44,11 @@ public static class PrestigePanelView
         binder.Text(bonus, logic.bonusText);
 
         var explain = Line(body, "Explain", 470, 38, PanelKit.Dim);
-        explain.Value = LocalizedText.Get("STRING_PRESTIGE_EXPLAIN");
+        LocalizedLabel.Bind(explain, "STRING_PRESTIGE_EXPLAIN", upperCase: false);
         explain.RectTransform.SizeDelta = new Vector2(820, 240);
 
         var locked = Line(body, "NotAvailable", 730, 40, Color.FromHex("#F28B82"));
-        locked.Value = LocalizedText.Get("STRING_PRESTIGE_LOCKED").ToUpperInvariant();
+        LocalizedLabel.Bind(locked, "STRING_PRESTIGE_LOCKED");
         var notAvailable = new ViewState(true);
         logic.prestidgeNotAvailable.Add(notAvailable);
         binder.Shown(locked.GameObject, notAvailable);
@@ -73,7 +73,7 @@ public static class PrestigePanelView
         {
             var t = PanelKit.RowText(reset, $"ResetText {i}", new Vector2(0.5f, 0.5f), new Vector2(0, -200 + 200 * i), new Vector2(960, 160),
                 60, i == lines.Length - 1 ? PanelKit.Gold : PanelKit.Light, TextAnchor.MiddleCenter);
-            t.Value = LocalizedText.Get(lines[i]).ToUpperInvariant();
+            LocalizedLabel.Bind(t, lines[i]);
             var state = new ViewState(false);
             logic.resetTexts.Add(state);
             resetBinder.Shown(t.GameObject, state);

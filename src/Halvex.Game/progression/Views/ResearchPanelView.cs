@@ -41,8 +41,8 @@ public static class ResearchPanelView
         foreach (var tech in ResearchGUI.DisplayOrder)
             research.buttons.Add(BuildButton(content, research, tech, binder));
 
-        var done = PanelKit.Label(body, "ResearchDone", LocalizedText.Get("STRING_RESEARCH_DONE").ToUpperInvariant(), 54,
-            TextAnchor.MiddleCenter, PanelKit.Gold);
+        var done = LocalizedLabel.Bind(PanelKit.Label(body, "ResearchDone", "", 54, TextAnchor.MiddleCenter, PanelKit.Gold),
+            "STRING_RESEARCH_DONE");
         var doneState = new ViewState(false);
         var notDoneState = new ViewState(true);
         research.researchDone.Add(doneState);
@@ -77,9 +77,9 @@ public static class ResearchPanelView
         name.BestFit = true;
         name.MinFontSize = 26;
         name.MaxFontSize = 40;
-        name.Value = LocalizedText.Get(BuildingTitles.Key(building)).ToUpperInvariant();
+        LocalizedLabel.Bind(name, BuildingTitles.Key(building));
         var effect = PanelKit.RowText(rt, "Effect", new Vector2(0, 0), new Vector2(200, 86), new Vector2(390, 100), 30, PanelKit.RowColor);
-        effect.Value = LocalizedText.Get(EffectKey(ResearchGUI.TechEffect[tech]));
+        LocalizedLabel.Bind(effect, EffectKey(ResearchGUI.TechEffect[tech]), upperCase: false);
 
         var icon = tech == 1 ? "Icon_Coin" : "Icon_Research";
         PanelKit.Picture(rt, "Currency", icon, new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(56, 56));

@@ -55,7 +55,7 @@ public static class StatsPanelView
         var label = toggle.GameObject.GetComponentInChildren<Text>()!;
         label.RectTransform.StretchToParent(130, 0, 12, 6);
         label.Alignment = TextAnchor.MiddleLeft;
-        label.Value = LocalizedText.Get("STRING_STATS_AUTOREPLACE").ToUpperInvariant();
+        LocalizedLabel.Bind(label, "STRING_STATS_AUTOREPLACE");
         var box = PanelKit.Picture(toggle.RectTransform(), "Box", PanelKit.RowFace, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84));
         var mark = PanelKit.Picture(box.RectTransform, "Checkmark", "Icon_Check", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
         binder.Button(toggle, logic.autoreplaceButton);
@@ -83,7 +83,7 @@ public static class StatsPanelView
         var row = PanelKit.Row(list, "Stats " + BuildingTemplates.Names[type], 90 + 50 * lines);
         PanelKit.Picture(row, "Picture", BuildingTemplates.Names[type], new Vector2(0, 0), new Vector2(16, 16), new Vector2(120, 120));
         var title = PanelKit.RowText(row, "Name", new Vector2(0, 0), new Vector2(150, 14), new Vector2(720, 60), 42, PanelKit.Light);
-        title.Value = LocalizedText.Get(BuildingTitles.Key(type)).ToUpperInvariant();
+        LocalizedLabel.Bind(title, BuildingTitles.Key(type));
         for (var i = 0; i < names.Length; i++)
         {
             var t = PanelKit.RowText(row, names[i], new Vector2(0, 0), new Vector2(150 + 365 * (i % 2), 80 + 50 * (i / 2)), new Vector2(355, 48),

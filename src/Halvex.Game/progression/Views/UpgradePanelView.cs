@@ -41,7 +41,7 @@ public static class UpgradePanelView
         var r = PanelKit.Row(list, "Row " + row.Id, 250);
         PanelKit.Picture(r, "Picture", row.Sprite, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(150, 150));
         var name = PanelKit.RowText(r, "Name", new Vector2(0, 0), new Vector2(ButtonsLeft, 14), new Vector2(680, 64), 44, PanelKit.Light);
-        name.Value = LocalizedText.Get(row.TitleKey).ToUpperInvariant();
+        LocalizedLabel.Bind(name, row.TitleKey);
         AddButton(r, row, false, binder, row.HasLifeTime ? 0 : 1);
         if (row.HasLifeTime)
             AddButton(r, row, true, binder, 1);
@@ -63,7 +63,7 @@ public static class UpgradePanelView
         label.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(ButtonWidth - 20, 46));
         label.BestFit = false;
         label.FontSize = 30;
-        var title = LocalizedText.Get(labelKey).ToUpperInvariant();
+        LocalizedLabel.Bind(label, labelKey);
 
         var level = PanelKit.RowText(button.RectTransform(), "Level " + id, new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(ButtonWidth - 20, 40), 30,
             PanelKit.Ink, TextAnchor.MiddleCenter);
@@ -75,7 +75,6 @@ public static class UpgradePanelView
         {
             if (UpgradeGUI.Instance is not { } u || StatsManager.Instance is not { } s || !label.Alive())
                 return;
-            label.Value = title;
             var lvl = lifeTime ? row.LifeTimeLevelText?.Invoke(u) : row.LevelText(u);
             level.Value = lvl?.Text ?? "";
             price.Value = (lifeTime ? row.LifeTimePriceText!(u) : row.PriceText(u)).Text;

@@ -1,0 +1,138 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Halvex.Engine;
+
+namespace Halvex.Game.Tests.Ui;
+
+/// <summary>The shipped language files: readable, complete, and covering every key the game asks for.</summary>
+public partial class LanguageFilesTests
+{
+    private static readonly JsonReaderOptions Reader = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    internal static ResourceLibrary Shipped()
+    {
+        var library = new ResourceLibrary();
+        GameTexts.Register(library);
+        return library;
+    }
+
+    /// <summary>The entries of a language file in order, duplicates kept, failing on anything but an object of texts.</summary>
+    private static List<(string Key, string Text)> Entries(string json)
+    {
+        var entries = new List<(string, string)>();
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), Reader);
+        Assert.True(reader.Read() && reader.TokenType == JsonTokenType.StartObject, "a language file is one JSON object");
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+        {
+            Assert.Equal(JsonTokenType.PropertyName, reader.TokenType);
+            var key = reader.GetString()!;
+            Assert.True(reader.Read() && reader.TokenType == JsonTokenType.String, $"{key} is not a text");
+            entries.Add((key, reader.GetString()!));
+        }
+        Assert.False(reader.Read(), "nothing may follow the object");
+        return entries;
+    }
+
+    internal static Dictionary<string, string> Texts(ResourceLibrary library, string code)
+    {
+        var json = library.GetText($"lang/{code}.json");
+        Assert.True(json is not null, $"lang/{code}.json is missing");
+        var entries = Entries(json!);
+        var repeated = entries.GroupBy(e => e.Key).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        Assert.True(repeated.Count == 0, $"{code}: keys given twice: {string.Join(", ", repeated)}");
+        return entries.ToDictionary(e => e.Key, e => e.Text);
+    }
+
+    public static TheoryData<string> OfferedCodes()
+    {
+        var localization = new Localization(Shipped(), new RecordingLog());
+        var data = new TheoryData<string>();
+        foreach (var l in localization.Languages)
+            data.Add(l.Code);
+        return data;
+    }
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex Placeholder();
+
+    [Theory]
+    [MemberData(nameof(OfferedCodes))]
+    public void EachOfferedLanguageHasEveryEnglishKeyWithTheSamePlaceholdersAndNoOthers(string code)
+    {
+        var library = Shipped();
+        var english = Texts(library, "en");
+        var texts = Texts(library, code);
+        Assert.Empty(english.Keys.Except(texts.Keys).Order());
+        Assert.Empty(texts.Keys.Except(english.Keys).Order());
+        foreach (var (key, text) in texts)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(text), $"{code}: {key} is empty");
+            var wanted = Placeholder().Matches(english[key]).Select(m => m.Value).Order();
+            var found = Placeholder().Matches(text).Select(m => m.Value).Order();
+            Assert.True(wanted.SequenceEqual(found), $"{code}: {key} must hold {string.Join(" ", wanted)} like the English text: \"{text}\"");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OfferedCodes))]
+    public void EachOfferedLanguageHasAsManyTipsAsEnglishNoneEmpty(string code)
+    {
+        var library = Shipped();
+        static string[] Tips(string text) => text.Split('\n')[..^1]; // the file ends with a newline
+        var english = Tips(library.GetText(GUI.TextFilePath)!);
+        var tips = library.GetText(GUI.TipsPath(code));
+        Assert.True(tips is not null, $"{GUI.TipsPath(code)} is missing");
+        Assert.EndsWith("\n", tips);
+        Assert.Equal(english.Length, Tips(tips!).Length);
+        Assert.All(Tips(tips!), t => Assert.False(string.IsNullOrWhiteSpace(t), $"{code}: an empty tip"));
+    }
+
+    [Fact]
+    public void TheLanguageListIsReadableNamesEveryLanguageInItselfAndEveryFileIsListed()
+    {
+        var library = Shipped();
+        var log = new RecordingLog();
+        var localization = new Localization(library, log);
+        Assert.Empty(log.Lines); // no skipped or repeated entry, the fallback is listed
+        Assert.Equal("en", localization.Languages[0].Code);
+        Assert.All(localization.Languages, l => Assert.NotEqual(l.Code, l.NativeName));
+
+        var files = typeof(GameTexts).Assembly.GetManifestResourceNames()
+            .Select(n => n.Replace('\\', '/'))
+            .Where(n => n.StartsWith("Data/lang/", StringComparison.Ordinal) && n != "Data/" + Localization.LanguagesAsset)
+            .Select(n => Path.GetFileNameWithoutExtension(n))
+            .Order();
+        Assert.Equal(files, localization.Languages.Select(l => l.Code).Order());
+    }
+
+    /// <summary>Key-shaped literals in the game's code: the families the language files use.</summary>
+    [GeneratedRegex(@"""((?:STRING|TUTORIAL|OBSTACLES|PRODUCTION|NOTIFICATIONS|BACKUP)_[A-Z0-9_]+)""")]
+    private static partial Regex KeyLiteral();
+
+    [Fact]
+    public void EveryKeyTheGameAsksForIsInTheEnglishFile()
+    {
+        var english = Texts(Shipped(), "en");
+        var source = Path.Combine(RepositoryRoot(), "src", "Halvex.Game");
+        var asked = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+                continue;
+            foreach (Match m in KeyLiteral().Matches(File.ReadAllText(file)))
+                asked.Add(m.Groups[1].Value);
+        }
+        Assert.True(asked.Count > 100, "the scan found the game's keys"); // guards against scanning the wrong folder
+        var missing = asked.Where(k => !english.ContainsKey(k)).ToList();
+        Assert.True(missing.Count == 0, "not in lang/en.json: " + string.Join(", ", missing));
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Halvex.slnx")))
+                return dir.FullName;
+        throw new InvalidOperationException("The repository root (Halvex.slnx) was not found above the test folder.");
+    }
+}

@@ -1,0 +1,120 @@
+using Halvex.Engine.UI;
+using Halvex.Game.Scenes;
+using Halvex.Game.Tests.Support;
+
+namespace Halvex.Game.Tests.Ui;
+
+/// <summary>
+/// Every label of the island's HUD and panels stays inside its box in every offered language, measured with the
+/// shipped fonts: longer words of other languages must wrap, shrink or have room, never run over an edge.
+/// </summary>
+public class TextFitTests
+{
+    public static TheoryData<string> OfferedCodes() => LanguageFilesTests.OfferedCodes();
+
+    /// <summary>Shown texts that run more than a pixel past their box or lose lines, as "panel/element: text (how)".</summary>
+    private static IEnumerable<string> Misfits(IslandGame game, string root)
+    {
+        foreach (var text in game.Find(root).GetComponentsInChildren<Text>())
+        {
+            if (!text.GameObject.ActiveInHierarchy || !text.Enabled || text.Value.Length == 0)
+                continue;
+            var box = text.RectTransform.Size;
+            var layout = text.Layout;
+            var wide = layout.Size.X - box.X;
+            var tall = text.Wrap ? layout.Size.Y - box.Y : 0;
+            if (wide > 1 || tall > 1 || layout.Truncated)
+                yield return $"{root}/{text.GameObject.Name}: \"{text.Value}\" ({wide:0} too wide, {tall:0} too tall{(layout.Truncated ? ", cut" : "")})";
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OfferedCodes))]
+    public void EveryLabelFitsItsBox(string code)
+    {
+        void Prefs(Engine.IPreferenceStore p)
+        {
+            p.SetString("default_language", code);
+            p.SetInt(PreferenceKeys.Axes, 4);
+        }
+        var game = new IslandGame(Prefs, textMeasurer: ShippedFontMeasurer.Instance);
+        game.Seconds(2);
+        var found = new List<string>();
+        void Check(string root) => found.AddRange(Misfits(game, root));
+
+        Check("HUD");
+        foreach (var panel in new[] { "Upgrade", "Research", "Stats" })
+        {
+            game.Click(panel + "Button");
+            Check(panel + "Panel");
+            game.Click(panel + "PanelClose");
+        }
+        game.Click("HelpButton");
+        Check("HelpPanel");
+        game.Click("HelpPanelClose");
+
+        game.Click("MoreButton");
+        Check("MorePanel");
+        game.Click("ContactButton");
+        Check("ContactPanel");
+        game.Gui.ContactCloseButton();
+        game.Seconds(0.5);
+        game.Click("MorePanelClose");
+        game.Click("MoreButton");
+        game.Click("PrestigeLine");
+        Check("PrestigePanel");
+        game.Click("PrestigePanelClose");
+        if (game.Shown("MorePanel"))
+            game.Click("MorePanelClose");
+        game.Gui.RateUsPanelShow();
+        game.Seconds(0.5);
+        Check("RateUsPanel");
+        game.Gui.RateUsPanelHide();
+        game.Gui.destroyPanelAnim.SetTrigger("Show");
+        game.Seconds(0.5);
+        Check("DestroyWarningPanel");
+        game.Gui.DestroyWarningPanel();
+        game.Seconds(0.5);
+
+        // The build menu, then the build mode's hint and confirm panel with its cost line.
+        game.Stats.money = 1000;
+        game.Click("BuildButton");
+        Check(BuildMenuView.PanelName);
+        game.Click(BuildMenuView.CardName(0));
+        var (x, y) = game.FreeLandInView();
+        game.ClickCell(x, y);
+        Check("HUD");
+        Check(BuildModeViews.ConfirmBuildPanelName);
+        game.Click(BuildModeViews.ConfirmBuildButtonName);
+        game.Seconds(1);
+
+        // The info window of a generator fed by a heat plant and of the plant.
+        BuildingSystem.Instance!.CreateBuilding(IslandLayout.CoalBurner, x + 1, y);
+        BuildingSystem.Instance.CreateBuilding(IslandLayout.MediumGenerator, x + 2, y);
+        game.Seconds(2);
+        foreach (var cell in new[] { x + 2, x + 1 }) // the generator's page, then the heat plant's
+        {
+            ((ITapAble)BuildingSystem.Instance.GetBuilding(cell, y)!).Tap();
+            game.Seconds(0.5);
+            Check(InfoWindowView.WindowName);
+            game.Click(InfoWindowView.CloseButtonName);
+        }
+
+        game.Stats.money = 999999;
+        game.Click("UnlockArea0");
+        Check("UnlockAreaPanel");
+        game.Areas.ExitUnlockAreaPanel();
+        game.Seconds(0.5);
+        game.TreeIn(IslandMap.StartArea).Tap();
+        game.Seconds(0.5);
+        Check(ObstacleWindowView.PanelName);
+        game.Seconds(6); // saved
+
+        // A start after a day away opens the welcome-back panel with the longest time line.
+        game = game.Restart(secondsAway: 2 * 86400 + 23 * 3600 + 59 * 60 + 59);
+        game.Seconds(1);
+        Check("ChronoPanel");
+
+        Assert.True(found.Count == 0, code + ":\n" + string.Join("\n", found));
+    }
+}
