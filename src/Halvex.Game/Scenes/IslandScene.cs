@@ -34,6 +34,9 @@ public static class IslandScene
         scene.CreateObject("GameData").AddComponent<GameData>();
         var stats = scene.CreateObject("StatsManager").AddComponent<StatsManager>();
         var gui = scene.CreateObject("GUI").AddComponent<GUI>();
+        // The quit manager outlives reloads (a prestige reset builds the island again): one per app.
+        if (QuitManager.Instance is not { } quit || !quit.Alive() || quit.App != scene.App)
+            scene.CreateObject("QuitManager").AddComponent<QuitManager>();
         scene.CreateObject("SocialPlatforms").AddComponent<SocialPlatforms>();
         scene.CreateObject("ResearchGUI").AddComponent<ResearchGUI>();
         scene.CreateObject("UpgradeGUI").AddComponent<UpgradeGUI>();

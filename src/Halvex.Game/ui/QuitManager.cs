@@ -1,0 +1,47 @@
+using Halvex.Engine;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The back key (Escape) quits on a second press within 2 s; the first press shows "press again" on the HUD's
+/// message line. Lives as long as the app, across scene reloads.
+/// </summary>
+public sealed class QuitManager : Behaviour
+{
+    public const float DoublePressWindow = 2f;
+
+    public static QuitManager? Instance;
+
+    /// <summary>Game time of the last back press; none yet at start, so a first press never quits on its own.</summary>
+    public float _lastBackButton = float.NegativeInfinity;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        GameObject.SurvivesReload = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    protected override void Update() => CheckBackExit();
+
+    public void CheckBackExit()
+    {
+        if (!App.GetSystem<InputSystem>().BackPressed)
+            return;
+        var now = Time.TimeF;
+        if (now - _lastBackButton < DoublePressWindow)
+        {
+            Services.Log.Info("Back pressed twice: quitting");
+            App.Quit();
+            return;
+        }
+        _lastBackButton = now;
+        if (GUI.Instance is { } gui)
+            gui.StartRoutine(gui.ShowMessage(LocalizedText.Get("STRING_OTHERS_EXIT").ToUpperInvariant()));
+    }
+}

@@ -1,0 +1,52 @@
+using Halvex.Engine;
+using Halvex.Game.Tests.Support;
+
+namespace Halvex.Game.Tests.Ui;
+
+public class QuitManagerTests
+{
+    private static void PressBack(PlayedIsland game)
+    {
+        game.Host.Input.KeyDown(Key.Escape);
+        game.Host.AdvanceFrames(1);
+        game.Host.Input.KeyUp(Key.Escape);
+        game.Host.AdvanceFrames(1);
+    }
+
+    [Theory]
+    [InlineData(1.5, true)]
+    [InlineData(2.5, false)]
+    public void ASecondBackPressWithinTwoSecondsQuitsAndOtherwiseTheHintShowsAgain(double apart, bool quits)
+    {
+        var game = new PlayedIsland();
+        game.Host.AdvanceSeconds(5);
+        PressBack(game);
+        Assert.False(game.Host.App.HasQuit);
+        Assert.True(game.Gui.messageText.visible);
+        Assert.Equal("PRESS AGAIN TO QUIT", game.Gui.messageText.Text);
+
+        game.Host.AdvanceSeconds(apart);
+        PressBack(game);
+        Assert.Equal(quits, game.Host.App.HasQuit);
+    }
+
+    [Fact]
+    public void AFirstPressJustAfterTheStartOnlyShowsTheHint()
+    {
+        var game = new PlayedIsland();
+        PressBack(game);
+        Assert.False(game.Host.App.HasQuit);
+        Assert.True(game.Gui.messageText.visible);
+    }
+
+    [Fact]
+    public void OneQuitManagerOutlivesAReload()
+    {
+        var game = new PlayedIsland();
+        var first = QuitManager.Instance;
+        game.Host.App.LoadScene(0);
+        game.Host.AdvanceFrames(3);
+        Assert.Same(first, QuitManager.Instance);
+        Assert.Single(game.Host.Scene.FindObjectsOfType<QuitManager>());
+    }
+}
