@@ -86,6 +86,164 @@ public class IslandProgressionWindowTests
         Directory.Delete(data, recursive: true);
     }
 
+    // Technologies in the order the research panel lists them: the column closes up as each is bought.
+    private static readonly int[] DisplayOrder = [1, 3, 2, 5, 4, 6, 7, 9, 8, 10, 12, 11, 13, .. Enumerable.Range(14, 28)];
+
+    // A tree of the start island, a few cells south of where the camera starts.
+    private static readonly (int X, int Y) Tree = (0, -35);
+
+    /// <summary>
+    /// The whole way to a prestige on the real island: the developer's money, technology 1, a research centre built
+    /// through the build menu, an upgrade, a tree cleared with four axes, area 0 bought, every other technology, and
+    /// the prestige that builds the island again empty and covered, with the bonus the player has earned.
+    /// </summary>
+    [Fact]
+    public void FromTheFirstTechnologyToAPrestigeOnTheIsland()
+    {
+        var shots = Artefacts.Folder(nameof(FromTheFirstTechnologyToAPrestigeOnTheIsland));
+        var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
+        // A new player owns no axes: the stored tool count gives this one four, in the preference file's own form.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "format": 1, "entries": [ { "key": "axes", "int": 4 } ] }""" + "\n");
+        using var screen = VirtualScreen.Start();
+        using var game = GameProcess.Start(screen.Display, data, "--dev");
+        var start = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("DevAddMoney"), TimeSpan.FromSeconds(60), "the island");
+        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+        Assert.Equal("1.00", start.Element("MoneyText").Text);
+        Assert.Empty(start.Buildings);
+        Assert.True(start.Elements.ContainsKey("UnlockArea0"), "area 0 starts covered");
+
+        void Press(string name)
+        {
+            var r = game.WaitFor(x => x.Elements.TryGetValue(name, out var e) && e.Active, TimeSpan.FromSeconds(10), name);
+            var e = r.Element(name);
+            Tools.Click(screen.Display, window, e.CentreX, e.CentreY);
+        }
+
+        void Open(string name)
+        {
+            Press(name);
+            Thread.Sleep(700); // the panel slides in
+        }
+
+        void Gone(string name) =>
+            game.WaitFor(r => !r.Elements.TryGetValue(name, out var e) || !e.Active, TimeSpan.FromSeconds(10), name + " to go");
+
+        void Shot(string name)
+        {
+            Thread.Sleep(300);
+            Tools.Screenshot(screen.Display, window, Path.Combine(shots, name + ".png"));
+        }
+
+        Press("DevAddMoney");
+        game.WaitFor(r => r.Element("MoneyText").Text != "1.00", TimeSpan.FromSeconds(10), "the developer's money");
+        Thread.Sleep(1500); // the panels' start-up routines
+
+        Open("ResearchButton");
+        Press("Tech 1");
+        Gone("Tech 1");
+        Shot("01-tech-1");
+        Press("ResearchPanelClose");
+        Thread.Sleep(600);
+
+        // A small research centre on the free land in the middle of the window.
+        const string centre = "ResearchCenter_Small_Tile(Clone)";
+        Open("BuildButton");
+        Shot("02-build-menu");
+        Press("BuildCard_ResearchCenter_Small_Tile");
+        Gone("BuildCard_ResearchCenter_Small_Tile");
+        Tools.Click(screen.Display, window, start.Width / 2, start.Height / 2);
+        game.WaitFor(r => r.Elements.ContainsKey("ConfirmBuildButton"), TimeSpan.FromSeconds(10), "the confirm panel");
+        Thread.Sleep(500);
+        Press("ConfirmBuildButton");
+        var built = game.WaitFor(r => r.Buildings.Any(b => b.Name == centre), TimeSpan.FromSeconds(10), "the research centre");
+        Shot("03-research-centre");
+
+        Open("UpgradeButton");
+        Press("Upgrade WindTurbineProduction");
+        game.WaitFor(r => r.Element("Level WindTurbineProduction").Text == "LEVEL 1", TimeSpan.FromSeconds(10), "the level to rise");
+        Shot("04-upgrade");
+        Press("UpgradePanelClose");
+        Thread.Sleep(600);
+
+        // The tree's place on the screen, from the centre's cell and place and the camera's scale.
+        var rc = built.Buildings.First(b => b.Name == centre);
+        var pixelsPerCell = 32f * built.Height / (2 * 231.26f);
+        Tools.Click(screen.Display, window, (int)MathF.Round(rc.X + (Tree.X - rc.CellX) * pixelsPerCell),
+            (int)MathF.Round(rc.Y - (Tree.Y - rc.CellY) * pixelsPerCell));
+        Thread.Sleep(700);
+        game.WaitFor(r => r.Elements.TryGetValue("Usage", out var u) && u.Active && u.Text == "0/4", TimeSpan.FromSeconds(10), "the tree window");
+        Shot("05-tree-window");
+        for (var i = 1; i <= 3; i++)
+        {
+            Press("UseButton");
+            var n = i;
+            game.WaitFor(r => r.Element("Usage").Text == $"{n}/4", TimeSpan.FromSeconds(10), $"use {n}");
+        }
+        Press("UseButton");
+        Gone("UseButton");
+        Shot("06-tree-cleared");
+
+        // Area 0 lies north of the start island: zoom out and drag the map down until its badge is in view.
+        Press("ZoomOutButton");
+        Thread.Sleep(800);
+        for (var drag = 0; drag < 4; drag++)
+        {
+            var report = game.WaitFor(_ => true, TimeSpan.FromSeconds(5), "a report");
+            if (report.Elements.TryGetValue("UnlockArea0", out var b) && b.Active && b.CentreY > 260 && b.CentreY < 700
+                && b.CentreX > 60 && b.CentreX < 480)
+                break;
+            DragMap(screen.Display, window, (270, 330), (270, 700));
+            Thread.Sleep(500);
+        }
+        Open("UnlockArea0");
+        Press("UnlockAreaPanelBuyButton");
+        Gone("UnlockAreaPanelBuyButton");
+        Gone("UnlockArea0");
+        Shot("07-area-0-bought");
+
+        Open("ResearchButton");
+        foreach (var tech in DisplayOrder.Skip(1))
+        {
+            Press($"Tech {tech}");
+            Gone($"Tech {tech}");
+        }
+        Shot("08-all-researched");
+        Press("ResearchPanelClose");
+        Thread.Sleep(600);
+
+        Open("MoreButton");
+        Open("PrestigeLine");
+        game.WaitFor(r => r.Element("PrestigeButton").Text == "X4 BONUS!", TimeSpan.FromSeconds(10), "the prestige panel");
+        Shot("09-prestige-panel");
+        Press("PrestigeButton");
+        game.WaitFor(r => r.Elements.TryGetValue("ResetText 2", out var t) && t.Active, TimeSpan.FromSeconds(10), "the reset texts");
+        Shot("10-resetting");
+
+        // The island is built again: nothing standing, the stocks of money and research points cleared (a reset
+        // starts from nothing, unlike a new player's first turbine money), area 0 covered.
+        var after = game.WaitFor(r => r.Elements.ContainsKey("DevAddMoney") && r.Elements.ContainsKey("UnlockArea0")
+            && !(r.Elements.TryGetValue("ResetText 2", out var t) && t.Active), TimeSpan.FromSeconds(30), "the island again");
+        Thread.Sleep(1500);
+        after = game.WaitFor(_ => true, TimeSpan.FromSeconds(5), "a report");
+        Shot("11-after-prestige");
+        Assert.Empty(after.Buildings);
+        Assert.Equal("0.00", after.Element("MoneyText").Text);
+        Assert.Equal("0.00", after.Element("ResearchText").Text);
+        Assert.True(after.Element("UnlockArea0").Active);
+
+        Open("MoreButton");
+        var more = game.WaitFor(r => r.Elements.ContainsKey("MoreButtonPrestidgeText"), TimeSpan.FromSeconds(10), "the more panel");
+        Assert.EndsWith("X16", more.Element("MoreButtonPrestidgeText").Text?.ToUpperInvariant());
+        Open("PrestigeLine");
+        var panel = game.WaitFor(r => r.Elements.ContainsKey("Bonus"), TimeSpan.FromSeconds(10), "the prestige panel");
+        Shot("12-new-bonus");
+        Assert.EndsWith("X4", panel.Element("Bonus").Text);
+
+        Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when its window is closed");
+        Directory.Delete(data, recursive: true);
+    }
+
     /// <summary>
     /// Drags with the primary button held, in small relative steps so every frame sees the pointer move (steps to
     /// absolute window positions while the button is held do not reach the game as motion).
