@@ -228,7 +228,7 @@ public class IslandProgressionWindowTests
         after = game.WaitFor(_ => true, TimeSpan.FromSeconds(5), "a report");
         Shot("11-after-prestige");
         Assert.Empty(after.Buildings);
-        Assert.Equal("0.00", after.Element("MoneyText").Text);
+        Assert.Equal("1.00", after.Element("MoneyText").Text); // the first turbine's price, as for a new player
         Assert.Equal("0.00", after.Element("ResearchText").Text);
         Assert.True(after.Element("UnlockArea0").Active);
 

@@ -35,6 +35,9 @@ public partial class StatsManager
         soundMuted = prefs.GetInt(PreferenceKeys.MuteSound, 0) != 0;
         UpgradePrices();
         UpgradeGUI.Instance?.UpgradeTexts();
+        // The reset clears money and every building; like a new player, the restarted island can afford its first
+        // wind turbine, or it would have no way to earn anything at all.
+        money = Math.Max(money, windTurbine.price);
         STATS_LOADED = true;
     }
 

@@ -194,7 +194,7 @@ public class SavedStateTests
         });
         Assert.True(StatsManager.STATS_LOADED);
         Assert.Equal(16, game.Stats.prestidgeMultiplier); // 4 to the power of the new count, 2
-        Assert.Equal(0, game.Stats.money); // nothing of the ledger carries over
+        Assert.Equal(game.Stats.windTurbine.price, game.Stats.money); // nothing of the ledger carries over but a first turbine
         Assert.True(game.Stats.soundMuted);
 
         Assert.Empty(game.Data.newData.buildingsSerializable);

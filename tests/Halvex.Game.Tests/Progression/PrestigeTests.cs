@@ -107,7 +107,7 @@ public class PrestigeTests
         Assert.Equal(128, after.windTurbine.powerProduction);
         Assert.Equal(0, after.windTurbine.productionlvl);
         Assert.Equal(250, after.windTurbine.upgradeProductionPrice);
-        Assert.Equal(0, after.money);
+        Assert.Equal(after.windTurbine.price, after.money); // only the first turbine's price is left to start again
         Assert.Equal(0, after.researchPoints);
         Assert.False(after.autoReplacing);
         Assert.True(after.soundMuted);
