@@ -52,6 +52,7 @@ public static class BuildingArt
     ];
 
     public const string RotorName = "WindTurbine_Rotor";
+    public const string WindTurbineIconName = "WindPlant_Icon";
     public const string ExplosionSet = "Explosion";
 
     public static void Register(ResourceLibrary library)
@@ -61,6 +62,7 @@ public static class BuildingArt
         foreach (var (name, paint) in Buildings)
             library.Add(Sprite(name, s, s, paint, ppu));
         library.Add(Sprite(RotorName, s, s, Support.Rotor, ppu));
+        library.Add(Sprite(WindTurbineIconName, s, s, Support.WindTurbineIcon, ppu));
 
         library.Add(Sprite("LifeBar", Effects.BarWidth, Effects.BarHeight, Effects.LifeBar, ppu));
         library.Add(Sprite("HeatBar", Effects.BarWidth, Effects.BarHeight, Effects.HeatBar, ppu));

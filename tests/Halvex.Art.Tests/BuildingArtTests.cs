@@ -43,6 +43,27 @@ public class BuildingArtTests
     }
 
     [Fact]
+    public void EveryMenuIconIsRegisteredAndTheTurbinesShowsItsBlades()
+    {
+        for (var type = 0; type < BuildingTemplates.Names.Length; type++)
+            Assert.NotNull(Library.GetSprite(BuildingTemplates.IconOf(type)));
+
+        // On the map the blades are a sprite of their own, so the tower's picture is empty above the nacelle;
+        // the menus' picture must have them there.
+        static int OpaqueInTopRows(string name, int rows)
+        {
+            var image = Library.GetSprite(name)!.Painter!();
+            var n = 0;
+            for (var i = 3; i < image.Width * rows * 4; i += 4)
+                if (image.Rgba[i] > 128)
+                    n++;
+            return n;
+        }
+        Assert.Equal(0, OpaqueInTopRows(BuildingTemplates.Names[0], 28));
+        Assert.True(OpaqueInTopRows(BuildingTemplates.IconOf(0), 28) > 40);
+    }
+
+    [Fact]
     public void BuildingsFillOneCellAndNoTwoLookTheSame()
     {
         var seen = new Dictionary<string, string>();

@@ -25,6 +25,9 @@ public partial class StatsManager : Behaviour
     public double staticMoney;
     public double staticPower;
 
+    /// <summary>What the power store holds with no battery placed.</summary>
+    public const double BaseCapacity = 200;
+
     public int batteryAmount;
     public int office1Amount, office2Amount, office3Amount, office4Amount;
     public int office5Amount, office6Amount, office7Amount, office8Amount;
@@ -98,7 +101,7 @@ public partial class StatsManager : Behaviour
 
     protected override void Update()
     {
-        pwrCapacitance = battery.Capacity * batteryAmount + 200;
+        pwrCapacitance = battery.Capacity * batteryAmount + BaseCapacity;
         var b = office1.powerConversion * office1Amount + office2.powerConversion * office2Amount
             + office3.powerConversion * office3Amount + office4.powerConversion * office4Amount
             + office5.powerConversion * office5Amount + office6.powerConversion * office6Amount

@@ -28,6 +28,13 @@ public static class BuildingTemplates
     public const string HeatBarName = "HeatBar";
     public const string BarBackgroundSuffix = "Background";
     public const string RotorSprite = "WindTurbine_Rotor";
+    public const string WindTurbineIcon = "WindPlant_Icon";
+
+    /// <summary>
+    /// The picture menus show for a building type: its map sprite, except the turbine, whose map sprite has no
+    /// blades (they turn on a sprite of their own).
+    /// </summary>
+    public static string IconOf(int buildingType) => buildingType == 0 ? WindTurbineIcon : Names[buildingType];
 
     /// <summary>Where the rotor's hub sits on the turbine's picture, from the cell's centre.</summary>
     public static readonly Vector2 RotorHub = new(0f, 6f);

@@ -22,7 +22,7 @@ public enum CardFigure
 public sealed record BuildCard(int BuildingType, string NameKey, int Technology, CardFigure Figure, bool HasLifeTime, bool HasMaxHeat)
 {
     /// <summary>The card's picture: the building's sprite, named like its template.</summary>
-    public string Sprite => BuildingTemplates.Names[BuildingType];
+    public string Sprite => BuildingTemplates.IconOf(BuildingType);
 }
 
 /// <summary>

@@ -135,6 +135,7 @@ public sealed partial class StatsPanel
         Set("allSellsTxt", STRING_STATS_TOTAL_MONEYGAIN, F(gui?.currentMoneyGain ?? 0));
         Set("allBuildsTxt", STRING_STATS_YOUHAVE_BUILDINS, N(all));
         Set("allConvTxt", STRING_STATS_TOTALCONVERTION, F(allConv));
-        Set("allCapTxt", STRING_STATS_TOTALCAPACITY, F(s.battery.Capacity * batteriesAmt + 100));
+        // The store's real capacity: the batteries on top of the 200 the island always holds.
+        Set("allCapTxt", STRING_STATS_TOTALCAPACITY, F(s.battery.Capacity * batteriesAmt + StatsManager.BaseCapacity));
     }
 }

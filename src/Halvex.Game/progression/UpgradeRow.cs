@@ -21,7 +21,7 @@ public sealed record UpgradeRow(
     public bool HasLifeTime => LifeTime is not null;
 
     /// <summary>The building's picture (its map sprite).</summary>
-    public string Sprite => BuildingTemplates.Names[BuildingType];
+    public string Sprite => BuildingTemplates.IconOf(BuildingType);
 }
 
 public sealed partial class UpgradeGUI

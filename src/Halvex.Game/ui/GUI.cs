@@ -129,7 +129,8 @@ public sealed partial class GUI : Behaviour
         if (whole != _timerSecondsShown)
         {
             _timerSecondsShown = whole;
-            moreProductionTimerText.Text = TimerText(TimeSpan.FromSeconds(seconds));
+            // The stored countdown drops below zero as time away is collected; it shows as ended, never negative.
+            moreProductionTimerText.Text = TimerText(TimeSpan.FromSeconds(whole));
         }
     }
 

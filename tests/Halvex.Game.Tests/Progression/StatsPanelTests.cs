@@ -13,7 +13,7 @@ public class StatsPanelTests
     }
 
     [Fact]
-    public void WithNoBuildingsEveryCountIsZeroAndTheCapacityIsTheBaseHundred()
+    public void WithNoBuildingsEveryCountIsZeroAndTheCapacityIsTheStoresOwn()
     {
         var island = WithFormats();
         var p = island.StatsPanel;
@@ -21,7 +21,7 @@ public class StatsPanelTests
         foreach (var name in StatsPanel.TextNames().Where(n => n.EndsWith("AmoTxt", StringComparison.Ordinal)))
             Assert.Equal("YOUHAVE_BUILDINS 0", p.Text(name).Text);
         Assert.Equal("YOUHAVE_BUILDINS 0", p.Text("allBuildsTxt").Text);
-        Assert.Equal("TOTALCAPACITY 100.00", p.Text("allCapTxt").Text);
+        Assert.Equal("TOTALCAPACITY 200.00", p.Text("allCapTxt").Text);
         Assert.Equal("PRODUCTION 0.50", p.Text("wTProdTxt").Text);
         Assert.Equal("LIFETIME 5.00", p.Text("wTLifeTxt").Text);
         Assert.Equal("CONVERTS 10.00", p.Text("gen1ConversionTxt").Text);
@@ -50,7 +50,8 @@ public class StatsPanelTests
         Assert.Equal(1, p.theBiggestResCenAmt);
         Assert.Equal("YOUHAVE_BUILDINS 7", p.Text("allBuildsTxt").Text); // the coal mine and gas tank are not counted
         Assert.Equal("TOTALCONVERTION " + NumberFormat.IntegerSystem(2 * s.theBiggestGenerator.heatConversion, true), p.Text("allConvTxt").Text);
-        Assert.Equal("TOTALCAPACITY 200.00", p.Text("allCapTxt").Text);
+        Assert.Equal("TOTALCAPACITY 300.00", p.Text("allCapTxt").Text);
+        Assert.Equal("TOTALCAPACITY " + NumberFormat.IntegerSystem(s.pwrCapacitance, true), p.Text("allCapTxt").Text);
         Assert.Equal("TOTALCAPACITY 100.00", p.Text("batAllProdTxt").Text);
     }
 

@@ -29,6 +29,20 @@ internal static class Support
         Box(c, 54, HubY - 8, 24, 6, 8, Hex(0xE8ECF1), 3, false); // nacelle
     }
 
+    /// <summary>
+    /// The turbine as the menus show it: tower and rotor in one picture (on the map the rotor is a sprite of its
+    /// own so it can turn), a little smaller so the upper blade stays inside the square.
+    /// </summary>
+    public static void WindTurbineIcon(SKCanvas c)
+    {
+        c.Save();
+        c.Scale(0.82f, 0.82f, 64, 80);
+        WindTurbine(c);
+        c.Translate(0, HubY - 64);
+        Rotor(c);
+        c.Restore();
+    }
+
     /// <summary>Three tapered blades around a hub, pointing up, at the centre of its own square.</summary>
     public static void Rotor(SKCanvas c)
     {

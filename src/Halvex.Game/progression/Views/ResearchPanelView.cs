@@ -72,7 +72,7 @@ public static class ResearchPanelView
             research.UnlockTech(tech);
         });
 
-        PanelKit.Picture(rt, "Picture", BuildingTemplates.Names[building], new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(160, 160));
+        PanelKit.Picture(rt, "Picture", BuildingTemplates.IconOf(building), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(160, 160));
         var name = PanelKit.RowText(rt, "Name", new Vector2(0, 0), new Vector2(200, 18), new Vector2(390, 64), 40, PanelKit.Ink);
         name.BestFit = true;
         name.MinFontSize = 26;

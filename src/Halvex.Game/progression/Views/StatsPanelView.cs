@@ -81,7 +81,7 @@ public static class StatsPanelView
     {
         var lines = (names.Length + 1) / 2;
         var row = PanelKit.Row(list, "Stats " + BuildingTemplates.Names[type], 90 + 50 * lines);
-        PanelKit.Picture(row, "Picture", BuildingTemplates.Names[type], new Vector2(0, 0), new Vector2(16, 16), new Vector2(120, 120));
+        PanelKit.Picture(row, "Picture", BuildingTemplates.IconOf(type), new Vector2(0, 0), new Vector2(16, 16), new Vector2(120, 120));
         var title = PanelKit.RowText(row, "Name", new Vector2(0, 0), new Vector2(150, 14), new Vector2(720, 60), 42, PanelKit.Light);
         LocalizedLabel.Bind(title, BuildingTitles.Key(type));
         for (var i = 0; i < names.Length; i++)
