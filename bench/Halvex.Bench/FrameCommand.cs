@@ -30,7 +30,7 @@ public static class FrameCommand
             Console.Error.WriteLine("Build the desktop game first: dotnet build src/Halvex.Desktop -c Release");
             return 2;
         }
-        using var xvfb = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ? null : PrivateDisplay.Start();
+        using var xvfb = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ? null : Halvex.Desktop.Tests.Harness.VirtualScreen.Start();
         var display = xvfb?.Display ?? Environment.GetEnvironmentVariable("DISPLAY")!;
         var data = Directory.CreateTempSubdirectory("halvex-frame-").FullName;
         try
@@ -72,49 +72,5 @@ public static class FrameCommand
         var root = dir.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
         var dll = Path.Combine(root, "src", "Halvex.Desktop", "bin", cfg, tfm, "Halvex.dll");
         return File.Exists(dll) ? dll : null;
-    }
-
-    /// <summary>A private Xvfb display for the run.</summary>
-    private sealed class PrivateDisplay : IDisposable
-    {
-        private readonly Process _xvfb;
-
-        private PrivateDisplay(Process xvfb, string display) => (_xvfb, Display) = (xvfb, display);
-
-        public string Display { get; }
-
-        public static PrivateDisplay Start()
-        {
-            for (var n = 240; n < 340; n++)
-            {
-                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-                    continue;
-                var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-                foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
-                    psi.ArgumentList.Add(a);
-                var p = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start.");
-                p.BeginErrorReadLine();
-                p.BeginOutputReadLine();
-                var socket = $"/tmp/.X11-unix/X{n}";
-                var deadline = DateTime.UtcNow.AddSeconds(10);
-                while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists(socket))
-                    Thread.Sleep(50);
-                if (!p.HasExited && File.Exists(socket))
-                    return new PrivateDisplay(p, $":{n}");
-                if (!p.HasExited)
-                    p.Kill();
-            }
-            throw new InvalidOperationException("Could not start Xvfb (is the xvfb package installed?).");
-        }
-
-        public void Dispose()
-        {
-            if (!_xvfb.HasExited)
-            {
-                _xvfb.Kill();
-                _xvfb.WaitForExit(5000);
-            }
-            _xvfb.Dispose();
-        }
     }
 }
