@@ -95,16 +95,7 @@ public static class SaveCommand
         host.Services.Shell = new HeadlessShell(folder);
         host.Load(scene =>
         {
-            scene.CreateObject("GameData").AddComponent<GameData>();
-            scene.CreateObject("StatsManager").AddComponent<StatsManager>();
-            scene.CreateObject("GUI").AddComponent<GUI>();
-            scene.CreateObject("Main Camera").AddComponent<Sound>();
-            scene.CreateObject("SocialPlatforms").AddComponent<SocialPlatforms>();
-            scene.CreateObject("ResearchGUI").AddComponent<ResearchGUI>();
-            scene.CreateObject("InfoWindow").AddComponent<InfoWindow>();
-            scene.CreateObject("Grid").AddComponent<Grid>();
-            var bs = scene.CreateObject("BuildingSystem").AddComponent<BuildingSystem>();
-            bs.objectTemplates = BuildingTemplates.CreateAll(BuildingTemplates.Explosion());
+            EconomySystems.Create(scene);
             scene.CreateObject("SavingScript").AddComponent<SavingScript>();
         });
         host.AdvanceFrames(1);
