@@ -103,17 +103,8 @@ public abstract class HeatPlant : Building, ITapAble
         var entry = Entry(stats);
         if (lifetime <= 0)
         {
-            if (stats.money < entry.price)
-            {
-                if (gui is not null)
-                    StartRoutine(gui.ShowMessage(LocalizedText.Get("STRING_MESSAGES_NOTENOUGHMONEY").ToUpperInvariant()));
-                return;
-            }
-            Tint(activeColor);
-            stats.money -= entry.price;
-            gui?.UpdateTexts("MoneyText");
-            lifetime = (float)entry.lifeTime;
-            Sound.Instance?.PlaceFrameAndRenewSound();
+            if (TryRenew(stats, entry.price, (float)entry.lifeTime))
+                Tint(activeColor);
             return;
         }
         InfoWindow.Instance?.ShowPPWindow(LocalizedText.Get(TitleKey), entry.heatProduction,

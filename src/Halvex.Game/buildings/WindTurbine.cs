@@ -97,17 +97,9 @@ public sealed class WindTurbine : Building, ITapAble
             return;
         var stats = StatsManager.Instance!;
         var entry = stats.windTurbine;
-        if (stats.money < entry.price)
-        {
-            if (gui is not null)
-                StartRoutine(gui.ShowMessage(LocalizedText.Get("STRING_MESSAGES_NOTENOUGHMONEY").ToUpperInvariant()));
+        if (!TryRenew(stats, entry.price, (float)entry.lifeTime))
             return;
-        }
         Tint(activeColor);
-        stats.money -= entry.price;
-        gui?.UpdateTexts("MoneyText");
-        lifetime = (float)entry.lifeTime;
-        Sound.Instance?.PlaceFrameAndRenewSound();
 
         stats.achiv_windTurbineClicks++;
         if (stats.achiv_windTurbineClicks >= 10)

@@ -20,6 +20,24 @@ public class Building : Behaviour
         this.y = y;
     }
 
+    /// <summary>
+    /// Renews a spent building for its price and gives it <paramref name="newLife"/>; when the money falls short,
+    /// shows the "not enough money" line instead and changes nothing.
+    /// </summary>
+    protected bool TryRenew(StatsManager stats, double price, double newLife)
+    {
+        if (stats.money < price)
+        {
+            GUI.ShowNotEnoughMoney(this);
+            return false;
+        }
+        stats.money -= price;
+        GUI.Instance?.UpdateTexts("MoneyText");
+        lifetime = newLife;
+        Sound.Instance?.PlaceFrameAndRenewSound();
+        return true;
+    }
+
     /// <summary>Standing on the map: not destroyed and not deactivated on its way out.</summary>
     public bool IsLive => !IsDestroyed && GameObject.ActiveInHierarchy;
 

@@ -371,8 +371,7 @@ public sealed partial class BuildingSystem
         var gui = GUI.Instance;
         if (stats is null || !(buildCost <= stats.money + CostTolerance))
         {
-            if (gui is not null)
-                StartRoutine(gui.ShowMessage(LocalizedText.Get("STRING_MESSAGES_NOTENOUGHMONEY").ToUpperInvariant()));
+            GUI.ShowNotEnoughMoney(this);
             yield break;
         }
         _framesBusy = true;

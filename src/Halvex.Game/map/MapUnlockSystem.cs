@@ -88,8 +88,8 @@ public sealed class MapUnlockSystem : Behaviour
             CheckUnlockedAreas();
             Save();
         }
-        else if (GUI.Instance is { } gui)
-            StartRoutine(gui.ShowMessage(LocalizedText.Get("STRING_MESSAGES_NOTENOUGHMONEY").ToUpperInvariant()));
+        else
+            GUI.ShowNotEnoughMoney(this);
     }
 
     public void ExitUnlockAreaPanel()

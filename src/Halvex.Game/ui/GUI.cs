@@ -198,6 +198,16 @@ public sealed partial class GUI : Behaviour
         messageText.visible = false;
     }
 
+    /// <summary>
+    /// The "not enough money" line, run as a routine of <paramref name="owner"/> so it ends with whoever asked;
+    /// nothing happens in a scene without a HUD.
+    /// </summary>
+    public static void ShowNotEnoughMoney(Behaviour owner)
+    {
+        if (Instance is { } gui)
+            owner.StartRoutine(gui.ShowMessage(LocalizedText.Get("STRING_MESSAGES_NOTENOUGHMONEY").ToUpperInvariant()));
+    }
+
     // ---- main bar ----
 
     public void HideButtons() => hudCanvasAnim.SetTrigger("Hide");
