@@ -45,7 +45,7 @@ public static class RobustCommand
             SavedGameRecordWriter.Write(new NewPlayerData()),
             SavedGameRecordWriter.Write(Sample(3, 42)),
             SavedGameRecordWriter.Write(Sample(40, 27)),
-            PeerRecordFormatter.Write(Sample(6, 42)), // references, spare list capacity, null runs
+            Halvex.Game.Tests.Persistence.PeerFormatter.Write(Sample(6, 42)), // references, spare list capacity, null runs
         ];
         foreach (var b in bases) // the first reads compile the reader: not part of any case's time
         {

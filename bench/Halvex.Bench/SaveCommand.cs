@@ -54,9 +54,9 @@ public static class SaveCommand
 
             var record = GameData.data!.newData;
             var ours = SavedGameRecordWriter.Write(record);
-            var peer = PeerRecordFormatter.Write(record);
+            var peer = Halvex.Game.Tests.Persistence.PeerFormatter.Write(record);
             var oursMs = Median(rounds, () => SavedGameRecordWriter.Write(record));
-            var peerMs = Median(Math.Max(3, rounds / 4), () => PeerRecordFormatter.Write(record));
+            var peerMs = Median(Math.Max(3, rounds / 4), () => Halvex.Game.Tests.Persistence.PeerFormatter.Write(record));
 
             host.App.Quit();
             var t1 = Stopwatch.GetTimestamp();
