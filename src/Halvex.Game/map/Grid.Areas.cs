@@ -1,5 +1,3 @@
-using Halvex.Engine;
-
 namespace Halvex.Game;
 
 /// <summary>
@@ -16,16 +14,10 @@ public sealed partial class Grid
     public int AreaOf(int x, int y) => island?.AreaAt(x, y) ?? -1;
 
     /// <summary>The area's cover is still shown.</summary>
-    public bool IsAreaLocked(int area) => Areas is { } areas && areas.IsCoverShown(area);
+    public bool IsAreaLocked(int area) => MapUnlockSystem.Instance is { } areas && areas.IsCoverShown(area);
 
     /// <summary>
     /// A locked area's cover lies over the cell: no frame may be placed on it and nothing on it may be tapped.
     /// </summary>
-    public bool IsCellBlocked(int x, int y) => Areas is { } areas && areas.IsCellLocked(x, y);
-
-    // The map-area system of this grid's own scene: one left behind by another scene (a test's) does not count.
-    private MapUnlockSystem? Areas =>
-        MapUnlockSystem.Instance is { } areas && areas.Alive() && ReferenceEquals(areas.GameObject.Scene, GameObject.Scene)
-            ? areas
-            : null;
+    public bool IsCellBlocked(int x, int y) => MapUnlockSystem.Instance is { } areas && areas.IsCellLocked(x, y);
 }

@@ -63,6 +63,7 @@ public sealed class Island
         ResearchGUI.Instance = null;
         InfoWindow.Instance = null;
         Grid.Instance = null;
+        MapUnlockSystem.Instance = null; // the grid asks it which cells a locked area covers
         GameData.data = null;
         LocalizedText.Lookup = null;
         StatsManager.languageManager = null;
