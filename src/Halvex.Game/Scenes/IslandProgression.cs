@@ -1,3 +1,4 @@
+using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
 
@@ -32,6 +33,7 @@ public static class IslandProgression
         }
 
         var hud = parts.Hud;
+        research.newOfferButton = OfferButton(scene, hud);
         UpgradePanelView.Fill(hud.UpgradeContent);
         ResearchPanelView.Fill(hud.ResearchContent, research);
         var stats = StatsPanelView.Fill(hud.StatsContent, ShellOf(hud.StatsContent));
@@ -91,4 +93,17 @@ public static class IslandProgression
     private static T Single<T>(Scene scene) where T : class =>
         scene.FindObjectsOfType<T>(includeInactive: true).FirstOrDefault()
         ?? throw new InvalidOperationException($"The island scene has no {typeof(T).Name} to join the progression to.");
+
+    /// <summary>
+    /// The offer button under the zoom buttons, hidden until technology 2 is owned. The offer it opens joins with
+    /// the visitor that makes it; until then the button only shows that the technology has made an offer possible.
+    /// </summary>
+    private static GameObject OfferButton(Scene scene, HudView hud)
+    {
+        var column = hud.ZoomOutButton.RectTransform().Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        var button = HudStyle.IconButton(scene, column, "NewOfferButton", "Hud_ButtonRound", "Icon_Coin", new Vector2(0, 0),
+            new Vector2(0, 554), new Vector2(124, 124));
+        button.GameObject.SetActive(false);
+        return button.GameObject;
+    }
 }

@@ -207,6 +207,7 @@ public sealed partial class ResearchGUI : Behaviour
         for (var i = 0; i < n; i++)
             unlockedTech[i] = d.unlockedTechs[i];
         unlockedTech[0] = 1;
+        newOfferButton?.SetActive(unlockedTech[2] == 1); // a loaded game that owns technology 2 keeps its offer
     }
 
     private void OnLanguageChanged() => SetupLocalizedText();

@@ -9,6 +9,22 @@ namespace Halvex.Game.Tests.Scenes;
 public class IslandProgressionTests
 {
     [Fact]
+    public void TheOfferButtonAppearsWithTechnologyTwoAndStaysAfterARestart()
+    {
+        var game = new IslandGame();
+        game.Seconds(2);
+        Assert.False(game.Shown("NewOfferButton"));
+        game.Stats.researchPoints = 1e6;
+        game.Research.UnlockTech(2);
+        Assert.True(game.Shown("NewOfferButton"));
+
+        game.Seconds(40); // a periodic save
+        var again = game.Restart();
+        again.Seconds(2);
+        Assert.True(again.Shown("NewOfferButton"));
+    }
+
+    [Fact]
     public void ATechnologyAnUpgradeAndTheStatisticsAreReachedThroughTheHudsPanels()
     {
         var game = new IslandGame();
