@@ -10,6 +10,13 @@ public sealed class HeadlessShell : IPlatformShell
     public List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>Whether the pretend desktop has a handler for links; a test clears it to see the game cope.</summary>
+    public bool LinksOpen { get; set; } = true;
+
+    public LinkOpening OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return LinkOpening.Finished(LinksOpen, LinksOpen ? null : "no handler");
+    }
     public void Quit() => QuitRequested = true;
 }

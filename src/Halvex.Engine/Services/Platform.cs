@@ -33,10 +33,52 @@ public interface IPlatformShell
 {
     /// <summary>A folder that survives restarts, for the app's own files.</summary>
     string PersistentDataPath { get; }
-    /// <summary>Opens a link with the desktop's handler.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Hands a link to the desktop's handler (browser, mail program). The answer tells, once the handler has been
+    /// tried, whether it took the link; it may still be pending when this returns.
+    /// </summary>
+    LinkOpening OpenUrl(string url);
     /// <summary>Asks the host to end the app (after the pause notification has been delivered).</summary>
     void Quit();
+}
+
+/// <summary>How the opening of a link went: pending until the desktop's handler has been tried, then opened or failed.</summary>
+public enum LinkOpeningState
+{
+    Pending,
+    Opened,
+    Failed,
+}
+
+/// <summary>
+/// The answer of <see cref="IPlatformShell.OpenUrl"/>. The shell may finish it on another thread; the game reads
+/// <see cref="State"/> on its own, frame by frame.
+/// </summary>
+public sealed class LinkOpening
+{
+    private volatile int _state;
+    private volatile string? _reason;
+
+    public LinkOpeningState State => (LinkOpeningState)_state;
+
+    /// <summary>Why the link was not opened (for the log), once failed.</summary>
+    public string? Reason => _reason;
+
+    public static LinkOpening Finished(bool opened, string? reason = null)
+    {
+        var o = new LinkOpening();
+        o.Finish(opened, reason);
+        return o;
+    }
+
+    /// <summary>Records the outcome; the first one counts.</summary>
+    public void Finish(bool opened, string? reason = null)
+    {
+        if (_state != (int)LinkOpeningState.Pending)
+            return;
+        _reason = reason;
+        _state = (int)(opened ? LinkOpeningState.Opened : LinkOpeningState.Failed);
+    }
 }
 
 /// <summary>Captures the next drawn frame to a PNG file.</summary>

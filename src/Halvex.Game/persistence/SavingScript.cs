@@ -142,6 +142,7 @@ public sealed partial class SavingScript : Behaviour
         {
             Services.Log.Info("Time Load Pause");
             stats.LoadData();
+            GUI.Instance?.RebaseGains(); // the reloaded balances and the credit are no second's income
             stats.ShowChronoPanel();
         }
     }

@@ -16,6 +16,8 @@ public enum CardFigure
     Research,
     /// <summary>"STRING_BUILD_INCREASESPOWER": extra power capacity (the battery).</summary>
     Capacity,
+    /// <summary>"STRING_BUILD_DECORATION": a building that only takes its cell (the coal mine, the gas tank).</summary>
+    Decoration,
 }
 
 /// <summary>One card of the build menu: the building it builds, its name key and the technology that unlocks it.</summary>
@@ -44,10 +46,10 @@ public static class BuildCards
         new(13, "STRING_PLANTS_SMALL_GENERATOR", 5, CardFigure.Converts, false, true),
         new(2, "STRING_PLANTS_OFFICE_2", 8, CardFigure.Sells, false, false),
         new(10, "STRING_PLANTS_COAL_BURNER", 7, CardFigure.Heat, true, false),
-        new(9, "STRING_PLANTS_COAL_MINE", 7, CardFigure.None, false, false),
+        new(9, "STRING_PLANTS_COAL_MINE", 7, CardFigure.Decoration, false, false),
         new(14, "STRING_PLANTS_MEDIUM_GENERATOR", 7, CardFigure.Converts, false, true),
         new(12, "STRING_PLANTS_GAS_BURNER", 10, CardFigure.Heat, true, false),
-        new(11, "STRING_PLANTS_GAS_TANK", 10, CardFigure.None, false, false),
+        new(11, "STRING_PLANTS_GAS_TANK", 10, CardFigure.Decoration, false, false),
         new(7, "STRING_PLANTS_BIG_RESEARCH_CENTER", 11, CardFigure.Research, false, false),
         new(16, "STRING_PLANTS_NUCLEAR_REACTOR", 13, CardFigure.Heat, true, false),
         new(15, "STRING_PLANTS_BIG_GENERATOR", 13, CardFigure.Converts, false, true),

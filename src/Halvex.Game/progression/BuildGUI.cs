@@ -32,6 +32,8 @@ public sealed partial class BuildGUI : Behaviour
     public string STRING_BUILD_PRODUCESPOWER = "", STRING_BUILD_PRODUCESRESEARCH = "", STRING_BUILD_SELLS = "";
     public string STRING_BUILD_PRODUCESHEAT = "", STRING_BUILD_CONVERTS = "", STRING_BUILD_INCREASESPOWER = "";
     public string STRING_BUILD_LIFETIME = "", STRING_STATS_MAXHEAT = "";
+    /// <summary>The line of the cards whose building does nothing but take its cell, so no card stands without one.</summary>
+    public string STRING_BUILD_DECORATION = "";
 
     /// <summary>Card texts by building-type index: the figure line, the life time and the maximum heat ("" where a card has none).</summary>
     public readonly string[] descTexts = new string[StatsManager.BuildingTypeCount];
@@ -130,6 +132,7 @@ public sealed partial class BuildGUI : Behaviour
         STRING_BUILD_INCREASESPOWER = Format("STRING_BUILD_INCREASESPOWER");
         STRING_BUILD_LIFETIME = Format("STRING_BUILD_LIFETIME");
         STRING_STATS_MAXHEAT = Format("STRING_STATS_MAXHEAT");
+        STRING_BUILD_DECORATION = Format("STRING_BUILD_DECORATION");
         _formatsLoaded = true;
         UpdateAllTexts();
     }
@@ -153,6 +156,7 @@ public sealed partial class BuildGUI : Behaviour
                 CardFigure.Sells => Fill(STRING_BUILD_SELLS, ((StatsManager.Office)entry).powerConversion),
                 CardFigure.Research => Fill(STRING_BUILD_PRODUCESRESEARCH, ((StatsManager.ResearchCenter)entry).resPointsProduction),
                 CardFigure.Capacity => Fill(STRING_BUILD_INCREASESPOWER, ((StatsManager.Battery)entry).Capacity),
+                CardFigure.Decoration => STRING_BUILD_DECORATION,
                 _ => "",
             };
             lifeTimeTexts[t] = card.HasLifeTime ? LifeTimeText(((StatsManager.PowerPlant)entry).lifeTime) : "";

@@ -62,6 +62,7 @@ public sealed partial class StatsPanel
         teslaReactorAmt = c[30]; ultraGenAmt = c[31]; office8Amt = c[32]; darkEnergyReactorAmt = c[33];
     }
 
+    // Amounts carry two decimals; counts, levels and life times are whole numbers, as the upgrades panel writes them.
     private string F(double x) => IntegerSystem(x, true);
     private string N(double x) => IntegerSystem(x, false);
 
@@ -77,10 +78,10 @@ public sealed partial class StatsPanel
             var e = r.Entry(s);
             var p = r.Power ? e.powerProduction : e.heatProduction;
             var n = _counts[r.BuildingType];
-            Set(r.Prefix + "ProdLvlTxt", STRING_STATS_PRODUCTIONLVL, F(e.productionlvl));
-            Set(r.Prefix + "LifeTimeLvlTxt", STRING_STATS_LIFETIMELVL, F(e.LifeTimelvl));
+            Set(r.Prefix + "ProdLvlTxt", STRING_STATS_PRODUCTIONLVL, N(e.productionlvl));
+            Set(r.Prefix + "LifeTimeLvlTxt", STRING_STATS_LIFETIMELVL, N(e.LifeTimelvl));
             Set(r.Prefix + "ProdTxt", STRING_STATS_PRODUCTION, F(p));
-            Set(r.Prefix + "LifeTxt", STRING_STATS_LIFETIME, F(e.lifeTime));
+            Set(r.Prefix + "LifeTxt", STRING_STATS_LIFETIME, N(e.lifeTime));
             Set(r.Prefix + "AmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(n));
             Set(r.Prefix + "AllProdTxt", STRING_STATS_TOTALPRODUCTION, F(p * n));
         }
@@ -89,13 +90,13 @@ public sealed partial class StatsPanel
         {
             var e = (StatsManager.ResearchCenter)s.EntryOfType(type);
             var n = _counts[type];
-            Set(prefix + "LvlTxt", STRING_STATS_LVL, F(s.smallResearchCenter.productionlvl));
+            Set(prefix + "LvlTxt", STRING_STATS_LVL, N(s.smallResearchCenter.productionlvl));
             Set(prefix + "Prod", STRING_STATS_PRODUCTION, F(e.resPointsProduction));
             Set(prefix + "AmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(n));
             Set(prefix + "AllProdTxt", STRING_STATS_TOTALPRODUCTION, F(e.resPointsProduction * n));
         }
 
-        Set("batLvlTxt", STRING_STATS_LVL, F(s.battery.productionlvl));
+        Set("batLvlTxt", STRING_STATS_LVL, N(s.battery.productionlvl));
         Set("batCapacityTxt", STRING_STATS_CAPACITY, F(s.battery.Capacity));
         Set("batAmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(batteriesAmt));
         Set("batAllProdTxt", STRING_STATS_TOTALCAPACITY, F(s.battery.Capacity * batteriesAmt));
@@ -107,7 +108,7 @@ public sealed partial class StatsPanel
             var e = (StatsManager.Office)s.EntryOfType(type);
             var c = e.powerConversion;
             var n = _counts[type];
-            Set(prefix + "LvlTxt", STRING_STATS_LVL, F(e.productionlvl));
+            Set(prefix + "LvlTxt", STRING_STATS_LVL, N(e.productionlvl));
             Set(prefix + "ConvTxt", STRING_STATS_SELLS, F(c + c * bonus));
             Set(prefix + "AmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(n));
             Set(prefix + "AllProdTxt", STRING_STATS_TOTALSELLS, F(c * n + c * n * bonus));
@@ -118,8 +119,8 @@ public sealed partial class StatsPanel
         {
             var e = (StatsManager.Generator)s.EntryOfType(type);
             var n = _counts[type];
-            Set(prefix + "ConversionLvlTxt", STRING_STATS_EFECTIVENESSLVL, F(e.productionlvl));
-            Set(prefix + "MaxHeatLvlTxt", STRING_STATS_MAXHEATLVL, F(e.LifeTimelvl));
+            Set(prefix + "ConversionLvlTxt", STRING_STATS_EFECTIVENESSLVL, N(e.productionlvl));
+            Set(prefix + "MaxHeatLvlTxt", STRING_STATS_MAXHEATLVL, N(e.LifeTimelvl));
             Set(prefix + "ConversionTxt", STRING_BUILD_CONVERTS, F(e.heatConversion));
             Set(prefix + "MaxHeatTxt", STRING_STATS_MAXHEAT, F(e.heatCapacitance));
             Set(prefix + "AmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(n));

@@ -6,7 +6,7 @@ namespace Halvex.Game;
 /// <summary>
 /// The statistics panel: for every building type how many stand on the map, its levels, its per-building figures
 /// and the total of the type, then five grand totals; and the auto-replace switch. The counts are taken when the
-/// panel opens.
+/// panel opens and once a second while it is shown.
 /// </summary>
 public sealed partial class StatsPanel : Behaviour
 {
@@ -80,10 +80,22 @@ public sealed partial class StatsPanel : Behaviour
 
     private void OnLanguageChanged() => SetupLocalizationTexts();
 
+    /// <summary>Seconds between two refreshes of the counts and texts while the panel is shown.</summary>
+    public const float RefreshInterval = 1f;
+
+    private float _sinceRefresh;
+
     protected override void Update()
     {
         autoreplaceButton.interactable = ResearchGUI.Owns(3);
         checkmark.SetActive(StatsManager.Instance is { autoReplacing: true });
+        // The panel acts only while shown: its figures follow the island once a second, as the HUD's gains do.
+        _sinceRefresh += Time.DeltaTime;
+        if (_setUpDone && _sinceRefresh >= RefreshInterval)
+        {
+            _sinceRefresh = 0;
+            UpdateBuildingsAmount();
+        }
     }
 
     /// <summary>The switch: turns automatic renewal of spent plants on or off.</summary>

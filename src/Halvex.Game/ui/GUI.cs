@@ -198,6 +198,16 @@ public sealed partial class GUI : Behaviour
         messageText.visible = false;
     }
 
+    /// <summary>The message line for longer than usual, for a text the player may need to read out (an address).</summary>
+    public IEnumerator ShowMessage(string text, float seconds)
+    {
+        Sound.Instance?.MailSound();
+        messageText.Text = text;
+        messageText.visible = true;
+        yield return new WaitForSeconds(seconds);
+        messageText.visible = false;
+    }
+
     /// <summary>
     /// The "not enough money" line, run as a routine of <paramref name="owner"/> so it ends with whoever asked;
     /// nothing happens in a scene without a HUD.
@@ -313,14 +323,48 @@ public sealed partial class GUI : Behaviour
 
     public void HideContactPaneel() => contactPanel.visible = false;
 
-    public void MailDeveloper() => Services.Shell.OpenUrl(GameLinks.ContactMail);
+    public void MailDeveloper() => OpenLink(GameLinks.ContactMail);
 
-    public void OpenDeveloperProfile() => Services.Shell.OpenUrl(GameLinks.DeveloperProfile);
+    public void OpenDeveloperProfile() => OpenLink(GameLinks.DeveloperProfile);
 
-    public void OpenStudioProfile() => Services.Shell.OpenUrl(GameLinks.StudioProfile);
+    public void OpenStudioProfile() => OpenLink(GameLinks.StudioProfile);
 
     /// <summary>Opens the game's store page.</summary>
-    public void Rate() => Services.Shell.OpenUrl(appstoreLink);
+    public void Rate() => OpenLink(appstoreLink);
+
+    /// <summary>How long the message line shows a link that could not be opened, so its address can be copied out.</summary>
+    public const float LinkMessageSeconds = 8f;
+
+    /// <summary>
+    /// Hands a link to the desktop. Where nothing takes it (no browser, no mail program), the message line says so
+    /// and shows the address instead. A link the build does not really have is not opened (its button is hidden).
+    /// </summary>
+    public void OpenLink(string url)
+    {
+        if (!GameLinks.IsReal(url))
+        {
+            Services.Log.Warning($"No real link to open ('{url}')");
+            return;
+        }
+        StartRoutine(ReportUnopenedLink(Services.Shell.OpenUrl(url), url));
+    }
+
+    private IEnumerator ReportUnopenedLink(LinkOpening opening, string url)
+    {
+        while (opening.State == LinkOpeningState.Pending)
+            yield return null;
+        if (opening.State == LinkOpeningState.Opened)
+            yield break;
+        Services.Log.Warning($"Could not open {url}: {opening.Reason}");
+        yield return ShowMessage(LinkFailedText(url), LinkMessageSeconds);
+    }
+
+    /// <summary>"COULD NOT OPEN A MAIL APP. WRITE TO hello@…": the address keeps its own case.</summary>
+    public static string LinkFailedText(string url)
+    {
+        var format = LocalizedText.Get(GameLinks.IsMail(url) ? "STRING_MESSAGES_MAIL_FAILED" : "STRING_MESSAGES_LINK_FAILED").ToUpperInvariant();
+        return format.Replace("{0}", GameLinks.AddressOf(url), StringComparison.Ordinal);
+    }
 
     public string appstoreLink = GameLinks.StorePage;
 
@@ -334,6 +378,8 @@ public sealed partial class GUI : Behaviour
         {
             s.money += s.tempPower;
             s.tempPower = 0;
+            // The readout shows the store as the clock last left it; it is empty now, so it says so at once.
+            s.power = 0;
         }
         UpdateTexts("PowerText");
         UpdateTexts("MoneyText");
@@ -425,11 +471,16 @@ public sealed partial class GUI : Behaviour
         UpdateTexts("ResearchText");
     }
 
-    /// <summary>Samples the money, power and research gained in the last second, forever.</summary>
+    /// <summary>
+    /// Samples the money, power and research gained in the last second, forever. The first second is measured from
+    /// the balances as the HUD starts, so the loaded game and its offline credit are not taken for a second's gain.
+    /// </summary>
     private IEnumerator UpdateGainTexts()
     {
+        RebaseGains();
         while (true)
         {
+            yield return OneSecond;
             if (StatsManager.Instance is { } s)
             {
                 currentMoneyGain = s.staticMoney - lastMoney;
@@ -438,11 +489,38 @@ public sealed partial class GUI : Behaviour
                 lastPower = s.staticPower;
                 currentResearchGain = s.researchPoints - lastResearch;
                 lastResearch = s.researchPoints;
-                moneyGainTxt.Text = "+" + IntegerSystem(currentMoneyGain, true) + "/s";
-                powerGainTxt.Text = "+" + IntegerSystem(currentPowerGain, true) + "/s";
-                researchGainTxt.Text = "+" + IntegerSystem(currentResearchGain, true) + "/s";
+                WriteGainTexts();
             }
-            yield return OneSecond;
         }
     }
+
+    /// <summary>
+    /// Starts the gain measurement afresh from the balances of now, with no gain shown: at start, and when a return
+    /// to the game reloads the balances and credits the time away, which is no second's income.
+    /// </summary>
+    public void RebaseGains()
+    {
+        if (StatsManager.Instance is { } s)
+        {
+            lastMoney = s.staticMoney;
+            lastPower = s.staticPower;
+            lastResearch = s.researchPoints;
+        }
+        currentMoneyGain = currentPowerGain = currentResearchGain = 0;
+        WriteGainTexts();
+    }
+
+    private void WriteGainTexts()
+    {
+        moneyGainTxt.Text = GainText(currentMoneyGain);
+        powerGainTxt.Text = GainText(currentPowerGain);
+        researchGainTxt.Text = GainText(currentResearchGain);
+    }
+
+    /// <summary>
+    /// A gain per second with its sign: "+1.50k/s", or "-298.00/s" for a second in which more was spent than earned.
+    /// A loss is scaled like a gain ("-2.50k/s"), so a large purchase reads as easily as a large income.
+    /// </summary>
+    public static string GainText(double gain) =>
+        gain < 0 ? "-" + IntegerSystem(-gain, true) + "/s" : "+" + IntegerSystem(gain, true) + "/s";
 }

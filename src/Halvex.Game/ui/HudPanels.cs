@@ -47,11 +47,21 @@ internal static class HudPanels
         timerText.RectTransform.StretchToParent(330, 0, 30, 6);
         binder.Bind(gui.moreProductionTimerText, timerText);
 
-        HudStyle.TextButton(scene, content, "ContactButton", "Hud_ButtonBlue", "STRING_MORE_CONTACT", new Vector2(0.5f, 0),
-            new Vector2(0, 330), new Vector2(700, 150), gui.ContactButton);
-        HudStyle.TextButton(scene, content, "RateButton", "Hud_ButtonGold", "STRING_MORE_RATE", new Vector2(0.5f, 0),
-            new Vector2(0, 510), new Vector2(700, 150), gui.Rate, HudStyle.Ink);
-        LanguageSelector.Build(scene, content, 690);
+        // The link buttons are there only when the build has real links; the rows below close up.
+        var y = 330f;
+        if (GameLinks.AnyContact)
+        {
+            HudStyle.TextButton(scene, content, "ContactButton", "Hud_ButtonBlue", "STRING_MORE_CONTACT", new Vector2(0.5f, 0),
+                new Vector2(0, y), new Vector2(700, 150), gui.ContactButton);
+            y += 180;
+        }
+        if (GameLinks.IsReal(GameLinks.StorePage))
+        {
+            HudStyle.TextButton(scene, content, "RateButton", "Hud_ButtonGold", "STRING_MORE_RATE", new Vector2(0.5f, 0),
+                new Vector2(0, y), new Vector2(700, 150), gui.Rate, HudStyle.Ink);
+            y += 180;
+        }
+        LanguageSelector.Build(scene, content, y);
     }
 
     public static void BuildContact(Scene scene, RectTransform root, GUI gui, HudBinder binder)
@@ -61,18 +71,21 @@ internal static class HudPanels
         animator.Enabled = false;
         binder.Bind(gui.contactPanel, panel.GameObject);
         var content = HudStyle.Content(panel);
-        var links = new (string Name, string Icon, string Key, Action Click)[]
+        var links = new (string Name, string Icon, string Key, string Url, Action Click)[]
         {
-            ("MailDeveloperButton", "Icon_Mail", "STRING_CONTACT_MAIL", gui.MailDeveloper),
-            ("DeveloperProfileButton", "Icon_Profile", "STRING_CONTACT_DEVELOPER", gui.OpenDeveloperProfile),
-            ("StudioProfileButton", "Icon_Profile", "STRING_CONTACT_STUDIO", gui.OpenStudioProfile),
+            ("MailDeveloperButton", "Icon_Mail", "STRING_CONTACT_MAIL", GameLinks.ContactMail, gui.MailDeveloper),
+            ("DeveloperProfileButton", "Icon_Profile", "STRING_CONTACT_DEVELOPER", GameLinks.DeveloperProfile, gui.OpenDeveloperProfile),
+            ("StudioProfileButton", "Icon_Profile", "STRING_CONTACT_STUDIO", GameLinks.StudioProfile, gui.OpenStudioProfile),
         };
-        for (var i = 0; i < links.Length; i++)
+        var shown = 0;
+        foreach (var link in links)
         {
-            var b = HudStyle.TextButton(scene, content, links[i].Name, "Hud_ButtonBlue", links[i].Key, new Vector2(0.5f, 0),
-                new Vector2(0, 20 + i * 190), new Vector2(700, 150), links[i].Click);
+            if (!GameLinks.IsReal(link.Url))
+                continue; // a build without this link shows no button for it
+            var b = HudStyle.TextButton(scene, content, link.Name, "Hud_ButtonBlue", link.Key, new Vector2(0.5f, 0),
+                new Vector2(0, 20 + shown++ * 190), new Vector2(700, 150), link.Click);
             var icon = scene.CreateElement("Icon", b.RectTransform()).Place(new Vector2(0, 0.5f), new Vector2(30, -4), new Vector2(96, 96));
-            HudStyle.Image(scene, icon, links[i].Icon);
+            HudStyle.Image(scene, icon, link.Icon);
         }
     }
 

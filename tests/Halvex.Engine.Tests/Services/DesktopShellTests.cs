@@ -30,11 +30,15 @@ public class DesktopShellTests
         var launched = new List<ProcessStartInfo>();
         var quits = 0;
         var paths = new DataPaths(dir.File("data"), dir.File("state"));
-        var shell = new DesktopShell(paths, log, () => quits++, launched.Add);
+        var shell = new DesktopShell(paths, log, () => quits++, info =>
+        {
+            launched.Add(info);
+            return Task.FromResult(true);
+        });
 
         const string url = "https://example.org/a b;$(rm -rf ~)";
-        shell.OpenUrl(url);
-        shell.OpenUrl("file:///etc/passwd");
+        Assert.Equal(LinkOpeningState.Opened, shell.OpenUrl(url).State);
+        Assert.Equal(LinkOpeningState.Failed, shell.OpenUrl("file:///etc/passwd").State);
         shell.Quit();
 
         var info = Assert.Single(launched);
@@ -48,13 +52,41 @@ public class DesktopShellTests
     }
 
     [Fact]
-    public void AFailedLaunchIsLoggedNotThrown()
+    public void AFailedLaunchIsLoggedAndReportedNotThrown()
     {
         using var dir = new TempFolder();
         var log = new RecordingLog();
         var shell = new DesktopShell(new DataPaths(dir.Path, dir.Path), log, () => { },
             _ => throw new System.ComponentModel.Win32Exception("no xdg-open"));
-        shell.OpenUrl("https://example.org");
+        var opening = shell.OpenUrl("https://example.org");
+        Assert.Equal(LinkOpeningState.Failed, opening.State);
+        Assert.Contains("no xdg-open", opening.Reason);
         Assert.Contains(log.Lines, l => l.StartsWith("error:") && l.Contains("no xdg-open"));
+    }
+
+    [Fact]
+    public void TheAnswerWaitsForTheOpenerAndTellsWhetherItTookTheLink()
+    {
+        using var dir = new TempFolder();
+        var runs = new List<TaskCompletionSource<bool>>();
+        var shell = new DesktopShell(new DataPaths(dir.Path, dir.Path), new RecordingLog(), () => { }, _ =>
+        {
+            var run = new TaskCompletionSource<bool>();
+            runs.Add(run);
+            return run.Task;
+        });
+
+        var mail = shell.OpenUrl("mailto:someone@example.org");
+        var web = shell.OpenUrl("https://example.org");
+        var broken = shell.OpenUrl("https://example.org/b");
+        Assert.All(new[] { mail, web, broken }, o => Assert.Equal(LinkOpeningState.Pending, o.State));
+
+        runs[0].SetResult(false); // xdg-open found no mail program
+        runs[1].SetResult(true);
+        runs[2].SetException(new InvalidOperationException("opener crashed"));
+        Assert.Equal(LinkOpeningState.Failed, mail.State);
+        Assert.Equal(LinkOpeningState.Opened, web.State);
+        Assert.Equal(LinkOpeningState.Failed, broken.State);
+        Assert.Contains("opener crashed", broken.Reason);
     }
 }

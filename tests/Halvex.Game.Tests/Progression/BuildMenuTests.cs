@@ -55,6 +55,7 @@ public class BuildMenuTests
             ["STRING_BUILD_LIFETIME"] = "Life time",
             ["STRING_STATS_MAXHEAT"] = "Max heat {0}",
             ["STRING_BUILD_SELLS"] = "Sells {0}/s",
+            ["STRING_BUILD_DECORATION"] = "Decoration only",
         };
         LocalizedText.Lookup = k => texts.GetValueOrDefault(k);
         LocalizedText.RaiseLanguageChanged();
@@ -62,7 +63,7 @@ public class BuildMenuTests
         Assert.Equal("PRODUCES " + GUI.IntegerSystem(coal.heatProduction, true) + " HEAT/S", w.Menu.descTexts[T.CoalBurner]);
         Assert.Equal("LIFE TIME: " + GUI.IntegerSystem(coal.lifeTime, false), w.Menu.lifeTimeTexts[T.CoalBurner]);
         Assert.Equal("MAX HEAT " + GUI.IntegerSystem(w.Stats.smallGenerator.heatCapacitance, true), w.Menu.maxHeatTexts[T.SmallGenerator]);
-        Assert.Equal("", w.Menu.descTexts[T.CoalMine]);
+        Assert.Equal("DECORATION ONLY", w.Menu.descTexts[T.CoalMine]); // no card stands without a line
 
         var before = coal.heatProduction;
         coal.productionlvl = 3;

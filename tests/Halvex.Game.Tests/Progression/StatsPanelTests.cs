@@ -23,7 +23,7 @@ public class StatsPanelTests
         Assert.Equal("YOUHAVE_BUILDINS 0", p.Text("allBuildsTxt").Text);
         Assert.Equal("TOTALCAPACITY 200.00", p.Text("allCapTxt").Text);
         Assert.Equal("PRODUCTION 0.50", p.Text("wTProdTxt").Text);
-        Assert.Equal("LIFETIME 5.00", p.Text("wTLifeTxt").Text);
+        Assert.Equal("LIFETIME 5", p.Text("wTLifeTxt").Text); // life times and levels are whole numbers
         Assert.Equal("CONVERTS 10.00", p.Text("gen1ConversionTxt").Text);
     }
 

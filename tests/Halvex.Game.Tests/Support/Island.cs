@@ -67,6 +67,7 @@ public sealed class Island
         GameData.data = null;
         LocalizedText.Lookup = null;
         StatsManager.languageManager = null;
+        GameLinks.Settings = TestLinks.Real; // a build with every link; a test of one without sets its own before the build
     }
 
     /// <summary>Places a building of type index <paramref name="t"/> on the cell; it starts on the next frame.</summary>
