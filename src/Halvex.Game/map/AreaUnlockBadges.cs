@@ -15,6 +15,10 @@ public sealed class AreaUnlockBadges : Behaviour
     private Canvas? _canvas;
     private Grid? _grid;
     private const float NearSize = 231.26f;
+    /// <summary>The price's font size in canvas units.</summary>
+    public const float PriceFontSize = 46;
+    /// <summary>However far the view zooms out, the price stays at least this many pixels high, so it can be read.</summary>
+    public const float MinPricePixels = 14;
 
     public static AreaUnlockBadges Build(Scene scene, IslandMap map, Grid grid)
     {
@@ -40,7 +44,7 @@ public sealed class AreaUnlockBadges : Behaviour
                 Sound.Instance?.ButtonSound();
                 MapUnlockSystem.Instance?.UnlockArea(n);
             });
-            var price = HudStyle.Label(scene, badge, "Price", 46, TextAnchor.MiddleCenter, HudStyle.Ink);
+            var price = HudStyle.Label(scene, badge, "Price", PriceFontSize, TextAnchor.MiddleCenter, HudStyle.Ink);
             price.RectTransform.StretchToParent(30, 196, 30, 26);
             price.Value = "<b>" + GUI.IntegerSystem(MapUnlockSystem.UnlockPrices[area], true) + "</b>";
             price.Wrap = false;
@@ -58,13 +62,24 @@ public sealed class AreaUnlockBadges : Behaviour
         return null;
     }
 
+    /// <summary>
+    /// The badges shrink with the view down to half their size, but never so far that the price on them drops
+    /// under <see cref="MinPricePixels"/> on screen (in a small window the far view keeps them larger).
+    /// </summary>
+    public static float BadgeScale(float orthographicSize, float canvasScale)
+    {
+        var k = Math.Clamp(NearSize / orthographicSize, 0.45f, 1f);
+        var readable = MinPricePixels / (PriceFontSize * Math.Max(canvasScale, 1e-3f));
+        return Math.Max(k, Math.Min(readable, 1.5f));
+    }
+
     protected override void LateUpdate()
     {
         var camera = App.GetSystem<RenderWorld>().MainCamera;
         if (camera is null || _canvas is null || _grid is null)
             return;
         var scale = _canvas.ScaleFactor;
-        var k = Math.Clamp(NearSize / camera.OrthographicSize, 0.45f, 1f);
+        var k = BadgeScale(camera.OrthographicSize, scale);
         for (var i = 0; i < _badges.Count; i++)
         {
             var (area, world, badge) = _badges[i];

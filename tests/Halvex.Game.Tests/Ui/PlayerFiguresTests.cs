@@ -138,4 +138,30 @@ public class PlayerFiguresTests
             $"{code}: the card of {BuildingTemplates.Names[c.Card.BuildingType]} has no description"));
         Assert.Equal(LocalizedText.Get("STRING_BUILD_DECORATION").ToUpperInvariant(), menu.cards.Single(c => c.Card.BuildingType == T.GasTank).Figure.Value);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void TheLockedAreasPricesStayReadableAtTheFarZoom(int width, int height)
+    {
+        var game = new PlayedIsland();
+        game.Host.App.Screen.Width = width;
+        game.Host.App.Screen.Height = height;
+        game.Host.AdvanceFrames(2);
+        game.Click("ZoomOutButton");
+        game.Host.AdvanceSeconds(1);
+        Assert.Equal(640.16f, game.Parts.Camera.OrthographicSize, 0.01f);
+
+        var prices = game.Host.Scene.Objects.Where(o => o.ActiveInHierarchy && o.Name == "Price"
+            && o.Transform.Parent?.GameObject.Name.StartsWith("UnlockArea", StringComparison.Ordinal) == true).ToList();
+        Assert.Equal(8, prices.Count);
+        foreach (var price in prices)
+        {
+            var text = price.GetComponent<Text>()!;
+            // The font size in canvas units, carried to the screen by the same factor as the label's box.
+            var pixels = text.FontSize * text.RectTransform.GetScreenRect().Height / text.RectTransform.Size.Y;
+            Assert.True(pixels >= AreaUnlockBadges.MinPricePixels - 0.01f, $"{text.Value} is {pixels:0.0} px high at {width}x{height}");
+        }
+    }
 }
