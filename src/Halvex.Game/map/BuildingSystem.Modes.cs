@@ -87,7 +87,7 @@ public sealed partial class BuildingSystem
         var money = StatsManager.Instance?.money ?? 0;
         buildCostText.Color = buildCost > money + CostTolerance ? costTooHighColor : costAffordableColor;
         buildCostText.Value = string.Format("{0}: {1}",
-            LocalizedText.Get("STRING_BUILD_BUILDCOST").ToUpperInvariant(), GUI.IntegerSystem(buildCost, true));
+            LocalizedText.Label("STRING_BUILD_BUILDCOST"), GUI.IntegerSystem(buildCost, true));
     }
 
     private double ChosenPrice()

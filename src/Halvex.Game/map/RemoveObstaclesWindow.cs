@@ -297,7 +297,7 @@ public sealed class RemoveObstaclesWindow : Behaviour
             + (s % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private string UseLabel(int count) => LocalizedText.Get("OBSTACLES_USE") + " (" + count + ")";
+    private string UseLabel(int count) => LocalizedText.Label("OBSTACLES_USE") + " (" + count + ")";
 
     private int CurrentEntry => obstaclesPos[actualInstPositionX, actualInstPositionY];
 

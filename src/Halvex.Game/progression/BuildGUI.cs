@@ -137,7 +137,7 @@ public sealed partial class BuildGUI : Behaviour
         UpdateAllTexts();
     }
 
-    private static string Format(string key) => LocalizedText.Get(key).ToUpperInvariant();
+    private static string Format(string key) => LocalizedText.Label(key);
 
     /// <summary>Rewrites every card text from the catalogue; does nothing until the formats are loaded.</summary>
     public void UpdateAllTexts()

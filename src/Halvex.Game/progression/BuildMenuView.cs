@@ -52,8 +52,7 @@ public sealed class BuildMenuView : Behaviour
         title.RectTransform.StretchToParent(130, 0, 130, 8);
         view.title = title;
 
-        HudStyle.IconButton(scene, panel, CloseButtonName, "Hud_ButtonRed", "Icon_Close", new Vector2(1, 0), new Vector2(-28, 26),
-            new Vector2(108, 108), null, gui.BuildMode);
+        HudStyle.CloseButton(scene, panel, CloseButtonName, gui.BuildMode);
 
         var viewport = scene.CreateElement("BuildMenuViewport", panel).StretchToParent(28, 160, 28, 32);
         var back = viewport.Add<Image>();
@@ -144,11 +143,11 @@ public sealed class BuildMenuView : Behaviour
             return;
         _shownVersion = menu.textsVersion;
         if (title is not null)
-            title.Value = "<b>" + LocalizedText.Get("STRING_BUILD_MENU_TITLE").ToUpperInvariant() + "</b>"; // as the other panels' titles
+            title.Value = "<b>" + LocalizedText.Label("STRING_BUILD_MENU_TITLE") + "</b>"; // as the other panels' titles
         foreach (var c in cards)
         {
             var t = c.Card.BuildingType;
-            c.Name.Value = LocalizedText.Get(c.Card.NameKey).ToUpperInvariant();
+            c.Name.Value = LocalizedText.Label(c.Card.NameKey);
             c.Figure.Value = menu.descTexts[t];
             c.Extra.Value = c.Card.HasLifeTime ? menu.lifeTimeTexts[t] : menu.maxHeatTexts[t];
             c.Price.Value = PriceText(t);

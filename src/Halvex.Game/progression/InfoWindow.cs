@@ -49,7 +49,7 @@ public sealed partial class InfoWindow : Behaviour
     public void ShowPPWindow(string title, double production, int connectedGen, double genEffectiveness, Vector2 windowPosition)
     {
         Show(Kind.PowerPlant, title, production, connectedGen, genEffectiveness, windowPosition);
-        Write(ppTitleTxt, title);
+        Write(ppTitleTxt, UiCase.Label(title)); // a title, in capitals as every title
         Write(ppProducesTxt, GUI.IntegerSystem(production, true));
         Write(ppConGenTxt, connectedGen.ToString(CultureInfo.InvariantCulture));
         Write(ppGenEffTxt, GUI.IntegerSystem(genEffectiveness, true));
@@ -59,7 +59,7 @@ public sealed partial class InfoWindow : Behaviour
     public void ShowGenWindow(string title, double effectiveness, int connectedPP, Vector2 windowPosition)
     {
         Show(Kind.Generator, title, effectiveness, connectedPP, 0, windowPosition);
-        Write(genTitleTxt, title);
+        Write(genTitleTxt, UiCase.Label(title));
         Write(genEffTxt, GUI.IntegerSystem(effectiveness, true));
         Write(genConPPTxt, connectedPP.ToString(CultureInfo.InvariantCulture));
         Pages(plant: false);

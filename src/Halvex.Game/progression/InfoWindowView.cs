@@ -30,8 +30,7 @@ public sealed class InfoWindowView : Behaviour
         view.camera = camera;
         view.rect = window;
 
-        var close = UiKit.Button(scene, window, CloseButtonName, "X", info.HideWindow, 48);
-        close.GetComponent<RectTransform>()!.Place(RectTransform.TopRight, new Vector2(-14, 14), new Vector2(80, 80));
+        HudStyle.CloseButton(scene, window, CloseButtonName, info.HideWindow, 80, 14);
 
         var plant = scene.CreateElement("PlantPage", window).StretchToParent(24, 20, 100, 20);
         info.ppTitleTxt = Line(scene, plant, "PlantTitle", 0, 52, null);

@@ -46,8 +46,8 @@ public sealed class PrestidgePanel : Behaviour
         var levelDigits = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (LocalizedText.IsAvailable)
         {
-            levelText.Text = LocalizedText.Get("STRING_STATS_LVL").ToUpperInvariant().Replace("{0}", levelDigits);
-            bonusText.Text = LocalizedText.Get("STRING_ACTION_OCTOPUS_BONUS").ToUpperInvariant() + ": X" + bonus;
+            levelText.Text = LocalizedText.Label("STRING_STATS_LVL").Replace("{0}", levelDigits);
+            bonusText.Text = LocalizedText.Label("STRING_ACTION_OCTOPUS_BONUS") + ": X" + bonus;
         }
         else
         {

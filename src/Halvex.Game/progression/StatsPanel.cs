@@ -108,7 +108,7 @@ public sealed partial class StatsPanel : Behaviour
     /// <summary>Reloads the eighteen formats from the current language; the texts follow when the panel next opens.</summary>
     public void SetupLocalizationTexts(object? languageManager = null)
     {
-        static string F(string key) => LocalizedText.Get(key).ToUpperInvariant();
+        static string F(string key) => LocalizedText.Label(key);
         STRING_STATS_TOTALPOWER = F("STRING_STATS_TOTALPOWER");
         STRING_STATS_TOTAL_MONEYGAIN = F("STRING_STATS_TOTAL_MONEYGAIN");
         STRING_STATS_YOUHAVE_BUILDINS = F("STRING_STATS_YOUHAVE_BUILDINS");

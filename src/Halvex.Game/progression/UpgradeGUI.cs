@@ -53,7 +53,7 @@ public sealed partial class UpgradeGUI : Behaviour
     /// <summary>Reloads the level format from the current language, then rewrites the texts.</summary>
     public void SetupLocalizedText(object? languageManager = null)
     {
-        STRING_LVL = LocalizedText.Get("STRING_STATS_LVL").ToUpperInvariant();
+        STRING_LVL = LocalizedText.Label("STRING_STATS_LVL");
         UpgradeTexts();
     }
 

@@ -215,7 +215,7 @@ public sealed partial class GUI : Behaviour
     public static void ShowNotEnoughMoney(Behaviour owner)
     {
         if (Instance is { } gui)
-            owner.StartRoutine(gui.ShowMessage(LocalizedText.Get("STRING_MESSAGES_NOTENOUGHMONEY").ToUpperInvariant()));
+            owner.StartRoutine(gui.ShowMessage(LocalizedText.Label("STRING_MESSAGES_NOTENOUGHMONEY")));
     }
 
     // ---- main bar ----
@@ -362,7 +362,7 @@ public sealed partial class GUI : Behaviour
     /// <summary>"COULD NOT OPEN A MAIL APP. WRITE TO hello@…": the address keeps its own case.</summary>
     public static string LinkFailedText(string url)
     {
-        var format = LocalizedText.Get(GameLinks.IsMail(url) ? "STRING_MESSAGES_MAIL_FAILED" : "STRING_MESSAGES_LINK_FAILED").ToUpperInvariant();
+        var format = LocalizedText.Label(GameLinks.IsMail(url) ? "STRING_MESSAGES_MAIL_FAILED" : "STRING_MESSAGES_LINK_FAILED");
         return format.Replace("{0}", GameLinks.AddressOf(url), StringComparison.Ordinal);
     }
 
@@ -408,7 +408,7 @@ public sealed partial class GUI : Behaviour
 
     private void LoadPrestigeText()
     {
-        PRESTIGE_BONUS_TEXT = LocalizedText.Get("STRING_PRESTIGE_BUTTON_2").ToUpperInvariant();
+        PRESTIGE_BONUS_TEXT = LocalizedText.Label("STRING_PRESTIGE_BUTTON_2");
         UpdatePrestigeLine();
     }
 

@@ -55,6 +55,11 @@ public static class HudStyle
     }
 
     /// <summary>A button with a face picture, an icon and, if given, a localized caption under the icon.</summary>
+    /// <summary>The close button every panel and window has: the red square with a white cross, in its top-right corner.</summary>
+    public static Button CloseButton(Scene scene, RectTransform parent, string name, Action onClose, float size = 108, float inset = 28) =>
+        IconButton(scene, parent, name, "Hud_ButtonRed", "Icon_Close", new Vector2(1, 0), new Vector2(-inset, inset - 2),
+            new Vector2(size, size), null, onClose);
+
     public static Button IconButton(Scene scene, RectTransform parent, string name, string face, string icon, Vector2 anchor,
         Vector2 position, Vector2 size, string? captionKey = null, Action? onClick = null)
     {
@@ -118,8 +123,7 @@ public static class HudStyle
         var titleText = Localized(scene, title, "Title", titleKey, 54, TextAnchor.MiddleCenter, Cream);
         titleText.RectTransform.StretchToParent(130, 0, 130, 8);
         if (onClose is not null)
-            IconButton(scene, panel, name + "Close", "Hud_ButtonRed", "Icon_Close", new Vector2(1, 0), new Vector2(-28, 26),
-                new Vector2(108, 108), null, onClose);
+            CloseButton(scene, panel, name + "Close", onClose);
         var content = scene.CreateElement("Content", panel);
         content.StretchToParent(48, 170, 48, 48);
         animator = panel.Add<Animator>();

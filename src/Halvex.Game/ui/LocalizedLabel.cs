@@ -46,7 +46,7 @@ public sealed class LocalizedLabel : Behaviour
             return;
         var value = LocalizedText.Get(key);
         if (upperCase)
-            value = value.ToUpperInvariant();
+            value = UiCase.Label(value);
         text.Value = format.Replace("{0}", value, StringComparison.Ordinal);
     }
 }

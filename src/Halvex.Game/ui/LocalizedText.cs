@@ -10,6 +10,9 @@ public static class LocalizedText
 
     public static string Get(string key) => Lookup?.Invoke(key) ?? key;
 
+    /// <summary>The text of <paramref name="key"/> as a label: in capitals, by the interface's casing rule (<see cref="UiCase"/>).</summary>
+    public static string Label(string key) => UiCase.Label(Get(key));
+
     /// <summary>Raised after a language has been loaded; panels rewrite their texts from it.</summary>
     public static event Action? LanguageChanged;
 

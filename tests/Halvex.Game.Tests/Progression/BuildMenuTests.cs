@@ -60,7 +60,7 @@ public class BuildMenuTests
         LocalizedText.Lookup = k => texts.GetValueOrDefault(k);
         LocalizedText.RaiseLanguageChanged();
         var coal = w.Stats.coalBurner;
-        Assert.Equal("PRODUCES " + GUI.IntegerSystem(coal.heatProduction, true) + " HEAT/S", w.Menu.descTexts[T.CoalBurner]);
+        Assert.Equal("PRODUCES " + GUI.IntegerSystem(coal.heatProduction, true) + " HEAT/s", w.Menu.descTexts[T.CoalBurner]); // the unit stays a unit
         Assert.Equal("LIFE TIME: " + GUI.IntegerSystem(coal.lifeTime, false), w.Menu.lifeTimeTexts[T.CoalBurner]);
         Assert.Equal("MAX HEAT " + GUI.IntegerSystem(w.Stats.smallGenerator.heatCapacitance, true), w.Menu.maxHeatTexts[T.SmallGenerator]);
         Assert.Equal("DECORATION ONLY", w.Menu.descTexts[T.CoalMine]); // no card stands without a line
@@ -69,7 +69,7 @@ public class BuildMenuTests
         coal.productionlvl = 3;
         w.Stats.RecalculateAndUpdate();
         Assert.NotEqual(before, coal.heatProduction);
-        Assert.Equal("PRODUCES " + GUI.IntegerSystem(coal.heatProduction, true) + " HEAT/S", w.Menu.descTexts[T.CoalBurner]);
+        Assert.Equal("PRODUCES " + GUI.IntegerSystem(coal.heatProduction, true) + " HEAT/s", w.Menu.descTexts[T.CoalBurner]); // the unit stays a unit
     }
 
     [Fact]

@@ -41,13 +41,13 @@ public class ObstacleTests
         Assert.False(w.mountainsTitleText.visible);
         Assert.Equal(RemoveObstaclesWindow.AxeSprite, w.iconButton.sprite);
         Assert.Equal("0/4", w.usageTxt.Text);
-        Assert.Equal("Use (2)", w.useTxt.Text);
+        Assert.Equal("USE (2)", w.useTxt.Text);
         Assert.False(tree.lifeBar!.ActiveSelf);
 
         w.UseButton();
 
         Assert.Equal("1/4", w.usageTxt.Text);
-        Assert.Equal("Use (1)", w.useTxt.Text);
+        Assert.Equal("USE (1)", w.useTxt.Text);
         Assert.Equal(1, island.Prefs.GetInt("axes"));
         Assert.True(tree.lifeBar.ActiveSelf);
         Assert.Equal(new Vector2(0.75f, 1), tree.lifeBar.Transform.LocalScale);
@@ -108,7 +108,7 @@ public class ObstacleTests
         Assert.Equal(1, island.Prefs.GetInt("axes"));
         Assert.True(w.useButton.interactable);
         Assert.True(w.useTxt.visible);
-        Assert.Equal("Use (1)", w.useTxt.Text);
+        Assert.Equal("USE (1)", w.useTxt.Text);
         Assert.False(w.axeTimeTxt.visible);
         Assert.False(w._axeCounterRunnig);
     }
@@ -195,7 +195,7 @@ public class ObstacleTests
         island.Seconds(3600); // both tools come back; only the axe may touch the tree window
         Assert.Equal(1, island.Prefs.GetInt("dynamites"));
         Assert.True(island.Obstacles.useTxt.visible);
-        Assert.Equal("Use (1)", island.Obstacles.useTxt.Text);
+        Assert.Equal("USE (1)", island.Obstacles.useTxt.Text);
         Assert.NotEqual(label, island.Obstacles.useTxt.Text);
 
         // Now only the dynamite runs out and comes back.

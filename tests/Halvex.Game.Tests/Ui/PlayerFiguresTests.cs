@@ -109,7 +109,7 @@ public class PlayerFiguresTests
         game.Click("StatsButton");
         Assert.Equal("PRODUCTION LEVEL: 12", Shown(game, "wTProdLvlTxt"));
         Assert.Equal("LEVEL 3", Shown(game, "batLvlTxt"));
-        Assert.Equal("LIFE TIME: 5 S", Shown(game, "wTLifeTxt"));
+        Assert.Equal("LIFE TIME: 5 s", Shown(game, "wTLifeTxt"));
         Assert.Equal("BUILT: 0", Shown(game, "wTAmoTxt"));
 
         var (x, y) = game.FreeLandInView();

@@ -52,7 +52,7 @@ public static class ObstacleWindowView
         var free = PanelKit.TextButton(offer, "RemoveNowButton", "", window.RemoveNowClick, new Vector2(560, 150));
         binder.Button(free, window._removeNowButton);
         var freeText = free.GameObject.GetComponentInChildren<Text>()!;
-        binder.Add(() => freeText.Value = LocalizedText.Get("STRING_OBSTACLES_FREE_USE"));
+        binder.Add(() => freeText.Value = LocalizedText.Label("STRING_OBSTACLES_FREE_USE"));
         var freeIcon = PanelKit.Picture(free.RectTransform(), "ToolIcon", RemoveObstaclesWindow.AxeSprite, new Vector2(0, 0.5f),
             new Vector2(20, 0), new Vector2(110, 110));
         binder.Picture(freeIcon, window._removeNowToolImage, resources);
