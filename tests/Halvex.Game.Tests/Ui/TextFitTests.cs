@@ -110,6 +110,15 @@ public class TextFitTests
         Check(ObstacleWindowView.PanelName);
         game.Seconds(6); // saved
 
+        // A link nothing opens: the message line carries the sentence and the whole address.
+        ((Engine.HeadlessShell)game.Host.Services.Shell).LinksOpen = false; // the island's own shell
+        foreach (var open in new Action[] { game.Gui.MailDeveloper, game.Gui.OpenDeveloperProfile })
+        {
+            open();
+            game.Frames(2);
+            Check("HUD");
+        }
+
         // A start after a day away opens the welcome-back panel with the longest time line.
         game = game.Restart(secondsAway: 2 * 86400 + 23 * 3600 + 59 * 60 + 59);
         game.Seconds(1);
