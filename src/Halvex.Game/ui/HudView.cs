@@ -42,8 +42,26 @@ public sealed class HudView
         var view = new HudView();
         view.BuildHud(scene, gui, options);
         view.BuildPanels(scene, gui);
+        view.BuildMessageLine(scene, gui);
         return view;
     }
+
+    /// <summary>
+    /// The message line, on a canvas of its own above the panels: what it says (a refusal, a link that could not be
+    /// opened from the contact panel) must not hide behind the panel the player is looking at. It takes no pointer.
+    /// </summary>
+    private void BuildMessageLine(Scene scene, GUI gui)
+    {
+        var canvas = scene.CreateCanvas(MessageCanvasName, 30, ReferenceResolution, 1f);
+        gui.tallScreenScalers.Add(canvas.GetComponent<CanvasScaler>()!);
+        var message = scene.CreateElement("MessageBar", canvas.RectTransform).Place(new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(780, 116));
+        HudStyle.Image(scene, message, "Hud_MessageBar", sliced: true);
+        var messageText = HudStyle.Label(scene, message, "MessageText", 42, TextAnchor.MiddleCenter, HudStyle.Cream);
+        messageText.RectTransform.StretchToParent(30, 0, 30, 6);
+        Binder.Bind(gui.messageText, messageText, message.GameObject);
+    }
+
+    public const string MessageCanvasName = "Messages";
 
     private void BuildHud(Scene scene, GUI gui, GameOptions options)
     {
@@ -55,12 +73,6 @@ public sealed class HudView
         gui.tallScreenScalers.Add(scaler);
 
         BuildResourceBar(scene, root, gui);
-
-        var message = scene.CreateElement("MessageBar", root).Place(new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(780, 116));
-        HudStyle.Image(scene, message, "Hud_MessageBar", sliced: true);
-        var messageText = HudStyle.Label(scene, message, "MessageText", 42, TextAnchor.MiddleCenter, HudStyle.Cream);
-        messageText.RectTransform.StretchToParent(30, 0, 30, 6);
-        Binder.Bind(gui.messageText, messageText, message.GameObject);
 
         var hint = scene.CreateElement("TutorialCanvas", root).Place(new Vector2(0.5f, 0), new Vector2(0, 496), new Vector2(780, 96));
         HudStyle.Image(scene, hint, "Hud_Hint", sliced: true);

@@ -42,6 +42,8 @@ public class LinkTests
         Assert.Single(shell.OpenedUrls);
         var line = game.Named("MessageText").GetComponent<Text>()!;
         Assert.Equal(message, line.Value);
+        // Drawn above the contact panel the link was pressed in, not behind it.
+        Assert.True(line.RectTransform.Canvas!.SortOrder > game.Named("ContactPanel").GetComponent<RectTransform>()!.Canvas!.SortOrder);
         game.Host.AdvanceSeconds(GUI.LinkMessageSeconds - 1);
         Assert.True(game.Gui.messageText.visible, "the address stays long enough to be copied out");
         game.Host.AdvanceSeconds(1.5);

@@ -116,7 +116,7 @@ public class TextFitTests
         {
             open();
             game.Frames(2);
-            Check("HUD");
+            Check(HudView.MessageCanvasName);
         }
 
         // A start after a day away opens the welcome-back panel with the longest time line.
