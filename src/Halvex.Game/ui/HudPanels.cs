@@ -30,7 +30,9 @@ internal static class HudPanels
 
     public static void BuildMore(Scene scene, RectTransform root, GUI gui, HudBinder binder)
     {
-        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 1120), gui.MorePanel, out var animator);
+        // A row of 180 for each link button the build has; without them the panel is shorter, not emptier.
+        var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
+        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 760 + 180 * linkRows), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
         var content = HudStyle.Content(panel);
         var prestige = scene.CreateElement("PrestigeLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(860, 130));
