@@ -64,7 +64,7 @@ public sealed class LanguageSelector : Behaviour
         if (nameText is null)
             return;
         var current = StatsManager.languageManager?.Languages.FirstOrDefault(l => l.Code == StatsManager.languageCode);
-        nameText.Value = "<b>" + UiCase.Label(current?.NativeName ?? StatsManager.languageCode) + "</b>";
+        nameText.Value = "<b>" + (current?.NativeName ?? StatsManager.languageCode) + "</b>";
     }
 }
 

@@ -5,7 +5,8 @@ namespace Halvex.Game;
 /// <summary>
 /// The one casing rule of the interface. Everything that labels (titles, names, buttons, captions, figure lines and
 /// messages) is written in capitals; text that explains in sentences (help, tips, technology effects, the prestige
-/// explanation, warnings, the rating question) keeps the case of the language file. Unit symbols after a number
+/// explanation, warnings, the rating question) keeps the case of the language file, and a language's name is written
+/// as that language writes itself ("Deutsch", "Български"). Unit symbols after a number
 /// keep their own case in capitals too, so "PRODUCTION: 5.00/s" reads as the HUD's "+5.00/s" does.
 /// </summary>
 public static partial class UiCase

@@ -151,13 +151,13 @@ public class LanguageTests
         host.Services.Resources.Add(flagSprite); // the art is not registered headless; one flag shows the lookup
         Click(host, "MoreButton");
         var name = Named<Text>(host, LanguageSelector.NameTextName);
-        Assert.Equal("<b>ENGLISH</b>", name.Value);
+        Assert.Equal("<b>English</b>", name.Value);
         var flag = Named<FlagImageManager>(host, "Flag").image!;
         Assert.False(flag.Enabled); // no picture for this code: nothing is drawn
 
         while (StatsManager.languageCode != "de")
             Click(host, LanguageSelector.NextButtonName);
-        Assert.Equal("<b>DEUTSCH</b>", name.Value);
+        Assert.Equal("<b>Deutsch</b>", name.Value);
         Assert.Same(flagSprite, flag.Sprite);
         Assert.True(flag.Enabled);
         Assert.Equal("<b>SPRACHE</b>", Named<Text>(host, "LanguageCaption").Value);
@@ -165,7 +165,7 @@ public class LanguageTests
 
         Click(host, LanguageSelector.PreviousButtonName);
         Assert.NotEqual("de", StatsManager.languageCode);
-        Assert.NotEqual("<b>DEUTSCH</b>", name.Value);
+        Assert.NotEqual("<b>Deutsch</b>", name.Value);
     }
 
     public static TheoryData<string, string> EverySceneInEveryLanguage()
