@@ -508,7 +508,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
     {
         if (_isKnownKey is null)
             return;
-        var dropped = new List<string>();
+        List<string> oversized = [], pastTotal = [];
         long total = 0;
         foreach (var key in values.Keys.Order(StringComparer.Ordinal).ToList())
         {
@@ -518,14 +518,18 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
             if (size > MaxUnknownEntryChars || total + size > MaxUnknownTotalChars)
             {
                 values.Remove(key);
-                dropped.Add(key.Length > 60 ? key[..60] + "…" : key);
+                (size > MaxUnknownEntryChars ? oversized : pastTotal).Add(key.Length > 60 ? key[..60] + "…" : key);
                 continue;
             }
             total += size;
         }
-        if (dropped.Count > 0)
-            _log.Warning($"preferences: dropped {dropped.Count} unknown keys too large to keep: {string.Join(", ", dropped.Take(20))}{(dropped.Count > 20 ? ", …" : "")}");
+        if (oversized.Count > 0)
+            _log.Warning($"preferences: dropped {oversized.Count} unknown keys larger than {MaxUnknownEntryChars} characters: {Names(oversized)}");
+        if (pastTotal.Count > 0)
+            _log.Warning($"preferences: dropped {pastTotal.Count} unknown keys past {MaxUnknownTotalChars} characters in all: {Names(pastTotal)}");
     }
+
+    private static string Names(List<string> keys) => string.Join(", ", keys.Take(20)) + (keys.Count > 20 ? ", …" : "");
 
     private void SetAside(DateTime now, string reason)
     {
