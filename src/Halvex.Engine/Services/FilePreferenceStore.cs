@@ -52,7 +52,10 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
     /// <summary>Why the file was set aside or could not be read; null otherwise.</summary>
     public string? Problem { get; private set; }
 
-    /// <summary>Where an unparsable file was moved to; null when none was.</summary>
+    /// <summary>
+    /// Where an unparsable file was moved to at this start; otherwise the newest copy an earlier start set aside,
+    /// while a backup is kept for it. Null when there is neither.
+    /// </summary>
     public string? SetAsidePath { get; private set; }
 
     /// <summary>True when the file on disk could not be read: the store then writes nothing, ever.</summary>
@@ -474,6 +477,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
         if (!read.Exists)
         {
             State = PreferenceFileState.New;
+            SetAsidePath = UndecidedSetAside();
             return new(StringComparer.Ordinal);
         }
         if (!read.IsRead)
@@ -485,6 +489,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
         {
             var values = PreferenceFileFormat.Read(read.Bytes!);
             State = PreferenceFileState.Read;
+            SetAsidePath = UndecidedSetAside();
             DropOversizedUnknownKeys(values);
             return values;
         }
@@ -492,6 +497,25 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
         {
             SetAside(clock.LocalNow, e.Message);
             return new(StringComparer.Ordinal);
+        }
+    }
+
+    // A copy set aside by an earlier start, with a backup kept for it: the game decides from what the file holds
+    // whether the player ever chose between that backup and a new game (the choice may have been left open by
+    // quitting at the offer).
+    private string? UndecidedSetAside()
+    {
+        try
+        {
+            var directory = Path.GetDirectoryName(FilePath)!;
+            if (!Directory.Exists(directory) || KeptBackup is null)
+                return null;
+            return Directory.EnumerateFiles(directory, Path.GetFileNameWithoutExtension(FilePath) + ".unreadable-*" + Path.GetExtension(FilePath))
+                .Order(StringComparer.Ordinal).LastOrDefault();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

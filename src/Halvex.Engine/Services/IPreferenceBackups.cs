@@ -12,7 +12,7 @@ public interface IPreferenceBackups
     /// <summary>What the store found on disk at start.</summary>
     PreferenceFileState State { get; }
 
-    /// <summary>Where an unparsable file was moved at start; null when none was.</summary>
+    /// <summary>Where an unparsable file was moved at this start, else the newest copy an earlier start set aside while a backup is kept for it; or null.</summary>
     string? SetAsidePath { get; }
 
     /// <summary>Takes the newest copy that reads whole out of the rotation, so later copies never push it out; its path or null.</summary>

@@ -15,7 +15,10 @@ public sealed record BackupOffer(string Path, DateTime? SavedAt, double Money, i
     {
         if (services.Preferences is not IPreferenceBackups backups)
             return null;
-        var fileSetAside = backups.State == PreferenceFileState.SetAside;
+        // Set aside now, or by an earlier start that was closed at the offer: the file then holds no saved game yet
+        // (the first save of a new game, or a restore, writes its date).
+        var fileSetAside = backups.State == PreferenceFileState.SetAside
+            || (backups.SetAsidePath is not null && !services.Preferences.HasKey(PreferenceKeys.DateString));
         var recordRefused = RecordText.LoadFromStore(services.Preferences, RecordText.NewSaveKey).Status == RecordReadStatus.Unreadable;
         if (!fileSetAside && !recordRefused)
             return null;

@@ -77,6 +77,21 @@ public sealed class RecoveryTests : IDisposable
     }
 
     [Fact]
+    public void QuittingAtTheOfferLeavesItOpenForTheNextStart()
+    {
+        GoodGameThenTruncatedFile();
+        var host = Start();
+        Assert.NotNull(Screen(host));
+        host.Input.KeyDown(Key.Escape);
+        host.AdvanceFrames(2);
+        Assert.True(host.App.HasQuit, "Escape leaves: nothing has been changed");
+        host.Services.Preferences.Save(); // as the window's close does: the language choice may be written
+
+        var again = Start();
+        Assert.Equal(12345, Screen(again)!.Offer!.Money);
+    }
+
+    [Fact]
     public void AnHourOfANewGameKeepsTheBackupTakenBeforeTheFailure()
     {
         GoodGameThenTruncatedFile();
