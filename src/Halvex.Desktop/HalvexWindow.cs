@@ -170,7 +170,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             _app.Services.Log.Error($"Final save failed: {e.Message}");
         }
         _sleep?.Dispose();
-        _app.Services.Log.Info("Window closed, game saved, quitting");
+        _app.Services.Log.Info($"Window closed, {SaveReport.Describe(_app.Services.Preferences)}, quitting");
         base.OnExiting(sender, args);
     }
 }

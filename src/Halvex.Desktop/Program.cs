@@ -12,23 +12,37 @@ try
 catch (Exception e) when (e is ArgumentException or FormatException or IndexOutOfRangeException)
 {
     Console.Error.WriteLine(e.Message);
-    return 2;
+    return ExitCodes.BadOptions;
 }
 
 var paths = DataPaths.FromEnvironment(args);
-paths.CreateDirectories();
+// The log is optional: a state folder that cannot be made leaves it on stderr alone.
 using var log = new FileLog(paths.LogFile);
 log.Info($"Halvex starting, data in {paths.DataDirectory}");
+
+// A demonstration scene plays on a throwaway store, so it never touches the player's saved game; the saving
+// demonstration needs a real file and is meant to be started with its own --data-dir.
+IPreferenceStore preferences;
+DataDirectoryLock? dataLock = null;
+if (options.BenchIsland is not null)
+    preferences = BenchIsland(options.BenchIsland);
+else if (Halvex.Game.GameScenes.UsesSavedGame(options.StartScene))
+{
+    var opened = StartupGuard.OpenSavedGame(paths, log);
+    if (opened.ExitCode is { } refused)
+        return refused;
+    preferences = opened.Store!;
+    dataLock = opened.Lock;
+}
+else
+    preferences = new MemoryPreferenceStore();
+using var heldLock = dataLock;
 
 HalvexWindow? window = null;
 var services = new ServiceRegistry
 {
     Log = log,
-    // A demonstration scene plays on a throwaway store, so it never touches the player's saved game; the saving
-    // demonstration needs a real file and is meant to be started with its own --data-dir.
-    Preferences = options.BenchIsland is not null ? BenchIsland(options.BenchIsland)
-        : Halvex.Game.GameScenes.UsesSavedGame(options.StartScene) ? new FilePreferenceStore(paths.PreferencesFile, log)
-        : new MemoryPreferenceStore(),
+    Preferences = preferences,
     Random = new SeededRandom(Environment.TickCount),
     DeviceClock = new LinuxDeviceClock(),
     Shell = new DesktopShell(paths, log, () => window?.Exit()),
@@ -39,7 +53,7 @@ ArtLibrary.RegisterAll(services.Resources);
 SoundLibrary.RegisterAll(services.Resources);
 
 var app = new App(new StopwatchRealTime(), services);
-Halvex.Game.GameScenes.Register(app, new Halvex.Game.GameOptions { Developer = options.Developer });
+Halvex.Game.GameScenes.Register(app, new Halvex.Game.GameOptions { Developer = options.Developer, BenchIsland = options.BenchIsland is not null });
 
 // A session ending or a kill request closes the window the normal way, so the game saves first.
 using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Close);
@@ -49,19 +63,37 @@ void Close(System.Runtime.InteropServices.PosixSignalContext context)
     context.Cancel = true;
     window?.RequestClose();
 }
+// A second start on the same data folder asks this one to come forward, then leaves.
+var raiseRequested = false;
+using var onRaise = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+    (System.Runtime.InteropServices.PosixSignal)StartupGuard.RaiseSignal, context =>
+    {
+        context.Cancel = true;
+        Volatile.Write(ref raiseRequested, true);
+    });
 
 try
 {
     using (window = new HalvexWindow(app, options))
+    {
+        window.FrameDrawn += w =>
+        {
+            if (!Volatile.Read(ref raiseRequested))
+                return;
+            Volatile.Write(ref raiseRequested, false);
+            SdlNative.RaiseWindow(w.Window.Handle);
+            log.Info("Another start asked for this window: brought it forward");
+        };
         window.Run();
+    }
 }
 catch (Exception e)
 {
     log.Error($"Fatal: {e}");
-    return 1;
+    return ExitCodes.Fatal;
 }
 log.Info("Halvex stopped");
-return 0;
+return ExitCodes.Normal;
 
 // The frame benchmark's island, as a saved game in a throwaway store: the player's own save is never touched.
 static IPreferenceStore BenchIsland(string name)

@@ -28,10 +28,19 @@ public static class GameScenes
 
     public static void Register(App app, GameOptions options)
     {
-        app.RegisterScene(Main, scene => IslandScene.Build(scene, options));
+        // A saved game that could not be read is met first by the offer of its newest backup.
+        app.RegisterScene(Main, scene =>
+        {
+            if (!RecoveryScreen.TryBuild(scene, Main))
+                IslandScene.Build(scene, options);
+        });
         app.RegisterScene(Production, scene => ProductionScene.Build(scene, options));
         app.RegisterScene(BuildTest, scene => BuildTestScene.Build(scene, options));
-        app.RegisterScene(SaveDemo, scene => SaveDemoScene.Build(scene, options));
+        app.RegisterScene(SaveDemo, scene =>
+        {
+            if (!RecoveryScreen.TryBuild(scene, SaveDemo))
+                SaveDemoScene.Build(scene, options);
+        });
         app.RegisterScene(ProgressionTest, scene => ProgressionTestScene.Build(scene, options));
     }
 

@@ -37,11 +37,41 @@ public sealed record DataPaths(string DataDirectory, string StateDirectory)
     public static DataPaths FromEnvironment(IReadOnlyList<string> args) =>
         Resolve(args, Environment.GetEnvironmentVariable, CurrentHome());
 
-    /// <summary>Creates both folders if they are missing.</summary>
+    /// <summary>Creates both folders if they are missing (throws when one cannot be).</summary>
     public void CreateDirectories()
     {
         Directory.CreateDirectory(DataDirectory);
         Directory.CreateDirectory(StateDirectory);
+    }
+
+    /// <summary>
+    /// Creates the data folder if it is missing and checks that the game can write in it; the reason it cannot,
+    /// or null. Nothing in it is touched.
+    /// </summary>
+    public string? PrepareDataDirectory()
+    {
+        try
+        {
+            if (File.Exists(DataDirectory))
+                return $"{DataDirectory} is a file, not a folder";
+            Directory.CreateDirectory(DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"the folder {DataDirectory} cannot be created: {e.Message}";
+        }
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                if (LinuxNative.Access(DataDirectory, LinuxNative.AccessWrite | LinuxNative.AccessExecute) != 0)
+                    return $"the folder {DataDirectory} cannot be written: {System.Runtime.InteropServices.Marshal.GetPInvokeErrorMessage(System.Runtime.InteropServices.Marshal.GetLastPInvokeError())}";
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+            }
+        }
+        return null;
     }
 
     private static string? DataDirFromArgs(IReadOnlyList<string> args)

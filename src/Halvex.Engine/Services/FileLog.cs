@@ -78,6 +78,9 @@ public sealed class FileLog : ILog, IDisposable
         {
             var bytes = Encoding.UTF8.GetBytes(text);
             _file ??= OpenFile();
+            // Another process may append too (a second start on the same folders, which then leaves): write at the
+            // end as it is now, not where this stream last stopped, or its lines would be written over.
+            _file.Seek(0, SeekOrigin.End);
             if (_file.Length > 0 && _file.Length + bytes.Length > MaxBytes)
             {
                 CloseFile();

@@ -31,6 +31,13 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteAll() => _values.Clear();
 
     public void Save() => SaveCount++;
+
+    /// <summary>Takes over the given values (a copy read from a file, say).</summary>
+    public void Fill(IEnumerable<KeyValuePair<string, PreferenceValue>> values)
+    {
+        foreach (var (key, value) in values)
+            _values[key] = value;
+    }
 }
 
 public enum PreferenceKind { Int, Float, String }

@@ -25,6 +25,15 @@ public static class NullServices
         public void Error(string line) => Console.Error.WriteLine("error: " + line);
     }
 
+    /// <summary>Drops every line.</summary>
+    public sealed class SilentLog : ILog
+    {
+        public static readonly SilentLog Instance = new();
+        public void Info(string line) { }
+        public void Warning(string line) { }
+        public void Error(string line) { }
+    }
+
     public sealed class NoCapture : IScreenCapture
     {
         public void CapturePng(string path, Action<bool>? done = null) => done?.Invoke(false);

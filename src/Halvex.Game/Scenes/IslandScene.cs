@@ -45,6 +45,7 @@ public static class IslandScene
         var grid = scene.CreateObject("Grid").AddComponent<Grid>();
         map.FillGrid(grid);
         var buildings = scene.CreateObject("BuildingSystem").AddComponent<BuildingSystem>();
+        buildings.loadOnAnyCell = options.BenchIsland;
         buildings.objectTemplates = BuildingTemplates.CreateAll(BuildingTemplates.Explosion());
         // The saving driver wires the economy's and the buildings' loads before they first wake.
         var saving = scene.CreateObject("SavingScript").AddComponent<SavingScript>();

@@ -47,9 +47,9 @@ public partial class StatsManager
     /// </summary>
     private static int TakePrestidgeLevel(IPreferenceStore prefs)
     {
-        var stored = prefs.GetInt(PreferenceKeys.Prestidge, 0);
+        var stored = StoredValues.Prestidge(prefs, NullServices.SilentLog.Instance);
         var target = prefs.HasKey(PrestidgePendingKey) ? prefs.GetInt(PrestidgePendingKey, 0) : stored + 1;
-        var level = Math.Max(stored, target);
+        var level = Math.Clamp(Math.Max(stored, target), 0, StoredValues.MaxPrestidge);
         prefs.SetInt(PreferenceKeys.Prestidge, level);
         prefs.SetInt(PrestidgePendingKey, level);
         return level;

@@ -43,33 +43,35 @@ public partial class StatsManager
     public void LoadData()
     {
         var prefs = Services.Preferences;
-        power = PreferenceCodec.ReadDouble(prefs, PreferenceKeys.Power);
-        money = SavedScalars.ReadMoney(prefs);
-        researchPoints = PreferenceCodec.ReadDouble(prefs, PreferenceKeys.ResPoints);
-        pwrCapacitance = PreferenceCodec.ReadDouble(prefs, PreferenceKeys.PwrCapacitance);
+        var log = Services.Log;
+        // Every number is checked as it is read (StoredValues): a poisoned key falls back and is logged.
+        power = StoredValues.Amount(prefs, PreferenceKeys.Power, log);
+        money = SavedScalars.ReadMoney(prefs, log);
+        researchPoints = SavedScalars.ReadResearchPoints(prefs, log);
+        pwrCapacitance = StoredValues.Amount(prefs, PreferenceKeys.PwrCapacitance, log);
         ClampResearch();
 
         LoadCatalogue(prefs);
 
-        lastgameMoneyGain = PreferenceCodec.ReadDouble(prefs, PreferenceKeys.MoneyGain);
-        lastgamePowerGain = PreferenceCodec.ReadDouble(prefs, PreferenceKeys.PowerGain);
-        lastgameResearchGain = PreferenceCodec.ReadDouble(prefs, PreferenceKeys.ResearchGain);
+        lastgameMoneyGain = StoredValues.Gain(prefs, PreferenceKeys.MoneyGain, log);
+        lastgamePowerGain = StoredValues.Gain(prefs, PreferenceKeys.PowerGain, log);
+        lastgameResearchGain = StoredValues.Gain(prefs, PreferenceKeys.ResearchGain, log, mayBeNegative: true);
 
-        moreProductionTimer = prefs.GetFloat(PreferenceKeys.MoreProductionTimer);
-        moneyCoef = prefs.GetFloat(PreferenceKeys.MoneyCoef);
-        octopusBonus = prefs.GetFloat(PreferenceKeys.OctopusBonus);
+        moreProductionTimer = StoredValues.Timer(prefs, PreferenceKeys.MoreProductionTimer, log);
+        moneyCoef = StoredValues.Bonus(prefs, PreferenceKeys.MoneyCoef, log);
+        octopusBonus = StoredValues.Bonus(prefs, PreferenceKeys.OctopusBonus, log);
         autoReplacing = SavedScalars.ReadAutoReplacing(prefs);
         soundMuted = PreferenceCodec.ReadFlag(prefs, PreferenceKeys.MuteSound);
 
         var secondsAway = SecondsAwayWhole();
-        octopusLvl = prefs.GetInt(PreferenceKeys.OctopusLvl);
+        octopusLvl = StoredValues.Count(prefs, PreferenceKeys.OctopusLvl, log);
         LoadOctopusTimer(prefs, secondsAway);
         LoadToolTimers(prefs, secondsAway);
 
         if (prefs.HasKey(PreferenceKeys.AchivWindTurbineClicks))
-            achiv_windTurbineClicks = prefs.GetInt(PreferenceKeys.AchivWindTurbineClicks);
+            achiv_windTurbineClicks = StoredValues.Count(prefs, PreferenceKeys.AchivWindTurbineClicks, log, achiv_windTurbineClicks);
         if (prefs.HasKey(PreferenceKeys.AchivResearchedTech))
-            achiv_researchedTech = prefs.GetInt(PreferenceKeys.AchivResearchedTech);
+            achiv_researchedTech = StoredValues.Count(prefs, PreferenceKeys.AchivResearchedTech, log, achiv_researchedTech);
 
         ClampResearch();
         AddOfflineIncome();
@@ -133,33 +135,77 @@ public partial class StatsManager
 
     private void LoadCatalogue(IPreferenceStore prefs)
     {
+        var levels = new List<(BuildingType Entry, bool Life, string Key)>();
         foreach (var p in plants)
         {
-            p.LifeTimelvl = prefs.GetInt(p.name + PreferenceKeys.LifeTimeLvlSuffix);
-            p.productionlvl = prefs.GetInt(p.name + PreferenceKeys.ProductionLvlSuffix);
-            p.lifeTime = PreferenceCodec.ReadDouble(prefs, p.name + PreferenceKeys.LifeTimeSuffix);
-            p.powerProduction = PreferenceCodec.ReadDouble(prefs, p.name + PreferenceKeys.PowerProductionSuffix);
-            p.heatProduction = PreferenceCodec.ReadDouble(prefs, p.name + PreferenceKeys.HeatProductionSuffix);
+            p.LifeTimelvl = Level(prefs, levels, p, life: true, p.name + PreferenceKeys.LifeTimeLvlSuffix);
+            p.productionlvl = Level(prefs, levels, p, life: false, p.name + PreferenceKeys.ProductionLvlSuffix);
+            p.lifeTime = Figure(prefs, p.name + PreferenceKeys.LifeTimeSuffix);
+            p.powerProduction = Figure(prefs, p.name + PreferenceKeys.PowerProductionSuffix);
+            p.heatProduction = Figure(prefs, p.name + PreferenceKeys.HeatProductionSuffix);
         }
         foreach (var g in generators)
         {
-            g.LifeTimelvl = prefs.GetInt(g.name + PreferenceKeys.LifeTimeLvlSuffix);
-            g.productionlvl = prefs.GetInt(g.name + PreferenceKeys.ProductionLvlSuffix);
-            g.heatConversion = PreferenceCodec.ReadDouble(prefs, g.name + PreferenceKeys.PowerProductionSuffix);
-            g.heatCapacitance = PreferenceCodec.ReadDouble(prefs, g.name + PreferenceKeys.HeatProductionSuffix);
+            g.LifeTimelvl = Level(prefs, levels, g, life: true, g.name + PreferenceKeys.LifeTimeLvlSuffix);
+            g.productionlvl = Level(prefs, levels, g, life: false, g.name + PreferenceKeys.ProductionLvlSuffix);
+            g.heatConversion = Figure(prefs, g.name + PreferenceKeys.PowerProductionSuffix);
+            g.heatCapacitance = Figure(prefs, g.name + PreferenceKeys.HeatProductionSuffix);
         }
-        LoadResearchCentre(prefs, SmallResearchKey, smallResearchCenter);
-        LoadResearchCentre(prefs, BigResearchKey, bigResearchCenter);
-        LoadResearchCentre(prefs, BiggestResearchKey, theBiggestResearchCenter);
+        LoadResearchCentre(prefs, levels, SmallResearchKey, smallResearchCenter);
+        LoadResearchCentre(prefs, levels, BigResearchKey, bigResearchCenter);
+        LoadResearchCentre(prefs, levels, BiggestResearchKey, theBiggestResearchCenter);
         foreach (var o in offices)
         {
-            o.productionlvl = prefs.GetInt(o.name + PreferenceKeys.ProductionLvlSuffix);
-            o.powerConversion = PreferenceCodec.ReadDouble(prefs, o.name + PreferenceKeys.PowerConversionSuffix);
+            o.productionlvl = Level(prefs, levels, o, life: false, o.name + PreferenceKeys.ProductionLvlSuffix);
+            o.powerConversion = Figure(prefs, o.name + PreferenceKeys.PowerConversionSuffix);
         }
-        LoadProducer(prefs, CoalMineKey, coalMine);
-        LoadProducer(prefs, GasTankKey, gasTank);
-        battery.productionlvl = prefs.GetInt(BatteryKey + PreferenceKeys.ProductionLvlSuffix);
-        battery.Capacity = PreferenceCodec.ReadDouble(prefs, BatteryKey + PreferenceKeys.CapacitySuffix);
+        LoadProducer(prefs, levels, CoalMineKey, coalMine);
+        LoadProducer(prefs, levels, GasTankKey, gasTank);
+        battery.productionlvl = Level(prefs, levels, battery, life: false, BatteryKey + PreferenceKeys.ProductionLvlSuffix);
+        battery.Capacity = Figure(prefs, BatteryKey + PreferenceKeys.CapacitySuffix);
+        RefuseUnaffordableLevels(levels);
+    }
+
+    private int Level(IPreferenceStore prefs, List<(BuildingType, bool, string)> levels, BuildingType entry, bool life, string key)
+    {
+        levels.Add((entry, life, key));
+        return StoredValues.Count(prefs, key, Services.Log);
+    }
+
+    private double Figure(IPreferenceStore prefs, string key) => StoredValues.Amount(prefs, key, Services.Log);
+
+    /// <summary>
+    /// A level is reachable only if the upgrade to it cost less than the largest amount a game can hold; a higher
+    /// one (which would also drive the figures to infinity and NaN) can only come from a damaged save. Each is
+    /// checked against the price of the level below it and falls back to 0, logged by its key.
+    /// </summary>
+    private void RefuseUnaffordableLevels(List<(BuildingType Entry, bool Life, string Key)> levels)
+    {
+        var loaded = levels.Select(l => l.Life ? l.Entry.LifeTimelvl : l.Entry.productionlvl).ToArray();
+        for (var i = 0; i < levels.Count; i++)
+            SetLevel(levels[i], Math.Max(0, loaded[i] - 1));
+        UpgradePrices();
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var (entry, life, key) = levels[i];
+            var price = life ? entry.upgradeLifeTimePrice : entry.upgradeProductionPrice;
+            if (loaded[i] > 0 && !(price < StoredValues.MaxAmount))
+            {
+                StoredValues.Refused(Services.Log, key, loaded[i].ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    "a level its upgrade prices allow", "0");
+                loaded[i] = 0;
+            }
+        }
+        for (var i = 0; i < levels.Count; i++)
+            SetLevel(levels[i], loaded[i]);
+    }
+
+    private static void SetLevel((BuildingType Entry, bool Life, string Key) level, int value)
+    {
+        if (level.Life)
+            level.Entry.LifeTimelvl = value;
+        else
+            level.Entry.productionlvl = value;
     }
 
     private static void SaveResearchCentre(IPreferenceStore prefs, string key, ResearchCenter c)
@@ -168,10 +214,10 @@ public partial class StatsManager
         PreferenceCodec.WriteDouble(prefs, key + PreferenceKeys.ResPointsProductionSuffix, c.resPointsProduction);
     }
 
-    private static void LoadResearchCentre(IPreferenceStore prefs, string key, ResearchCenter c)
+    private void LoadResearchCentre(IPreferenceStore prefs, List<(BuildingType, bool, string)> levels, string key, ResearchCenter c)
     {
-        c.productionlvl = prefs.GetInt(key + PreferenceKeys.ProductionLvlSuffix);
-        c.resPointsProduction = PreferenceCodec.ReadDouble(prefs, key + PreferenceKeys.ResPointsProductionSuffix);
+        c.productionlvl = Level(prefs, levels, c, life: false, key + PreferenceKeys.ProductionLvlSuffix);
+        c.resPointsProduction = Figure(prefs, key + PreferenceKeys.ResPointsProductionSuffix);
     }
 
     private static void SaveProducer(IPreferenceStore prefs, string key, ResourcesProducer p)
@@ -180,9 +226,9 @@ public partial class StatsManager
         PreferenceCodec.WriteDouble(prefs, key + PreferenceKeys.ResProductionSuffix, p.resourcesProduction);
     }
 
-    private static void LoadProducer(IPreferenceStore prefs, string key, ResourcesProducer p)
+    private void LoadProducer(IPreferenceStore prefs, List<(BuildingType, bool, string)> levels, string key, ResourcesProducer p)
     {
-        p.productionlvl = prefs.GetInt(key + PreferenceKeys.ProductionLvlSuffix);
-        p.resourcesProduction = PreferenceCodec.ReadDouble(prefs, key + PreferenceKeys.ResProductionSuffix);
+        p.productionlvl = Level(prefs, levels, p, life: false, key + PreferenceKeys.ProductionLvlSuffix);
+        p.resourcesProduction = Figure(prefs, key + PreferenceKeys.ResProductionSuffix);
     }
 }

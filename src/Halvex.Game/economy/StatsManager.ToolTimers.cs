@@ -22,10 +22,10 @@ public partial class StatsManager
     {
         if (RemoveObstaclesWindow.Instance is not { } window)
             return;
-        var dynamite = prefs.GetInt(PreferenceKeys.DynamiteTimer, 0) - secondsAway;
+        var dynamite = StoredValues.WholeTimer(prefs, PreferenceKeys.DynamiteTimer, Services.Log) - secondsAway;
         if (dynamite <= LongestLoadedToolTimer)
             window.dynamiteTimer = dynamite;
-        var axe = prefs.GetInt(PreferenceKeys.AxeTimer, 0) - secondsAway;
+        var axe = StoredValues.WholeTimer(prefs, PreferenceKeys.AxeTimer, Services.Log) - secondsAway;
         if (axe <= LongestLoadedToolTimer)
             window.axeTimer = axe;
     }

@@ -66,7 +66,7 @@ public partial class StatsManager : Behaviour
         Instance = this;
         STATS_LOADED = false;
         var prefs = Services.Preferences;
-        prestidgeMultiplier = Math.Pow(4, prefs.GetInt("prestidge", 0));
+        prestidgeMultiplier = Math.Pow(4, StoredValues.Prestidge(prefs, Services.Log));
         if (prefs.GetInt("prestidge_load", 0) == 1)
             prestidgeMultiplier = Math.Pow(4, TakePrestidgeLevel(prefs));
         DeclareBuildings();

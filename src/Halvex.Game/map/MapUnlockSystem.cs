@@ -146,6 +146,21 @@ public sealed class MapUnlockSystem : Behaviour
         d.WriteRecordNow();
     }
 
+    /// <summary>
+    /// True when the cell lies in an area that <paramref name="flags"/> (a saved record's area flags) leaves locked,
+    /// whatever the covers show now; area 8 is always open.
+    /// </summary>
+    public bool IsCellInLockedArea(int x, int y, int[] flags)
+    {
+        for (var i = 0; i < AreaCount - 1; i++)
+        {
+            var unlocked = i < flags.Length && flags[i] == 1;
+            if (!unlocked && areas[i] is { } cover && cover.Alive() && cover.GetComponent<AreaCover>() is { } c && c.Contains(x, y))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The area's cover is shown: the area is locked as far as taps and frames are concerned.</summary>
     public bool IsCoverShown(int area) =>
         area >= 0 && area < AreaCount && areas[area] is { } cover && cover.Alive() && cover.ActiveInHierarchy;

@@ -59,4 +59,21 @@ public static class PreferenceKeys
     public const string ResPointsProductionSuffix = "_ResPointsProduction";
     public const string ResProductionSuffix = "_ResProduction";
     public const string CapacitySuffix = "_Capacity";
+
+    private static readonly HashSet<string> Names = typeof(PreferenceKeys)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && !f.Name.EndsWith("Suffix", StringComparison.Ordinal))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .Append(UnreadableRecordKeeper.FallbackKey)
+        .ToHashSet(StringComparer.Ordinal);
+
+    private static readonly string[] Suffixes =
+    [
+        LifeTimeLvlSuffix, ProductionLvlSuffix, LifeTimeSuffix, PowerProductionSuffix, HeatProductionSuffix,
+        PowerConversionSuffix, ResPointsProductionSuffix, ResProductionSuffix, CapacitySuffix,
+    ];
+
+    /// <summary>Whether the game itself writes this key: a scalar key above, or a catalogue entry key.</summary>
+    public static bool IsKnown(string key) =>
+        Names.Contains(key) || Array.Exists(Suffixes, s => key.EndsWith(s, StringComparison.Ordinal) && key.Length - s.Length <= 40);
 }

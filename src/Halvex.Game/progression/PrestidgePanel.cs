@@ -34,7 +34,7 @@ public sealed class PrestidgePanel : Behaviour
             SetUpPanel();
     }
 
-    public static int GetPrestidgeLevel(IPreferenceStore prefs) => prefs.GetInt(PreferenceKeys.Prestidge, 0);
+    public static int GetPrestidgeLevel(IPreferenceStore prefs) => StoredValues.Prestidge(prefs, NullServices.SilentLog.Instance);
 
     public int GetPrestidgeLevel() => GetPrestidgeLevel(Services.Preferences);
 

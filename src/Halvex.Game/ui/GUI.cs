@@ -415,7 +415,7 @@ public sealed partial class GUI : Behaviour
     /// <summary>The multiplier the next prestige would give: 4^(p+1) for p prestiges so far.</summary>
     private void UpdatePrestigeLine()
     {
-        var p = Services.Preferences.GetInt("prestidge", 0);
+        var p = StoredValues.Prestidge(Services.Preferences, NullServices.SilentLog.Instance);
         var next = IntegerSystem(Math.Pow(4, p + 1), false);
         moreButtonPrestidgeText.Text = PRESTIGE_BONUS_TEXT.Contains("{0}", StringComparison.Ordinal)
             ? PRESTIGE_BONUS_TEXT.Replace("{0}", next, StringComparison.Ordinal)

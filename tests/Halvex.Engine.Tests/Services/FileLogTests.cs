@@ -33,6 +33,19 @@ public class FileLogTests : IDisposable
     }
 
     [Fact]
+    public void TwoLogsOnOneFileNeverWriteOverEachOthersLines()
+    {
+        var path = Path.Combine(_dir.Path, "halvex.log");
+        using var running = Open(path);
+        running.Info("first starts");
+        using (var second = Open(path))
+            second.Info("second start leaves");
+        running.Info("first goes on");
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(new[] { "first starts", "second start leaves", "first goes on" }, lines.Select(l => l[30..]).ToArray());
+    }
+
+    [Fact]
     public void RotatesBeforePassingTheLimitKeepingOneOlderFile()
     {
         var path = _dir.File("halvex.log");

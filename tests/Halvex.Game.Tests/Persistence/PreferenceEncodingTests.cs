@@ -52,7 +52,7 @@ public class PreferenceEncodingTests
 
     [Theory]
     [InlineData("Money", "NaN", 0.0)]
-    [InlineData("Money", "-12.5", -12.5)]
+    [InlineData("Money", "-12.5", 0.0)] // no purchase ever leaves a debt
     [InlineData("Money", "garbage", 0.0)]
     [InlineData("ResPoints", "-5", 0.0)]
     [InlineData("ResPoints", "NaN", 0.0)]

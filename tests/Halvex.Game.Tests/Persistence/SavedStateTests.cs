@@ -52,7 +52,7 @@ public class SavedStateTests
     [InlineData("Money", "NaN", 0.0)]
     [InlineData("ResPoints", "-5", 0.0)]
     [InlineData("Money", "a lot", 0.0)]
-    [InlineData("Money", "-12.5", -12.5)] // a debt is kept; only NaN is repaired
+    [InlineData("Money", "-12.5", 0.0)] // no purchase ever leaves a debt: a negative amount is refused
     public void StoredResourcesLoadWithTheirRules(string key, string stored, double expected)
     {
         var game = new SavedGame(p =>

@@ -107,7 +107,7 @@ public class IslandPlayTests
         var game = new PlayedIsland();
         Assert.False(game.Stats.chronoPanelOpen, "a new player was never away");
         Assert.Null(game.Find("ChronoPanel"));
-        var (x, y) = game.FreeLandInView();
+        var (x, y) = game.FreeLandCornerInView(); // land on all three cells: a save off the land would not load
         game.Stats.money = 1e5;
         game.Buildings.CreateBuilding(T.CoalBurner, x, y);
         game.Buildings.CreateBuilding(T.MediumGenerator, x + 1, y);
@@ -168,7 +168,8 @@ public class IslandPlayTests
     [Fact]
     public void TheBenchmarksFullIslandLoadsAsASavedGameWithEveryCellBuiltAndEveryAreaOpen()
     {
-        var game = new PlayedIsland(p => RecordText.SaveToStore(p, RecordText.NewSaveKey, IslandLayout.Record()));
+        var game = new PlayedIsland(p => RecordText.SaveToStore(p, RecordText.NewSaveKey, IslandLayout.Record()),
+            options: new GameOptions { BenchIsland = true });
         Assert.True(BuildingSystem.BUILDINGS_SYSTEM_LOADED);
         Assert.Equal(CellMath.Side * CellMath.Side, GameData.data!.buildingsScripts.Count);
         Assert.IsType<CoalBurner>(game.Buildings.GetBuilding(CellMath.Min + 1, CellMath.Min + 1));

@@ -18,14 +18,14 @@ public sealed class PlayedIsland
     public BuildingSystem Buildings => BuildingSystem.Instance!;
     public GUI Gui => GUI.Instance!;
 
-    public PlayedIsland(Action<IPreferenceStore>? stored = null, double uptime = 1000, DateTime? now = null)
+    public PlayedIsland(Action<IPreferenceStore>? stored = null, double uptime = 1000, DateTime? now = null, GameOptions? options = null)
     {
         ResetStatics();
         Host.Services.Shell = new HeadlessShell(Path.Combine(Path.GetTempPath(), "halvex-tests-" + Guid.NewGuid().ToString("N")));
         Host.DeviceClock.SecondsSinceBoot = uptime;
         Host.DeviceClock.LocalNow = now ?? new DateTime(2025, 3, 1, 12, 0, 0, DateTimeKind.Local);
         stored?.Invoke(Host.Preferences);
-        Host.Load(scene => Parts = IslandScene.Build(scene, new GameOptions()));
+        Host.Load(scene => Parts = IslandScene.Build(scene, options ?? new GameOptions()));
         Host.AdvanceFrames(3);
     }
 
@@ -82,6 +82,15 @@ public sealed class PlayedIsland
     public Vector2 ScreenOf(int x, int y) => Parts.Camera.WorldToScreen(CellMath.CellToWorld(x, y));
 
     /// <summary>Free land of the start area nearest the middle of the screen (it is in view when the game starts).</summary>
+    /// <summary>A free land cell near the view whose right and upper neighbours are free land too.</summary>
+    public (int X, int Y) FreeLandCornerInView()
+    {
+        var (cx, cy) = CellMath.WorldToCell(Parts.Camera.Position);
+        bool Free(int x, int y) => Grid.Instance!.IsBuildable(x, y) && Parts.Map.AreaAt(x, y) == IslandMap.StartArea;
+        return Parts.Map.CellsOf(CellKind.Land, IslandMap.StartArea).Where(c => Free(c.X, c.Y) && Free(c.X + 1, c.Y) && Free(c.X, c.Y + 1))
+            .OrderBy(c => Math.Abs(c.X - cx) + Math.Abs(c.Y - cy)).ThenBy(c => c.X).ThenBy(c => c.Y).Select(c => (c.X, c.Y)).First();
+    }
+
     public (int X, int Y) FreeLandInView(int skip = 0)
     {
         var (cx, cy) = CellMath.WorldToCell(Parts.Camera.Position);
