@@ -40,6 +40,9 @@ public sealed class HudView
     /// </summary>
     public RectTransform PanelRoot { get; private set; } = null!;
 
+    /// <summary>The whole panel canvas, for what must cover the window edge to edge (above the panels built before it).</summary>
+    public RectTransform FullScreenRoot => PanelCanvas.RectTransform;
+
     public static HudView Build(Scene scene, GUI gui, GameOptions options)
     {
         var view = new HudView();

@@ -6,7 +6,8 @@ namespace Halvex.Game.Tests.Ui;
 /// <summary>
 /// The island's HUD and panels at portrait, landscape, square and very large window sizes, laid out headless with the
 /// shipped fonts: the canvases scale by <see cref="HudScaling"/>'s rule, the HUD's outer controls lie inside the
-/// window and apart, its texts stay readable, and each panel stands centred inside the window at its portrait width.
+/// window and apart, its texts stay readable, and each panel stands centred inside the window at its portrait width,
+/// below the resource bar.
 /// </summary>
 public class WindowSizeLayoutTests
 {
@@ -72,11 +73,17 @@ public class WindowSizeLayoutTests
             Assert.True(px >= ReadablePx, $"{text.GameObject.Name} \"{text.Value}\" is drawn at {px:0.0} px at {width}x{height}");
         }
 
+        // The prestige reset's cover shuts out the whole window, the HUD at the sides of a wide one too.
+        var cover = game.Host.Scene.Objects.First(o => o.Name == "PrestigeResetPanel").GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(cover == new UiRect(0, 0, width, height), $"the reset cover {cover} fills {width}x{height}");
+
         var column = HudScaling.PanelColumnWidth * panels;
+        var bar = game.Find<RectTransform>("ResourceBar").GetScreenRect();
         void CheckPanel(string panel)
         {
             var r = game.Find<RectTransform>(panel).GetScreenRect();
             Assert.True(Inside(r, width, height), $"{panel} {r} lies inside {width}x{height}");
+            Assert.True(r.Y >= bar.Y + bar.Height - 0.5f, $"{panel} {r} leaves the resource bar {bar} in sight at {width}x{height}");
             Assert.True(r.Width <= column + 0.5f, $"{panel} is {r.Width:0} px wide, its column {column:0}, at {width}x{height}");
             Assert.True(Math.Abs(r.X + r.Width / 2 - width / 2f) < 1, $"{panel} {r} is centred at {width}x{height}");
         }
@@ -88,6 +95,25 @@ public class WindowSizeLayoutTests
         }
         game.Click("BuildButton");
         CheckPanel(BuildMenuView.PanelName);
+    }
+
+    [Fact]
+    public void TheInfoWindowStandsAboveItsBuildingOnAWideWindow()
+    {
+        var game = new PlayedIsland();
+        game.Host.App.Screen.Width = 1920;
+        game.Host.App.Screen.Height = 1080;
+        game.Host.AdvanceSeconds(1);
+        var (x, y) = game.FreeLandInView();
+        game.Buildings.CreateBuilding(IslandLayout.CoalBurner, x, y);
+        game.Buildings.CreateBuilding(IslandLayout.MediumGenerator, x + 1, y); // a heat plant needs a generator beside it
+        game.Host.AdvanceSeconds(1);
+        ((ITapAble)game.Buildings.GetBuilding(x, y)!).Tap();
+        game.Host.AdvanceSeconds(0.5);
+        var window = game.Named(InfoWindowView.WindowName).GetComponent<RectTransform>()!.GetScreenRect();
+        var building = game.ScreenOf(x, y);
+        Assert.True(Math.Abs(window.X + window.Width / 2 - building.X) < 1, $"the info window {window} stands over the building at {building}");
+        Assert.True(window.Y + window.Height < building.Y, $"the info window {window} stands above the building at {building}");
     }
 
     private static bool Inside(UiRect r, int width, int height) =>
