@@ -23,6 +23,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private bool _f11WasDown;
     private WindowSize? _size;
     private int _framesToServerCheck;
+    private bool _sizeKnown;
     private long _drawnFrames;
     private volatile bool _closeRequested;
     private readonly HostPauseWatch _pauses;
@@ -148,8 +149,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     /// <summary>
     /// Sizes the back buffer and the game's screen to the window's real drawing surface, as it is now: at start, after
     /// the user resized the window, and after F11 either way (full screen ends at the size the window really got, which
-    /// is the display's only where a window manager granted it). Runs before every frame; costs two reads when nothing
-    /// changed. The windowed size is kept as the size to come back to from full screen.
+    /// is the display's only where a window manager granted it). Runs before every frame: one call into SDL, and in full
+    /// screen a round trip to the X server every tenth frame. The windowed size is kept as the size F11 comes back to.
     /// </summary>
     private void FollowWindowSize()
     {
@@ -175,8 +176,9 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             _graphics.PreferredBackBufferHeight = size.Y;
         }
         var screen = _app.Screen;
-        if (screen.Width == size.X && screen.Height == size.Y && screen.FullScreen == _graphics.IsFullScreen)
+        if (_sizeKnown && screen.Width == size.X && screen.Height == size.Y && screen.FullScreen == _graphics.IsFullScreen)
             return;
+        _sizeKnown = true;
         screen.Width = size.X;
         screen.Height = size.Y;
         screen.FullScreen = _graphics.IsFullScreen;
