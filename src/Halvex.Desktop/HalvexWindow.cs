@@ -21,11 +21,15 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private SpriteBatch? _batch;
     private MonoGameInputSource? _input;
     private bool _f11WasDown;
+    private WindowSize? _size;
+    private int _framesToServerCheck;
+    private bool _sizeKnown;
     private long _drawnFrames;
     private volatile bool _closeRequested;
     private readonly HostPauseWatch _pauses;
     private LogindSleepWatcher? _sleep;
     private readonly FrameBench? _bench;
+    private const int ServerCheckFrames = 10;
 
     public HalvexWindow(App app, DesktopOptions options)
     {
@@ -45,7 +49,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Halvex";
         Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += (_, _) => OnResized();
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         _pauses = new HostPauseWatch(app, app.Services.DeviceClock);
         Capture = new PngCapture(app.Services.Log);
         app.Services.ScreenCapture = Capture;
@@ -67,9 +71,9 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        _input = new MonoGameInputSource(Window);
+        _input = new MonoGameInputSource(Window, _app.Screen);
         _app.GetSystem<InputSystem>().Source = _input;
-        OnResized();
+        FollowWindowSize();
         _sleep = LogindSleepWatcher.Start(_pauses, _app.Services.Log);
         if (_options.AutomationFile is { } file)
         {
@@ -100,6 +104,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         if (_input is not null)
             _input.WindowActive = IsActive;
         HandleWindowKeys();
+        FollowWindowSize(); // a window manager resizes in its own time, after F11 too
         _pauses.BeforeFrame(); // sleep and wake, or a long gap without frames: pause and resume
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         _app.Step();
@@ -116,7 +121,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         {
             _graphics.IsFullScreen = !_graphics.IsFullScreen;
             _graphics.ApplyChanges();
-            OnResized();
+            _framesToServerCheck = 0;
+            FollowWindowSize();
         }
         _f11WasDown = down;
     }
@@ -140,21 +146,43 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         _bench?.FrameDrawn();
     }
 
-    private void OnResized()
+    /// <summary>
+    /// Sizes the back buffer and the game's screen to the window's real drawing surface, as it is now: at start, after
+    /// the user resized the window, and after F11 either way (full screen ends at the size the window really got, which
+    /// is the display's only where a window manager granted it). Runs before every frame: one call into SDL, and in full
+    /// screen a round trip to the X server every tenth frame. The windowed size is kept as the size F11 comes back to.
+    /// </summary>
+    private void FollowWindowSize()
     {
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0)
+        _size ??= new WindowSize(Window);
+        // In full screen SDL's size may be the display's, not the window's: ask the X server, a few times a second.
+        var askServer = --_framesToServerCheck <= 0;
+        if (askServer)
+            _framesToServerCheck = ServerCheckFrames;
+        var size = _size.Drawable(_graphics.IsFullScreen, askServer);
+        if (size.X <= 0 || size.Y <= 0)
             return;
-        if (!_graphics.IsFullScreen &&
-            (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height))
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != size.X || pp.BackBufferHeight != size.Y)
         {
-            _graphics.PreferredBackBufferWidth = bounds.Width;
-            _graphics.PreferredBackBufferHeight = bounds.Height;
-            _graphics.ApplyChanges();
+            // What MonoGame does itself when SDL reports a resize: the GL surface is the window's, so only the numbers change.
+            pp.BackBufferWidth = size.X;
+            pp.BackBufferHeight = size.Y;
+            GraphicsDevice.Viewport = new Viewport(0, 0, size.X, size.Y);
         }
-        _app.Screen.Width = GraphicsDevice.PresentationParameters.BackBufferWidth;
-        _app.Screen.Height = GraphicsDevice.PresentationParameters.BackBufferHeight;
-        _app.Screen.FullScreen = _graphics.IsFullScreen;
+        if (!_graphics.IsFullScreen)
+        {
+            _graphics.PreferredBackBufferWidth = size.X;
+            _graphics.PreferredBackBufferHeight = size.Y;
+        }
+        var screen = _app.Screen;
+        if (_sizeKnown && screen.Width == size.X && screen.Height == size.Y && screen.FullScreen == _graphics.IsFullScreen)
+            return;
+        _sizeKnown = true;
+        screen.Width = size.X;
+        screen.Height = size.Y;
+        screen.FullScreen = _graphics.IsFullScreen;
+        _app.Services.Log.Info($"Window {size.X}x{size.Y}{(screen.FullScreen ? ", full screen" : "")}");
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -6,7 +6,7 @@ namespace Halvex.Desktop.Platform;
 
 /// <summary>
 /// For end-to-end tests: every few drawn frames, rewrites a JSON file listing the interface's buttons,
-/// toggles and texts by object name, with their screen rectangles (window pixels) and texts, and the buildings
+/// toggles and texts by object name, with their screen rectangles (window pixels), texts and drawn font sizes, and the buildings
 /// standing on the map with their cells, remaining life and where they are on the screen.
 /// Off unless the game is started with --automation FILE.
 /// </summary>
@@ -40,6 +40,7 @@ internal sealed class AutomationReporter(App app, string path, Func<string> titl
             json.WriteNumber("frame", app.Clock.Frame);
             json.WriteNumber("width", app.Screen.Width);
             json.WriteNumber("height", app.Screen.Height);
+            json.WriteBoolean("fullScreen", app.Screen.FullScreen);
             json.WriteString("title", title());
             json.WriteStartArray("elements");
             foreach (var canvas in app.GetSystem<UiEventSystem>().Canvases)
@@ -77,6 +78,16 @@ internal sealed class AutomationReporter(App app, string path, Func<string> titl
         json.WriteEndArray();
     }
 
+    /// <summary>The smallest font size a text was last drawn at, in screen pixels (after best fit and the canvas scale).</summary>
+    private static float? SmallestRun(Text text)
+    {
+        float? smallest = null;
+        foreach (var run in text.ScreenRuns)
+            if (!string.IsNullOrWhiteSpace(run.Text) && (smallest is null || run.FontSize < smallest))
+                smallest = run.FontSize;
+        return smallest;
+    }
+
     private void WriteTree(Utf8JsonWriter json, GameObject go)
     {
         if (!go.ActiveInHierarchy)
@@ -99,6 +110,8 @@ internal sealed class AutomationReporter(App app, string path, Func<string> titl
             var text = go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>();
             if (text is not null)
                 json.WriteString("text", text.Value);
+            if (go.GetComponent<Text>() is { } own && SmallestRun(own) is { } px)
+                json.WriteNumber("fontPx", px);
             if (go.GetComponent<Selectable>() is { } s)
                 json.WriteBoolean("interactable", s.IsInteractable());
             json.WriteEndObject();

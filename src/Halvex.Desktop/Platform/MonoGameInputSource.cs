@@ -6,7 +6,8 @@ using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 namespace Halvex.Desktop.Platform;
 
 /// <summary>Reads MonoGame's mouse and keyboard once a frame for the engine's input system.</summary>
-internal sealed class MonoGameInputSource(GameWindow window) : IInputSource
+/// <param name="screen">The window's real size, kept by the window: the pointer is in the window inside it.</param>
+internal sealed class MonoGameInputSource(GameWindow window, ScreenInfo screen) : IInputSource
 {
     private int _lastWheel = Mouse.GetState(window).ScrollWheelValue;
     private readonly List<Key> _keys = new();
@@ -27,8 +28,7 @@ internal sealed class MonoGameInputSource(GameWindow window) : IInputSource
                 if (KeyMap.TryGetValue(k, out var key))
                     _keys.Add(key);
 
-        var bounds = window.ClientBounds;
-        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
+        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < screen.Width && mouse.Y < screen.Height;
         return new InputSample
         {
             PointerPosition = new System.Numerics.Vector2(mouse.X, mouse.Y),

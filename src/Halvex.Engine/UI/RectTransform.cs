@@ -29,6 +29,12 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>
+    /// The largest size the element takes, per direction (0: no limit). A stretched element that would be larger is
+    /// cut to it about its pivot, so a column anchored to fill its parent stays centred at a readable width.
+    /// </summary>
+    public Vector2 MaxSize { get; set; }
+
     /// <summary>The canvas this element belongs to (the nearest one up the chain, itself included).</summary>
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
@@ -81,6 +87,10 @@ public sealed class RectTransform : Component
         var aMax = parentSize * AnchorMax;
         var size = aMax - aMin + SizeDelta;
         var pivotPoint = aMin + (aMax - aMin) * Pivot + AnchoredPosition;
+        if (MaxSize.X > 0 && size.X > MaxSize.X)
+            size.X = MaxSize.X;
+        if (MaxSize.Y > 0 && size.Y > MaxSize.Y)
+            size.Y = MaxSize.Y;
         return new UiRect(pivotPoint - size * Pivot, size);
     }
 

@@ -46,8 +46,9 @@ public static class IslandProgression
 
         ObstacleWindowView.Build(hud.PanelRoot, obstacles);
         AreaUnlockPanelView.Build(hud.PanelRoot, areas);
-        // Last on the topmost canvas: the reset panel covers the HUD and every panel while the island restarts.
-        var (resetRoot, resetBinder) = PanelKit.Root(hud.PanelRoot, "PrestigeResetView");
+        // Last on the topmost canvas, on the whole of it rather than the panels' column: the reset panel covers the HUD and
+        // every panel while the island restarts, at the sides of a wide window too.
+        var (resetRoot, resetBinder) = PanelKit.Root(hud.FullScreenRoot, "PrestigeResetView");
         PrestigePanelView.Fill(hud.PrestigeContent, ShellOf(hud.PrestigeContent), resetRoot, resetBinder);
         BindPrestigeLine(scene, hud, gui);
         return parts;

@@ -37,7 +37,8 @@ public sealed class BuildMenuView : Behaviour
 
     public static BuildMenuView Build(Scene scene, RectTransform hudRoot, BuildGUI menu, GUI gui, HudBinder binder)
     {
-        var panel = scene.CreateElement(PanelName, hudRoot).StretchToParent(40, 230, 40, 300);
+        // 250 from the top clears the HUD's resource bar (200) also where the HUD is drawn larger than the panels.
+        var panel = scene.CreateElement(PanelName, hudRoot).StretchToParent(40, 250, 40, 300);
         HudStyle.Image(scene, panel, "Hud_Panel", sliced: true, raycast: true); // catches the pointer over the whole card
         var view = panel.Add<BuildMenuView>();
         view.menu = menu;

@@ -78,9 +78,8 @@ public sealed class InfoWindowView : Behaviour
     {
         if (info is null || camera is null || rect is null || !camera.Alive())
             return;
-        var canvas = rect.Canvas;
-        var scale = canvas?.ScaleFactor ?? 1;
+        // Anchored at the parent's top-left corner, which need not be the screen's (the panels' column is centred).
         var screen = camera.WorldToScreen(info.WindowWorldPosition);
-        rect.AnchoredPosition = screen / scale;
+        rect.AnchoredPosition = rect.ParentRect?.ScreenToLocal(screen) ?? screen / (rect.Canvas?.ScaleFactor ?? 1);
     }
 }

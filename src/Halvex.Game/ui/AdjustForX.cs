@@ -25,7 +25,8 @@ public sealed class AdjustForX : Behaviour
     {
         if (!AdjustForS8 || App.Screen.Height <= 0 || App.Screen.Width / (float)App.Screen.Height >= 0.5f)
             return;
-        var reference = GUI.Instance?.HUDCanvasScaler?.ReferenceResolution.Y ?? HudView.ReferenceResolution.Y;
+        // The layout's reference height; the HUD scaler's own reference is the smallest canvas it expands from.
+        var reference = HudView.ReferenceResolution.Y;
         var rt = GetComponent<RectTransform>();
         if (rt is not null)
             // Interface space points down, so "up" is a smaller y.

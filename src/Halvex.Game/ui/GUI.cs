@@ -14,9 +14,6 @@ public sealed partial class GUI : Behaviour
 {
     public static GUI? Instance;
 
-    /// <summary>Below this width-to-height ratio the marked canvases match the screen width.</summary>
-    public const float TallScreenAspect = 0.56875f;
-
     public bool buildMode;
     public bool deleteMode;
     public bool buildPanelOpen, upgradePanelOpen, researchPanelOpen, helpPanelOpen, morePanelOpen, statsPanelOpen;
@@ -74,15 +71,13 @@ public sealed partial class GUI : Behaviour
     /// <summary>The More panel's prestige line format, with one placeholder for the multiplier.</summary>
     public string PRESTIGE_BONUS_TEXT = "{0}";
 
-    /// <summary>The three canvases that match the screen width on tall screens, and the HUD's own scaler.</summary>
-    public readonly List<CanvasScaler> tallScreenScalers = new();
+    /// <summary>The HUD canvas's scaler (the canvases follow the window by <see cref="HudScaling"/>'s rule).</summary>
     public CanvasScaler? HUDCanvasScaler;
 
     public double lastMoney, lastPower, lastResearch;
     public double currentMoneyGain, currentPowerGain, currentResearchGain;
 
     private Func<string> _powerSource = null!, _moneySource = null!, _researchSource = null!;
-    private (int W, int H) _scaledFor;
     private int _timerSecondsShown = -1;
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds MessageTime = new(3f);
@@ -98,7 +93,6 @@ public sealed partial class GUI : Behaviour
             + IntegerSystem(StatsManager.Instance?.pwrCapacitance ?? 0, true);
         _moneySource = () => IntegerSystem(StatsManager.Instance?.money ?? 0, true);
         _researchSource = () => IntegerSystem(StatsManager.Instance?.researchPoints ?? 0, true);
-        AdjustScalersForScreen();
     }
 
     protected override void Start()
@@ -120,8 +114,6 @@ public sealed partial class GUI : Behaviour
 
     protected override void Update()
     {
-        if ((App.Screen.Width, App.Screen.Height) != _scaledFor)
-            AdjustScalersForScreen();
         // The offline production bonus' countdown, rewritten only when its whole seconds change.
         var seconds = 0.0;
         MoreProductionSeconds(ref seconds);
@@ -430,20 +422,6 @@ public sealed partial class GUI : Behaviour
     /// <summary>"... " and a random tip.</summary>
     public string RandomTip() =>
         startTextList.Length == 0 ? "" : "... " + startTextList[TipIndex(startTextList.Length, Services.Random)].TrimEnd('\r');
-
-    /// <summary>On a screen narrower than 9:16 the marked canvases match the width, so nothing is cut at the sides.</summary>
-    public void AdjustScalersForScreen()
-    {
-        _scaledFor = (App.Screen.Width, App.Screen.Height);
-        if (App.Screen.Height <= 0)
-            return;
-        var aspect = App.Screen.Width / (float)App.Screen.Height;
-        for (var i = 0; i < tallScreenScalers.Count; i++)
-            tallScreenScalers[i].MatchWidthOrHeight = aspect < TallScreenAspect ? 0f : tallScreenMatch;
-    }
-
-    /// <summary>The match the marked canvases keep on other screens.</summary>
-    public float tallScreenMatch = 1f;
 
     /// <summary>Hours, minutes and seconds of a span, days left out: "2h 5m 9s".</summary>
     public static string TimerText(TimeSpan span) => $"{span.Hours}h {span.Minutes}m {span.Seconds}s";

@@ -6,7 +6,7 @@ using Halvex.Engine.UI;
 namespace Halvex.Game;
 
 /// <summary>
-/// Builds the drawn HUD on a 1080 by 1920 portrait canvas and binds it to <see cref="GUI"/>'s state: the resource
+/// Builds the drawn HUD in the units of a 1080 by 1920 portrait canvas (scaled to the window by <see cref="HudScaling"/>) and binds it to <see cref="GUI"/>'s state: the resource
 /// bar, the message and hint lines, the side columns, the main bar with its mode buttons, and the panels. The
 /// buttons are named so that end-to-end tests find them in the automation report.
 /// </summary>
@@ -34,8 +34,14 @@ public sealed class HudView
 
     public ChronoPanelView Chrono { get; private set; } = null!;
 
-    /// <summary>The canvas that panels of other parts of the game are built on (above the bar).</summary>
-    public RectTransform PanelRoot => PanelCanvas.RectTransform;
+    /// <summary>
+    /// Where panels of other parts of the game are built (above the bar): a column of the panel canvas, centred and at
+    /// most <see cref="HudScaling.PanelColumnWidth"/> wide.
+    /// </summary>
+    public RectTransform PanelRoot { get; private set; } = null!;
+
+    /// <summary>The whole panel canvas, for what must cover the window edge to edge (above the panels built before it).</summary>
+    public RectTransform FullScreenRoot => PanelCanvas.RectTransform;
 
     public static HudView Build(Scene scene, GUI gui, GameOptions options)
     {
@@ -53,7 +59,7 @@ public sealed class HudView
     private void BuildMessageLine(Scene scene, GUI gui)
     {
         var canvas = scene.CreateCanvas(MessageCanvasName, 30, ReferenceResolution, 1f);
-        gui.tallScreenScalers.Add(canvas.GetComponent<CanvasScaler>()!);
+        HudScaling.Apply(canvas.GetComponent<CanvasScaler>()!, HudScaling.SmallestHud);
         var message = scene.CreateElement("MessageBar", canvas.RectTransform).Place(new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(780, 116));
         HudStyle.Image(scene, message, "Hud_MessageBar", sliced: true);
         var messageText = HudStyle.Label(scene, message, "MessageText", 42, TextAnchor.MiddleCenter, HudStyle.Cream);
@@ -69,8 +75,8 @@ public sealed class HudView
         var root = HudCanvas.RectTransform;
         Binder = HudCanvas.GameObject.AddComponent<HudBinder>();
         var scaler = HudCanvas.GetComponent<CanvasScaler>()!;
+        HudScaling.Apply(scaler, HudScaling.SmallestHud);
         gui.HUDCanvasScaler = scaler;
-        gui.tallScreenScalers.Add(scaler);
 
         BuildResourceBar(scene, root, gui);
 
@@ -138,10 +144,11 @@ public sealed class HudView
 
         if (options.Developer)
         {
-            var dev = Group(scene, root, "DeveloperButtons", new Vector2(1, 1), new Vector2(-24, -280), new Vector2(260, 230));
-            HudStyle.TextButton(scene, dev, "DevAddMoney", "Hud_ButtonBlue", "STRING_DEV_ADD", new Vector2(1, 0), Vector2.Zero,
+            // Bottom left, between the zoom buttons and the bar: on a short landscape canvas the right column reaches down here.
+            var dev = Group(scene, root, "DeveloperButtons", new Vector2(0, 1), new Vector2(24, -280), new Vector2(260, 230));
+            HudStyle.TextButton(scene, dev, "DevAddMoney", "Hud_ButtonBlue", "STRING_DEV_ADD", new Vector2(0, 0), Vector2.Zero,
                 new Vector2(260, 100), gui.AddMoney);
-            HudStyle.TextButton(scene, dev, "DevResetMoney", "Hud_ButtonBlue", "STRING_DEV_RESET", new Vector2(1, 0), new Vector2(0, 120),
+            HudStyle.TextButton(scene, dev, "DevResetMoney", "Hud_ButtonBlue", "STRING_DEV_RESET", new Vector2(0, 0), new Vector2(0, 120),
                 new Vector2(260, 100), gui.ResetMoneyAndRes);
         }
     }
@@ -153,6 +160,7 @@ public sealed class HudView
         bar.Pivot = new Vector2(0.5f, 0);
         bar.SizeDelta = new Vector2(-32, 180);
         bar.AnchoredPosition = new Vector2(0, 20);
+        bar.MaxSize = new Vector2(HudScaling.ResourceBarMaxWidth, 0);
         var pills = new (string Name, string Icon, HudText Value, HudText Gain, Color Tint)[]
         {
             ("Power", "Icon_Bolt", gui.powerText, gui.powerGainTxt, HudStyle.Power),
@@ -189,8 +197,11 @@ public sealed class HudView
     private void BuildPanels(Scene scene, GUI gui)
     {
         PanelCanvas = scene.CreateCanvas("Panels", 20, ReferenceResolution, 1f);
-        gui.tallScreenScalers.Add(PanelCanvas.GetComponent<CanvasScaler>()!);
-        var root = PanelCanvas.RectTransform;
+        HudScaling.Apply(PanelCanvas.GetComponent<CanvasScaler>()!, HudScaling.SmallestPanels);
+        // Every panel stands in this column: the whole canvas on a portrait window, its middle on a wide one.
+        PanelRoot = scene.CreateElement("PanelColumn", PanelCanvas.RectTransform).StretchToParent();
+        PanelRoot.MaxSize = new Vector2(HudScaling.PanelColumnWidth, 0);
+        var root = PanelRoot;
         var big = new Vector2(1000, 1400);
 
         UpgradeContent = Shell(scene, root, gui, "UpgradePanel", "STRING_UPGRADES_TITLE", big, gui.UpgradePanel, gui.upgradePanelAnim);

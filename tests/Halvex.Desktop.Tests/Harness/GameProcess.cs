@@ -126,8 +126,12 @@ public sealed class AutomationReport
     public long Frame { get; init; }
     public int Width { get; init; }
     public int Height { get; init; }
+    /// <summary>The game thinks it is in full screen (F11).</summary>
+    public bool FullScreen { get; init; }
     public string WindowTitle { get; init; } = "";
     public Dictionary<string, ElementInfo> Elements { get; init; } = new();
+    /// <summary>The smallest font size, in screen pixels, each text element was last drawn at.</summary>
+    public Dictionary<string, float> FontPx { get; init; } = new();
     /// <summary>The buildings standing on the map.</summary>
     public List<BuildingInfo> Buildings { get; init; } = new();
     public string Raw { get; init; } = "";
@@ -144,6 +148,7 @@ public sealed class AutomationReport
             var raw = File.ReadAllText(path);
             var doc = JsonDocument.Parse(raw).RootElement;
             var elements = new Dictionary<string, ElementInfo>();
+            var fonts = new Dictionary<string, float>();
             foreach (var e in doc.GetProperty("elements").EnumerateArray())
             {
                 var name = e.GetProperty("name").GetString()!;
@@ -153,6 +158,8 @@ public sealed class AutomationReport
                     e.GetProperty("w").GetSingle(), e.GetProperty("h").GetSingle(),
                     e.TryGetProperty("text", out var t) ? t.GetString() : null,
                     e.TryGetProperty("active", out var a) && a.GetBoolean());
+                if (e.TryGetProperty("fontPx", out var px))
+                    fonts[name] = px.GetSingle();
             }
             var buildings = new List<BuildingInfo>();
             if (doc.TryGetProperty("buildings", out var list))
@@ -169,8 +176,10 @@ public sealed class AutomationReport
                 Frame = doc.GetProperty("frame").GetInt64(),
                 Width = doc.GetProperty("width").GetInt32(),
                 Height = doc.GetProperty("height").GetInt32(),
+                FullScreen = doc.TryGetProperty("fullScreen", out var full) && full.GetBoolean(),
                 WindowTitle = doc.GetProperty("title").GetString() ?? "",
                 Elements = elements,
+                FontPx = fonts,
                 Raw = raw,
             };
         }

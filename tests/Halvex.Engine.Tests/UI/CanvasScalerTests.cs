@@ -19,6 +19,19 @@ public class CanvasScalerTests
         Assert.Equal(expected, f, 4);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5f)]     // narrower than the reference: the width decides
+    [InlineData(1080, 1440, 1f)]     // the reference itself
+    [InlineData(1920, 1080, 0.75f)]  // wider: the height decides
+    [InlineData(1280, 720, 0.5f)]
+    [InlineData(0, 720, 1f)]         // no screen yet
+    public void ExpandTakesTheSmallerRatioSoTheWholeReferenceFits(int w, int h, float expected)
+    {
+        Assert.Equal(expected, CanvasScaler.ComputeExpandFactor(new Vector2(w, h), new Vector2(1080, 1440)), 4);
+        var scaler = new CanvasScaler { Mode = ScreenMatchMode.Expand, ReferenceResolution = new Vector2(1080, 1440), MatchWidthOrHeight = 1 };
+        Assert.Equal(expected, scaler.ScaleFactorFor(w, h), 4); // the match plays no part
+    }
+
     [Fact]
     public void CanvasSizeIsTheScreenDividedByTheScaleAndFollowsTheScreen()
     {

@@ -169,26 +169,6 @@ public class HudTests
         Assert.Equal("0h 0m 0s", GUI.TimerText(TimeSpan.Zero));
     }
 
-    [Theory]
-    [InlineData(540, 960, 0f)]    // 9:16 is below 0.56875: match the width
-    [InlineData(600, 1000, 1f)]   // 0.6 keeps the scene's setting
-    [InlineData(1080, 2400, 0f)]
-    public void TallScreensMatchTheWidth(int width, int height, float match)
-    {
-        var island = new Island();
-        var scaler = island.Host.Scene.CreateObject("C").AddComponent<CanvasScaler>();
-        scaler.MatchWidthOrHeight = 0.5f;
-        island.Gui.tallScreenScalers.Add(scaler);
-        island.Host.App.Screen.Width = 1920; // a landscape window first, then resized
-        island.Host.App.Screen.Height = 1080;
-        island.Frames(1);
-        Assert.Equal(island.Gui.tallScreenMatch, scaler.MatchWidthOrHeight);
-        island.Host.App.Screen.Width = width;
-        island.Host.App.Screen.Height = height;
-        island.Frames(1);
-        Assert.Equal(match, scaler.MatchWidthOrHeight);
-    }
-
     [Fact]
     public void TallScreenOffsetsAreSixPercentOfTheReferenceHeightAndOnlyThreeDirectionsExist()
     {

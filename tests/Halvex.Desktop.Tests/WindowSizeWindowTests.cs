@@ -1,0 +1,140 @@
+using System.Globalization;
+using Halvex.Desktop.Tests.Harness;
+
+namespace Halvex.Desktop.Tests;
+
+/// <summary>
+/// The island in a window resized to portrait and landscape sizes, with F11 pressed on and off at each: the game lays
+/// itself out for the window's real size every time, the HUD's outer controls stay inside the window, apart and
+/// clickable, and its texts stay readable.
+/// </summary>
+[Collection("Window")]
+public class WindowSizeWindowTests
+{
+    /// <summary>The controls at the window's edges: the resource bar's figures, both side columns and the main bar.</summary>
+    private static readonly string[] OuterControls =
+    {
+        "PowerText", "MoneyText", "ResearchText", "PowerGainText", "MoneyGainText", "ResearchGainText",
+        "SellButton", "SoundButton", "ZoomInButton", "ZoomOutButton",
+        "ShowButtonsButton", "UpgradeButton", "ResearchButton", "StatsButton", "HelpButton", "MoreButton",
+        "BuildButton", "DeleteButton",
+    };
+
+    private static readonly string[] Buttons = OuterControls.Where(n => n.EndsWith("Button", StringComparison.Ordinal)).ToArray();
+
+    /// <summary>The smallest font size, in screen pixels, a HUD text may be drawn at.</summary>
+    private const float ReadableFloor = 14;
+
+    [Fact]
+    public void TheHudFollowsTheRealWindowSizeThroughResizesAndFullScreen()
+    {
+        var shots = Artefacts.Folder(nameof(WindowSizeWindowTests));
+        var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
+        using var screen = VirtualScreen.Start(1920, 1920);
+        using var game = GameProcess.Start(screen.Display, data, "--size", "540x960");
+        game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton"), TimeSpan.FromSeconds(60), "the island's HUD");
+        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+
+        foreach (var (w, h) in new[] { (540, 960), (1080, 1920), (1280, 720), (1920, 1080) })
+        {
+            var size = $"{w}x{h}";
+            Tools.Run(screen.Display, "xdotool", "windowmove", window, "0", "0", "windowsize", window, w.ToString(), h.ToString());
+            var report = SettledAt(game, screen.Display, window, fullScreen: false, size);
+            Assert.Equal((w, h), (report.Width, report.Height));
+            CheckHud(report, size);
+            Thread.Sleep(300);
+            Tools.Screenshot(screen.Display, window, Path.Combine(shots, $"{size}-hud.png"));
+            OpensAPanelInTheMiddle(game, screen.Display, window, report, size);
+
+            PressF11(screen.Display, window);
+            report = SettledAt(game, screen.Display, window, fullScreen: true, size + " in full screen");
+            CheckHud(report, size + " in full screen");
+            PressF11(screen.Display, window);
+            report = SettledAt(game, screen.Display, window, fullScreen: false, size + " after full screen");
+            Assert.Equal((w, h), (report.Width, report.Height));
+            CheckHud(report, size + " after full screen");
+        }
+
+        Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when its window is closed");
+        Directory.Delete(data, recursive: true);
+    }
+
+    /// <summary>Waits until the game's report gives the window's real size (as the X server has it) and the mode.</summary>
+    private static AutomationReport SettledAt(GameProcess game, string display, string window, bool fullScreen, string what)
+    {
+        (int W, int H) real = default;
+        try
+        {
+            return game.WaitFor(r =>
+            {
+                real = RealSize(display, window);
+                return r.FullScreen == fullScreen && r.Width == real.W && r.Height == real.H
+                    && r.Elements.TryGetValue("BuildButton", out var b) && b.Y + b.H <= real.H + 0.5f;
+            }, TimeSpan.FromSeconds(15), $"the layout for the real window size at {what}");
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"The window is {real.W}x{real.H}. {e.Message}", e);
+        }
+    }
+
+    private static (int W, int H) RealSize(string display, string window)
+    {
+        var info = Tools.Run(display, "xwininfo", "-id", window);
+        int Read(string label) => int.Parse(info.Split('\n').First(l => l.Trim().StartsWith(label, StringComparison.Ordinal))
+            .Split(':')[1].Trim(), CultureInfo.InvariantCulture);
+        return (Read("Width:"), Read("Height:"));
+    }
+
+    private static void CheckHud(AutomationReport report, string what)
+    {
+        foreach (var name in OuterControls)
+        {
+            var e = report.Element(name);
+            Assert.True(e.X >= -0.5f && e.Y >= -0.5f && e.X + e.W <= report.Width + 0.5f && e.Y + e.H <= report.Height + 0.5f,
+                $"{name} at {e.X},{e.Y} {e.W}x{e.H} lies inside the {report.Width}x{report.Height} window at {what}");
+        }
+        for (var i = 0; i < Buttons.Length; i++)
+            for (var j = i + 1; j < Buttons.Length; j++)
+            {
+                var a = report.Element(Buttons[i]);
+                var b = report.Element(Buttons[j]);
+                var apart = a.X + a.W <= b.X + 0.5f || b.X + b.W <= a.X + 0.5f || a.Y + a.H <= b.Y + 0.5f || b.Y + b.H <= a.Y + 0.5f;
+                Assert.True(apart, $"{a.Name} and {b.Name} do not overlap at {what}");
+            }
+        var texts = report.FontPx.Where(f => IsHudText(f.Key) && Inside(report, report.Element(f.Key))).ToList();
+        Assert.True(texts.Count >= 10, $"the HUD's texts are reported at {what}");
+        foreach (var (name, px) in texts)
+            Assert.True(px >= ReadableFloor, $"{name} ({report.Element(name).Text}) is drawn at {px:0.0} px at {what}");
+    }
+
+    // The resource figures and the captions of the HUD's buttons (the map's price badges are not the HUD's).
+    private static bool IsHudText(string name) =>
+        OuterControls.Contains(name) || name.StartsWith("Caption", StringComparison.Ordinal);
+
+    private static bool Inside(AutomationReport r, ElementInfo e) =>
+        e.X >= 0 && e.Y >= 0 && e.X + e.W <= r.Width && e.Y + e.H <= r.Height;
+
+    /// <summary>The upgrade panel opens by a click, stands in the middle of the window and inside it, and closes again.</summary>
+    private static void OpensAPanelInTheMiddle(GameProcess game, string display, string window, AutomationReport report, string size)
+    {
+        var open = report.Element("UpgradeButton");
+        Tools.Click(display, window, open.CentreX, open.CentreY);
+        report = game.WaitFor(r => r.Elements.ContainsKey("UpgradePanelClose"), TimeSpan.FromSeconds(10), $"the upgrade panel at {size}");
+        Thread.Sleep(600); // the slide
+        report = game.WaitFor(r => r.Elements.ContainsKey("UpgradePanelClose"), TimeSpan.FromSeconds(5), "the settled panel");
+        var title = report.Elements.Values.First(e => e.Name.StartsWith("Title", StringComparison.Ordinal) && e.Text?.Contains("UPGRADES", StringComparison.Ordinal) == true);
+        Assert.True(Math.Abs(title.X + title.W / 2 - report.Width / 2f) < 2, $"the panel's title is centred at {size}: {title}");
+        var close = report.Element("UpgradePanelClose");
+        Assert.True(Inside(report, close) && Inside(report, title), $"the panel lies inside the window at {size}");
+        Tools.Screenshot(display, window, Path.Combine(Artefacts.Folder(nameof(WindowSizeWindowTests)), $"{size}-upgrades.png"));
+        Tools.Click(display, window, close.CentreX, close.CentreY);
+        game.WaitFor(r => !r.Elements.ContainsKey("UpgradePanelClose") && r.Element("UpgradeButton").X + r.Element("UpgradeButton").W <= r.Width,
+            TimeSpan.FromSeconds(10), $"the upgrade panel to close at {size}");
+        Thread.Sleep(600); // the bar slides back
+    }
+
+    /// <summary>F11 held for a few frames: the game reads the keyboard once a frame, so a bare key tap can fall between two.</summary>
+    private static void PressF11(string display, string window) =>
+        Tools.Run(display, "xdotool", "windowfocus", window, "keydown", "F11", "sleep", "0.15", "keyup", "F11");
+}
