@@ -30,7 +30,7 @@ internal static class HudPanels
 
     public static void BuildMore(Scene scene, RectTransform root, GUI gui, HudBinder binder)
     {
-        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 1120), gui.MorePanel, out var animator);
+        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 1260), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
         var content = HudStyle.Content(panel);
         var prestige = scene.CreateElement("PrestigeLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(860, 130));
@@ -52,6 +52,7 @@ internal static class HudPanels
         HudStyle.TextButton(scene, content, "RateButton", "Hud_ButtonGold", "STRING_MORE_RATE", new Vector2(0.5f, 0),
             new Vector2(0, 510), new Vector2(700, 150), gui.Rate, HudStyle.Ink);
         LanguageSelector.Build(scene, content, 690);
+        SponsorClipSetting.Build(scene, content, 860);
     }
 
     public static void BuildContact(Scene scene, RectTransform root, GUI gui, HudBinder binder)

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Halvex.Engine;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The octopus in the sea beside the start area, bobbing on the waves. It is there while its button is (once
+/// technology 2 is owned), and a tap on it opens the offer, as the button does.
+/// </summary>
+public sealed class OctopusFigure : Behaviour, ITapAble
+{
+    public const float Size = 48, BobHeight = 3f, BobSeconds = 2.4f;
+
+    public GameObject body = null!;
+    private Vector2 _rest;
+
+    protected override void Start() => _rest = body.Transform.LocalPosition;
+
+    protected override void LateUpdate()
+    {
+        var shown = Octopus.Instance is { newOfferButton: { } button } && button.ActiveSelf;
+        if (body.ActiveSelf != shown)
+            body.SetActive(shown);
+        if (shown)
+            body.Transform.LocalPosition = _rest + new Vector2(0, BobHeight * MathF.Sin(Time.TimeF * MathF.Tau / BobSeconds));
+    }
+
+    public void Tap()
+    {
+        if (!body.ActiveSelf || GUI.Instance is { SomePanelOpen: true })
+            return;
+        Sound.Instance?.ButtonSound();
+        Octopus.Instance?.ShowOffer();
+    }
+
+    /// <summary>Puts the octopus on the sea cell nearest the start area's centre that has sea all round it.</summary>
+    public static OctopusFigure Place(Scene scene, IslandMap map)
+    {
+        var centre = map.AreaCentre(IslandMap.StartArea);
+        var (cx, cy) = CellMath.WorldToCell(centre);
+        var best = (X: cx, Y: cy);
+        var bestDistance = int.MaxValue;
+        for (var x = cx - 30; x <= cx + 30; x++)
+        {
+            for (var y = cy - 30; y <= cy + 30; y++)
+            {
+                if (!OpenSea(map, x, y))
+                    continue;
+                var d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = (x, y);
+                }
+            }
+        }
+        var holder = scene.CreateObject("OctopusFigure");
+        holder.Transform.Position = CellMath.CellToWorld(best.X, best.Y);
+        var body = scene.CreateObject("Octopus", holder.Transform);
+        var renderer = body.AddComponent<SpriteRenderer>();
+        renderer.Sprite = scene.App.Services.Resources.GetSprite("Octopus");
+        renderer.Size = new Vector2(Size, Size);
+        renderer.SortingOrder = SortingOrders.Building;
+        var box = holder.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(Size, Size);
+        var figure = holder.AddComponent<OctopusFigure>();
+        figure.body = body;
+        body.SetActive(false);
+        return figure;
+    }
+
+    private static bool OpenSea(IslandMap map, int x, int y)
+    {
+        for (var dx = -1; dx <= 1; dx++)
+            for (var dy = -1; dy <= 1; dy++)
+                if (map.KindAt(x + dx, y + dy) != CellKind.Sea || !CellMath.InSquare(x + dx, y + dy))
+                    return false;
+        return true;
+    }
+}
