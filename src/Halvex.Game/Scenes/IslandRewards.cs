@@ -13,7 +13,6 @@ public static class IslandRewards
     public static IslandScene.Parts Install(Scene scene, IslandScene.Parts parts)
     {
         var hud = parts.Hud;
-        var gui = GUI.Instance!;
         EnsureAdvertManager(scene);
         SponsorClipCard.Build(scene);
 
@@ -28,6 +27,8 @@ public static class IslandRewards
         {
             offer.OnClick.AddListener(() =>
             {
+                if (GUI.Instance is not { } gui)
+                    return;
                 if (gui.octopusPanelOpen)
                     octopus.NoButton();
                 else if (!gui.SomePanelOpen)

@@ -56,7 +56,7 @@ public sealed class OctopusFigure : Behaviour, ITapAble
         }
         var holder = scene.CreateObject("OctopusFigure");
         holder.Transform.Position = CellMath.CellToWorld(best.X, best.Y);
-        var body = scene.CreateObject("Octopus", holder.Transform);
+        var body = scene.CreateObject("OctopusBody", holder.Transform);
         var renderer = body.AddComponent<SpriteRenderer>();
         renderer.Sprite = scene.App.Services.Resources.GetSprite("Octopus");
         renderer.Size = new Vector2(Size, Size);

@@ -113,6 +113,8 @@ public sealed class NotifyIcon : Behaviour
     public NotifyType notifyType;
     public Image image = null!;
     public Button button = null!;
+    /// <summary>The picture's name.</summary>
+    public string spriteName = "";
     /// <summary>Wiggles given so far.</summary>
     public int wiggles;
 
@@ -141,6 +143,7 @@ public sealed class NotifyIcon : Behaviour
     public void SetUp(NotifyType type, string sprite)
     {
         notifyType = type;
+        spriteName = sprite;
         image.Sprite = Services.Resources.GetSprite(sprite);
         GameObject.Name = "NotifyIcon_" + type;
     }
