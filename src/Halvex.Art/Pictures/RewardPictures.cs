@@ -26,8 +26,8 @@ internal static class RewardPictures
             library.Add(frames[i]);
         }
         library.Add(new SpriteSet(SceneSet, frames));
-        // On the map the octopus stands a little over one cell tall (256 px over 48 units).
-        library.Add(Sprite("Octopus", OctopusSize, OctopusSize, Octopus, OctopusSize / 48f));
+        // On the map the octopus stands two and a half cells tall (256 px over 80 units).
+        library.Add(Sprite("Octopus", OctopusSize, OctopusSize, Octopus, OctopusSize / 80f));
         library.Add(Sprite("Icon_Octopus", 128, 128, c => { c.Scale(0.5f); Octopus(c); }));
         library.Add(Sprite("notif_reward", 128, 128, NoticeReward));
         library.Add(Sprite("notif_rate", 128, 128, NoticeRate));

@@ -9,7 +9,7 @@ namespace Halvex.Game;
 /// </summary>
 public sealed class OctopusFigure : Behaviour, ITapAble
 {
-    public const float Size = 48, BobHeight = 3f, BobSeconds = 2.4f;
+    public const float Size = 80, BobHeight = 4f, BobSeconds = 2.4f;
 
     public GameObject body = null!;
     private Vector2 _rest;
@@ -33,18 +33,22 @@ public sealed class OctopusFigure : Behaviour, ITapAble
         Octopus.Instance?.ShowOffer();
     }
 
-    /// <summary>Puts the octopus on the sea cell nearest the start area's centre that has sea all round it.</summary>
+    /// <summary>
+    /// Puts the octopus in open sea (sea all round) off the start island's southern shore, where the far view shows it
+    /// between the island and the main bar.
+    /// </summary>
     public static OctopusFigure Place(Scene scene, IslandMap map)
     {
-        var centre = map.AreaCentre(IslandMap.StartArea);
-        var (cx, cy) = CellMath.WorldToCell(centre);
+        var cells = map.AreaCells(IslandMap.StartArea);
+        var cx = (int)Math.Round(cells.Average(c => c.X));
+        var cy = cells.Min(c => c.Y) - 2;
         var best = (X: cx, Y: cy);
         var bestDistance = int.MaxValue;
         for (var x = cx - 30; x <= cx + 30; x++)
         {
             for (var y = cy - 30; y <= cy + 30; y++)
             {
-                if (!OpenSea(map, x, y))
+                if (y > cy || !OpenSea(map, x, y))
                     continue;
                 var d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
                 if (d < bestDistance)

@@ -11,6 +11,7 @@ namespace Halvex.Game;
 public sealed class SponsorClipSetting : Behaviour
 {
     public LocalizedLabel caption = null!;
+    public Image face = null!;
     private bool? _shown;
 
     public static void Build(Scene scene, RectTransform parent, float top)
@@ -25,6 +26,7 @@ public sealed class SponsorClipSetting : Behaviour
             new Vector2(-16, 0), new Vector2(240, 96));
         var setting = row.GameObject.AddComponent<SponsorClipSetting>();
         setting.caption = toggle.GameObject.GetComponentInChildren<LocalizedLabel>()!; // its key follows the setting
+        setting.face = toggle.GetComponent<Image>()!;
         toggle.OnClick.AddListener(setting.Toggle);
     }
 
@@ -46,5 +48,6 @@ public sealed class SponsorClipSetting : Behaviour
         _shown = on;
         caption.key = on ? "STRING_MORE_ON" : "STRING_MORE_OFF";
         caption.Refresh();
+        face.Sprite = HudStyle.Sprite(Scene, on ? "Hud_ButtonGreen" : "Hud_ButtonRed");
     }
 }

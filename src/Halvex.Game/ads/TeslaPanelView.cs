@@ -13,7 +13,7 @@ public static class TeslaPanelView
     public static RectTransform Build(Scene scene, RectTransform root, RewardedAdsController tesla, HudBinder binder)
     {
         var panel = HudStyle.Panel(scene, root, "TeslaPanel", "STRING_TESLA_TITLE", new Vector2(940, 940), tesla.TeslaPanelNo,
-            out var animator, 420);
+            out var animator, 500); // below the message line, which tells of a skipped clip
         binder.Bind(tesla.teslaPanelAnim, animator);
         var content = HudStyle.Content(panel);
         var picture = scene.CreateElement("TeslaPicture", content).Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(260, 260));

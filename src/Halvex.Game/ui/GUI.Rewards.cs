@@ -11,5 +11,7 @@ public sealed partial class GUI
 
     partial void RewardedAdvertReady(ref bool ready) => ready = AdsManager.Ready();
 
+    partial void RewardedAdvertsOff(ref bool off) => off = !SponsorClipNetwork.ClipsOn(Services.Preferences);
+
     partial void ShowRewardedAdvert(Action reward, string placement) => AdsManager.Request(reward, placement);
 }
