@@ -38,6 +38,11 @@ public static class IslandRewards
         OctopusPanelView.Build(scene, hud.PanelRoot, octopus, hud.Binder, buttons);
         OctopusFigure.Place(scene, parts.Map);
 
+        // The message line tells of a clip closed too early; it stands above the panels, so the offline panel it
+        // returns to does not hide it.
+        if (hud.HudCanvas.Transform.Find("MessageBar") is { } message)
+            message.SetParent(hud.PanelRoot.Transform);
+
         var column = scene.CreateElement("Notifications", hud.HudCanvas.RectTransform).StretchToParent(0, 0, 0, 0);
         var notices = column.GameObject.AddComponent<NotifySystem>();
         notices.notificationsParent = column;
