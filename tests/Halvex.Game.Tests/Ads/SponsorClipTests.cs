@@ -139,3 +139,32 @@ public sealed class SponsorClipTests
         Assert.True(AdsManager.Instance!.CanShowRewarded());
     }
 }
+
+/// <summary>The obstacle window's free use, paid by a sponsor clip on the real island.</summary>
+public sealed class ObstacleFreeUseTests
+{
+    [Fact]
+    public void AfterTwoUsesAClipGivesAFreeUseThatSpendsNoAxe()
+    {
+        var game = new IslandGame(p => p.SetInt(PreferenceKeys.Axes, 2));
+        game.Seconds(2);
+        var tree = game.TreeIn(IslandMap.StartArea);
+        var (x, y) = IslandGame.CellOf(tree);
+        tree.Tap();
+        Assert.False(game.Obstacles._removeNowWindow.visible); // no uses yet
+        game.Obstacles.UseButton();
+        game.Obstacles.UseButton();
+        game.Obstacles.HideWindow();
+        tree.Tap();
+        Assert.True(game.Obstacles._removeNowWindow.visible);
+        Assert.True(game.Obstacles._removeNowButton.interactable);
+
+        game.Obstacles.RemoveNowClick();
+        Assert.Equal(LocalizedText.Get("STRING_SPONSOR_OBSTACLE"), game.Find("SponsorRewardLine").GetComponent<Text>()!.Value);
+        game.Seconds(16);
+        SponsorClipCard.Instance!.CloseClicked();
+        game.Frames(2);
+        Assert.Equal(3, game.Obstacles.obstaclesPos[x + 60, y + 60]);
+        Assert.Equal(0, game.Obstacles.AxesCount);
+    }
+}
