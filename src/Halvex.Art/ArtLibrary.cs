@@ -27,5 +27,6 @@ public static class ArtLibrary
         HudArt.Register(library);
         BuildingArt.Register(library);
         FlagPictures.Register(library);
+        RewardPictures.Register(library);
     }
 }

@@ -96,8 +96,8 @@ public static class IslandProgression
         ?? throw new InvalidOperationException($"The island scene has no {typeof(T).Name} to join the progression to.");
 
     /// <summary>
-    /// The offer button under the zoom buttons, hidden until technology 2 is owned. The offer it opens joins with
-    /// the visitor that makes it; until then the button only shows that the technology has made an offer possible.
+    /// The offer button under the zoom buttons, hidden until technology 2 is owned; it opens the octopus's offer
+    /// (joined by the rewards).
     /// </summary>
     private static GameObject OfferButton(Scene scene, HudView hud)
     {

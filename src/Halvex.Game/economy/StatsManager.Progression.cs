@@ -25,7 +25,7 @@ public partial class StatsManager
     }
 
     /// <summary>
-    /// The first start after a prestige reset: only the auto-replace switch and the mute carry over; the prices
+    /// The first start after a prestige reset: only the auto-replace switch, the mute and the octopus carry over; the prices
     /// are recomputed for the fresh catalogue and no offline income is granted.
     /// </summary>
     public void LoadResetData()
@@ -33,6 +33,7 @@ public partial class StatsManager
         var prefs = Services.Preferences;
         autoReplacing = !prefs.HasKey(PreferenceKeys.AutoReplaceSwitcher) || prefs.GetInt(PreferenceKeys.AutoReplaceSwitcher, 1) != 0;
         soundMuted = prefs.GetInt(PreferenceKeys.MuteSound, 0) != 0;
+        LoadOctopusAfterReset(prefs);
         UpgradePrices();
         UpgradeGUI.Instance?.UpgradeTexts();
         // The reset clears money and every building; like a new player, the restarted island can afford its first

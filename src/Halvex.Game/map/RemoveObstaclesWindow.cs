@@ -127,7 +127,7 @@ public sealed class RemoveObstaclesWindow : Behaviour
         windowPosition = position + new Vector2(0, 60);
         removeObstaclesWindowCanvas.SetActive(true);
 
-        var advert = RewardedAds.CanShowRewarded();
+        var advert = AdsManager.Ready();
         _removeNowWindow.SetActive(advert && _toolsUsed > 1);
         _removeNowButton.interactable = advert;
         _removeNowToolImage.sprite = sprite;
@@ -138,10 +138,10 @@ public sealed class RemoveObstaclesWindow : Behaviour
 
     public void RemoveNowClick()
     {
-        if (!RewardedAds.CanShowRewarded())
+        if (!AdsManager.Ready())
             return;
         _removeNowButton.interactable = false;
-        RewardedAds.ShowRewarded(RemoveWithAd, Placement);
+        AdsManager.Request(RemoveWithAd, Placement);
     }
 
     private void RemoveWithAd() => RemoveObstacle(false);

@@ -108,7 +108,7 @@ public sealed partial class GUI
 
     /// <summary>
     /// Keeps the double button disabled with a cycling loading text until an advert is ready (then enables it)
-    /// or the panel closes.
+    /// or the panel closes; hides it when the player has turned the videos off.
     /// </summary>
     public IEnumerator DoubleIncomeButtonRoutine()
     {
@@ -118,6 +118,13 @@ public sealed partial class GUI
         var frame = 0;
         while (true)
         {
+            var off = false;
+            RewardedAdvertsOff(ref off);
+            if (off)
+            {
+                doubleIncomeButtonVisible = false; // the player turned the videos off: no doubling is offered
+                yield break;
+            }
             var ready = false;
             RewardedAdvertReady(ref ready);
             if (ready)
@@ -137,5 +144,6 @@ public sealed partial class GUI
 
     // The advert mediation joins here from its own file: whether a rewarded video is ready, and showing one.
     partial void RewardedAdvertReady(ref bool ready);
+    partial void RewardedAdvertsOff(ref bool off);
     partial void ShowRewardedAdvert(Action reward, string placement);
 }

@@ -143,7 +143,7 @@ public sealed partial class GUI : Behaviour
             ChronoPanelOpen(ref chrono);
             return buildPanelOpen || buildMode || deleteMode || upgradePanelOpen || researchPanelOpen || helpPanelOpen
                 || morePanelOpen || statsPanelOpen || ratePanelOpen || prestidgePanelOpen || teslaPanelOpen || crossPromoOpen
-                || chrono;
+                || octopusPanelOpen || sponsorClipOpen || chrono;
         }
     }
 

@@ -32,7 +32,7 @@ internal static class HudPanels
     {
         // A row of 180 for each link button the build has; without them the panel is shorter, not emptier.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 760 + 180 * linkRows), gui.MorePanel, out var animator);
+        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 900 + 180 * linkRows), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
         var content = HudStyle.Content(panel);
         var prestige = scene.CreateElement("PrestigeLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(860, 130));
@@ -64,6 +64,7 @@ internal static class HudPanels
             y += 180;
         }
         LanguageSelector.Build(scene, content, y);
+        SponsorClipSetting.Build(scene, content, y + 170);
     }
 
     public static void BuildContact(Scene scene, RectTransform root, GUI gui, HudBinder binder)

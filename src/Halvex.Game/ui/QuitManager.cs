@@ -33,6 +33,8 @@ public sealed class QuitManager : Behaviour
     {
         if (!App.GetSystem<InputSystem>().BackPressed)
             return;
+        if (SponsorClipCard.CloseOnBack())
+            return; // the back key closes a sponsor clip first (a skip before its countdown ends)
         var now = Time.TimeF;
         if (now - _lastBackButton < DoublePressWindow)
         {

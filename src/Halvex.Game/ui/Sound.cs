@@ -9,6 +9,9 @@ public sealed class Sound : Behaviour
 
     public AudioClip? buttonClip, explosionClip, sellClip, mailClip, deleteClip, placeFrameClip, buildClip, wrongClip;
 
+    /// <summary>How loud the effects play (lowered while a sponsor clip is on screen).</summary>
+    public float volume = 1f;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
@@ -30,6 +33,6 @@ public sealed class Sound : Behaviour
     {
         if (clip is null || StatsManager.Instance is { soundMuted: true })
             return;
-        Services.Audio.PlayOneShot(clip, 1f, 1f, 0f);
+        Services.Audio.PlayOneShot(clip, volume, 1f, 0f);
     }
 }

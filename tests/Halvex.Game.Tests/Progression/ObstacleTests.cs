@@ -141,21 +141,17 @@ public class ObstacleTests
     public void TheFreeUseByAdvertSpendsNoToolAndStartsNoTimer()
     {
         var island = WithObstacles(axes: 0, more: p => p.SetInt("axes", 0));
-        Action? watched = null;
-        RewardedAds.CanShow = () => true;
-        RewardedAds.Show = (callback, placement) =>
-        {
-            Assert.Equal("rewarded_remove_obstacle", placement);
-            watched = callback;
-        };
+        var ads = FakeAdNetwork.Install(island.Host);
         island.Seconds(5);
         var timer = island.Obstacles.axeTimer;
         OpenTree(island);
 
         island.Obstacles.RemoveNowClick();
         Assert.False(island.Obstacles._removeNowButton.interactable);
+        Assert.Equal("rewarded_remove_obstacle", AdsManager.Instance!.CurrentPlacement);
         Assert.Equal(0, island.Obstacles.obstaclesPos[TreeX + 60, TreeY + 60]); // nothing until the video is watched
-        watched!();
+        ads.Close(completed: true);
+        island.Frames(2);
 
         Assert.Equal(1, island.Obstacles.obstaclesPos[TreeX + 60, TreeY + 60]);
         Assert.Equal(0, island.Prefs.GetInt("axes"));
@@ -176,7 +172,7 @@ public class ObstacleTests
         first.Save();
 
         var island = first.Restart();
-        RewardedAds.CanShow = () => advert;
+        FakeAdNetwork.Install(island.Host, ready: advert);
         Assert.Equal(usedBefore, island.Obstacles._toolsUsed);
         OpenTree(island);
 

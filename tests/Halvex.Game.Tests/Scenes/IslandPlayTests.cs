@@ -129,10 +129,10 @@ public class IslandPlayTests
         Assert.Equal(AnimatorControllers.ShownState, panel.CurrentStateName);
         Assert.Equal("YOU WERE AWAY 0d 0h 1m 40s", back.Named("ChronoTimeText").GetComponent<Text>()!.Value);
         Assert.Equal(GUI.IntegerSystem(back.Stats.lastAddedOfflineMoney, true), back.Named("ChronoMoneyText").GetComponent<Text>()!.Value);
-        // No advert network: the double button waits, disabled, with its loading text.
-        Assert.False(back.Named("DoubleIncomeButton").GetComponent<Button>()!.IsInteractable());
-        Assert.StartsWith("LOADING", back.Named("LoadingText").GetComponent<Text>()!.Value);
-        Assert.Null(back.Find("AdImage"));
+        // A sponsor clip is ready at once: the double button can be pressed and shows the video icon.
+        Assert.True(back.Named("DoubleIncomeButton").GetComponent<Button>()!.IsInteractable());
+        Assert.Null(back.Find("LoadingText"));
+        Assert.NotNull(back.Find("AdImage"));
 
         back.Click("CollectButton");
         Assert.False(back.Stats.chronoPanelOpen);

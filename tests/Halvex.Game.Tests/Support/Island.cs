@@ -65,6 +65,12 @@ public sealed class Island
         Grid.Instance = null;
         MapUnlockSystem.Instance = null; // the grid asks it which cells a locked area covers
         GameData.data = null;
+        AdsManager.Instance = null;
+        SponsorClipCard.Instance = null;
+        Octopus.Instance = null;
+        RewardedAdsController.Instance = null;
+        NotifySystem.instance = null;
+        NotifySystem.GiftPanelOpener = null;
         LocalizedText.Lookup = null;
         StatsManager.languageManager = null;
         GameLinks.Settings = TestLinks.Real; // a build with every link; a test of one without sets its own before the build

@@ -17,6 +17,7 @@ public sealed class PlayedIsland
     public StatsManager Stats => StatsManager.Instance!;
     public BuildingSystem Buildings => BuildingSystem.Instance!;
     public GUI Gui => GUI.Instance!;
+    public ResearchGUI Research => ResearchGUI.Instance!;
 
     public PlayedIsland(Action<IPreferenceStore>? stored = null, double uptime = 1000, DateTime? now = null, GameOptions? options = null)
     {

@@ -63,8 +63,6 @@ public sealed class ProgressionIsland
         RemoveObstaclesWindow.Instance = null;
         MapUnlockSystem.Instance = null;
         StatsPanel.Instance = null;
-        RewardedAds.CanShow = null;
-        RewardedAds.Show = null;
     }
 
     private void Build(Scene scene)

@@ -108,6 +108,33 @@ public class TextFitTests
         game.TreeIn(IslandMap.StartArea).Tap();
         game.Seconds(0.5);
         Check(ObstacleWindowView.PanelName);
+        game.Obstacles.HideWindow();
+
+        // The rewards: the octopus's offer after a level (its wait shown), the Tesla offer with a long amount, and the
+        // sponsor card with each of its lines, counting down and then ready.
+        var octopus = Octopus.Instance!;
+        game.Stats.money = 1e6;
+        octopus.ShowOffer();
+        octopus.YesButton();
+        game.Seconds(1.5);
+        Check("OctopusPanel");
+        octopus.NoButton();
+        var tesla = RewardedAdsController.Instance!;
+        tesla.TeslaPanelShow();
+        tesla.teslaPanelText.Text = LocalizedText.Get(RewardedAdsController.TextKey).ToUpperInvariant().Replace("{0}", "888.88AB");
+        game.Seconds(0.5);
+        Check("TeslaPanel");
+        tesla.TeslaPanelYes();
+        game.Seconds(1);
+        var card = SponsorClipCard.Instance!;
+        foreach (var key in SponsorClipCard.RewardLines.Values)
+        {
+            card.rewardLine.Value = LocalizedText.Get(key);
+            Check("SponsorClipView");
+        }
+        game.Seconds(16);
+        Check("SponsorClipView");
+        card.CloseClicked();
         game.Seconds(6); // saved
 
         // A link nothing opens: the message line carries the sentence and the whole address.

@@ -1,0 +1,61 @@
+using Halvex.Engine;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game.Scenes;
+
+/// <summary>
+/// Joins the rewards to the island: the advert manager with the sponsor clips (one per app, kept across reloads) and
+/// the clip card over the whole window, the Tesla offer, the octopus on the map with its offer panel behind the coin
+/// button, and the column of notice icons on the HUD.
+/// </summary>
+public static class IslandRewards
+{
+    public static IslandScene.Parts Install(Scene scene, IslandScene.Parts parts)
+    {
+        var hud = parts.Hud;
+        EnsureAdvertManager(scene);
+        SponsorClipCard.Build(scene);
+
+        var buttons = hud.HudCanvas.GameObject.AddComponent<ButtonStates>();
+        var tesla = scene.CreateObject("RewardedAdsController").AddComponent<RewardedAdsController>();
+        TeslaPanelView.Build(scene, hud.PanelRoot, tesla, hud.Binder);
+
+        var octopus = scene.CreateObject("Octopus").AddComponent<Octopus>();
+        var research = scene.FindObjectsOfType<ResearchGUI>(includeInactive: true).First();
+        octopus.newOfferButton = research.newOfferButton;
+        if (research.newOfferButton?.GetComponent<Button>() is { } offer)
+        {
+            offer.OnClick.AddListener(() =>
+            {
+                if (GUI.Instance is not { } gui)
+                    return;
+                if (gui.octopusPanelOpen)
+                    octopus.NoButton();
+                else if (!gui.SomePanelOpen)
+                    octopus.ShowOffer();
+            });
+        }
+        OctopusPanelView.Build(scene, hud.PanelRoot, octopus, hud.Binder, buttons);
+        OctopusFigure.Place(scene, parts.Map);
+
+        // The message line tells of a clip closed too early; it stands above the panels, so the offline panel it
+        // returns to does not hide it.
+        if (hud.HudCanvas.Transform.Find("MessageBar") is { } message)
+            message.SetParent(hud.PanelRoot.Transform);
+
+        var column = scene.CreateElement("Notifications", hud.HudCanvas.RectTransform).StretchToParent(0, 0, 0, 0);
+        var notices = column.GameObject.AddComponent<NotifySystem>();
+        notices.notificationsParent = column;
+        return parts;
+    }
+
+    /// <summary>The manager and its networks outlive a reload (a prestige builds the island again); a new app gets its own.</summary>
+    private static void EnsureAdvertManager(Scene scene)
+    {
+        if (AdsManager.Instance is { } existing && existing.Alive() && existing.App == scene.App)
+            return;
+        var holder = scene.CreateObject("AdsManager");
+        var manager = holder.AddComponent<AdsManager>();
+        manager._ads.Add(holder.AddComponent<SponsorClipNetwork>());
+    }
+}

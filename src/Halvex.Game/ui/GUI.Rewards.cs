@@ -1,0 +1,17 @@
+namespace Halvex.Game;
+
+// The HUD's side of the rewards: the open flags of the octopus offer and the sponsor clip, and the offline panel's
+// double button joined to the advert manager.
+public sealed partial class GUI
+{
+    /// <summary>The octopus's offer panel is shown.</summary>
+    public bool octopusPanelOpen;
+    /// <summary>A sponsor clip covers the window.</summary>
+    public bool sponsorClipOpen;
+
+    partial void RewardedAdvertReady(ref bool ready) => ready = AdsManager.Ready();
+
+    partial void RewardedAdvertsOff(ref bool off) => off = !SponsorClipNetwork.ClipsOn(Services.Preferences);
+
+    partial void ShowRewardedAdvert(Action reward, string placement) => AdsManager.Request(reward, placement);
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Halvex.Desktop.Tests.Harness;
+
+namespace Halvex.Desktop.Tests;
+
+/// <summary>
+/// The rewards in a real window: the offline panel's double button plays a sponsor clip that pays when closed after
+/// its countdown (16 s) and pays nothing when closed at 5 s; the octopus sells a level for money and the offices'
+/// selling rate, as the statistics show it, rises 5 %.
+/// </summary>
+[Collection("Window")]
+public class RewardsWindowTests
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+
+    /// <summary>A shown amount: "760.00", "1.52k", "3.00M".</summary>
+    private static double Amount(string? text)
+    {
+        var m = Regex.Match(text ?? "", @"([0-9]+(?:\.[0-9]+)?)(k|M)?");
+        var value = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        return m.Groups[2].Value switch { "k" => value * 1e3, "M" => value * 1e6, _ => value };
+    }
+
+    private static string Window(VirtualScreen screen) =>
+        Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+
+    private static void Click(GameProcess game, VirtualScreen screen, string name)
+    {
+        var r = game.WaitFor(x => x.Elements.TryGetValue(name, out var e) && e.X >= 0 && e.Y >= 0, Wait, name);
+        Thread.Sleep(400); // let a sliding panel settle
+        r = game.WaitFor(x => x.Elements.ContainsKey(name), Wait, name);
+        var e = r.Element(name);
+        Tools.Click(screen.Display, Window(screen), e.CentreX, e.CentreY);
+    }
+
+    /// <summary>The stored money gain, as if the last save had measured 1000 a second of sales.</summary>
+    private static void StoreMoneyGain(string data)
+    {
+        var path = Path.Combine(data, "prefs.json");
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        var entries = root["entries"]!.AsArray();
+        foreach (var e in entries.Where(e => (string?)e!["key"] == "MoneyGain").ToList())
+            entries.Remove(e);
+        entries.Add(new JsonObject { ["key"] = "MoneyGain", ["string"] = "1000" });
+        File.WriteAllText(path, root.ToJsonString() + "\n");
+    }
+
+    [Fact]
+    public void TheDoubleButtonsClipDoublesTheEarningsWhenClosedAt16SecondsAndNotAt5()
+    {
+        var shots = Artefacts.Folder(nameof(RewardsWindowTests));
+        var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
+        using var screen = VirtualScreen.Start();
+        using (var first = GameProcess.Start(screen.Display, data))
+        {
+            first.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton"), TimeSpan.FromSeconds(60), "the island");
+            Assert.True(first.CloseAndWait(Wait));
+        }
+
+        foreach (var (seconds, paid) in new[] { (16, true), (5, false) })
+        {
+            StoreMoneyGain(data);
+            Thread.Sleep(3000); // time away
+            using var game = GameProcess.Start(screen.Display, data);
+            var back = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("CollectButton") && r.Elements.ContainsKey("DoubleIncomeButton")
+                    && !r.Elements.ContainsKey("LoadingText"),
+                TimeSpan.FromSeconds(60), $"the offline panel with a clip ready, before the {seconds} s clip");
+            var earned = Amount(back.Element("ChronoMoneyText").Text);
+            Assert.True(earned >= 380, $"1000 a second for 2 s or more at 0.19 earns at least 380, not {earned}");
+
+            Click(game, screen, "DoubleIncomeButton");
+            var clip = game.WaitFor(r => r.Elements.ContainsKey("SponsorCountdown") && r.Elements.ContainsKey("SponsorClipClose"), Wait,
+                "the sponsor clip");
+            Assert.Contains("REWARD IN", clip.Element("SponsorCountdown").Text);
+            Assert.Equal("Watch to double what your island earned while you were away", clip.Element("SponsorRewardLine").Text);
+            var shownAt = DateTime.UtcNow;
+            Tools.Screenshot(screen.Display, Window(screen), Path.Combine(shots, $"clip-{seconds}s-start.png"));
+            Thread.Sleep(TimeSpan.FromSeconds(seconds) - (DateTime.UtcNow - shownAt));
+            var before = game.WaitFor(r => r.Elements.ContainsKey("SponsorCountdown"), Wait, "the clip still on");
+            if (paid)
+                Assert.Contains("REWARD READY", before.Element("SponsorCountdown").Text);
+            Tools.Screenshot(screen.Display, Window(screen), Path.Combine(shots, $"clip-{seconds}s-closing.png"));
+            Click(game, screen, "SponsorClipClose");
+
+            var after = game.WaitFor(r => !r.Elements.ContainsKey("SponsorCountdown") && r.Frame > before.Frame + 5, Wait, "the clip closed");
+            Tools.Screenshot(screen.Display, Window(screen), Path.Combine(shots, $"clip-{seconds}s-after.png"));
+            if (paid)
+            {
+                // The double button gives way to the x2 badge and the amount shows doubled.
+                after = game.WaitFor(r => !r.Elements.ContainsKey("DoubleIncomeButton"), Wait, "the double button to go");
+                Assert.Equal(2 * earned, Amount(after.Element("ChronoMoneyText").Text), 2 * earned * 0.005); // shown to three figures
+            }
+            else
+            {
+                after = game.WaitFor(r => r.Elements.TryGetValue("MessageText", out var m) && m.Text == "ERROR, I CAN'T GIVE YOU A REWARD",
+                    Wait, "the no-reward message");
+                Assert.True(after.Elements.ContainsKey("DoubleIncomeButton"));
+                Assert.Equal(earned, Amount(after.Element("ChronoMoneyText").Text), 2);
+            }
+            Click(game, screen, "CollectButton");
+            game.WaitFor(r => !r.Elements.ContainsKey("CollectButton"), Wait, "the offline panel to close");
+            Assert.True(game.CloseAndWait(Wait));
+        }
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void TheOctopusSellsALevelForMoneyAndTheOfficesSell5PercentMore()
+    {
+        var shots = Artefacts.Folder(nameof(RewardsWindowTests));
+        var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
+        using var screen = VirtualScreen.Start();
+        using var game = GameProcess.Start(screen.Display, data, "--dev");
+        var start = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("DevAddMoney"), TimeSpan.FromSeconds(60), "the island");
+        Assert.False(start.Elements.ContainsKey("NewOfferButton"), "no octopus before technology 2");
+        Click(game, screen, "DevAddMoney");
+        game.WaitFor(r => r.Element("MoneyText").Text != "1.00", Wait, "the developer's money");
+
+        Click(game, screen, "ResearchButton");
+        Click(game, screen, "Tech 2");
+        game.WaitFor(r => !r.Elements.ContainsKey("Tech 2"), Wait, "technology 2 bought");
+        Click(game, screen, "ResearchPanelClose");
+        game.WaitFor(r => !r.Elements.ContainsKey("ResearchPanelClose"), Wait, "the research panel to close");
+
+        Click(game, screen, "StatsButton");
+        var stats = game.WaitFor(r => r.Elements.ContainsKey("off1ConvTxt"), Wait, "the statistics");
+        var rate = Amount(stats.Element("off1ConvTxt").Text);
+        Click(game, screen, "StatsPanelClose");
+        game.WaitFor(r => !r.Elements.ContainsKey("off1ConvTxt"), Wait, "the statistics to close");
+
+        Click(game, screen, "NewOfferButton");
+        var offer = game.WaitFor(r => r.Elements.TryGetValue("OctopusPriceText", out var p) && p.Text == "1.00k$", Wait, "the octopus's offer");
+        Assert.Equal("CURRENT LEVEL: 0", offer.Element("OctopusLevelText").Text);
+        Tools.Screenshot(screen.Display, Window(screen), Path.Combine(shots, "octopus-offer.png"));
+        Click(game, screen, "OctopusYesButton");
+        var bought = game.WaitFor(r => r.Element("OctopusLevelText").Text == "CURRENT LEVEL: 1", Wait, "the level bought");
+        Assert.Equal("BONUS: +5%", bought.Element("OctopusBonusText").Text);
+        Assert.Equal("4.00k$", bought.Element("OctopusPriceText").Text);
+        Assert.Matches(@"^1[45]:[0-5][0-9]$", bought.Element("OctopusTimerText").Text);
+        Tools.Screenshot(screen.Display, Window(screen), Path.Combine(shots, "octopus-bought.png"));
+        Click(game, screen, "OctopusPanelClose");
+        game.WaitFor(r => !r.Elements.ContainsKey("OctopusLevelText"), Wait, "the offer to close");
+
+        Click(game, screen, "StatsButton");
+        stats = game.WaitFor(r => r.Elements.TryGetValue("off1ConvTxt", out var t) && Amount(t.Text) != rate, Wait,
+            "the statistics with the new rate");
+        Assert.Equal(rate * 1.05, Amount(stats.Element("off1ConvTxt").Text), 2);
+        Assert.True(game.CloseAndWait(Wait));
+        Directory.Delete(data, recursive: true);
+    }
+}
