@@ -11,6 +11,7 @@ internal static class HudPanels
     {
         var panel = HudStyle.Panel(scene, root, "HelpPanel", "STRING_HELP_TITLE", new Vector2(1000, 1300), gui.HelpPanel, out var animator);
         binder.Bind(gui.helpPanelAnim, animator);
+        Register(gui, PanelNames.Help, panel, gui.HelpPanel);
         var content = HudStyle.Content(panel);
         var text = HudStyle.Localized(scene, content, "HelpText", "STRING_HELP_TEXT", 40, TextAnchor.UpperLeft, HudStyle.Cream, bold: false, upper: false);
         text.RectTransform.StretchToParent(10, 10, 10, 330);
@@ -32,6 +33,7 @@ internal static class HudPanels
     {
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 1120), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
+        Register(gui, PanelNames.More, panel, gui.MorePanel);
         var content = HudStyle.Content(panel);
         var prestige = scene.CreateElement("PrestigeLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(860, 130));
         HudStyle.Image(scene, prestige, "Hud_Pill", sliced: true);
@@ -54,12 +56,22 @@ internal static class HudPanels
         LanguageSelector.Build(scene, content, 690);
     }
 
+    private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)
+    {
+        var entry = gui.Panels.Register(name);
+        entry.View = panel.GameObject;
+        entry.Close = close;
+        return entry;
+    }
+
     public static void BuildContact(Scene scene, RectTransform root, GUI gui, HudBinder binder)
     {
         var panel = HudStyle.Panel(scene, root, "ContactPanel", "STRING_CONTACT_TITLE", new Vector2(900, 860), gui.ContactCloseButton, out var animator);
         // Shown and hidden outright (with the More panel sliding away and back), so the slide is not used.
         animator.Enabled = false;
         binder.Bind(gui.contactPanel, panel.GameObject);
+        // On top of the More panel, which stays open beneath it.
+        Register(gui, PanelNames.Contact, panel, gui.ContactCloseButton).Shown = () => gui.ContactPanelShown;
         var content = HudStyle.Content(panel);
         var links = new (string Name, string Icon, string Key, Action Click)[]
         {
@@ -80,6 +92,7 @@ internal static class HudPanels
     {
         var panel = HudStyle.Panel(scene, root, "RateUsPanel", "STRING_RATE_TITLE", new Vector2(900, 760), gui.RateUsPanelHide, out var animator, 520);
         binder.Bind(gui.ratePanelAnim, animator);
+        Register(gui, PanelNames.Rate, panel, gui.RateUsPanelHide);
         var content = HudStyle.Content(panel);
         var stars = scene.CreateElement("Stars", content).Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(600, 130));
         for (var i = 0; i < 5; i++)
@@ -100,6 +113,8 @@ internal static class HudPanels
     {
         var panel = HudStyle.Panel(scene, root, "DestroyWarningPanel", "STRING_WARNING_TITLE", new Vector2(900, 700), gui.DestroyWarningPanel, out var animator, 560);
         binder.Bind(gui.destroyPanelAnim, animator);
+        var shown = panel.GameObject;
+        Register(gui, PanelNames.DestroyWarning, panel, gui.DestroyWarningPanel).Shown = () => shown.ActiveInHierarchy;
         var content = HudStyle.Content(panel);
         var icon = scene.CreateElement("Icon", content).Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(150, 150));
         HudStyle.Image(scene, icon, "Icon_Warning");
