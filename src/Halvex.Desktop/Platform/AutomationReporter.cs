@@ -62,7 +62,7 @@ internal sealed class AutomationReporter(App app, string path, Func<string> titl
             }
             json.WriteEndArray();
             json.WriteNumber("clicks", ui.ClickCount);
-            json.WriteString("lastClicked", ui.LastClicked is { } last && last.Alive() ? last.Name : null);
+            json.WriteString("lastClicked", ui.LastClickedName);
             json.WriteStartArray("elements");
             _scrolls.Clear();
             foreach (var canvas in ui.Canvases)

@@ -52,8 +52,9 @@ public sealed class UiEventSystem : EngineSystem
     /// <summary>Clicks delivered to controls since start; with <see cref="LastClicked"/>, tests see that a control answered.</summary>
     public long ClickCount { get; private set; }
 
-    /// <summary>The object of the control that last took a click.</summary>
+    /// <summary>The object of the control that last took a click, and its name (kept should the click destroy it).</summary>
     public GameObject? LastClicked { get; private set; }
+    public string? LastClickedName { get; private set; }
 
     /// <summary>Whether the last rebuild or frame had a drag in progress.</summary>
     public bool IsDragging => _dragging;
@@ -229,6 +230,7 @@ public sealed class UiEventSystem : EngineSystem
             {
                 ClickCount++;
                 LastClicked = (p as Component)?.GameObject;
+                LastClickedName = LastClicked?.Name;
                 p.OnPointerClick();
             }
         }
