@@ -205,8 +205,9 @@ public class PanelWalkerWindowTests
                 var end = List(panel, name).Offset;
                 Wheel(List(panel, name), 3);
                 Fresh(20);
-                if (Math.Abs(List(panel, name).Offset - end) > 0.5f)
-                    problems.Add($"{panel}: {name} moved past its end under the wheel ({end} to {List(panel, name).Offset})");
+                var after = List(panel, name);
+                if (!after.AtEnd || after.Offset > after.Range + 0.5f)
+                    problems.Add($"{panel}: {name} left its end under the wheel ({end} to {List(panel, name).Offset} of {List(panel, name).Range})");
 
                 var clicks = Report.Clicks;
                 for (var i = 0; i < 40 && !List(panel, name).AtTop; i++)
@@ -282,6 +283,12 @@ public class PanelWalkerWindowTests
                 if (more is null)
                     break;
                 Wheel(more, 1);
+                Fresh();
+                if (List(panel, more.Name).Offset <= more.Offset + 0.5f)
+                {
+                    problems.Add($"{panel}: the wheel leaves {more.Name} stuck at {more.Offset} of {more.Range}");
+                    break;
+                }
             }
             foreach (var name in _known[panel].Where(n => !_seen[panel].Contains(n)))
                 problems.Add($"{panel}: {name} was never in view and reachable");

@@ -10,22 +10,36 @@ public sealed class ScrollIndicator : Behaviour
 {
     public const float Width = 12f;
     public const float MinThumb = 60f;
+    /// <summary>Canvas units between the viewport's right edge and a bar drawn outside it.</summary>
+    public const float Gap = 8f;
 
     public ScrollRect? Scroll { get; set; }
     public RectTransform? Track { get; private set; }
     public RectTransform? Thumb { get; private set; }
 
-    /// <summary>Puts a track and a thumb inside the scroll view's viewport, drawn above its rows.</summary>
+    /// <summary>
+    /// Puts a track and a thumb just right of the scroll view's viewport, in its parent's margin, when the viewport fills
+    /// its parent with insets (the lists' rows then keep their whole width); inside the viewport's right edge otherwise.
+    /// </summary>
     public static ScrollIndicator Add(ScrollRect scroll, Color track, Color thumb)
     {
         var viewport = scroll.Viewport;
         var scene = viewport.Scene;
-        var bar = scene.CreateElement("ScrollBar", viewport);
+        var outside = viewport.AnchorMin == Vector2.Zero && viewport.AnchorMax == Vector2.One && viewport.ParentRect is not null;
+        var bar = scene.CreateElement("ScrollBar", outside ? viewport.ParentRect! : viewport);
         bar.AnchorMin = new Vector2(1, 0);
         bar.AnchorMax = new Vector2(1, 1);
-        bar.Pivot = new Vector2(1, 0);
-        bar.SizeDelta = new Vector2(Width, -16);
-        bar.AnchoredPosition = new Vector2(-2, 8);
+        bar.Pivot = Vector2.Zero;
+        if (outside)
+        {
+            bar.OffsetMin = new Vector2(viewport.OffsetMax.X + Gap, viewport.OffsetMin.Y + 8);
+            bar.OffsetMax = new Vector2(viewport.OffsetMax.X + Gap + Width, viewport.OffsetMax.Y - 8);
+        }
+        else
+        {
+            bar.OffsetMin = new Vector2(-Width - 2, 8);
+            bar.OffsetMax = new Vector2(-2, -8);
+        }
         var trackImage = bar.GameObject.AddComponent<Image>();
         trackImage.Color = track;
         trackImage.RaycastTarget = false;
@@ -52,7 +66,7 @@ public sealed class ScrollIndicator : Behaviour
         if (!Scroll.Alive() || !Track.Alive() || !Thumb.Alive() || Scroll!.Content is not { } content || !content.Alive())
             return;
         var range = Scroll.ScrollRange.Y;
-        var scrolls = range > 0.5f;
+        var scrolls = Scroll.IsActiveAndEnabled && range > 0.5f;
         foreach (var c in Track!.GameObject.Components)
             if (c is Image image)
                 image.Enabled = scrolls;

@@ -234,7 +234,7 @@ public sealed record ScrollViewInfo(string Name, string? Panel, float X, float Y
 {
     public int CentreX => (int)(X + W / 2);
     public int CentreY => (int)(Y + H / 2);
-    public bool AtEnd => Range <= 0.5f || Position >= 0.999f;
+    public bool AtEnd => Range <= 0.5f || Offset >= Range - 0.5f;
     public bool AtTop => Offset <= 0.5f;
 }
 
