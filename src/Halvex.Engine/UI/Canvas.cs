@@ -94,7 +94,7 @@ public sealed class Canvas : Behaviour
         for (var i = _hits.Count - 1; i >= 0; i--)
         {
             var h = _hits[i];
-            if (h.Contains(screen) && h.Graphic.Alive())
+            if (h.Contains(screen) && h.Graphic.Alive() && h.Graphic.CatchesPointerAt(screen))
                 return h.Graphic;
         }
         return null;

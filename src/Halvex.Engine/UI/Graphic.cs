@@ -14,6 +14,12 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the pointer stops at this graphic (and the controls above it hear about it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Whether the pointer stops here at this screen point, inside the graphic's rectangle; a graphic with holes
+    /// (a modal blocker that leaves one control usable) answers false over them.
+    /// </summary>
+    public virtual bool CatchesPointerAt(System.Numerics.Vector2 screen) => true;
+
     /// <summary>Multiplier set by the control that uses this graphic for its state colours.</summary>
     public Color TintColor { get; internal set; } = Color.White;
 

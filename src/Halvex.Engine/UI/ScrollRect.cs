@@ -7,6 +7,8 @@ namespace Halvex.Engine.UI;
 /// Dragging moves the content with the pointer, the wheel scrolls by <see cref="ScrollSensitivity"/> canvas units a notch,
 /// and after a drag the content coasts and slows down when <see cref="Inertia"/> is on. The content is kept within
 /// bounds: it never leaves a gap at the viewport's top or left, nor at the bottom or right when it is larger than the viewport.
+/// The viewport catches the pointer over its whole rectangle (it gets a clear graphic if it has none that does), so the
+/// wheel and a drag work between the rows too, not only over the controls in them.
 /// </summary>
 public sealed class ScrollRect : Behaviour, IUiDragTarget
 {
@@ -22,6 +24,7 @@ public sealed class ScrollRect : Behaviour, IUiDragTarget
         {
             _viewport = value;
             EnsureMask();
+            EnsurePointerCatcher();
         }
     }
 
@@ -72,13 +75,30 @@ public sealed class ScrollRect : Behaviour, IUiDragTarget
         }
     }
 
-    protected internal override void Awake() => EnsureMask();
+    protected internal override void Awake()
+    {
+        EnsureMask();
+        EnsurePointerCatcher();
+    }
 
     private void EnsureMask()
     {
         var v = Viewport;
         if (v.GetComponent<Mask>() is null)
             v.GameObject.AddComponent<Mask>();
+    }
+
+    private void EnsurePointerCatcher()
+    {
+        var v = Viewport;
+        foreach (var c in v.GameObject.Components)
+            if (c is Graphic { RaycastTarget: true })
+                return;
+        // A background the viewport already draws is made to catch the pointer; else a clear one is added.
+        if (v.GetComponent<Image>() is { } back)
+            back.RaycastTarget = true;
+        else
+            v.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
     }
 
     protected internal override void Update()

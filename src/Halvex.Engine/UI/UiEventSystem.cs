@@ -49,6 +49,13 @@ public sealed class UiEventSystem : EngineSystem
         }
     }
 
+    /// <summary>Clicks delivered to controls since start; with <see cref="LastClicked"/>, tests see that a control answered.</summary>
+    public long ClickCount { get; private set; }
+
+    /// <summary>The object of the control that last took a click, and its name (kept should the click destroy it).</summary>
+    public GameObject? LastClicked { get; private set; }
+    public string? LastClickedName { get; private set; }
+
     /// <summary>Whether the last rebuild or frame had a drag in progress.</summary>
     public bool IsDragging => _dragging;
 
@@ -220,7 +227,12 @@ public sealed class UiEventSystem : EngineSystem
         {
             p.OnPointerUp();
             if (ReferenceEquals(over, p) && p.AcceptsPointer)
+            {
+                ClickCount++;
+                LastClicked = (p as Component)?.GameObject;
+                LastClickedName = LastClicked?.Name;
                 p.OnPointerClick();
+            }
         }
         _pressed = null;
         _dragCandidate = null;
@@ -228,6 +240,9 @@ public sealed class UiEventSystem : EngineSystem
     }
 
     private static bool Alive(object? target) => target is Behaviour b && b.IsActiveAndEnabled;
+
+    /// <summary>The control a press at this screen point would go to (the nearest one above the topmost graphic there), or null.</summary>
+    public IUiPointerTarget? ControlAt(Vector2 screen) => FindUp<IUiPointerTarget>(Raycast(screen));
 
     /// <summary>The nearest active, enabled component of that kind at or above the graphic's object.</summary>
     private static T? FindUp<T>(Graphic? hit) where T : class

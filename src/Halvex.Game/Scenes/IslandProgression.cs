@@ -49,8 +49,14 @@ public static class IslandProgression
         // Last on the topmost canvas, on the whole of it rather than the panels' column: the reset panel covers the HUD and
         // every panel while the island restarts, at the sides of a wide window too.
         var (resetRoot, resetBinder) = PanelKit.Root(hud.FullScreenRoot, "PrestigeResetView");
-        PrestigePanelView.Fill(hud.PrestigeContent, ShellOf(hud.PrestigeContent), resetRoot, resetBinder);
+        var prestige = PrestigePanelView.Fill(hud.PrestigeContent, ShellOf(hud.PrestigeContent), resetRoot, resetBinder);
         BindPrestigeLine(scene, hud, gui);
+
+        // The progression's own panels join the HUD's stack: modal while shown, closed by the back key.
+        Watch(gui, hud, PanelNames.Obstacles, () => obstacles.removeObstaclesWindowCanvas.visible, obstacles.HideWindow);
+        Watch(gui, hud, PanelNames.UnlockArea, () => areas.unlockPanel.visible, areas.ExitUnlockAreaPanel);
+        Watch(gui, hud, PanelNames.UnlockArea2, () => areas.unlockPanel2.visible, areas.ExitUnlockAreaPanel);
+        Watch(gui, hud, PanelNames.PrestigeReset, () => prestige.PrestidgeResetPanel.visible, null); // the island restarts
         return parts;
     }
 
@@ -73,6 +79,14 @@ public static class IslandProgression
         var arrow = scene.CreateElement("PrestigeOpenIcon", line).Place(new System.Numerics.Vector2(1, 0.5f), new System.Numerics.Vector2(-24, 0),
             new System.Numerics.Vector2(72, 72));
         HudStyle.Image(scene, arrow, "Icon_Upgrade");
+    }
+
+    private static void Watch(GUI gui, HudView hud, string name, Func<bool> shown, Action? close)
+    {
+        var entry = gui.Panels.Register(name);
+        entry.View = Descendant(hud.FullScreenRoot.Transform, name)?.GameObject;
+        entry.Shown = shown;
+        entry.Close = close;
     }
 
     /// <summary>The panel shell a HUD content area belongs to.</summary>

@@ -14,11 +14,11 @@ public static class IslandRewards
     {
         var hud = parts.Hud;
         EnsureAdvertManager(scene);
-        SponsorClipCard.Build(scene);
+        var clip = SponsorClipCard.Build(scene);
 
         var buttons = hud.HudCanvas.GameObject.AddComponent<ButtonStates>();
         var tesla = scene.CreateObject("RewardedAdsController").AddComponent<RewardedAdsController>();
-        TeslaPanelView.Build(scene, hud.PanelRoot, tesla, hud.Binder);
+        var teslaPanel = TeslaPanelView.Build(scene, hud.PanelRoot, tesla, hud.Binder);
 
         var octopus = scene.CreateObject("Octopus").AddComponent<Octopus>();
         var research = scene.FindObjectsOfType<ResearchGUI>(includeInactive: true).First();
@@ -35,18 +35,28 @@ public static class IslandRewards
                     octopus.ShowOffer();
             });
         }
-        OctopusPanelView.Build(scene, hud.PanelRoot, octopus, hud.Binder, buttons);
+        var octopusPanel = OctopusPanelView.Build(scene, hud.PanelRoot, octopus, hud.Binder, buttons);
         OctopusFigure.Place(scene, parts.Map);
 
-        // The message line tells of a clip closed too early; it stands above the panels, so the offline panel it
-        // returns to does not hide it.
-        if (hud.HudCanvas.Transform.Find("MessageBar") is { } message)
-            message.SetParent(hud.PanelRoot.Transform);
+        // The rewards' panels join the HUD's stack: modal while shown, closed by the back key as by their close
+        // buttons. The clip's card covers the whole window on a canvas of its own; the back key skips it first.
+        Join(PanelNames.Tesla, teslaPanel.GameObject, tesla.TeslaPanelNo);
+        Join(PanelNames.Octopus, octopusPanel.GameObject, octopus.NoButton);
+        Join(PanelNames.SponsorClip, clip.cardObject, null);
 
         var column = scene.CreateElement("Notifications", hud.HudCanvas.RectTransform).StretchToParent(0, 0, 0, 0);
         var notices = column.GameObject.AddComponent<NotifySystem>();
         notices.notificationsParent = column;
         return parts;
+    }
+
+    private static void Join(string name, GameObject view, Action? close)
+    {
+        var entry = GUI.Instance?.Panels.Register(name);
+        if (entry is null)
+            return;
+        entry.View = view;
+        entry.Close = close;
     }
 
     /// <summary>The manager and its networks outlive a reload (a prestige builds the island again); a new app gets its own.</summary>

@@ -82,6 +82,8 @@ public static class IslandScene
                 gui.CancelBuild();
         });
         hud.CancelDeleteButton.OnClick.AddListener(gui.CancelDelete);
+        // The cancel button stays usable over the build menu, which is otherwise modal.
+        gui.Panels.Register(PanelNames.BuildMenu).KeepUsable.Add(hud.CancelBuildButton.GameObject);
         hud.ZoomInButton.OnClick.AddListener(zoom.ZoomInCamera);
         hud.ZoomOutButton.OnClick.AddListener(zoom.ZoomOutCamera);
     }

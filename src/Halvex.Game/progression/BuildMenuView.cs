@@ -70,6 +70,7 @@ public sealed class BuildMenuView : Behaviour
         column.Spacing = 16;
         column.Padding = new Padding(16);
         scroll.Content = content;
+        PanelKit.AsList(scroll);
         view.scroll = scroll;
 
         foreach (var card in BuildCards.All)
@@ -79,6 +80,9 @@ public sealed class BuildMenuView : Behaviour
         animator.Controller = AnimatorControllers.Panel(new Vector2(0, 400));
         gui.buildingsList_Panel = panel.GameObject;
         binder.Bind(gui.buildPanelAnim, animator);
+        var entry = gui.Panels.Register(PanelNames.BuildMenu);
+        entry.View = panel.GameObject;
+        entry.Close = gui.BuildMode;
         return view;
     }
 

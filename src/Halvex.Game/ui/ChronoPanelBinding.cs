@@ -27,6 +27,12 @@ public static class ChronoPanelBinding
         view.DoubleIncomeButton.OnClick.AddListener(gui.DoubleOfflineIncome);
         view.CollectButton.OnClick.AddListener(stats.AddChronoData);
 
+        // Modal while the economy says it is open; the back key collects, as the panel's one way out.
+        var entry = gui.Panels.Register(PanelNames.Chrono);
+        entry.View = panel;
+        entry.Shown = () => stats.Alive() && stats.chronoPanelOpen;
+        entry.Close = stats.AddChronoData;
+
         var state = binder.GameObject.AddComponent<ChronoPanelState>();
         state.view = view;
         state.gui = gui;

@@ -5,9 +5,9 @@ namespace Halvex.Game;
 public sealed partial class GUI
 {
     /// <summary>The octopus's offer panel is shown.</summary>
-    public bool octopusPanelOpen;
+    public bool octopusPanelOpen { get => Panels.IsOpen(PanelNames.Octopus); set => Panels.Set(PanelNames.Octopus, value); }
     /// <summary>A sponsor clip covers the window.</summary>
-    public bool sponsorClipOpen;
+    public bool sponsorClipOpen { get => Panels.IsOpen(PanelNames.SponsorClip); set => Panels.Set(PanelNames.SponsorClip, value); }
 
     partial void RewardedAdvertReady(ref bool ready) => ready = AdsManager.Ready();
 

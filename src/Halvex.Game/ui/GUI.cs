@@ -16,8 +16,20 @@ public sealed partial class GUI : Behaviour
 
     public bool buildMode;
     public bool deleteMode;
-    public bool buildPanelOpen, upgradePanelOpen, researchPanelOpen, helpPanelOpen, morePanelOpen, statsPanelOpen;
-    public bool ratePanelOpen, prestidgePanelOpen, teslaPanelOpen, crossPromoOpen;
+
+    /// <summary>The open panels; the open flags below read and write it.</summary>
+    public readonly PanelStack Panels = new();
+
+    public bool buildPanelOpen { get => Panels.IsOpen(PanelNames.BuildMenu); set => Panels.Set(PanelNames.BuildMenu, value); }
+    public bool upgradePanelOpen { get => Panels.IsOpen(PanelNames.Upgrade); set => Panels.Set(PanelNames.Upgrade, value); }
+    public bool researchPanelOpen { get => Panels.IsOpen(PanelNames.Research); set => Panels.Set(PanelNames.Research, value); }
+    public bool helpPanelOpen { get => Panels.IsOpen(PanelNames.Help); set => Panels.Set(PanelNames.Help, value); }
+    public bool morePanelOpen { get => Panels.IsOpen(PanelNames.More); set => Panels.Set(PanelNames.More, value); }
+    public bool statsPanelOpen { get => Panels.IsOpen(PanelNames.Stats); set => Panels.Set(PanelNames.Stats, value); }
+    public bool ratePanelOpen { get => Panels.IsOpen(PanelNames.Rate); set => Panels.Set(PanelNames.Rate, value); }
+    public bool prestidgePanelOpen { get => Panels.IsOpen(PanelNames.Prestige); set => Panels.Set(PanelNames.Prestige, value); }
+    public bool teslaPanelOpen { get => Panels.IsOpen(PanelNames.Tesla); set => Panels.Set(PanelNames.Tesla, value); }
+    public bool crossPromoOpen { get => Panels.IsOpen(PanelNames.CloudSave); set => Panels.Set(PanelNames.CloudSave, value); }
     /// <summary>The collapsible group of main buttons is visible.</summary>
     public bool buttonsActive = true;
 
@@ -134,16 +146,14 @@ public sealed partial class GUI : Behaviour
             Instance = null;
     }
 
-    /// <summary>True while any panel or mode is open; things that would show over the map wait for it.</summary>
+    /// <summary>True while any panel (of the stack) or mode is open; things that would show over the map wait for it.</summary>
     public bool SomePanelOpen
     {
         get
         {
             var chrono = false;
             ChronoPanelOpen(ref chrono);
-            return buildPanelOpen || buildMode || deleteMode || upgradePanelOpen || researchPanelOpen || helpPanelOpen
-                || morePanelOpen || statsPanelOpen || ratePanelOpen || prestidgePanelOpen || teslaPanelOpen || crossPromoOpen
-                || octopusPanelOpen || sponsorClipOpen || chrono;
+            return Panels.Count > 0 || buildMode || deleteMode || chrono;
         }
     }
 
@@ -234,26 +244,26 @@ public sealed partial class GUI : Behaviour
 
     // ---- panels ----
 
-    public void UpgradePanel() => TogglePanel(ref upgradePanelOpen, upgradePanelAnim, null, () => UpgradeGUI.Instance?.UpgradeTexts());
+    public void UpgradePanel() => TogglePanel(PanelNames.Upgrade, upgradePanelAnim, null, () => UpgradeGUI.Instance?.UpgradeTexts());
 
-    public void ResearchPanel() => TogglePanel(ref researchPanelOpen, researchPanelAnim, null, null);
+    public void ResearchPanel() => TogglePanel(PanelNames.Research, researchPanelAnim, null, null);
 
-    public void HelpPanel() => TogglePanel(ref helpPanelOpen, helpPanelAnim, null, null);
+    public void HelpPanel() => TogglePanel(PanelNames.Help, helpPanelAnim, null, null);
 
-    public void StatsPanel() => TogglePanel(ref statsPanelOpen, statsPanelAnim, null, () => StatsPanelOpening?.Invoke());
+    public void StatsPanel() => TogglePanel(PanelNames.Stats, statsPanelAnim, null, () => StatsPanelOpening?.Invoke());
 
     /// <summary>What the statistics panel recounts when it opens (its buildings); set by the panel.</summary>
     public Action? StatsPanelOpening;
 
     /// <summary>The More panel: its prestige line is written before the panel shows.</summary>
-    public void MorePanel() => TogglePanel(ref morePanelOpen, morePanelAnim, UpdatePrestigeLine, null);
+    public void MorePanel() => TogglePanel(PanelNames.More, morePanelAnim, UpdatePrestigeLine, null);
 
-    /// <summary>Closes an open panel (and brings the bar back), or hides the bar and opens the panel.</summary>
-    private void TogglePanel(ref bool open, AnimatorParameters anim, Action? beforeShow, Action? afterShow)
+    /// <summary>Closes an open panel (and brings the bar back), or hides the bar and opens the panel on top.</summary>
+    private void TogglePanel(string panel, AnimatorParameters anim, Action? beforeShow, Action? afterShow)
     {
-        if (open)
+        if (Panels.IsOpen(panel))
         {
-            open = false;
+            Panels.Remove(panel);
             anim.SetTrigger("Hide");
             ShowButtons();
             return;
@@ -262,7 +272,7 @@ public sealed partial class GUI : Behaviour
         beforeShow?.Invoke();
         anim.SetTrigger("Show");
         HideInfoWindow();
-        open = true;
+        Panels.Push(panel);
         afterShow?.Invoke();
     }
 
@@ -304,16 +314,27 @@ public sealed partial class GUI : Behaviour
     public void ContactButton()
     {
         contactPanel.visible = true;
+        _contactClosing = false;
         morePanelAnim.SetTrigger("Hide");
     }
 
     public void ContactCloseButton()
     {
         morePanelAnim.SetTrigger("Show");
+        _contactClosing = true;
         Invoke(HideContactPaneel, 1f);
     }
 
-    public void HideContactPaneel() => contactPanel.visible = false;
+    public void HideContactPaneel()
+    {
+        contactPanel.visible = false;
+        _contactClosing = false;
+    }
+
+    /// <summary>The contact panel is shown and not on its way out (it lingers 1 s while the More panel comes back).</summary>
+    public bool ContactPanelShown => contactPanel.visible && !_contactClosing;
+
+    private bool _contactClosing;
 
     public void MailDeveloper() => OpenLink(GameLinks.ContactMail);
 

@@ -11,6 +11,7 @@ internal static class HudPanels
     {
         var panel = HudStyle.Panel(scene, root, "HelpPanel", "STRING_HELP_TITLE", new Vector2(1000, 1300), gui.HelpPanel, out var animator);
         binder.Bind(gui.helpPanelAnim, animator);
+        Register(gui, PanelNames.Help, panel, gui.HelpPanel);
         var content = HudStyle.Content(panel);
         var text = HudStyle.Localized(scene, content, "HelpText", "STRING_HELP_TEXT", 40, TextAnchor.UpperLeft, HudStyle.Cream, bold: false, upper: false);
         text.RectTransform.StretchToParent(10, 10, 10, 330);
@@ -34,6 +35,7 @@ internal static class HudPanels
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 900 + 180 * linkRows), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
+        Register(gui, PanelNames.More, panel, gui.MorePanel);
         var content = HudStyle.Content(panel);
         var prestige = scene.CreateElement("PrestigeLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(860, 130));
         HudStyle.Image(scene, prestige, "Hud_Pill", sliced: true);
@@ -67,12 +69,22 @@ internal static class HudPanels
         SponsorClipSetting.Build(scene, content, y + 170);
     }
 
+    private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)
+    {
+        var entry = gui.Panels.Register(name);
+        entry.View = panel.GameObject;
+        entry.Close = close;
+        return entry;
+    }
+
     public static void BuildContact(Scene scene, RectTransform root, GUI gui, HudBinder binder)
     {
         var panel = HudStyle.Panel(scene, root, "ContactPanel", "STRING_CONTACT_TITLE", new Vector2(900, 860), gui.ContactCloseButton, out var animator);
         // Shown and hidden outright (with the More panel sliding away and back), so the slide is not used.
         animator.Enabled = false;
         binder.Bind(gui.contactPanel, panel.GameObject);
+        // On top of the More panel, which stays open beneath it.
+        Register(gui, PanelNames.Contact, panel, gui.ContactCloseButton).Shown = () => gui.ContactPanelShown;
         var content = HudStyle.Content(panel);
         var links = new (string Name, string Icon, string Key, string Url, Action Click)[]
         {
@@ -96,6 +108,7 @@ internal static class HudPanels
     {
         var panel = HudStyle.Panel(scene, root, "RateUsPanel", "STRING_RATE_TITLE", new Vector2(900, 760), gui.RateUsPanelHide, out var animator, 520);
         binder.Bind(gui.ratePanelAnim, animator);
+        Register(gui, PanelNames.Rate, panel, gui.RateUsPanelHide);
         var content = HudStyle.Content(panel);
         var stars = scene.CreateElement("Stars", content).Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(600, 130));
         for (var i = 0; i < 5; i++)
@@ -116,6 +129,8 @@ internal static class HudPanels
     {
         var panel = HudStyle.Panel(scene, root, "DestroyWarningPanel", "STRING_WARNING_TITLE", new Vector2(900, 700), gui.DestroyWarningPanel, out var animator, 560);
         binder.Bind(gui.destroyPanelAnim, animator);
+        var shown = panel.GameObject;
+        Register(gui, PanelNames.DestroyWarning, panel, gui.DestroyWarningPanel).Shown = () => shown.ActiveInHierarchy;
         var content = HudStyle.Content(panel);
         var icon = scene.CreateElement("Icon", content).Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(150, 150));
         HudStyle.Image(scene, icon, "Icon_Warning");

@@ -16,6 +16,10 @@ public sealed class HudView
 
     public Canvas HudCanvas { get; private set; } = null!;
     public Canvas PanelCanvas { get; private set; } = null!;
+    /// <summary>The message line's canvas, above the panels.</summary>
+    public Canvas MessageCanvas { get; private set; } = null!;
+    /// <summary>Holds the HUD, the map and the lower panels under the topmost open panel.</summary>
+    public ModalBlocker Blocker { get; private set; } = null!;
     public HudBinder Binder { get; private set; } = null!;
 
     /// <summary>The main bar's mode buttons. The build and delete modes bind their operations to them.</summary>
@@ -58,7 +62,8 @@ public sealed class HudView
     /// </summary>
     private void BuildMessageLine(Scene scene, GUI gui)
     {
-        var canvas = scene.CreateCanvas(MessageCanvasName, 30, ReferenceResolution, 1f);
+        // Above every other canvas, the sponsor clip's too: it takes no pointer, so it can stand over anything.
+        var canvas = MessageCanvas = scene.CreateCanvas(MessageCanvasName, 50, ReferenceResolution, 1f);
         HudScaling.Apply(canvas.GetComponent<CanvasScaler>()!, HudScaling.SmallestHud);
         var message = scene.CreateElement("MessageBar", canvas.RectTransform).Place(new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(780, 116));
         HudStyle.Image(scene, message, "Hud_MessageBar", sliced: true);
@@ -214,6 +219,7 @@ public sealed class HudView
         PrestigeContent = Shell(scene, root, gui, "PrestigePanel", "STRING_PRESTIGE_TITLE", big, gui.PrestigePanelHide, gui.prestigePanelAnim);
         HudPanels.BuildDestroyWarning(scene, root, gui, Binder);
         Chrono = ChronoPanelView.Build(scene, root, Binder);
+        Blocker = ModalBlocker.Create(scene, root, gui.Panels);
     }
 
     private RectTransform Shell(Scene scene, RectTransform root, GUI gui, string name, string titleKey, Vector2 size, Action close,
@@ -221,6 +227,9 @@ public sealed class HudView
     {
         var panel = HudStyle.Panel(scene, root, name, titleKey, size, close, out var animator);
         Binder.Bind(state, animator);
+        var entry = gui.Panels.Register(name);
+        entry.View = panel.GameObject;
+        entry.Close = close;
         return HudStyle.Content(panel);
     }
 

@@ -3,8 +3,9 @@ using Halvex.Engine;
 namespace Halvex.Game;
 
 /// <summary>
-/// The back key (Escape) quits on a second press within 2 s; the first press shows "press again" on the HUD's
-/// message line. Lives as long as the app, across scene reloads.
+/// The back key (Escape). With a panel open it closes the topmost panel, as the back key closes a dialog; with none
+/// open it quits on a second press within 2 s, the first press showing "press again" on the HUD's message line
+/// (drawn above everything). Lives as long as the app, across scene reloads.
 /// </summary>
 public sealed class QuitManager : Behaviour
 {
@@ -35,6 +36,8 @@ public sealed class QuitManager : Behaviour
             return;
         if (SponsorClipCard.CloseOnBack())
             return; // the back key closes a sponsor clip first (a skip before its countdown ends)
+        if (GUI.Instance is { } open && open.Panels.CloseTop())
+            return;
         var now = Time.TimeF;
         if (now - _lastBackButton < DoublePressWindow)
         {

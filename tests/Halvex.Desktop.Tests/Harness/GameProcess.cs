@@ -134,6 +134,14 @@ public sealed class AutomationReport
     public Dictionary<string, float> FontPx { get; init; } = new();
     /// <summary>The buildings standing on the map.</summary>
     public List<BuildingInfo> Buildings { get; init; } = new();
+    /// <summary>The active scroll views, with the panel each lies in.</summary>
+    public List<ScrollViewInfo> ScrollViews { get; init; } = new();
+    /// <summary>The open panels, bottom first.</summary>
+    public List<string> OpenPanels { get; init; } = new();
+    /// <summary>Clicks the controls have taken since start, and the object of the last.</summary>
+    public long Clicks { get; init; }
+    public string? LastClicked { get; init; }
+    public string? TopPanel => OpenPanels.Count > 0 ? OpenPanels[^1] : null;
     public string Raw { get; init; } = "";
 
     public ElementInfo Element(string name) =>
@@ -157,10 +165,29 @@ public sealed class AutomationReport
                     e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle(),
                     e.GetProperty("w").GetSingle(), e.GetProperty("h").GetSingle(),
                     e.TryGetProperty("text", out var t) ? t.GetString() : null,
-                    e.TryGetProperty("active", out var a) && a.GetBoolean());
+                    e.TryGetProperty("active", out var a) && a.GetBoolean())
+                {
+                    Panel = e.TryGetProperty("panel", out var p) ? p.GetString() : null,
+                    Visible = e.TryGetProperty("visible", out var v) && v.GetBoolean(),
+                    Control = e.TryGetProperty("control", out var c) && c.GetBoolean(),
+                    Interactable = e.TryGetProperty("interactable", out var i) && i.GetBoolean(),
+                    Reachable = e.TryGetProperty("reachable", out var r) && r.GetBoolean(),
+                };
                 if (e.TryGetProperty("fontPx", out var px))
                     fonts[name] = px.GetSingle();
             }
+            var scrolls = new List<ScrollViewInfo>();
+            if (doc.TryGetProperty("scrollViews", out var views))
+                foreach (var v in views.EnumerateArray())
+                    scrolls.Add(new ScrollViewInfo(
+                        v.GetProperty("name").GetString()!, v.GetProperty("panel").GetString(),
+                        v.GetProperty("x").GetSingle(), v.GetProperty("y").GetSingle(), v.GetProperty("w").GetSingle(), v.GetProperty("h").GetSingle(),
+                        v.GetProperty("position").GetSingle(), v.GetProperty("range").GetSingle(), v.GetProperty("offset").GetSingle(),
+                        v.GetProperty("dragging").GetBoolean()));
+            var open = new List<string>();
+            if (doc.TryGetProperty("openPanels", out var panels))
+                foreach (var p in panels.EnumerateArray())
+                    open.Add(p.GetString()!);
             var buildings = new List<BuildingInfo>();
             if (doc.TryGetProperty("buildings", out var list))
                 foreach (var b in list.EnumerateArray())
@@ -172,6 +199,10 @@ public sealed class AutomationReport
                         b.TryGetProperty("y", out var by) ? by.GetSingle() : float.NaN));
             return new AutomationReport
             {
+                ScrollViews = scrolls,
+                OpenPanels = open,
+                Clicks = doc.TryGetProperty("clicks", out var clicks) ? clicks.GetInt64() : 0,
+                LastClicked = doc.TryGetProperty("lastClicked", out var lastClicked) ? lastClicked.GetString() : null,
                 Buildings = buildings,
                 Frame = doc.GetProperty("frame").GetInt64(),
                 Width = doc.GetProperty("width").GetInt32(),
@@ -193,8 +224,27 @@ public sealed class AutomationReport
 /// <summary>One named interface element: its screen rectangle in window pixels, its text if it has one.</summary>
 public sealed record ElementInfo(string Name, float X, float Y, float W, float H, string? Text, bool Active)
 {
+    /// <summary>The open-panel name of the panel it lies in, or null outside every panel.</summary>
+    public string? Panel { get; init; }
+    /// <summary>Its middle is inside every mask above it (a scroll view's viewport) and inside the window.</summary>
+    public bool Visible { get; init; }
+    /// <summary>A button or toggle (not a text).</summary>
+    public bool Control { get; init; }
+    public bool Interactable { get; init; }
+    /// <summary>A press on its middle would go to it now.</summary>
+    public bool Reachable { get; init; }
+
     public int CentreX => (int)(X + W / 2);
     public int CentreY => (int)(Y + H / 2);
+}
+
+/// <summary>One scroll view: its viewport in window pixels, its position (0 top, 1 end) and range in canvas units.</summary>
+public sealed record ScrollViewInfo(string Name, string? Panel, float X, float Y, float W, float H, float Position, float Range, float Offset, bool Dragging)
+{
+    public int CentreX => (int)(X + W / 2);
+    public int CentreY => (int)(Y + H / 2);
+    public bool AtEnd => Range <= 0.5f || Offset >= Range - 0.5f;
+    public bool AtTop => Offset <= 0.5f;
 }
 
 /// <summary>One building on the map: its object name, cell, remaining life and screen point in window pixels.</summary>

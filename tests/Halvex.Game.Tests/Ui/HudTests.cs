@@ -37,8 +37,17 @@ public class HudTests
     {
         var gui = new Island().Gui;
         Assert.False(gui.SomePanelOpen);
-        typeof(GUI).GetField(flag)!.SetValue(gui, true);
+        SetFlag(gui, flag);
         Assert.True(gui.SomePanelOpen);
+    }
+
+    // The panel flags read the panel stack, so they are properties; the mode flags stay fields.
+    private static void SetFlag(GUI gui, string flag)
+    {
+        if (typeof(GUI).GetProperty(flag) is { } property)
+            property.SetValue(gui, true);
+        else
+            typeof(GUI).GetField(flag)!.SetValue(gui, true);
     }
 
     [Fact]

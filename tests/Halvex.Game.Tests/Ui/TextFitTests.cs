@@ -43,6 +43,7 @@ public class TextFitTests
         void Check(string root) => found.AddRange(Misfits(game, root));
 
         Check("HUD");
+        Check("Messages"); // the message line, on its own canvas above the panels
         foreach (var panel in new[] { "Upgrade", "Research", "Stats" })
         {
             game.Click(panel + "Button");

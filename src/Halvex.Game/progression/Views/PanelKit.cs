@@ -92,6 +92,23 @@ public static class PanelKit
         return img;
     }
 
+    /// <summary>Canvas units a wheel notch scrolls a list: about half an upgrade row.</summary>
+    public const float WheelStep = 150;
+
+    /// <summary>The scroll bar's track and thumb over a list.</summary>
+    public static readonly Color ScrollTrack = new(1, 1, 1, 0.10f), ScrollThumb = new(1, 0.96f, 0.88f, 0.55f);
+
+    /// <summary>
+    /// Gives a scroll view the lists' behaviour: a wheel notch moves it <see cref="WheelStep"/>, and a scroll bar at its
+    /// right edge shows that more rows follow.
+    /// </summary>
+    public static ScrollRect AsList(ScrollRect scroll)
+    {
+        scroll.ScrollSensitivity = WheelStep;
+        ScrollIndicator.Add(scroll, ScrollTrack, ScrollThumb);
+        return scroll;
+    }
+
     /// <summary>A vertical scrolling list filling <paramref name="parent"/>; rows added to the returned content stack downwards.</summary>
     public static RectTransform ScrollList(RectTransform parent, string name, float spacing = 16, bool layout = true)
     {
@@ -112,6 +129,7 @@ public static class PanelKit
             column.FitHeightToContent = true;
         }
         scroll.Content = content;
+        AsList(scroll);
         return content;
     }
 

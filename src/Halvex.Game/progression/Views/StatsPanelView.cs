@@ -5,8 +5,8 @@ using Halvex.Engine.UI;
 namespace Halvex.Game;
 
 /// <summary>
-/// The statistics panel's view: the grand totals and the auto-replace switch at the top, then a scrolling list
-/// with a row per building type (picture, name and its texts in two columns).
+/// The statistics panel's view: one scrolling list, the grand totals and the auto-replace switch first, then a row
+/// per building type (picture, name and its texts in two columns).
 /// </summary>
 public static class StatsPanelView
 {
@@ -37,10 +37,10 @@ public static class StatsPanelView
         binder ??= body.Add<ViewBinder>();
         var logic = panel.Add<StatsPanel>();
 
-        var top = scene.CreateElement("Totals", body);
-        top.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
-        top.Pivot = new Vector2(0.5f, 0);
-        top.SizeDelta = new Vector2(0, 420);
+        // The totals scroll with the rows, so the whole panel is the list's (a fixed block above it left room for three rows).
+        var list = PanelKit.ScrollList(body, "StatsList", 12);
+        var top = scene.CreateElement("Totals", list);
+        top.Add<LayoutElement>().PreferredHeight = 420;
         var topBg = top.Add<Image>();
         topBg.Sprite = scene.App.Services.Resources.GetSprite(PanelKit.RowFace);
         topBg.Type = ImageType.Sliced;
@@ -61,8 +61,6 @@ public static class StatsPanelView
         binder.Button(toggle, logic.autoreplaceButton);
         binder.Shown(mark.GameObject, logic.checkmark);
 
-        var listHolder = scene.CreateElement("Rows", body).StretchToParent(0, 440, 0, 0);
-        var list = PanelKit.ScrollList(listHolder, "StatsList", 12);
         foreach (var r in StatsPanel.PlantRows)
             Row(list, binder, logic, r.BuildingType,
                 [r.Prefix + "AmoTxt", r.Prefix + "AllProdTxt", r.Prefix + "ProdTxt", r.Prefix + "LifeTxt", r.Prefix + "ProdLvlTxt", r.Prefix + "LifeTimeLvlTxt"]);
