@@ -18,7 +18,7 @@ public class PanelWalkerWindowTests
         ("StatsPanel", ["StatsButton"]),
         ("HelpPanel", ["HelpButton"]),
         ("MorePanel", ["MoreButton"]),
-        ("ContactPanel", ["MoreButton", "ContactButton"]),
+        // The contact panel is there only in a build with contact links (none by default): LinkTests cover it.
         ("BuildMenuPanel", ["BuildButton"]),
         ("ResearchPanel", ["ResearchButton"]),
         // Last: once every technology is owned its button resets the island.
