@@ -64,7 +64,7 @@ public static class FrameCommand
     }
 
     /// <summary>The desktop game built beside this benchmark (same configuration).</summary>
-    private static string? GameBinary()
+    internal static string? GameBinary()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory); // bench/Halvex.Bench/bin/<cfg>/<tfm>/
         var tfm = dir.Name;
