@@ -49,8 +49,9 @@ public static class IslandLayout
     public const int MidGameBuildings = 300;
 
     /// <summary>
-    /// A mid-game saved game: the benchmarks' pattern on the <see cref="MidGameBuildings"/> free cells of the start
-    /// area nearest its middle, the other areas still covered, as a player some hours in would have it.
+    /// A mid-game saved game: the benchmarks' pattern on the <see cref="MidGameBuildings"/> free cells nearest the
+    /// middle of the start area, the areas they lie in bought and the rest still covered, as a player some hours in
+    /// would have it.
     /// </summary>
     public static NewPlayerData MidGameRecord()
     {
@@ -58,7 +59,7 @@ public static class IslandLayout
         GameTexts.Register(texts);
         var map = IslandMap.Parse(texts.GetText(IslandMap.AssetPath)!);
         var centre = map.AreaCentre(IslandMap.StartArea);
-        var cells = map.CellsOf(CellKind.Land, IslandMap.StartArea)
+        var cells = map.CellsOf(CellKind.Land)
             .OrderBy(c => System.Numerics.Vector2.DistanceSquared(CellMath.CellToWorld(c.X, c.Y), centre))
             .Take(MidGameBuildings);
         var data = new NewPlayerData();
@@ -66,6 +67,8 @@ public static class IslandLayout
         {
             var t = TypeAt(x, y);
             data.buildingsSerializable.Add(new BuildingSerializable(t, t == CoalBurner ? BurnerLife : -1, x, y));
+            if (map.AreaAt(x, y) is var area and >= 0 and < IslandMap.StartArea)
+                data.unlockedAreas[area] = 1;
         }
         return data;
     }
