@@ -48,6 +48,8 @@ public static class FrameCommand
             while (p.StandardOutput.ReadLine() is { } line)
                 if (line.StartsWith("frame: ", StringComparison.Ordinal))
                     figures = line;
+                else if (line.StartsWith("memory: ", StringComparison.Ordinal))
+                    Console.WriteLine(line);
             p.WaitForExit();
             if (figures is null)
             {

@@ -9,11 +9,14 @@ namespace Halvex.Desktop.Rendering;
 /// Packs the world's pictures into a few large textures, each the first time it is drawn, so that a frame of
 /// thousands of map sprites of dozens of kinds is drawn in a handful of batches instead of one per change of
 /// picture. Each picture gets a border of its own edge pixels, so filtering at small zoom never reads a neighbour.
-/// Pictures too large for a page keep a texture of their own.
+/// Pictures too large for a page keep a texture of their own. A page starts a few rows high and grows (to at most
+/// <see cref="PageSize"/> square) as pictures come, so the driver holds about as much texture as there are pictures.
 /// </summary>
 internal sealed class SpriteAtlas(GraphicsDevice device, TextureCache textures, ILog log)
 {
     public const int PageSize = 2048;
+    /// <summary>Height a page starts with; it doubles when a row does not fit.</summary>
+    private const int FirstPageHeight = 256;
     private const int Pad = 2;
     /// <summary>Pictures larger than this on a side are not packed.</summary>
     private const int MaxPacked = 512;
@@ -25,6 +28,9 @@ internal sealed class SpriteAtlas(GraphicsDevice device, TextureCache textures, 
     private int _x, _y, _rowHeight;
 
     public int Pages => _pages.Count;
+
+    /// <summary>Bytes of texture held by every atlas's pages (the memory figures of the frame benchmark).</summary>
+    public static long PageBytes { get; private set; }
 
     public Region Get(Sprite sprite)
     {
@@ -55,6 +61,8 @@ internal sealed class SpriteAtlas(GraphicsDevice device, TextureCache textures, 
         var (w, h) = (image.Width + 2 * Pad, image.Height + 2 * Pad);
         if (_pages.Count == 0 || !Fits(w, h))
             NewPage();
+        if (_y + h > _pages[^1].Height)
+            Grow(_y + h);
         var page = _pages[^1];
         var at = new Rectangle(_x, _y, w, h);
         page.SetData(0, at, Padded(image), 0, w * h);
@@ -78,8 +86,29 @@ internal sealed class SpriteAtlas(GraphicsDevice device, TextureCache textures, 
 
     private void NewPage()
     {
-        _pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
+        _pages.Add(new Texture2D(device, PageSize, FirstPageHeight, false, SurfaceFormat.Color));
+        PageBytes += 4L * PageSize * FirstPageHeight;
         (_x, _y, _rowHeight) = (0, 0, 0);
+    }
+
+    /// <summary>Makes the last page at least <paramref name="height"/> high, keeping its pictures where they are.</summary>
+    private void Grow(int height)
+    {
+        var old = _pages[^1];
+        var newHeight = old.Height;
+        while (newHeight < height)
+            newHeight *= 2;
+        newHeight = Math.Min(newHeight, PageSize);
+        var pixels = new Color[old.Width * old.Height];
+        old.GetData(pixels);
+        var page = new Texture2D(device, PageSize, newHeight, false, SurfaceFormat.Color);
+        page.SetData(0, new Rectangle(0, 0, old.Width, old.Height), pixels, 0, pixels.Length);
+        _pages[^1] = page;
+        foreach (var (sprite, region) in _regions.ToArray())
+            if (region.Texture == old)
+                _regions[sprite] = region with { Texture = page };
+        PageBytes += 4L * PageSize * (newHeight - old.Height);
+        old.Dispose();
     }
 
     /// <summary>The picture premultiplied, with its edge pixels repeated <see cref="Pad"/> times all round.</summary>
