@@ -38,6 +38,7 @@ public static class IdleCommand
                 psi.ArgumentList.Add(a);
             psi.Environment["DISPLAY"] = display;
             psi.Environment["HALVEX_STATE_DIR"] = data;
+            psi.Environment["XDG_CACHE_HOME"] = Path.Combine(data, "cache");
             if (!Directory.Exists("/dev/snd"))
                 psi.Environment["ALSOFT_DRIVERS"] = "null";
             p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");

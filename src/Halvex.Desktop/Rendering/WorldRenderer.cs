@@ -18,6 +18,7 @@ internal sealed class WorldRenderer(App app, TextureCache textures, SpriteAtlas 
 
     public void Prepare(ref FrameSignature signature)
     {
+        atlas.EndFrame(); // the last frame's: stores the atlas once no new picture came for a while
         var world = app.GetSystem<RenderWorld>();
         _camera = world.MainCamera;
         _visible.Clear();
