@@ -102,11 +102,11 @@ public static class AtlasCache
         }
     }
 
-    /// <summary>Writes the atlas to a temporary file beside <paramref name="path"/>, then moves it into place.</summary>
+    /// <summary>Writes the atlas to a temporary file of this process beside <paramref name="path"/>, then moves it into place.</summary>
     public static void Write(string path, AtlasCacheContent content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var tmp = path + ".tmp";
+        var tmp = $"{path}.{Environment.ProcessId}.tmp"; // two games closing at once never share one
         using (var file = File.Create(tmp))
         {
             file.Write(Magic);

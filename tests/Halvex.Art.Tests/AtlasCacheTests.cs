@@ -33,7 +33,7 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Equal((8, 4), (back.Pages[0].Width, back.Pages[0].Height));
         Assert.Equal(stored.Regions, back.Regions);
         Assert.Equal((8, 0, 4), (back.NextX, back.NextY, back.RowHeight));
-        Assert.False(File.Exists(File1 + ".tmp"));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(File1)!)); // no temporary file left beside it
     }
 
     [Fact]
