@@ -4,7 +4,7 @@ namespace Halvex.Bench;
 
 /// <summary>
 /// Starts the real game in its window on the full island (<c>--bench-frames N --bench-island full</c>, far zoom) and
-/// passes on the figures it prints. Without a display of its own it starts a private Xvfb, so the software renderer
+/// passes on the figures it prints, from its second start (the first stores the painted atlas, as a player's first would). Without a display of its own it starts a private Xvfb, so the software renderer
 /// (llvmpipe) draws.
 /// </summary>
 public static class FrameCommand
@@ -35,25 +35,13 @@ public static class FrameCommand
         var data = Directory.CreateTempSubdirectory("halvex-frame-").FullName;
         try
         {
-            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { game, "--data-dir", data, "--size", size, "--bench-frames", frames.ToString(), "--bench-island", "full" })
-                psi.ArgumentList.Add(a);
-            psi.Environment["DISPLAY"] = display;
-            psi.Environment["HALVEX_STATE_DIR"] = data;
-            if (!Directory.Exists("/dev/snd"))
-                psi.Environment["ALSOFT_DRIVERS"] = "null";
-            using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
-            var errors = p.StandardError.ReadToEndAsync();
-            string? figures = null;
-            while (p.StandardOutput.ReadLine() is { } line)
-                if (line.StartsWith("frame: ", StringComparison.Ordinal))
-                    figures = line;
-            p.WaitForExit();
-            if (figures is null)
-            {
-                Console.Error.WriteLine($"The game printed no figures (exit {p.ExitCode}).\n{errors.Result}");
+            // A first short start paints the pictures and stores the atlas, as the player's first start would; the
+            // measured start is a later one, which loads it.
+            if (Start(game, data, display, size, 1) is null)
                 return 1;
-            }
+            var figures = Start(game, data, display, size, frames);
+            if (figures is null)
+                return 1;
             Console.WriteLine(figures);
             return 0;
         }
@@ -63,8 +51,35 @@ public static class FrameCommand
         }
     }
 
+    /// <summary>Runs the game's frame benchmark once; its figures line, or null (with the reason on stderr).</summary>
+    private static string? Start(string game, string data, string display, string size, int frames)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { game, "--data-dir", data, "--size", size, "--bench-frames", frames.ToString(), "--bench-island", "full" })
+            psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["HALVEX_STATE_DIR"] = data;
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(data, "cache");
+        if (!Directory.Exists("/dev/snd"))
+            psi.Environment["ALSOFT_DRIVERS"] = "null";
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
+        var errors = p.StandardError.ReadToEndAsync();
+        string? figures = null, memory = null;
+        while (p.StandardOutput.ReadLine() is { } line)
+            if (line.StartsWith("frame: ", StringComparison.Ordinal))
+                figures = line;
+            else if (line.StartsWith("memory: ", StringComparison.Ordinal))
+                memory = line;
+        p.WaitForExit();
+        if (figures is null)
+            Console.Error.WriteLine($"The game printed no figures (exit {p.ExitCode}).\n{errors.Result}");
+        else if (frames > 1 && memory is not null)
+            Console.WriteLine(memory);
+        return figures;
+    }
+
     /// <summary>The desktop game built beside this benchmark (same configuration).</summary>
-    private static string? GameBinary()
+    internal static string? GameBinary()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory); // bench/Halvex.Bench/bin/<cfg>/<tfm>/
         var tfm = dir.Name;

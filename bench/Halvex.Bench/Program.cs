@@ -13,6 +13,8 @@ public static class Program
             RobustCommand.Run),
         ["frame"] = ("frame [--frames N] [--size WxH]: the real window on the full island at the far zoom, frames of update and draw timed (Xvfb if there is no display)",
             FrameCommand.Run),
+        ["idle"] = ("idle [--seconds N]: the real window at 540x960 on a mid-game island, the game's processor time over N s shown and N s unmapped (Xvfb if there is no display)",
+            IdleCommand.Run),
     };
 
     public static int Main(string[] args)

@@ -7,11 +7,18 @@ namespace Halvex.Bench;
 
 /// <summary>
 /// Builds a full island headless through the real game classes, runs N game-seconds of the real frame loop and
-/// routines, and times a flat-array baseline doing the same per-second arithmetic.
+/// routines, and times a flat-array baseline doing the same per-second arithmetic, in five rounds of each in turn.
 /// </summary>
 public static class SimulateCommand
 {
     private const int WarmUpSeconds = 5;
+    private const int Rounds = 5;
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
 
     public static int Run(string[] args)
     {
@@ -32,32 +39,43 @@ public static class SimulateCommand
 
         var (host, buildings) = BuildIsland();
         var gui = GUI.Instance!;
-
-        // Warm-up so that the timed run measures steady frames, not the first compilation of each path.
-        RunFrames(host, gui, WarmUpSeconds * GameClock.FramesPerSecond, churn, out _, out _);
-
-        var frames = seconds * GameClock.FramesPerSecond;
-        GC.Collect();
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var totalTicks = RunFrames(host, gui, frames, churn, out var maxTicks, out var exploded);
-        var allocAfter = GC.GetAllocatedBytesForCurrentThread();
-
-        var msPerGameSecond = totalTicks * 1000.0 / Stopwatch.Frequency / seconds;
-        var maxFrameMs = maxTicks * 1000.0 / Stopwatch.Frequency;
-        var allocPerFrame = (allocAfter - allocBefore) / (double)frames;
-
         var baseline = new FlatIslandBaseline();
-        baseline.Run(WarmUpSeconds);
-        var baselineTicks = baseline.Run(seconds);
-        var baselineMs = baselineTicks * 1000.0 / Stopwatch.Frequency / seconds;
 
+        // Warm-up so that the timed rounds measure steady frames, not the first compilation of each path.
+        RunFrames(host, gui, WarmUpSeconds * GameClock.FramesPerSecond, churn, out _, out _);
+        baseline.Run(WarmUpSeconds);
+
+        // Rounds of ours then the baseline, so a change of the machine's speed during the run touches both alike;
+        // the medians and the median of the per-round ratios are the figures.
+        var frames = seconds * GameClock.FramesPerSecond;
+        var ours = new double[Rounds];
+        var flat = new double[Rounds];
+        var ratios = new double[Rounds];
+        long maxTicks = 0, allocated = 0;
+        var exploded = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            GC.Collect();
+            var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            var totalTicks = RunFrames(host, gui, frames, churn, out var roundMax, out exploded);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+            maxTicks = Math.Max(maxTicks, roundMax);
+            ours[round] = totalTicks * 1000.0 / Stopwatch.Frequency / seconds;
+            flat[round] = baseline.Run(seconds) * 1000.0 / Stopwatch.Frequency / seconds;
+            ratios[round] = ours[round] / flat[round];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"round {round + 1}: ms_per_game_s={ours[round]:F4} max_frame_ms={roundMax * 1000.0 / Stopwatch.Frequency:F3} baseline_ms_per_game_s={flat[round]:F4} ratio={ratios[round]:F2}"));
+        }
+
+        var maxFrameMs = maxTicks * 1000.0 / Stopwatch.Frequency;
+        var allocPerFrame = allocated / (double)(frames * Rounds);
         var stats = StatsManager.Instance!;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"island: money={stats.money:G6} power_produced={stats.staticPower:G6} research={stats.researchPoints:G6} exploded={exploded}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"baseline: money={baseline.Money:G6} power_produced={baseline.StaticPower:G6} research={baseline.ResearchPoints:G6}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"simulate: buildings={buildings} game_s={seconds} ms_per_game_s={msPerGameSecond:F4} max_frame_ms={maxFrameMs:F3} baseline_ms_per_game_s={baselineMs:F4} ratio={msPerGameSecond / baselineMs:F2} alloc_bytes_per_frame={allocPerFrame:F1}"));
+            $"simulate: buildings={buildings} game_s={seconds} rounds={Rounds} ms_per_game_s={Median(ours):F4} max_frame_ms={maxFrameMs:F3} baseline_ms_per_game_s={Median(flat):F4} ratio={Median(ratios):F2} alloc_bytes_per_frame={allocPerFrame:F1}"));
         return 0;
     }
 

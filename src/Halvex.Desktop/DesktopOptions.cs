@@ -18,8 +18,13 @@ internal sealed class DesktopOptions
     public long? ExitAfterFrames { get; private set; }
     /// <summary>Measure this many frames, print the frame figures and quit (the frame benchmark).</summary>
     public int? BenchFrames { get; private set; }
-    /// <summary>The island the frame benchmark loads: "full", every cell built (the benchmarks' pattern).</summary>
+    /// <summary>
+    /// The island a benchmark loads on a throwaway store: "full", every cell built (the benchmarks' pattern), or "mid",
+    /// about 300 buildings on the start area.
+    /// </summary>
     public string? BenchIsland { get; private set; }
+    /// <summary>A file the game rewrites once a second with its drawn and run frame counts (the idle benchmark).</summary>
+    public string? FrameReportFile { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
 
     public static DesktopOptions Parse(string[] args)
@@ -38,6 +43,7 @@ internal sealed class DesktopOptions
                     o.Width = int.Parse(parts[0], CultureInfo.InvariantCulture);
                     o.Height = int.Parse(parts[1], CultureInfo.InvariantCulture);
                     break;
+                case "--frame-report": o.FrameReportFile = Path.GetFullPath(Next()); break;
                 case "--exit-after-frames": o.ExitAfterFrames = long.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--data-dir": i++; break; // read by DataPaths
                 case "--bench-frames":
@@ -48,8 +54,8 @@ internal sealed class DesktopOptions
                     break;
                 case "--bench-island":
                     o.BenchIsland = Next();
-                    if (o.BenchIsland != "full")
-                        throw new ArgumentException("--bench-island knows only: full.");
+                    if (o.BenchIsland is not ("full" or "mid"))
+                        throw new ArgumentException("--bench-island knows only: full, mid.");
                     break;
                 case "--scene":
                     var scene = Next();
@@ -58,7 +64,7 @@ internal sealed class DesktopOptions
                     break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--scene main|production|build|save|progression] [--bench-frames N [--bench-island full]]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid]");
                     Environment.Exit(0);
                     break;
                 default:

@@ -68,7 +68,12 @@ internal sealed class FrameBench(App app, int frames, Action quit)
         var msPerFrame = Ms(wallTicks) / _measured;
         var line = string.Create(CultureInfo.InvariantCulture,
             $"frame: width={app.Screen.Width} height={app.Screen.Height} frames={_measured} fps={1000 / msPerFrame:F1} ms_per_frame={msPerFrame:F3} update_ms={Ms(_updateTicks) / _measured:F3} draw_ms={Ms(_drawTicks) / _measured:F3} startup_ms={_startupMs:F0} rss_mb={ResidentMegabytes():F1}");
+        var gc = GC.GetGCMemoryInfo();
+        var memory = string.Create(CultureInfo.InvariantCulture,
+            $"memory: managed_heap_mb={gc.HeapSizeBytes / 1048576.0:F1} gc_committed_mb={gc.TotalCommittedBytes / 1048576.0:F1} atlas_pages_mb={Rendering.SpriteAtlas.PageBytes / 1048576.0:F1} own_textures_mb={Rendering.TextureCache.TextureBytes / 1048576.0:F1}");
+        Console.WriteLine(memory);
         Console.WriteLine(line);
+        app.Services.Log.Info(memory);
         app.Services.Log.Info(line);
     }
 

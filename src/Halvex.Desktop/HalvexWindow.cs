@@ -7,8 +7,9 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Halvex.Desktop;
 
 /// <summary>
-/// The MonoGame window. MonoGame paces the loop at 60 updates a second (catching up with extra updates
-/// when drawing falls behind); every update runs exactly one engine frame. Closing the window delivers the
+/// The MonoGame window. Its loop is paced by a <see cref="FramePacer"/>: engine frames run at 60 a second in real
+/// time, the thread sleeps in between, and drawing follows what the player can see (every frame while focused,
+/// every other one while unfocused, none while minimised or unmapped). Closing the window delivers the
 /// app's pause notification (the game saves) before the process ends; the system's sleep and wake, and a frame
 /// after a long gap, are a pause and a resume (<see cref="HostPauseWatch"/>). Minimising or losing focus is not.
 /// </summary>
@@ -30,6 +31,9 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private LogindSleepWatcher? _sleep;
     private readonly FrameBench? _bench;
     private const int ServerCheckFrames = 10;
+    private readonly FramePacer _pacer;
+    private FrameCountReport? _frameReport;
+    private readonly FrameCache _frames;
 
     public HalvexWindow(App app, DesktopOptions options)
     {
@@ -43,14 +47,18 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        // The frame benchmark runs as fast as it can draw; the game itself paces at 60 frames a second.
-        IsFixedTimeStep = options.BenchFrames is null;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / GameClock.FramesPerSecond);
+        // The pacer keeps the time, not MonoGame: one update per loop turn, and no sleep of MonoGame's own
+        // while the window is inactive. The frame benchmark runs unpaced, as fast as it can draw.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
         Window.Title = "Halvex";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         _pauses = new HostPauseWatch(app, app.Services.DeviceClock);
+        // The frame benchmark measures drawing itself, so it draws every frame anew.
+        _frames = new FrameCache(enabled: options.BenchFrames is null);
+        _pacer = new FramePacer(app, _pauses, new StopwatchRealTime()) { Unpaced = options.BenchFrames is not null };
         Capture = new PngCapture(app.Services.Log);
         app.Services.ScreenCapture = Capture;
         if (options.BenchFrames is { } benchFrames)
@@ -80,6 +88,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             var reporter = new AutomationReporter(_app, file, () => Window.Title);
             FrameDrawn += w => reporter.OnFrameDrawn(w.DrawnFrames);
         }
+        if (_options.FrameReportFile is { } report)
+            _frameReport = new FrameCountReport(report, () => Volatile.Read(ref _drawnFrames), () => _pacer.StepsRun, () => _frames.Reused);
         if (_options.ExitAfterFrames is { } frames)
             FrameDrawn += w =>
             {
@@ -105,9 +115,10 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             _input.WindowActive = IsActive;
         HandleWindowKeys();
         FollowWindowSize(); // a window manager resizes in its own time, after F11 too
-        _pauses.BeforeFrame(); // sleep and wake, or a long gap without frames: pause and resume
+        _pacer.WaitForNextStep(Thread.Sleep);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        _app.Step();
+        if (!_pacer.RunDueSteps(SdlWindowView.Of(Window.Handle, IsActive)))
+            SuppressDraw();
         _bench?.UpdateTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         if (_app.HasQuit || _closeRequested)
             Exit();
@@ -130,9 +141,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(14, 58, 92));
-        foreach (var r in _renderers)
-            r.Draw(GraphicsDevice, _batch!);
+        _frames.Draw(GraphicsDevice, _batch!, _renderers);
         _bench?.DrawTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         Capture.Flush(GraphicsDevice);
         _drawnFrames++;
@@ -198,6 +207,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             _app.Services.Log.Error($"Final save failed: {e.Message}");
         }
         _sleep?.Dispose();
+        _frameReport?.Dispose();
         _app.Services.Log.Info($"Window closed, {SaveReport.Describe(_app.Services.Preferences)}, quitting");
         base.OnExiting(sender, args);
     }

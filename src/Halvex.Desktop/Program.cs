@@ -99,7 +99,7 @@ return ExitCodes.Normal;
 static IPreferenceStore BenchIsland(string name)
 {
     var store = new MemoryPreferenceStore();
-    if (name == "full")
-        Halvex.Game.RecordText.SaveToStore(store, Halvex.Game.RecordText.NewSaveKey, Halvex.Game.IslandLayout.Record());
+    var record = name == "full" ? Halvex.Game.IslandLayout.Record() : Halvex.Game.IslandLayout.MidGameRecord();
+    Halvex.Game.RecordText.SaveToStore(store, Halvex.Game.RecordText.NewSaveKey, record);
     return store;
 }

@@ -7,7 +7,8 @@ internal static class RendererFactory
 {
     public static IEnumerable<IFrameRenderer> Create(App app, TextureCache textures, Fonts fonts)
     {
-        yield return new WorldRenderer(app, textures, new SpriteAtlas(textures.Device, textures, app.Services.Log));
+        var store = AtlasStore.ForDesktop(app.Services.Resources, app.Services.Log, System.Environment.GetEnvironmentVariable);
+        yield return new WorldRenderer(app, textures, new SpriteAtlas(textures.Device, textures, app.Services.Log, store));
         yield return new UiRenderer(app, textures, fonts);
     }
 }

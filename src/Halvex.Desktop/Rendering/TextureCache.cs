@@ -10,6 +10,9 @@ internal sealed class TextureCache(GraphicsDevice device, ILog log)
 
     public GraphicsDevice Device => device;
 
+    /// <summary>Bytes of the pictures kept as textures of their own (the memory figures of the frame benchmark).</summary>
+    public static long TextureBytes { get; private set; }
+
     /// <summary>A 1x1 white texture for rectangles, lines and sprites that failed to paint.</summary>
     public Texture2D White
     {
@@ -38,6 +41,7 @@ internal sealed class TextureCache(GraphicsDevice device, ILog log)
             {
                 texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
                 texture.SetData(Premultiply(image.Rgba));
+                TextureBytes += 4L * image.Width * image.Height;
             }
         }
         catch (Exception e)
@@ -49,9 +53,10 @@ internal sealed class TextureCache(GraphicsDevice device, ILog log)
         return texture;
     }
 
+    /// <summary>Premultiplies in place: the painted picture is ours alone and is dropped once uploaded.</summary>
     private static byte[] Premultiply(byte[] rgba)
     {
-        var o = new byte[rgba.Length];
+        var o = rgba;
         for (var i = 0; i < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];

@@ -16,24 +16,77 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
 {
     private static readonly RasterizerState Scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly List<Canvas> _canvases = new();
+    private readonly List<IReadOnlyList<UiDrawItem>> _lists = new();
     private readonly RadialFillDrawer _radial = new();
     private bool _open;
     private Rectangle? _clip;
 
-    public void Draw(GraphicsDevice device, SpriteBatch batch)
+    public void Prepare(ref FrameSignature signature)
     {
         var system = app.GetSystem<UiEventSystem>();
         _canvases.Clear();
         _canvases.AddRange(system.Canvases);
+        _lists.Clear();
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled)
                 continue;
             var items = canvas.BuildDrawList();
+            _lists.Add(items);
+            signature.Add(items.Count);
+            for (var i = 0; i < items.Count; i++)
+                Sign(ref signature, items[i]);
+        }
+    }
+
+    public void Draw(GraphicsDevice device, SpriteBatch batch)
+    {
+        foreach (var items in _lists)
             for (var i = 0; i < items.Count; i++)
                 DrawItem(device, batch, items[i]);
-        }
         Close(batch);
+    }
+
+    private static void Sign(ref FrameSignature s, in UiDrawItem item)
+    {
+        s.Add((int)item.Kind);
+        s.Add(item.Rect);
+        s.Add(item.HasClip);
+        s.Add(item.Clip);
+        s.Add(item.Color);
+        s.AddIdentity(item.Sprite);
+        s.Add((int)item.ImageType);
+        s.Add(item.SourceRect);
+        s.Add(item.SliceBorder);
+        if (item.RadialFill is { } polygon)
+        {
+            s.Add(polygon.Count);
+            for (var i = 0; i < polygon.Count; i++)
+                s.Add(polygon[i]);
+        }
+        if (item.TextRuns is { } runs)
+        {
+            s.Add(runs.Count);
+            for (var i = 0; i < runs.Count; i++)
+            {
+                var run = runs[i];
+                s.Add(run.Text);
+                s.Add(run.Position);
+                s.Add(run.FontSize);
+                s.Add(run.Color);
+                s.Add(run.Bold);
+            }
+        }
+        if (item.InlineSprites is { } sprites)
+        {
+            s.Add(sprites.Count);
+            for (var i = 0; i < sprites.Count; i++)
+            {
+                s.AddIdentity(sprites[i].Sprite);
+                s.Add(sprites[i].Rect);
+                s.Add(sprites[i].Color);
+            }
+        }
     }
 
     private void DrawItem(GraphicsDevice device, SpriteBatch batch, in UiDrawItem item)

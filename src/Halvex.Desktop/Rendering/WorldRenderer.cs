@@ -12,18 +12,53 @@ namespace Halvex.Desktop.Rendering;
 internal sealed class WorldRenderer(App app, TextureCache textures, SpriteAtlas atlas) : IFrameRenderer
 {
     private readonly List<SpriteRenderer> _visible = new(4096);
+    private Camera2D? _camera;
 
     public int LastDrawnSprites { get; private set; }
 
+    public void Prepare(ref FrameSignature signature)
+    {
+        atlas.EndFrame(); // the last frame's: stores the atlas once no new picture came for a while
+        var world = app.GetSystem<RenderWorld>();
+        _camera = world.MainCamera;
+        _visible.Clear();
+        if (_camera is not { } camera)
+        {
+            signature.Add(0);
+            return;
+        }
+        world.CollectVisible(camera, _visible);
+        signature.Add(camera.BackgroundColor);
+        signature.Add(camera.PixelsPerUnit);
+        signature.Add(camera.WorldToScreen(System.Numerics.Vector2.Zero));
+        signature.Add(_visible.Count);
+        foreach (var r in _visible)
+        {
+            signature.AddIdentity(r.Sprite);
+            signature.Add(r.WorldPosition);
+            signature.Add(r.DrawSize);
+            signature.Add(r.Pivot);
+            signature.Add(r.Color);
+            signature.Add(r.WorldRotation);
+            signature.Add(r.FlipX);
+            signature.Add(r.FlipY);
+        }
+        var lines = app.GetSystem<LineBatch>().Lines;
+        signature.Add(lines.Count);
+        foreach (var line in lines)
+        {
+            signature.Add(line.Start);
+            signature.Add(line.End);
+            signature.Add(line.Color);
+            signature.Add(line.Width);
+        }
+    }
+
     public void Draw(GraphicsDevice device, SpriteBatch batch)
     {
-        var world = app.GetSystem<RenderWorld>();
-        var camera = world.MainCamera;
-        if (camera is null)
+        if (_camera is not { } camera)
             return;
         device.Clear(camera.BackgroundColor.Opaque());
-        _visible.Clear();
-        world.CollectVisible(camera, _visible);
         LastDrawnSprites = _visible.Count;
 
         var ppu = camera.PixelsPerUnit;

@@ -44,4 +44,32 @@ public static class IslandLayout
                 data.obstaclesPositions[i, j] = -1;
         return data;
     }
+
+    /// <summary>Buildings of the mid-game island (<see cref="MidGameRecord"/>).</summary>
+    public const int MidGameBuildings = 300;
+
+    /// <summary>
+    /// A mid-game saved game: the benchmarks' pattern on the <see cref="MidGameBuildings"/> free cells nearest the
+    /// middle of the start area, the areas they lie in bought and the rest still covered, as a player some hours in
+    /// would have it.
+    /// </summary>
+    public static NewPlayerData MidGameRecord()
+    {
+        var texts = new Halvex.Engine.ResourceLibrary();
+        GameTexts.Register(texts);
+        var map = IslandMap.Parse(texts.GetText(IslandMap.AssetPath)!);
+        var centre = map.AreaCentre(IslandMap.StartArea);
+        var cells = map.CellsOf(CellKind.Land)
+            .OrderBy(c => System.Numerics.Vector2.DistanceSquared(CellMath.CellToWorld(c.X, c.Y), centre))
+            .Take(MidGameBuildings);
+        var data = new NewPlayerData();
+        foreach (var (x, y) in cells)
+        {
+            var t = TypeAt(x, y);
+            data.buildingsSerializable.Add(new BuildingSerializable(t, t == CoalBurner ? BurnerLife : -1, x, y));
+            if (map.AreaAt(x, y) is var area and >= 0 and < IslandMap.StartArea)
+                data.unlockedAreas[area] = 1;
+        }
+        return data;
+    }
 }

@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace Halvex.Desktop.Platform;
+
+/// <summary>
+/// For the idle benchmark (<c>--frame-report FILE</c>): once a second, from a timer thread, rewrites FILE with the
+/// frames drawn and the game frames run so far, so an outside process can work out the frame rate while it reads
+/// the game's processor time. Costs one small write a second and nothing on the loop.
+/// </summary>
+internal sealed class FrameCountReport : IDisposable
+{
+    private readonly Timer _timer;
+
+    public FrameCountReport(string path, Func<long> drawn, Func<long> steps, Func<long> reused)
+    {
+        _timer = new Timer(_ =>
+        {
+            try
+            {
+                var tmp = path + ".tmp";
+                File.WriteAllText(tmp, string.Create(CultureInfo.InvariantCulture, $"drawn={drawn()} steps={steps()} reused={reused()}\n"));
+                File.Move(tmp, path, overwrite: true);
+            }
+            catch (IOException)
+            {
+                // the reader sees the previous figures; the next tick tries again
+            }
+        }, null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+    }
+
+    public void Dispose() => _timer.Dispose();
+}
