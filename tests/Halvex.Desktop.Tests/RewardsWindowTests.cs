@@ -125,7 +125,7 @@ public class RewardsWindowTests
         game.WaitFor(r => !r.Elements.ContainsKey("ResearchPanelClose"), Wait, "the research panel to close");
 
         Click(game, screen, "StatsButton");
-        var stats = game.WaitFor(r => r.Elements.ContainsKey("off1ConvTxt"), Wait, "the statistics");
+        var stats = game.WaitFor(r => r.Elements.TryGetValue("off1ConvTxt", out var t) && Regex.IsMatch(t.Text ?? "", "[0-9]"), Wait, "the statistics");
         var rate = Amount(stats.Element("off1ConvTxt").Text);
         Click(game, screen, "StatsPanelClose");
         game.WaitFor(r => !r.Elements.ContainsKey("off1ConvTxt"), Wait, "the statistics to close");
@@ -144,7 +144,7 @@ public class RewardsWindowTests
         game.WaitFor(r => !r.Elements.ContainsKey("OctopusLevelText"), Wait, "the offer to close");
 
         Click(game, screen, "StatsButton");
-        stats = game.WaitFor(r => r.Elements.TryGetValue("off1ConvTxt", out var t) && Amount(t.Text) != rate, Wait,
+        stats = game.WaitFor(r => r.Elements.TryGetValue("off1ConvTxt", out var t) && Regex.IsMatch(t.Text ?? "", "[0-9]") && Amount(t.Text) != rate, Wait,
             "the statistics with the new rate");
         Assert.Equal(rate * 1.05, Amount(stats.Element("off1ConvTxt").Text), 2);
         Assert.True(game.CloseAndWait(Wait));

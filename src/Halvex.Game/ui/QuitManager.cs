@@ -30,6 +30,18 @@ public sealed class QuitManager : Behaviour
 
     protected override void Update() => CheckBackExit();
 
+    /// <summary>Escape in build or delete mode leaves the mode as its cancel button does; it is no quit press.</summary>
+    private static bool LeaveMode(GUI gui)
+    {
+        if (gui.buildMode)
+            gui.CancelBuild();
+        else if (gui.deleteMode)
+            gui.CancelDelete();
+        else
+            return false;
+        return true;
+    }
+
     public void CheckBackExit()
     {
         if (!App.GetSystem<InputSystem>().BackPressed)
@@ -37,6 +49,8 @@ public sealed class QuitManager : Behaviour
         if (SponsorClipCard.CloseOnBack())
             return; // the back key closes a sponsor clip first (a skip before its countdown ends)
         if (GUI.Instance is { } open && open.Panels.CloseTop())
+            return;
+        if (GUI.Instance is { } modes && LeaveMode(modes))
             return;
         var now = Time.TimeF;
         if (now - _lastBackButton < DoublePressWindow)

@@ -159,4 +159,27 @@ public class PanelStackTests
         Assert.True(game.Host.App.HasQuit);
         Assert.Equal(4321, PreferenceCodec.ReadDouble(game.Host.Preferences, PreferenceKeys.Money));
     }
+
+    [Theory]
+    [InlineData("BuildButton")]
+    [InlineData("DeleteButton")]
+    public void EscapeInBuildOrDeleteModeLeavesTheModeAndIsNoQuitPress(string mode)
+    {
+        var game = new PlayedIsland();
+        game.Host.AdvanceSeconds(4);
+        game.Click(mode);
+        if (mode == "BuildButton")
+            BuildGUI.Instance!.ChooseBuilding(0); // the first wind turbine: the menu closes, build mode is on
+        game.Host.AdvanceSeconds(0.5);
+        Assert.True(game.Gui.buildMode || game.Gui.deleteMode);
+        Assert.Empty(game.Gui.Panels.Open);
+        PressBack(game);
+        game.Host.AdvanceSeconds(0.5);
+        Assert.False(game.Gui.buildMode || game.Gui.deleteMode);
+        Assert.False(game.Gui.messageText.visible, "leaving a mode is not a quit press");
+        Assert.False(game.Host.App.HasQuit);
+        PressBack(game);
+        Assert.True(game.Gui.messageText.visible);
+        Assert.False(game.Host.App.HasQuit);
+    }
 }
