@@ -10,9 +10,13 @@ namespace Halvex.Desktop.Tests.Harness;
 public sealed class ChildGame : IDisposable
 {
     private readonly Process _process;
-    private readonly StringBuilder _output = new();
+    private readonly StringBuilder _output;
 
-    private ChildGame(Process process) => _process = process;
+    private ChildGame(Process process, StringBuilder output)
+    {
+        _process = process;
+        _output = output;
+    }
 
     public string Output { get { lock (_output) return _output.ToString(); } }
     public bool HasExited => _process.HasExited;
@@ -26,47 +30,15 @@ public sealed class ChildGame : IDisposable
 
     public static ChildGame Start(string display, string dataDir, string stateDir, bool asNobody = false, params string[] extraArgs)
     {
-        var dll = GameProcess.GameBinary();
-        var psi = new ProcessStartInfo(asNobody ? "setpriv" : "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        if (asNobody)
-            foreach (var a in new[] { "--reuid=nobody", "--regid=nogroup", "--clear-groups", "dotnet" })
-                psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add(dll);
-        foreach (var a in new[] { "--data-dir", dataDir })
-            psi.ArgumentList.Add(a);
-        foreach (var a in extraArgs)
-            psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment["HALVEX_STATE_DIR"] = stateDir;
-        psi.Environment["LANGUAGE"] = "en";
+        var prefix = asNobody ? new[] { "setpriv", "--reuid=nobody", "--regid=nogroup", "--clear-groups" } : [];
+        var psi = GameLaunch.StartInfo(display, stateDir, new[] { "--data-dir", dataDir }.Concat(extraArgs), prefix);
         if (asNobody)
         {
             psi.Environment["HOME"] = stateDir;
             psi.Environment["DOTNET_CLI_HOME"] = stateDir;
         }
-        if (!Directory.Exists("/dev/snd"))
-            psi.Environment["ALSOFT_DRIVERS"] = "null";
-        var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
-        var game = new ChildGame(p);
-        p.OutputDataReceived += (_, e) => game.Append(e.Data);
-        p.ErrorDataReceived += (_, e) => game.Append(e.Data);
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return game;
-    }
-
-    private void Append(string? line)
-    {
-        if (line is null)
-            return;
-        lock (_output)
-            _output.AppendLine(line);
+        var output = new StringBuilder();
+        return new ChildGame(GameLaunch.Start(psi, output), output);
     }
 
     /// <summary>Waits until the output holds <paramref name="text"/> or the process ends; false on timeout.</summary>

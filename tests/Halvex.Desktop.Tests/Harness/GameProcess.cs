@@ -11,11 +11,12 @@ namespace Halvex.Desktop.Tests.Harness;
 public sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
-    private readonly StringBuilder _output = new();
+    private readonly StringBuilder _output;
 
-    private GameProcess(Process process, string dataDir, string automationFile, string display)
+    private GameProcess(Process process, StringBuilder output, string dataDir, string automationFile, string display)
     {
         _process = process;
+        _output = output;
         DataDir = dataDir;
         AutomationFile = automationFile;
         Display = display;
@@ -30,43 +31,12 @@ public sealed class GameProcess : IDisposable
 
     public static GameProcess Start(string display, string dataDir, params string[] extraArgs)
     {
-        var dll = GameBinary();
         Directory.CreateDirectory(dataDir);
         var automation = Path.Combine(dataDir, "automation.json");
         File.Delete(automation); // a report left by an earlier run in the same folder must not pass for this one's
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in new[] { "--data-dir", dataDir, "--automation", automation })
-            psi.ArgumentList.Add(a);
-        foreach (var a in extraArgs)
-            psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment["HALVEX_STATE_DIR"] = dataDir;
-        // The window tests read English labels, whatever language this desktop speaks.
-        psi.Environment["LANGUAGE"] = "en";
-        if (!Directory.Exists("/dev/snd"))
-            psi.Environment["ALSOFT_DRIVERS"] = "null";
-        var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
-        var game = new GameProcess(p, dataDir, automation, display);
-        p.OutputDataReceived += (_, e) => game.Append(e.Data);
-        p.ErrorDataReceived += (_, e) => game.Append(e.Data);
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return game;
-    }
-
-    private void Append(string? line)
-    {
-        if (line is null)
-            return;
-        lock (_output)
-            _output.AppendLine(line);
+        var psi = GameLaunch.StartInfo(display, dataDir, new[] { "--data-dir", dataDir, "--automation", automation }.Concat(extraArgs));
+        var output = new StringBuilder();
+        return new GameProcess(GameLaunch.Start(psi, output), output, dataDir, automation, display);
     }
 
     /// <summary>The built game next to this test build (same configuration).</summary>
