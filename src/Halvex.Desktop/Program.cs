@@ -47,6 +47,7 @@ var services = new ServiceRegistry
     DeviceClock = new LinuxDeviceClock(),
     Shell = new DesktopShell(paths, log, () => window?.Exit()),
     Audio = new MonoGameAudioOutput(log),
+    Pictures = new DesktopPictureSharing(log),
     Environment = System.Environment.GetEnvironmentVariable,
 };
 ArtLibrary.RegisterAll(services.Resources);

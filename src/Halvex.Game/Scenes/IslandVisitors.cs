@@ -1,0 +1,59 @@
+using System.Numerics;
+using Halvex.Engine;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game.Scenes;
+
+/// <summary>
+/// Joins the visitors and the sharing to the island: the ship on its waypoint network, the dragon on the start
+/// island's shore, and the share button at the foot of the HUD's left column with the logo the picture shows.
+/// </summary>
+public static class IslandVisitors
+{
+    /// <summary>What a shared picture leaves out: the HUD's buttons, the notice icons and the message line.</summary>
+    public static readonly string[] HiddenForPicture = ["LeftButtons", "SideButtons", "MainBar", "DeveloperButtons", "Notifications", "TutorialCanvas"];
+
+    public static IslandScene.Parts Install(Scene scene, IslandScene.Parts parts)
+    {
+        VisitorFigures.PlaceShip(scene);
+        VisitorFigures.PlaceDragon(scene, parts.Map);
+        InstallShare(scene, parts.Hud);
+        return parts;
+    }
+
+    private static void InstallShare(Scene scene, HudView hud)
+    {
+        var column = hud.ZoomOutButton.RectTransform().Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        var share = scene.CreateObject("SaveScreenshot").AddComponent<SaveScreenshot>();
+        // Under the zoom buttons and the octopus's coin, where the left column ends.
+        var button = HudStyle.IconButton(scene, column, "ShareButton", "Hud_ButtonRound", "Icon_Share", new Vector2(0, 0),
+            new Vector2(0, 694), new Vector2(124, 124), null, share.ButtonShare);
+        hud.HudCanvas.GameObject.GetComponent<ButtonStates>()?.Bind(share.buttonShare, button);
+
+        var logo = scene.CreateElement("ShareLogo", hud.HudCanvas.RectTransform).Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(640, 200));
+        HudStyle.Image(scene, logo, "Halvex_Logo");
+        var name = HudStyle.Label(scene, logo, "ShareLogoName", 96, TextAnchor.MiddleCenter, HudStyle.Cream);
+        name.RectTransform.StretchToParent(170, 10, 30, 20);
+        name.Value = "<b>HALVEX</b>";
+        name.Wrap = false;
+        share.logo = logo.GameObject;
+
+        foreach (var n in HiddenForPicture)
+            if (FindDeep(hud.HudCanvas.Transform, n) is { } found)
+                share.hiddenDuringCapture.Add(found.GameObject);
+        share.hiddenDuringCapture.Add(hud.MessageCanvas.GameObject);
+        logo.GameObject.SetActive(false);
+    }
+
+    private static Transform? FindDeep(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.GameObject.Name == name)
+                return child;
+            if (FindDeep(child, name) is { } found)
+                return found;
+        }
+        return null;
+    }
+}
