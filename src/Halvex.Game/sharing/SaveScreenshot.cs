@@ -98,7 +98,16 @@ public sealed class SaveScreenshot : Behaviour
         gui?.StartRoutine(gui.ShowMessage(SavedText(path), MessageSeconds));
     }
 
-    /// <summary>"PICTURE SAVED: /home/…/Halvex/2026-…png", then the invitation: the path and the invitation keep their case.</summary>
-    public static string SavedText(string path) =>
-        LocalizedText.Label(SavedKey).Replace("{0}", path, StringComparison.Ordinal) + "\n" + ShareText;
+    /// <summary>
+    /// "PICTURE SAVED: ~/Pictures/Halvex/2026-…png" and the invitation under it, small enough for both to fit the
+    /// message line; the path (the home folder written "~") and the invitation keep their case.
+    /// </summary>
+    public static string SavedText(string path, string? home = null)
+    {
+        home ??= Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var shown = home.Length > 1 && path.StartsWith(home.TrimEnd('/') + "/", StringComparison.Ordinal) ? "~" + path[home.TrimEnd('/').Length..] : path;
+        // A '<' in a folder's name would start a text tag.
+        shown = shown.Replace('<', '\u2039');
+        return "<size=66%>" + LocalizedText.Label(SavedKey).Replace("{0}", shown, StringComparison.Ordinal) + "\n" + ShareText + "</size>";
+    }
 }
