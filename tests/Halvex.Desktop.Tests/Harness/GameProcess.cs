@@ -28,7 +28,11 @@ public sealed class GameProcess : IDisposable
     public bool HasExited => _process.HasExited;
     public int ExitCode => _process.ExitCode;
 
-    public static GameProcess Start(string display, string dataDir, params string[] extraArgs)
+    public static GameProcess Start(string display, string dataDir, params string[] extraArgs) =>
+        Start(display, dataDir, new Dictionary<string, string>(), extraArgs);
+
+    /// <summary>As <see cref="Start(string, string, string[])"/>, with variables of its own in the game's environment.</summary>
+    public static GameProcess Start(string display, string dataDir, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
     {
         var dll = GameBinary();
         Directory.CreateDirectory(dataDir);
@@ -52,6 +56,8 @@ public sealed class GameProcess : IDisposable
         psi.Environment["LANGUAGE"] = "en";
         if (!Directory.Exists("/dev/snd"))
             psi.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (key, value) in environment)
+            psi.Environment[key] = value;
         var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
         var game = new GameProcess(p, dataDir, automation, display);
         p.OutputDataReceived += (_, e) => game.Append(e.Data);
