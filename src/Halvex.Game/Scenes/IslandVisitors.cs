@@ -13,11 +13,13 @@ public static class IslandVisitors
     /// <summary>What a shared picture leaves out: the HUD's buttons, the notice icons and the message line.</summary>
     public static readonly string[] HiddenForPicture = ["LeftButtons", "SideButtons", "MainBar", "DeveloperButtons", "Notifications", "TutorialCanvas"];
 
-    public static IslandScene.Parts Install(Scene scene, IslandScene.Parts parts)
+    public static IslandScene.Parts Install(Scene scene, IslandScene.Parts parts, GameOptions options)
     {
         VisitorFigures.PlaceShip(scene);
         VisitorFigures.PlaceDragon(scene, parts.Map);
         InstallShare(scene, parts.Hud);
+        if (options.StoreScreenshotFolder is { Length: > 0 } folder)
+            scene.CreateObject("ScreenshotsManager").AddComponent<ScreenshotsManager>().outputFolder = folder;
         return parts;
     }
 

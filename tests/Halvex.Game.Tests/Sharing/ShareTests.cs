@@ -114,3 +114,53 @@ public sealed class ShareTests
     public void TheFileIsNamedByTheLocalTimeWithLeadingZeros() =>
         Assert.Equal("2019-05-03-140709.png", SaveScreenshot.FileName(new DateTime(2019, 5, 3, 14, 7, 9)));
 }
+
+/// <summary>The developer's store-picture tool: every language once, each into its code's folder, ending in English.</summary>
+public sealed class StoreScreenshotTests
+{
+    private sealed class InstantCapture : IScreenCapture
+    {
+        public readonly List<(string Path, string Language)> Taken = new();
+        public void CapturePng(string path, Action<bool>? done = null)
+        {
+            Taken.Add((path, StatsManager.languageCode));
+            done?.Invoke(true);
+        }
+    }
+
+    [Fact]
+    public void TheSKeyCapturesEveryLanguageOnceIntoItsOwnFolderStartingAndEndingInEnglish()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "halvex-store-" + Guid.NewGuid().ToString("N"));
+        var game = new PlayedIsland(p => p.SetString(PreferenceKeys.DefaultLanguage, "de"), now: new DateTime(2019, 5, 3, 14, 7, 9, DateTimeKind.Local),
+            options: new GameOptions { Developer = true, StoreScreenshotFolder = folder });
+        Assert.Equal("de", StatsManager.languageCode);
+        var capture = new InstantCapture();
+        game.Host.Services.ScreenCapture = capture;
+        var tool = game.Host.Scene.FindObjectsOfType<ScreenshotsManager>(includeInactive: true).Single();
+        var codes = game.Stats.languagesList.Select(l => l.Code).ToList();
+
+        game.Host.Input.KeyDown(Key.S);
+        game.Host.AdvanceFrames(1);
+        game.Host.Input.KeyUp(Key.S);
+        game.Host.AdvanceFrames(3 * codes.Count + 5);
+        Assert.False(tool.capturing);
+        Assert.Equal(codes.Count, capture.Taken.Count);
+        Assert.Equal("en", capture.Taken[0].Language);
+        Assert.Equal("en", StatsManager.languageCode);
+        Assert.Equal(codes.OrderBy(c => c), capture.Taken.Select(t => t.Language).OrderBy(c => c));
+        foreach (var (path, language) in capture.Taken)
+        {
+            Assert.Equal(Path.Combine(folder, language, language + "2019_5_3_14_7_9.png"), path);
+            Assert.True(Directory.Exists(Path.GetDirectoryName(path)));
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void APlayersGameHasNoStorePictureTool()
+    {
+        var game = new PlayedIsland();
+        Assert.Empty(game.Host.Scene.FindObjectsOfType<ScreenshotsManager>(includeInactive: true));
+    }
+}
