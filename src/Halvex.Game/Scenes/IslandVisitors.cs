@@ -6,12 +6,14 @@ namespace Halvex.Game.Scenes;
 
 /// <summary>
 /// Joins the visitors and the sharing to the island: the ship on its waypoint network, the dragon on the start
-/// island's shore, and the share button at the foot of the HUD's left column with the logo the picture shows.
+/// island's shore, and the share button in the main bar with the logo the picture shows.
 /// </summary>
 public static class IslandVisitors
 {
     /// <summary>What a shared picture leaves out: the HUD's buttons, the notice icons and the message line.</summary>
     public static readonly string[] HiddenForPicture = ["LeftButtons", "SideButtons", "MainBar", "DeveloperButtons", "Notifications", "TutorialCanvas"];
+
+    public const string ShareCaptionKey = "STRING_HUD_SHARE";
 
     public static IslandScene.Parts Install(Scene scene, IslandScene.Parts parts, GameOptions options)
     {
@@ -25,11 +27,11 @@ public static class IslandVisitors
 
     private static void InstallShare(Scene scene, HudView hud)
     {
-        var column = hud.ZoomOutButton.RectTransform().Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        var bar = FindDeep(hud.HudCanvas.Transform, "MainBar")!.GameObject.GetComponent<RectTransform>()!;
         var share = scene.CreateObject("SaveScreenshot").AddComponent<SaveScreenshot>();
-        // Under the zoom buttons and the octopus's coin, where the left column ends.
-        var button = HudStyle.IconButton(scene, column, "ShareButton", "Hud_ButtonRound", "Icon_Share", new Vector2(0, 0),
-            new Vector2(0, 694), new Vector2(124, 124), null, share.ButtonShare);
+        // In the main bar, across from the delete button: the bar shows on the island and leaves with the modes.
+        var button = HudStyle.IconButton(scene, bar, "ShareButton", "Hud_ButtonBlue", "Icon_Share", new Vector2(1, 1),
+            new Vector2(-60, -34), new Vector2(196, 196), ShareCaptionKey, share.ButtonShare);
         hud.HudCanvas.GameObject.GetComponent<ButtonStates>()?.Bind(share.buttonShare, button);
 
         var logo = scene.CreateElement("ShareLogo", hud.HudCanvas.RectTransform).Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(640, 200));

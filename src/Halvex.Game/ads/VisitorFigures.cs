@@ -12,8 +12,8 @@ namespace Halvex.Game;
 public static class VisitorFigures
 {
     public const float ShipSize = 96, DragonSize = 88;
-    /// <summary>The waypoint the ship starts at and the one it counts as having come from.</summary>
-    public const int ShipStart = 7, ShipCameFrom = 6;
+    /// <summary>The waypoint the ship starts at (off the start island's west shore, in view) and the one it counts as having come from.</summary>
+    public const int ShipStart = 14, ShipCameFrom = 12;
 
     public static Ship PlaceShip(Scene scene)
     {
