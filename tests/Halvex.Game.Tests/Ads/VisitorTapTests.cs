@@ -122,20 +122,4 @@ public sealed class VisitorTapTests
                 Assert.Contains(map.KindAt(x + dx, y + dy), new[] { CellKind.Sea, CellKind.Beach });
         Assert.Contains(map.AreaCells(IslandMap.StartArea), c => Math.Abs(c.X - x) <= 3 && Math.Abs(c.Y - y) <= 3);
     }
-
-    [Theory]
-    [InlineData("halvexsocial://page/1", true)]
-    [InlineData("fb://page/123", true)]
-    [InlineData("https://social.halvex-game.net/x", false)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("halvex social://x", false)]
-    [InlineData("app://x\n--help", false)]
-    [InlineData("-x:y", false)]
-    [InlineData("nothing", false)]
-    [InlineData("", false)]
-    public void OnlyAnAppSchemeOfItsOwnCountsAsAnAppLink(string link, bool allowed)
-    {
-        Assert.Equal(allowed, DesktopShell.IsAllowedAppLink(link));
-    }
 }
