@@ -18,6 +18,8 @@ public sealed class SaveScreenshot : Behaviour
     public const float MessageSeconds = 8;
     /// <summary>The folder inside the pictures folder (or the data folder) that holds the game's pictures.</summary>
     public const string FolderName = "Halvex";
+    /// <summary>Paths longer than this are written smaller on the message line.</summary>
+    public const int LongPath = 44;
 
     /// <summary>True while a capture is in progress.</summary>
     public bool androidCapture;
@@ -108,6 +110,8 @@ public sealed class SaveScreenshot : Behaviour
         var shown = home.Length > 1 && path.StartsWith(home.TrimEnd('/') + "/", StringComparison.Ordinal) ? "~" + path[home.TrimEnd('/').Length..] : path;
         // A '<' in a folder's name would start a text tag.
         shown = shown.Replace('<', '\u2039');
-        return "<size=66%>" + LocalizedText.Label(SavedKey).Replace("{0}", shown, StringComparison.Ordinal) + "\n" + ShareText + "</size>";
+        // A long path (a data folder deep in the tree) takes a smaller size, so the three lines stay inside the bar.
+        var size = shown.Length > LongPath ? "50%" : "66%";
+        return "<size=" + size + ">" + LocalizedText.Label(SavedKey).Replace("{0}", shown, StringComparison.Ordinal) + "\n" + ShareText + "</size>";
     }
 }

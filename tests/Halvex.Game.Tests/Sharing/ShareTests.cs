@@ -111,6 +111,14 @@ public sealed class ShareTests
     }
 
     [Fact]
+    public void ALongPathIsWrittenSmaller()
+    {
+        _ = new PlayedIsland();
+        var path = "/tmp/" + new string('a', 60) + "/Halvex/2026-05-03-140709.png";
+        Assert.StartsWith("<size=50%>PICTURE SAVED: " + path + "\n", SaveScreenshot.SavedText(path, "/home/ann"));
+    }
+
+    [Fact]
     public void TheFileIsNamedByTheLocalTimeWithLeadingZeros() =>
         Assert.Equal("2019-05-03-140709.png", SaveScreenshot.FileName(new DateTime(2019, 5, 3, 14, 7, 9)));
 }
