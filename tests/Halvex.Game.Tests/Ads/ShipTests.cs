@@ -125,7 +125,7 @@ public sealed class ShipTests
     }
 
     [Fact]
-    public void TheShippedNetworkIsWholeAndStaysACellClearOfLandEverywhere()
+    public void TheShippedNetworkIsWholeStaysACellClearOfLandAndPassesWideOfTheOctopus()
     {
         var game = new PlayedIsland();
         var map = game.Parts.Map;
@@ -156,6 +156,17 @@ public sealed class ShipTests
             var steps = (int)(Vector2.Distance(a, b) / 4) + 1;
             for (var i = 0; i <= steps; i++)
                 Assert.True(OpenSea(Vector2.Lerp(a, b, i / (float)steps)), $"road {road.road_id} crosses land");
+        }
+        // Nor does the ship sail through the octopus, which waits in the sea off the start island.
+        var octopus = game.Host.Scene.FindObjectsOfType<OctopusFigure>(includeInactive: true).Single().Transform.Position;
+        foreach (var road in system.roadList)
+        {
+            var ends = system.CrossroadsByRoad(road);
+            var a = new Vector2(ends[0].position.X, ends[0].position.Y);
+            var b = new Vector2(ends[1].position.X, ends[1].position.Y);
+            var t = Math.Clamp(Vector2.Dot(octopus - a, b - a) / Vector2.DistanceSquared(a, b), 0, 1);
+            Assert.True(Vector2.Distance(octopus, Vector2.Lerp(a, b, t)) > (VisitorFigures.ShipSize + OctopusFigure.Size) / 2,
+                $"road {road.road_id} passes the octopus");
         }
         // Every point can be reached from the ship's start.
         var seen = new HashSet<int> { VisitorFigures.ShipStart };
