@@ -25,6 +25,8 @@ internal sealed class DesktopOptions
     public string? BenchIsland { get; private set; }
     /// <summary>A file the game rewrites once a second with its drawn and run frame counts (the idle benchmark).</summary>
     public string? FrameReportFile { get; private set; }
+    /// <summary>The developer's store-picture folder (with --dev only): S captures every language into it.</summary>
+    public string? StoreScreenshots { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
 
     public static DesktopOptions Parse(string[] args)
@@ -62,9 +64,10 @@ internal sealed class DesktopOptions
                     o.StartScene = Halvex.Game.GameScenes.ByName(scene)
                         ?? throw new ArgumentException($"Unknown scene {scene} (known: {string.Join(", ", Halvex.Game.GameScenes.Names.Keys)}).");
                     break;
+                case "--store-screenshots": o.StoreScreenshots = Path.GetFullPath(Next()); break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--dev --store-screenshots DIR]");
                     Environment.Exit(0);
                     break;
                 default:
@@ -73,6 +76,8 @@ internal sealed class DesktopOptions
                     throw new ArgumentException($"Unknown option {args[i]}.");
             }
         }
+        if (o.StoreScreenshots is not null && !o.Developer)
+            throw new ArgumentException("--store-screenshots is a developer tool: it needs --dev.");
         return o;
     }
 }

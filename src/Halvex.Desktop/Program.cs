@@ -47,13 +47,19 @@ var services = new ServiceRegistry
     DeviceClock = new LinuxDeviceClock(),
     Shell = new DesktopShell(paths, log, () => window?.Exit()),
     Audio = new MonoGameAudioOutput(log),
+    Pictures = new DesktopPictureSharing(log),
     Environment = System.Environment.GetEnvironmentVariable,
 };
 ArtLibrary.RegisterAll(services.Resources);
 SoundLibrary.RegisterAll(services.Resources);
 
 var app = new App(new StopwatchRealTime(), services);
-Halvex.Game.GameScenes.Register(app, new Halvex.Game.GameOptions { Developer = options.Developer, BenchIsland = options.BenchIsland is not null });
+Halvex.Game.GameScenes.Register(app, new Halvex.Game.GameOptions
+{
+    Developer = options.Developer,
+    BenchIsland = options.BenchIsland is not null,
+    StoreScreenshotFolder = options.StoreScreenshots,
+});
 
 // A session ending or a kill request closes the window the normal way, so the game saves first.
 using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Close);

@@ -11,4 +11,10 @@ public sealed class GameOptions
     /// build): the start-up load then skips its land and area checks. Never set for a player's game.
     /// </summary>
     public bool BenchIsland { get; init; }
+
+    /// <summary>
+    /// The developer's store-picture folder: set, the S key captures the screen once in every language into a
+    /// folder per language code there, and N moves to the next language. Never set for a player's game.
+    /// </summary>
+    public string? StoreScreenshotFolder { get; init; }
 }

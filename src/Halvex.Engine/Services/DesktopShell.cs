@@ -103,4 +103,104 @@ public sealed class DesktopShell : IPlatformShell
     }
 
     public void Quit() => _quit();
+
+    // ---- app links ----
+
+    private readonly Dictionary<string, bool> _appHandlers = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
+    private readonly object _appLock = new();
+
+    /// <summary>
+    /// An app link: a scheme of letters, digits, '+', '-' or '.' that is not one the desktop treats as a file, a
+    /// program or a web page, then a path without blanks or control characters.
+    /// </summary>
+    public static bool IsAllowedAppLink(string? link)
+    {
+        if (string.IsNullOrEmpty(link) || link.Any(c => char.IsControl(c) || char.IsWhiteSpace(c)))
+            return false;
+        var colon = link.IndexOf(':');
+        if (colon < 1 || colon == link.Length - 1)
+            return false;
+        var scheme = link[..colon];
+        if (!char.IsAsciiLetter(scheme[0]) || !scheme.All(c => char.IsAsciiLetterOrDigit(c) || c is '+' or '-' or '.'))
+            return false;
+        string[] refused = ["file", "http", "https", "mailto", "javascript", "data", "ftp", "smb", "sftp", "ssh", "vnc", "rdp", "ms-settings"];
+        return !refused.Contains(scheme, StringComparer.OrdinalIgnoreCase);
+    }
+
+    /// <summary>
+    /// Asks xdg-mime (no shell, the scheme as its own argument) whether a program is registered for the link's
+    /// scheme. The first call starts the look-up on a worker and says no; later calls give its answer.
+    /// </summary>
+    public bool HasAppHandler(string appLink)
+    {
+        if (!IsAllowedAppLink(appLink))
+            return false;
+        var scheme = appLink[..appLink.IndexOf(':')].ToLowerInvariant();
+        lock (_appLock)
+        {
+            if (_appHandlers.TryGetValue(scheme, out var known))
+                return known;
+            if (!_asked.Add(scheme))
+                return false;
+        }
+        Task.Run(() =>
+        {
+            var found = QueryHandler(scheme);
+            lock (_appLock)
+                _appHandlers[scheme] = found;
+            _log.Info($"shell: {(found ? "a program" : "no program")} takes {scheme}: links");
+        });
+        return false;
+    }
+
+    private static bool QueryHandler(string scheme)
+    {
+        try
+        {
+            var info = new ProcessStartInfo("xdg-mime") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            info.ArgumentList.Add("query");
+            info.ArgumentList.Add("default");
+            info.ArgumentList.Add("x-scheme-handler/" + scheme);
+            using var process = Process.Start(info);
+            if (process is null)
+                return false;
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(5000))
+            {
+                process.Kill();
+                return false;
+            }
+            return process.ExitCode == 0 && output.Trim().EndsWith(".desktop", StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return false;
+        }
+    }
+
+    public LinkOpening OpenAppLink(string appLink)
+    {
+        if (!IsAllowedAppLink(appLink))
+        {
+            _log.Warning($"shell: refused to open the app link '{appLink}'");
+            return LinkOpening.Finished(false, "not an app link");
+        }
+        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(appLink);
+        try
+        {
+            var run = _launch(info);
+            var opening = new LinkOpening();
+            run.ContinueWith(static (t, state) =>
+                ((LinkOpening)state!).Finish(t.IsCompletedSuccessfully && t.Result, t.IsCompletedSuccessfully ? null : "failed"),
+                opening, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            return opening;
+        }
+        catch (Exception e)
+        {
+            _log.Error($"shell: could not open the app link '{appLink}': {e.Message}");
+            return LinkOpening.Finished(false, e.Message);
+        }
+    }
 }

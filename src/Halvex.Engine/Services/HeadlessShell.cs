@@ -19,4 +19,16 @@ public sealed class HeadlessShell : IPlatformShell
         return LinkOpening.Finished(LinksOpen, LinksOpen ? null : "no handler");
     }
     public void Quit() => QuitRequested = true;
+
+    /// <summary>The app-link schemes the pretend desktop has a program for.</summary>
+    public HashSet<string> AppSchemes { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    public bool HasAppHandler(string appLink) =>
+        DesktopShell.IsAllowedAppLink(appLink) && AppSchemes.Contains(appLink[..appLink.IndexOf(':')]);
+
+    public LinkOpening OpenAppLink(string appLink)
+    {
+        OpenedUrls.Add(appLink);
+        return LinkOpening.Finished(HasAppHandler(appLink));
+    }
 }

@@ -40,6 +40,15 @@ public interface IPlatformShell
     LinkOpening OpenUrl(string url);
     /// <summary>Asks the host to end the app (after the pause notification has been delivered).</summary>
     void Quit();
+
+    /// <summary>
+    /// Whether the desktop has a program registered for an app link's scheme (such as a social network's own app).
+    /// The answer may come from a look-up made earlier; a shell that cannot tell says no.
+    /// </summary>
+    bool HasAppHandler(string appLink) => false;
+
+    /// <summary>Hands an app link (a scheme of its own, not a web address) to the program registered for it.</summary>
+    LinkOpening OpenAppLink(string appLink) => LinkOpening.Finished(false, "no handler for app links");
 }
 
 /// <summary>How the opening of a link went: pending until the desktop's handler has been tried, then opened or failed.</summary>

@@ -13,6 +13,8 @@ public sealed class ServiceRegistry
     public ResourceLibrary Resources { get; set; } = new();
     public IScreenCapture ScreenCapture { get; set; } = new NullServices.NoCapture();
     public IPlatformShell Shell { get; set; } = new HeadlessShell();
+    /// <summary>The pictures folder and the showing of a shared picture.</summary>
+    public IPictureSharing Pictures { get; set; } = new NoPictureSharing();
     public IAudioOutput Audio { get; set; } = new NullServices.SilentAudio();
     public ITextMeasurer TextMeasurer { get; set; } = new NullServices.ApproximateTextMeasurer();
     /// <summary>

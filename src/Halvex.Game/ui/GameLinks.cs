@@ -10,7 +10,16 @@ public sealed record LinkSettings(string StorePage, string ContactMail, string D
 
     /// <summary>The links compiled into this build (MSBuild properties, see Halvex.Game.csproj).</summary>
     public static LinkSettings FromBuild() => new(Setting("HalvexStorePage"), Setting("HalvexContactMail"),
-        Setting("HalvexDeveloperProfile"), Setting("HalvexStudioProfile"));
+        Setting("HalvexDeveloperProfile"), Setting("HalvexStudioProfile"))
+    {
+        ShipAppLink = Setting("HalvexShipAppLink"),
+        ShipWebPage = Setting("HalvexShipWebPage"),
+    };
+
+    /// <summary>The game's page in the social network's own app (its scheme, not a web address), opened by the ship.</summary>
+    public string ShipAppLink { get; init; } = "";
+    /// <summary>The same page on the web, opened by the ship when the app is not there.</summary>
+    public string ShipWebPage { get; init; } = "";
 
     private static string Setting(string key)
     {

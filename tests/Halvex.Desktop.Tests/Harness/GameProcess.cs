@@ -29,12 +29,18 @@ public sealed class GameProcess : IDisposable
     public bool HasExited => _process.HasExited;
     public int ExitCode => _process.ExitCode;
 
-    public static GameProcess Start(string display, string dataDir, params string[] extraArgs)
+    public static GameProcess Start(string display, string dataDir, params string[] extraArgs) =>
+        Start(display, dataDir, new Dictionary<string, string>(), extraArgs);
+
+    /// <summary>As <see cref="Start(string, string, string[])"/>, with variables of its own in the game's environment.</summary>
+    public static GameProcess Start(string display, string dataDir, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
     {
         Directory.CreateDirectory(dataDir);
         var automation = Path.Combine(dataDir, "automation.json");
         File.Delete(automation); // a report left by an earlier run in the same folder must not pass for this one's
         var psi = GameLaunch.StartInfo(display, dataDir, new[] { "--data-dir", dataDir, "--automation", automation }.Concat(extraArgs));
+        foreach (var (key, value) in environment)
+            psi.Environment[key] = value;
         var output = new StringBuilder();
         return new GameProcess(GameLaunch.Start(psi, output), output, dataDir, automation, display);
     }

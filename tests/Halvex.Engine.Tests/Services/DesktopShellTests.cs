@@ -89,4 +89,43 @@ public class DesktopShellTests
         Assert.Equal(LinkOpeningState.Failed, broken.State);
         Assert.Contains("opener crashed", broken.Reason);
     }
+
+    [Theory]
+    [InlineData("halvexsocial://page/1", true)]
+    [InlineData("fb://page/123", true)]
+    [InlineData("https://social.halvex-game.net/x", false)]
+    [InlineData("FILE:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("halvex social://x", false)]
+    [InlineData("app://x\n--help", false)]
+    [InlineData("-x:y", false)]
+    [InlineData("nothing", false)]
+    [InlineData("app:", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void OnlyASchemeOfItsOwnCountsAsAnAppLink(string? link, bool allowed) =>
+        Assert.Equal(allowed, DesktopShell.IsAllowedAppLink(link));
+
+    [Fact]
+    public void AnAppLinkGoesToTheOpenerAsOneArgumentAndAnythingElseIsRefused()
+    {
+        using var dir = new TempFolder();
+        var log = new RecordingLog();
+        var launched = new List<ProcessStartInfo>();
+        var shell = new DesktopShell(new DataPaths(dir.File("data"), dir.File("state")), log, () => { }, info =>
+        {
+            launched.Add(info);
+            return Task.FromResult(true);
+        });
+        Assert.Equal(LinkOpeningState.Opened, shell.OpenAppLink("halvexsocial://page/1;$(reboot)").State);
+        var info = Assert.Single(launched);
+        Assert.Equal("xdg-open", info.FileName);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(["halvexsocial://page/1;$(reboot)"], info.ArgumentList);
+
+        Assert.Equal(LinkOpeningState.Failed, shell.OpenAppLink("file:///etc/passwd").State);
+        Assert.False(shell.HasAppHandler("file:///etc/passwd"));
+        Assert.Single(launched);
+        Assert.Contains(log.Lines, l => l.StartsWith("warning:") && l.Contains("file:///etc/passwd"));
+    }
 }

@@ -1,0 +1,174 @@
+using Halvex.Engine;
+using Halvex.Game.Tests.Support;
+
+namespace Halvex.Game.Tests.Sharing;
+
+/// <summary>The share button: what the picture leaves out, where it goes, what the player is told, and a double press.</summary>
+public sealed class ShareTests
+{
+    /// <summary>Holds capture requests until the test says the frame has been drawn.</summary>
+    private sealed class HeldCapture : IScreenCapture
+    {
+        public readonly List<(string Path, Action<bool>? Done)> Requests = new();
+        public void CapturePng(string path, Action<bool>? done = null) => Requests.Add((path, done));
+    }
+
+    private sealed class Pictures(string? folder) : IPictureSharing
+    {
+        public readonly List<string> Presented = new();
+        public string? PicturesFolder => folder;
+        public void Present(string path) => Presented.Add(path);
+    }
+
+    private static (PlayedIsland Game, SaveScreenshot Share, HeldCapture Capture, Pictures Pictures) Island(string? picturesFolder)
+    {
+        var game = new PlayedIsland(now: new DateTime(2026, 5, 3, 14, 7, 9, DateTimeKind.Local));
+        var capture = new HeldCapture();
+        var pictures = new Pictures(picturesFolder);
+        game.Host.Services.ScreenCapture = capture;
+        game.Host.Services.Pictures = pictures;
+        var share = game.Host.Scene.FindObjectsOfType<SaveScreenshot>(includeInactive: true).Single();
+        return (game, share, capture, pictures);
+    }
+
+    [Fact]
+    public void ThePictureLeavesOutTheButtonsShowsTheLogoAndASecondPressDuringTheCaptureDoesNothing()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "halvex-share-" + Guid.NewGuid().ToString("N"));
+        var (game, share, capture, pictures) = Island(folder);
+        var hidden = share.hiddenDuringCapture.ToList();
+        Assert.Contains(hidden, o => o.Name == "MainBar");
+        Assert.Contains(hidden, o => o.Name == "SideButtons");
+        Assert.Contains(hidden, o => o.Name == "LeftButtons");
+        Assert.Contains(hidden, o => o.Name == "Messages");
+        Assert.False(share.logo!.ActiveSelf);
+
+        game.Click("ShareButton");
+        Assert.True(share.androidCapture);
+        Assert.False(share.buttonShare.interactable);
+        Assert.All(hidden, o => Assert.False(o.ActiveSelf));
+        Assert.True(share.logo.ActiveSelf);
+        share.ButtonShare();
+        Assert.Single(capture.Requests);
+        var expected = Path.Combine(folder, "Halvex", "2026-05-03-140709.png");
+        Assert.Equal(expected, capture.Requests[0].Path);
+        Assert.True(Directory.Exists(Path.Combine(folder, "Halvex")));
+
+        capture.Requests[0].Done!(true);
+        Assert.False(share.androidCapture);
+        Assert.True(share.buttonShare.interactable);
+        Assert.True(game.Named("MainBar").ActiveSelf);
+        Assert.True(game.Named("SideButtons").ActiveSelf);
+        Assert.False(share.logo.ActiveSelf);
+        Assert.Equal([expected], pictures.Presented);
+        game.Host.AdvanceFrames(2);
+        Assert.Contains("PICTURE SAVED: " + expected, game.Gui.messageText.Text);
+        Assert.Contains(SaveScreenshot.ShareText, game.Gui.messageText.Text);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void WithoutAPicturesFolderThePictureGoesToTheDataFolderAndAFailedCaptureSaysSo()
+    {
+        var (game, share, capture, pictures) = Island(null);
+        var hiddenBefore = game.Named("MainButtons").ActiveSelf;
+        share.ButtonShare();
+        var data = game.Host.Services.Shell.PersistentDataPath;
+        Assert.Equal(Path.Combine(data, "Halvex", "2026-05-03-140709.png"), capture.Requests.Single().Path);
+        capture.Requests[0].Done!(false);
+        Assert.Empty(pictures.Presented);
+        Assert.False(share.androidCapture);
+        Assert.Equal(hiddenBefore, game.Named("MainButtons").ActiveSelf);
+        game.Host.AdvanceFrames(2);
+        Assert.Equal("COULD NOT SAVE THE PICTURE", game.Gui.messageText.Text);
+        share.ButtonShare(); // and the button works again
+        Assert.Equal(2, capture.Requests.Count);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeMadeEndsTheShareWithTheFailedMessage()
+    {
+        var blocker = Path.GetTempFileName(); // a file where the folder would have to be
+        var (game, share, capture, _) = Island(blocker);
+        share.ButtonShare();
+        Assert.Empty(capture.Requests);
+        Assert.False(share.androidCapture);
+        Assert.True(game.Named("MainBar").ActiveSelf);
+        game.Host.AdvanceFrames(2);
+        Assert.Equal("COULD NOT SAVE THE PICTURE", game.Gui.messageText.Text);
+        File.Delete(blocker);
+    }
+
+    [Theory]
+    [InlineData("/home/ann/Pictures/Halvex/2026-05-03-140709.png", "/home/ann", "PICTURE SAVED: ~/Pictures/Halvex/2026-05-03-140709.png")]
+    [InlineData("/home/ann2/x.png", "/home/ann", "PICTURE SAVED: /home/ann2/x.png")]
+    [InlineData("/data/Halvex/x.png", "/", "PICTURE SAVED: /data/Halvex/x.png")]
+    [InlineData("/p/<b>/x.png", "/home/ann", "PICTURE SAVED: /p/\u2039b>/x.png")]
+    public void TheMessageNamesTheFileWithTheHomeFolderShortAndTheInvitationUnder(string path, string home, string line)
+    {
+        _ = new PlayedIsland();
+        Assert.Equal("<size=66%>" + line + "\n" + SaveScreenshot.ShareText + "</size>", SaveScreenshot.SavedText(path, home));
+    }
+
+    [Fact]
+    public void ALongPathIsWrittenSmaller()
+    {
+        _ = new PlayedIsland();
+        var path = "/tmp/" + new string('a', 60) + "/Halvex/2026-05-03-140709.png";
+        Assert.StartsWith("<size=50%>PICTURE SAVED: " + path + "\n", SaveScreenshot.SavedText(path, "/home/ann"));
+    }
+
+    [Fact]
+    public void TheFileIsNamedByTheLocalTimeWithLeadingZeros() =>
+        Assert.Equal("2019-05-03-140709.png", SaveScreenshot.FileName(new DateTime(2019, 5, 3, 14, 7, 9)));
+}
+
+/// <summary>The developer's store-picture tool: every language once, each into its code's folder, ending in English.</summary>
+public sealed class StoreScreenshotTests
+{
+    private sealed class InstantCapture : IScreenCapture
+    {
+        public readonly List<(string Path, string Language)> Taken = new();
+        public void CapturePng(string path, Action<bool>? done = null)
+        {
+            Taken.Add((path, StatsManager.languageCode));
+            done?.Invoke(true);
+        }
+    }
+
+    [Fact]
+    public void TheSKeyCapturesEveryLanguageOnceIntoItsOwnFolderStartingAndEndingInEnglish()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "halvex-store-" + Guid.NewGuid().ToString("N"));
+        var game = new PlayedIsland(p => p.SetString(PreferenceKeys.DefaultLanguage, "de"), now: new DateTime(2019, 5, 3, 14, 7, 9, DateTimeKind.Local),
+            options: new GameOptions { Developer = true, StoreScreenshotFolder = folder });
+        Assert.Equal("de", StatsManager.languageCode);
+        var capture = new InstantCapture();
+        game.Host.Services.ScreenCapture = capture;
+        var tool = game.Host.Scene.FindObjectsOfType<ScreenshotsManager>(includeInactive: true).Single();
+        var codes = game.Stats.languagesList.Select(l => l.Code).ToList();
+
+        game.Host.Input.KeyDown(Key.S);
+        game.Host.AdvanceFrames(1);
+        game.Host.Input.KeyUp(Key.S);
+        game.Host.AdvanceFrames(3 * codes.Count + 5);
+        Assert.False(tool.capturing);
+        Assert.Equal(codes.Count, capture.Taken.Count);
+        Assert.Equal("en", capture.Taken[0].Language);
+        Assert.Equal("en", StatsManager.languageCode);
+        Assert.Equal(codes.OrderBy(c => c), capture.Taken.Select(t => t.Language).OrderBy(c => c));
+        foreach (var (path, language) in capture.Taken)
+        {
+            Assert.Equal(Path.Combine(folder, language, language + "2019_5_3_14_7_9.png"), path);
+            Assert.True(Directory.Exists(Path.GetDirectoryName(path)));
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void APlayersGameHasNoStorePictureTool()
+    {
+        var game = new PlayedIsland();
+        Assert.Empty(game.Host.Scene.FindObjectsOfType<ScreenshotsManager>(includeInactive: true));
+    }
+}
