@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Halvex.Engine.UI;
 
 /// <summary>
-/// Lays styled spans out in lines: words wrap at spaces when they would pass the box's width, "\n" always
-/// breaks, and a word longer than a whole line is broken between characters. Runs of a line share its
+/// Lays styled spans out in lines: words wrap at spaces when they would pass the box's width, Chinese and
+/// Japanese text also between its characters (<see cref="LineBreaks"/>), "\n" always breaks, and a word longer
+/// than a whole line is broken between characters. Runs of a line share its
 /// bottom edge; lines are aligned inside the box by the settings' anchor.
 /// </summary>
 public sealed class TextLayoutEngine
@@ -80,7 +81,7 @@ public sealed class TextLayoutEngine
                     AddSpace(s, start, i - start, size);
                 }
                 else
-                    AddToWord(new Piece { Span = s, Start = start, Length = i - start, Width = Measure(s, start, i - start, size), Size = size });
+                    AddWords(s, start, i - start, size);
             }
         }
         FlushWord();
@@ -94,6 +95,22 @@ public sealed class TextLayoutEngine
         _measurer.Measure(_spans[span].Text.Substring(start, length), size, _spans[span].Bold).X;
 
     private void AddToWord(Piece piece) => _word.Add(piece);
+
+    /// <summary>A run without spaces: one word, or several where the script may break between characters.</summary>
+    private void AddWords(int span, int start, int length, float size)
+    {
+        var text = _spans[span].Text;
+        var unit = start;
+        for (var k = start + 1; k < start + length; k++)
+        {
+            if (!LineBreaks.CanBreakBetween(text[k - 1], text[k]))
+                continue;
+            AddToWord(new Piece { Span = span, Start = unit, Length = k - unit, Width = Measure(span, unit, k - unit, size), Size = size });
+            FlushWord();
+            unit = k;
+        }
+        AddToWord(new Piece { Span = span, Start = unit, Length = start + length - unit, Width = Measure(span, unit, start + length - unit, size), Size = size });
+    }
 
     private void AddSpace(int span, int start, int length, float size)
     {

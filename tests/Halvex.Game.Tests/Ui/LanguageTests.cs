@@ -12,11 +12,13 @@ public class LanguageTests
     // saved choice, desktop locale variables, language loaded, choice stored afterwards
     [InlineData("de", "LANG=fr_FR.UTF-8", "de", "de")]               // the saved choice beats the desktop
     [InlineData("xx", "LANG=fr_FR.UTF-8", "en", "xx")]               // not offered: English, the choice is kept
-    [InlineData("zh", "", "en", "zh-CN")]                            // an old code is rewritten
+    [InlineData("zh", "", "zh-CN", "zh-CN")]                         // an old code is rewritten, and loads Chinese
     [InlineData("", "LANG=fr_FR.UTF-8", "fr", "fr")]                 // first start: the desktop's language, stored
     [InlineData("", "LANGUAGE=xx:es;LANG=de_DE", "es", "es")]        // LANGUAGE is a priority list
-    [InlineData("", "LANG=zh_TW.UTF-8", "en", "zh-TW")]              // Chinese script variants are stored as such
-    [InlineData("", "LC_ALL=zh_SG.UTF-8", "en", "zh-CN")]
+    [InlineData("", "LANG=zh_TW.UTF-8", "zh-TW", "zh-TW")]           // Chinese by its script variant
+    [InlineData("", "LC_ALL=zh_SG.UTF-8", "zh-CN", "zh-CN")]
+    [InlineData("", "LANG=zh_HK.UTF-8", "zh-TW", "zh-TW")]
+    [InlineData("", "LANG=ko_KR.UTF-8", "ko", "ko")]
     [InlineData("", "LANG=C", "en", "en")]
     [InlineData("", "", "en", "en")]
     public void TheStartLanguageComesFromTheSavedChoiceThenTheDesktop(string saved, string environment, string loaded, string stored)
