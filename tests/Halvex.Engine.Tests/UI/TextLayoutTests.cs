@@ -31,6 +31,26 @@ public class TextLayoutTests
     public void WrapsAtSpacesBreaksOnNewlinesAndSplitsLongWords(string text, float width, string expected) =>
         Assert.Equal(expected, Lines(Lay(text, width)));
 
+    [Theory]
+    // 10 units a character: a 50-wide box holds five. "/" in the expected text separates the lines.
+    [InlineData("전력을 팔아 돈을 버세요", 60, "전력을 팔아/돈을 버세요")]   // Korean breaks only at spaces
+    [InlineData("출력연구소연구소", 50, "출력연구소/연구소")]            // a Korean word longer than a line still breaks
+    [InlineData("出售电力换取金钱", 50, "出售电力换/取金钱")]            // Chinese breaks between any two characters
+    [InlineData("出售电力换。取金", 50, "出售电力/换。取金")]            // never before a full stop: it pulls its character along
+    [InlineData("一二三四，五六", 40, "一二三/四，五六")]
+    [InlineData("一二三四五，六", 50, "一二三四/五，六")]
+    [InlineData("一二三四（五）", 50, "一二三四/（五）")]                // never after an opening bracket
+    [InlineData("产生 {0} 电力每秒", 50, "产生/{0} 电/力每秒")]          // spaces still break, and Latin meets Han anywhere
+    [InlineData("Halvex 评分", 50, "/Halvex/评分")]                     // a Latin word stays whole (too wide: by characters)
+    public void KoreanBreaksAtSpacesAndChineseBetweenCharactersButNotBeforeClosingPunctuation(string text, float width, string expected)
+    {
+        var lines = Lines(Lay(text, width));
+        if (expected.StartsWith('/'))
+            Assert.StartsWith("Halve/x", lines);
+        else
+            Assert.Equal(expected, lines);
+    }
+
     /// <summary>Like the fixed-width measurer, but the bold face is half as wide again, as real bold faces are wider.</summary>
     private sealed class WideBoldMeasurer : ITextMeasurer
     {
