@@ -34,6 +34,7 @@ internal static class FlagPictures
             ("ko", Korea),
             ("zh-CN", China),
             ("zh-TW", Taiwan),
+            ("ar", Emirates),
         };
         foreach (var (code, draw) in flags)
             library.Add(Sprite("flags/" + code, Width, Height, c => Card(c, draw)));
@@ -42,7 +43,7 @@ internal static class FlagPictures
     }
 
     /// <summary>The codes that have a flag, for the tests.</summary>
-    public static readonly string[] Codes = ["en", "de", "fr", "es", "it", "pt", "pl", "ru", "uk", "bg", "ko", "zh-CN", "zh-TW"];
+    public static readonly string[] Codes = ["en", "de", "fr", "es", "it", "pt", "pl", "ru", "uk", "bg", "ko", "zh-CN", "zh-TW", "ar"];
 
     /// <summary>Clips the flag to the rounded card, then draws a soft gloss and the rim over it.</summary>
     private static void Card(SKCanvas c, Action<SKCanvas> draw)
@@ -207,6 +208,14 @@ internal static class FlagPictures
         c.DrawPath(sun, white);
         c.DrawCircle(cx, cy, 13, blue);
         c.DrawCircle(cx, cy, 11, white);
+    }
+
+    /// <summary>Arabic's card: the flag of the Emirates, a red band at the hoist and green, white and black stripes.</summary>
+    private static void Emirates(SKCanvas c)
+    {
+        Stripes(false, new SKColor(0x00, 0x73, 0x2F), White, new SKColor(0x10, 0x10, 0x10))(c);
+        using var red = Fill(new SKColor(0xFF, 0x00, 0x00));
+        c.DrawRect(new SKRect(0, 0, Width / 4f, Height), red);
     }
 
     /// <summary>A five-pointed star of outer radius r, its first point at the given angle in degrees.</summary>

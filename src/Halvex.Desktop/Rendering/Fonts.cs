@@ -19,7 +19,12 @@ internal sealed class Fonts : ITextMeasurer
         _folder = folder;
         System(FontFamily.Standard, bold: false);
         System(FontFamily.Standard, bold: true);
+        var (em, ascent) = Halvex.Art.Text.ShapedFace.Metrics(Path.Combine(folder, FontsAssets.Regular));
+        Shaped = new ShapedRuns(folder, em, ascent);
     }
+
+    /// <summary>Right-to-left runs, which the shaping engine measures and paints.</summary>
+    public ShapedRuns Shaped { get; }
 
     private FontSystem System(FontFamily family, bool bold)
     {
@@ -42,6 +47,8 @@ internal sealed class Fonts : ITextMeasurer
     {
         if (text.Length == 0)
             return new System.Numerics.Vector2(0, LineHeight(fontSize));
+        if (ShapedRuns.NeedsShaping(text))
+            return new System.Numerics.Vector2(Shaped.Measure(text, fontSize, bold), LineHeight(fontSize));
         var font = Get(fontSize, bold);
         var size = font.MeasureString(text);
         // Measure at the rounded size, then scale back to the requested size.

@@ -8,11 +8,12 @@ public enum FontFamily
     Russian,
     ChineseSimplified,
     ChineseTraditional,
+    Arabic,
 }
 
 /// <summary>
 /// Which shipped font files draw each language. Every family starts with Noto Sans (Latin, Cyrillic, Greek, and
-/// the digits of every number), and the Korean and Chinese ones add a cut of Noto Sans CJK behind it for the
+/// the digits of every number), and the Korean, Chinese and Arabic ones add a cut of Noto Sans CJK or Noto Sans Arabic behind it for the
 /// characters Noto Sans lacks, so a Latin word inside a Korean sentence looks as it does in English. Cyrillic
 /// ("ru", "uk", "bg") keeps its own family name but needs no other file: Noto Sans covers it. The window's
 /// fonts and the tests' measurer both pick their files here, so they agree on every width.
@@ -31,11 +32,15 @@ public static class FontsAssets
         "ru" or "uk" or "bg" => FontFamily.Russian,
         "zh-CN" or "zh" => FontFamily.ChineseSimplified,
         "zh-TW" => FontFamily.ChineseTraditional,
+        "ar" => FontFamily.Arabic,
         _ => FontFamily.Standard,
     };
 
     /// <summary>The family of the language now loaded.</summary>
     public static FontFamily Current => FamilyFor(StatsManager.languageCode);
+
+    /// <summary>The Arabic face: its words are shaped (joined) by the shaping engine, not drawn letter by letter.</summary>
+    public static string ArabicFile(bool bold) => bold ? "NotoSansArabic-Bold.ttf" : "NotoSansArabic-Regular.ttf";
 
     /// <summary>The font files of a family in fallback order: a character is drawn by the first file that has it.</summary>
     public static IReadOnlyList<string> Files(FontFamily family, bool bold)
@@ -46,6 +51,7 @@ public static class FontsAssets
             FontFamily.Korean => [bold ? Bold : Regular, $"NotoSansCJK-KR-{weight}.otf"],
             FontFamily.ChineseSimplified => [bold ? Bold : Regular, $"NotoSansCJK-SC-{weight}.otf"],
             FontFamily.ChineseTraditional => [bold ? Bold : Regular, $"NotoSansCJK-TC-{weight}.otf"],
+            FontFamily.Arabic => [bold ? Bold : Regular, ArabicFile(bold)],
             _ => [bold ? Bold : Regular],
         };
     }
