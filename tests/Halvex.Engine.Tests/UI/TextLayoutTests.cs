@@ -51,6 +51,35 @@ public class TextLayoutTests
             Assert.Equal(expected, lines);
     }
 
+    /// <summary>The runs of each line from left to right, "|" between runs and "/" between lines.</summary>
+    private static string VisualRuns(TextLayout l) =>
+        string.Join("/", l.Runs.GroupBy(r => r.Position.Y).Select(g => string.Join("|", g.OrderBy(r => r.Position.X).Select(r => r.Text))));
+
+    [Theory]
+    // text in reading order, runs as shown from left to right
+    [InlineData("قيّم Halvex", "Halvex| |قيّم")]                                   // a Latin word inside Arabic
+    [InlineData("اضغط Play Now الآن", "الآن| |Play Now| |اضغط")]                 // Latin words keep their order and their space
+    [InlineData("الكهرباء: 1.50/ث", "ث|/|1.50| |:|الكهرباء")]                    // a number keeps its point; the unit is read after it
+    [InlineData("أسرع بنسبة 5% دائمًا", "دائمًا| |5%| |بنسبة| |أسرع")]              // a sign stays with its number
+    [InlineData("المكافأة التالية x2", "x2| |التالية| |المكافأة")]
+    [InlineData("الوقت 12:30 الآن", "الآن| |12:30| |الوقت")]
+    [InlineData("Rate Halvex مرة", "Rate Halvex مرة")]                            // a paragraph that starts in Latin stays left to right
+    public void ARightToLeftLineShowsItsRunsInBidirectionalOrder(string text, string expected) =>
+        Assert.Equal(expected, VisualRuns(Lay(text, 1000)));
+
+    [Fact]
+    public void ARightToLeftParagraphBreaksInReadingOrderAndStartsAtTheRight()
+    {
+        // 10 units a character: "أول ثاني" is 8 wide and fits 90, "ثالث" goes to the next line.
+        var l = Lay("أول ثاني ثالث", 90);
+        Assert.Equal("ثاني| |أول/ثالث", VisualRuns(l));
+        // Both lines end at the box's right edge.
+        foreach (var line in l.Runs.GroupBy(r => r.Position.Y))
+            Assert.Equal(90, line.Max(r => r.Position.X + r.Width), 3);
+        // One line keeps its anchor: the labels beside icons are not mirrored.
+        Assert.Equal(0, Lay("قيّم", 90).Runs[0].Position.X, 3);
+    }
+
     /// <summary>Like the fixed-width measurer, but the bold face is half as wide again, as real bold faces are wider.</summary>
     private sealed class WideBoldMeasurer : ITextMeasurer
     {

@@ -51,6 +51,8 @@ internal sealed class ShippedFontMeasurer : ITextMeasurer
     {
         lock (_gate)
         {
+            if (ContainsRightToLeft(text))
+                return new System.Numerics.Vector2(Shaped(bold).Measure(text, fontSize), LineHeight(fontSize));
             var chain = Chain(FontsAssets.Current, bold);
             var em = fontSize * (bold ? _boldEm : _regularEm);
             if (chain.Length == 1)
@@ -91,6 +93,28 @@ internal sealed class ShippedFontMeasurer : ITextMeasurer
     }
 
     private readonly Dictionary<(FontFamily, bool), SKTypeface[]> _chains = new();
+    private Halvex.Art.Text.ShapedFace? _shapedRegular;
+    private Halvex.Art.Text.ShapedFace? _shapedBold;
+
+    private static bool ContainsRightToLeft(string text)
+    {
+        foreach (var c in text)
+            if (Halvex.Engine.UI.Bidi.IsRightToLeft(c))
+                return true;
+        return false;
+    }
+
+    /// <summary>Arabic runs go through the shaping engine, as in the window.</summary>
+    private Halvex.Art.Text.ShapedFace Shaped(bool bold)
+    {
+        ref var face = ref bold ? ref _shapedBold : ref _shapedRegular;
+        if (face is null)
+        {
+            var (em, ascent) = Halvex.Art.Text.ShapedFace.Metrics(Path.Combine(FontFolder(), FontsAssets.Regular));
+            face = new Halvex.Art.Text.ShapedFace(Path.Combine(FontFolder(), FontsAssets.ArabicFile(bold)), em, ascent);
+        }
+        return face;
+    }
 
     private SKTypeface[] Chain(FontFamily family, bool bold)
     {
