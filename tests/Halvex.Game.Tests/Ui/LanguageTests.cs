@@ -100,6 +100,41 @@ public class LanguageTests
     }
 
     [Fact]
+    public void TheHinduNumeralsButtonIsThereOnlyInArabicAndItsChoiceIsStored()
+    {
+        var host = StartIsland();
+        var button = host.Scene.Objects.First(o => o.Name == HinduNumeralsButton.ButtonName);
+        var numerals = button.Transform.Parent!.GameObject.GetComponent<HinduNumeralsButton>()!;
+        Assert.False(button.ActiveSelf);
+        Assert.Equal("أرقام هندية", numerals.text!.Value);
+
+        foreach (var code in StatsManager.Instance!.languagesList.Select(l => l.Code))
+        {
+            StatsManager.languageManager!.Load(code);
+            host.AdvanceFrames(1);
+            Assert.Equal(code == "ar", button.ActiveSelf);
+        }
+
+        StatsManager.languageManager!.Load("ar");
+        var number = GUI.IntegerSystem(1234.5, false);
+        numerals.HinduButtonClick();
+        Assert.True(HinduNumeralsButton.hinduNumerals);
+        Assert.True(numerals.checkImage!.Enabled);
+        Assert.Equal(1, host.Preferences.GetInt("hindu_numerals", 0));
+        Assert.Equal("ar", StatsManager.languageCode);
+        // The number format does not read the option.
+        Assert.Equal(number, GUI.IntegerSystem(1234.5, false));
+        numerals.HinduButtonClick();
+        Assert.Equal(0, host.Preferences.GetInt("hindu_numerals", 0));
+        Assert.False(numerals.checkImage.Enabled);
+
+        // The next start reads the stored option.
+        host.Preferences.SetInt("hindu_numerals", 1);
+        StartIsland(p => p.SetInt("hindu_numerals", 1));
+        Assert.True(HinduNumeralsButton.hinduNumerals);
+    }
+
+    [Fact]
     public void ALanguageNotInTheListStepsToTheFirst()
     {
         StartIsland(p => p.SetString("default_language", "xx"));
