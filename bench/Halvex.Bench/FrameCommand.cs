@@ -5,7 +5,8 @@ namespace Halvex.Bench;
 /// <summary>
 /// Starts the real game in its window on the full island (<c>--bench-frames N --bench-island full</c>, far zoom) and
 /// passes on the figures it prints. Without a display of its own it starts a private Xvfb, so the software renderer
-/// (llvmpipe) draws.
+/// (llvmpipe) draws. <c>--language CODE</c> starts it in that language (through the desktop's language, which
+/// a new data folder follows), so shaped Arabic and Chinese texts are timed as well as English.
 /// </summary>
 public static class FrameCommand
 {
@@ -13,12 +14,15 @@ public static class FrameCommand
     {
         var frames = 600;
         var size = "540x960";
+        var language = "en";
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out var f) && f > 0)
                 frames = f;
             else if (args[i] == "--size" && i + 1 < args.Length)
                 size = args[i + 1];
+            else if (args[i] == "--language" && i + 1 < args.Length)
+                language = args[i + 1];
             else
                 continue;
             i++;
@@ -40,6 +44,8 @@ public static class FrameCommand
                 psi.ArgumentList.Add(a);
             psi.Environment["DISPLAY"] = display;
             psi.Environment["HALVEX_STATE_DIR"] = data;
+            psi.Environment["LANGUAGE"] = language.Replace('-', '_');
+            psi.Environment["LANG"] = language.Replace('-', '_') + ".UTF-8";
             if (!Directory.Exists("/dev/snd"))
                 psi.Environment["ALSOFT_DRIVERS"] = "null";
             using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");

@@ -11,7 +11,7 @@ public static class Program
             SaveCommand.Run),
         ["robust"] = ("robust [--records N] [--kills N] [--seed N]: mutated records fed to the reader (100 ms each at most), and a saving child killed at random moments",
             RobustCommand.Run),
-        ["frame"] = ("frame [--frames N] [--size WxH]: the real window on the full island at the far zoom, frames of update and draw timed (Xvfb if there is no display)",
+        ["frame"] = ("frame [--frames N] [--size WxH] [--language CODE]: the real window on the full island at the far zoom, frames of update and draw timed (Xvfb if there is no display)",
             FrameCommand.Run),
     };
 
