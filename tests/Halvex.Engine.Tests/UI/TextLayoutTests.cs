@@ -63,6 +63,7 @@ public class TextLayoutTests
     [InlineData("أسرع بنسبة 5% دائمًا", "دائمًا| |5%| |بنسبة| |أسرع")]              // a sign stays with its number
     [InlineData("المكافأة التالية x2", "x2| |التالية| |المكافأة")]
     [InlineData("الوقت 12:30 الآن", "الآن| |12:30| |الوقت")]
+    [InlineData("... قيّم الآن", "الآن| |قيّم| |...")]                          // leading marks stay at the start, on the right
     [InlineData("Rate Halvex مرة", "Rate Halvex مرة")]                            // a paragraph that starts in Latin stays left to right
     public void ARightToLeftLineShowsItsRunsInBidirectionalOrder(string text, string expected) =>
         Assert.Equal(expected, VisualRuns(Lay(text, 1000)));
