@@ -14,11 +14,13 @@ namespace Halvex.Desktop.Rendering;
 internal sealed class ShapedRuns(string folder, float emPerPixelHeight, float ascentPerPixelHeight) : IDisposable
 {
     private const int MaxTextures = 600;
+    private const int MaxWidths = 4000;
 
     private ShapedFace? _regular;
     private ShapedFace? _bold;
     private readonly Dictionary<(string Text, int QuarterPixels, bool Bold), (Texture2D Texture, long LastUse)> _textures = new();
     private long _uses;
+    private readonly Dictionary<(string Text, int QuarterPixels, bool Bold), float> _widths = new();
 
     /// <summary>True when a run holds a right-to-left letter, so it goes through the shaping engine.</summary>
     public static bool NeedsShaping(string text)
@@ -33,12 +35,23 @@ internal sealed class ShapedRuns(string folder, float emPerPixelHeight, float as
         ? _bold ??= new ShapedFace(Path.Combine(folder, FontsAssets.ArabicFile(true)), emPerPixelHeight, ascentPerPixelHeight)
         : _regular ??= new ShapedFace(Path.Combine(folder, FontsAssets.ArabicFile(false)), emPerPixelHeight, ascentPerPixelHeight);
 
-    public float Measure(string text, float fontSize, bool bold) => Face(bold).Measure(text, fontSize);
+    /// <summary>The shaped width, kept per run and size: a text laid out again (a panel opening) shapes nothing new.</summary>
+    public float Measure(string text, float fontSize, bool bold)
+    {
+        var key = (text, Math.Max(1, (int)MathF.Round(fontSize * 4)), bold);
+        if (_widths.TryGetValue(key, out var width))
+            return width * fontSize / (key.Item2 / 4f);
+        if (_widths.Count >= MaxWidths)
+            _widths.Clear();
+        width = Face(bold).Measure(text, key.Item2 / 4f);
+        _widths[key] = width;
+        return width * fontSize / (key.Item2 / 4f);
+    }
 
     /// <summary>The run's texture (white, premultiplied), painted at its first use at this size.</summary>
     public Texture2D Texture(GraphicsDevice device, string text, float fontSize, bool bold, float lineHeight)
     {
-        var key = (text, (int)MathF.Round(fontSize * 4), bold);
+        var key = (text, Math.Max(1, (int)MathF.Round(fontSize * 4)), bold);
         _uses++;
         if (_textures.TryGetValue(key, out var entry) && !entry.Texture.IsDisposed)
         {
