@@ -4,8 +4,10 @@ namespace Halvex.Bench;
 
 /// <summary>
 /// Starts the real game in its window on the full island (<c>--bench-frames N --bench-island full</c>, far zoom) and
-/// passes on the figures it prints, from its second start (the first stores the painted atlas, as a player's first would). Without a display of its own it starts a private Xvfb, so the software renderer
-/// (llvmpipe) draws.
+/// passes on the figures it prints, from its second start (the first stores the painted atlas, as a player's first
+/// would). Without a display of its own it starts a private Xvfb, so the software renderer (llvmpipe) draws.
+/// <c>--language CODE</c> starts it in that language (through the desktop's language, which a new data folder
+/// follows), so shaped Arabic and Chinese texts are timed as well as English.
 /// </summary>
 public static class FrameCommand
 {
@@ -13,12 +15,15 @@ public static class FrameCommand
     {
         var frames = 600;
         var size = "540x960";
+        var language = "en";
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out var f) && f > 0)
                 frames = f;
             else if (args[i] == "--size" && i + 1 < args.Length)
                 size = args[i + 1];
+            else if (args[i] == "--language" && i + 1 < args.Length)
+                language = args[i + 1];
             else
                 continue;
             i++;
@@ -37,9 +42,9 @@ public static class FrameCommand
         {
             // A first short start paints the pictures and stores the atlas, as the player's first start would; the
             // measured start is a later one, which loads it.
-            if (Start(game, data, display, size, 1) is null)
+            if (Start(game, data, display, size, language, 1) is null)
                 return 1;
-            var figures = Start(game, data, display, size, frames);
+            var figures = Start(game, data, display, size, language, frames);
             if (figures is null)
                 return 1;
             Console.WriteLine(figures);
@@ -52,7 +57,7 @@ public static class FrameCommand
     }
 
     /// <summary>Runs the game's frame benchmark once; its figures line, or null (with the reason on stderr).</summary>
-    private static string? Start(string game, string data, string display, string size, int frames)
+    private static string? Start(string game, string data, string display, string size, string language, int frames)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { game, "--data-dir", data, "--size", size, "--bench-frames", frames.ToString(), "--bench-island", "full" })
@@ -60,6 +65,8 @@ public static class FrameCommand
         psi.Environment["DISPLAY"] = display;
         psi.Environment["HALVEX_STATE_DIR"] = data;
         psi.Environment["XDG_CACHE_HOME"] = Path.Combine(data, "cache");
+        psi.Environment["LANGUAGE"] = language.Replace('-', '_');
+        psi.Environment["LANG"] = language.Replace('-', '_') + ".UTF-8";
         if (!Directory.Exists("/dev/snd"))
             psi.Environment["ALSOFT_DRIVERS"] = "null";
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");

@@ -11,7 +11,7 @@ public static class Program
             SaveCommand.Run),
         ["robust"] = ("robust [--records N] [--kills N] [--seed N]: mutated records fed to the reader (100 ms each at most), and a saving child killed at random moments",
             RobustCommand.Run),
-        ["frame"] = ("frame [--frames N] [--size WxH]: the real window on the full island at the far zoom, frames of update and draw timed (Xvfb if there is no display)",
+        ["frame"] = ("frame [--frames N] [--size WxH] [--language CODE]: the real window on the full island at the far zoom, frames of update and draw timed (Xvfb if there is no display)",
             FrameCommand.Run),
         ["idle"] = ("idle [--seconds N]: the real window at 540x960 on a mid-game island, the game's processor time over N s shown and N s unmapped (Xvfb if there is no display)",
             IdleCommand.Run),

@@ -7,7 +7,8 @@ namespace Halvex.Desktop;
 /// <summary>
 /// The frame benchmark inside the real window (<c>--bench-frames N</c>): notes the time from process start to the
 /// first drawn frame of the loaded island, zooms the camera out to its far level, lets the newly visible pictures
-/// paint, then times N frames of update and draw and prints one line of figures before the window closes.
+/// paint, then times N frames of update and draw and prints one line of figures (with the bytes the main thread
+/// allocated per frame, and the language) before the window closes.
 /// </summary>
 internal sealed class FrameBench(App app, int frames, Action quit)
 {
@@ -17,7 +18,7 @@ internal sealed class FrameBench(App app, int frames, Action quit)
     private double _startupMs = double.NaN;
     private int _warm;
     private int _measured;
-    private long _updateTicks, _drawTicks, _startTicks;
+    private long _updateTicks, _drawTicks, _startTicks, _startAllocated;
     private bool _done;
 
     public void UpdateTook(long ticks)
@@ -52,22 +53,23 @@ internal sealed class FrameBench(App app, int frames, Action quit)
             {
                 _updateTicks = _drawTicks = 0;
                 _startTicks = Stopwatch.GetTimestamp();
+                _startAllocated = GC.GetAllocatedBytesForCurrentThread();
             }
             return;
         }
         if (++_measured < frames)
             return;
         _done = true;
-        Report(Stopwatch.GetTimestamp() - _startTicks);
+        Report(Stopwatch.GetTimestamp() - _startTicks, GC.GetAllocatedBytesForCurrentThread() - _startAllocated);
         quit();
     }
 
-    private void Report(long wallTicks)
+    private void Report(long wallTicks, long allocated)
     {
         static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
         var msPerFrame = Ms(wallTicks) / _measured;
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"frame: width={app.Screen.Width} height={app.Screen.Height} frames={_measured} fps={1000 / msPerFrame:F1} ms_per_frame={msPerFrame:F3} update_ms={Ms(_updateTicks) / _measured:F3} draw_ms={Ms(_drawTicks) / _measured:F3} startup_ms={_startupMs:F0} rss_mb={ResidentMegabytes():F1}");
+            $"frame: width={app.Screen.Width} height={app.Screen.Height} frames={_measured} fps={1000 / msPerFrame:F1} ms_per_frame={msPerFrame:F3} update_ms={Ms(_updateTicks) / _measured:F3} draw_ms={Ms(_drawTicks) / _measured:F3} startup_ms={_startupMs:F0} rss_mb={ResidentMegabytes():F1} alloc_bytes_per_frame={allocated / (double)_measured:F0} language={Halvex.Game.StatsManager.languageCode}");
         var gc = GC.GetGCMemoryInfo();
         var memory = string.Create(CultureInfo.InvariantCulture,
             $"memory: managed_heap_mb={gc.HeapSizeBytes / 1048576.0:F1} gc_committed_mb={gc.TotalCommittedBytes / 1048576.0:F1} atlas_pages_mb={Rendering.SpriteAtlas.PageBytes / 1048576.0:F1} own_textures_mb={Rendering.TextureCache.TextureBytes / 1048576.0:F1}");

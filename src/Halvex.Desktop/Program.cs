@@ -4,6 +4,11 @@ using Halvex.Desktop;
 using Halvex.Desktop.Platform;
 using Halvex.Engine;
 
+// The game writes its numbers in its own format and reads its files as written; the desktop's regional settings
+// (an Arabic locale's minus sign, a German decimal comma) must change neither.
+System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+
 DesktopOptions options;
 try
 {

@@ -45,19 +45,33 @@ public class LanguageArtTests
             .RootElement.EnumerateObject().Select(p => p.Name);
         var name = localization.Languages.First(l => l.Code == code).NativeName;
         var characters = new SortedSet<int>();
-        foreach (var text in keys.Select(localization.Get).Append(name))
+        var tips = (library.GetText(GUI.TipsPath(code)) ?? "").Split('\n');
+        foreach (var text in keys.Select(localization.Get).Append(name).Concat(tips))
             foreach (var form in new[] { text, text.ToUpperInvariant() })
                 foreach (var rune in form.EnumerateRunes())
                     if (rune.Value >= 0x20)
                         characters.Add(rune.Value);
 
-        foreach (var file in new[] { "NotoSans-Regular.ttf", "NotoSans-Bold.ttf" })
+        // Each weight of the language's family: a character must be in one of its files (the window falls back
+        // from one to the next).
+        foreach (var bold in new[] { false, true })
         {
-            using var typeface = SKTypeface.FromFile(Path.Combine(FontFolder(), file));
-            Assert.NotNull(typeface);
-            using var font = new SKFont(typeface);
-            var missing = characters.Where(c => font.GetGlyph(c) == 0).Select(c => $"U+{c:X4} '{char.ConvertFromUtf32(c)}'").ToList();
-            Assert.True(missing.Count == 0, $"{file} has no glyph for {string.Join(", ", missing)} ({code})");
+            var files = FontsAssets.Files(FontsAssets.FamilyFor(code), bold);
+            var fonts = files.Select(f => new SKFont(SKTypeface.FromFile(Path.Combine(FontFolder(), f)))).ToList();
+            try
+            {
+                Assert.All(fonts, f => Assert.True(f.Typeface.GlyphCount > 1, $"{code}: a font of {string.Join(", ", files)} did not load"));
+                var missing = characters.Where(c => fonts.All(f => f.GetGlyph(c) == 0)).Select(c => $"U+{c:X4} '{char.ConvertFromUtf32(c)}'").ToList();
+                Assert.True(missing.Count == 0, $"{string.Join(" + ", files)} has no glyph for {string.Join(", ", missing)} ({code})");
+            }
+            finally
+            {
+                foreach (var f in fonts)
+                {
+                    f.Typeface.Dispose();
+                    f.Dispose();
+                }
+            }
         }
     }
 

@@ -22,12 +22,25 @@ public class LanguageWindowTests
             Assert.Contains("English", game.WaitFor(r => r.Elements.ContainsKey("LanguageName"), TimeSpan.FromSeconds(5), "the row").Element("LanguageName").Text);
             Tools.Screenshot(screen.Display, window, Path.Combine(shots, "1-english.png"));
 
-            // Back from the first language to the last ones of the list: Bulgarian, Ukrainian, Russian.
-            foreach (var expected in new[] { "Български", "Українська", "Русский" })
+            // Back from the first language through the last ones of the list, each caption in its own script; the
+            // Hindu numerals button is there in Arabic only.
+            var steps = new (string Name, string Caption, string Shot)[]
+            {
+                ("العربية", "اللغة", "ar"), ("繁體中文", "語言", "zh-TW"), ("简体中文", "语言", "zh-CN"), ("한국어", "언어", "ko"),
+                ("Български", "ЕЗИК", "bg"), ("Українська", "МОВА", "uk"), ("Русский", "ЯЗЫК", "ru"),
+            };
+            foreach (var (expected, caption, shot) in steps)
             {
                 var previous = game.WaitFor(r => r.Elements.ContainsKey("PreviousLanguageButton"), TimeSpan.FromSeconds(5), "the arrow").Element("PreviousLanguageButton");
                 Tools.Click(screen.Display, window, previous.CentreX, previous.CentreY);
                 game.WaitFor(r => r.Element("LanguageName").Text?.Contains(expected) == true, TimeSpan.FromSeconds(10), expected);
+                var report = game.WaitFor(r => r.Element("LanguageCaption").Text?.Contains(caption) == true, TimeSpan.FromSeconds(10), "the caption in " + shot);
+                Assert.Equal(shot == "ar", report.Elements.ContainsKey("HinduNumeralsButton"));
+                if (shot is "ar" or "zh-TW" or "zh-CN" or "ko")
+                {
+                    Thread.Sleep(300);
+                    Tools.Screenshot(screen.Display, window, Path.Combine(shots, $"more-{shot}.png"));
+                }
             }
             game.WaitFor(r => r.Element("LanguageCaption").Text?.Contains("ЯЗЫК") == true, TimeSpan.FromSeconds(10), "the caption in Russian");
             Thread.Sleep(300);

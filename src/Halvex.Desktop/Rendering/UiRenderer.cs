@@ -162,6 +162,12 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
             {
                 if (run.Text.Length == 0 || run.FontSize < 1)
                     continue;
+                if (ShapedRuns.NeedsShaping(run.Text))
+                {
+                    var shaped = fonts.Shaped.Texture(batch.GraphicsDevice, run.Text, run.FontSize, run.Bold, fonts.LineHeight(run.FontSize));
+                    batch.Draw(shaped, new Vector2(MathF.Round(run.Position.X) - 1, MathF.Round(run.Position.Y)), run.Color.Premultiplied());
+                    continue;
+                }
                 var font = fonts.Get(run.FontSize, run.Bold);
                 var k = run.FontSize / MathF.Max(4, MathF.Round(run.FontSize));
                 batch.DrawString(font, run.Text, new Vector2(run.Position.X, run.Position.Y), run.Color.Premultiplied(),

@@ -3,9 +3,12 @@ using System.Numerics;
 namespace Halvex.Engine.UI;
 
 /// <summary>
-/// Lays styled spans out in lines: words wrap at spaces when they would pass the box's width, "\n" always
-/// breaks, and a word longer than a whole line is broken between characters. Runs of a line share its
-/// bottom edge; lines are aligned inside the box by the settings' anchor.
+/// Lays styled spans out in lines: words wrap at spaces when they would pass the box's width, Chinese and
+/// Japanese text also between its characters (<see cref="LineBreaks"/>), "\n" always breaks, and a word longer
+/// than a whole line is broken between characters. Runs of a line share its
+/// bottom edge; lines are aligned inside the box by the settings' anchor. A paragraph whose first letter is
+/// right to left (Arabic) is broken into lines in reading order, then each line is shown in its bidirectional
+/// order (<see cref="Bidi"/>), and a left alignment of a text of several lines becomes a right one.
 /// </summary>
 public sealed class TextLayoutEngine
 {
@@ -19,6 +22,8 @@ public sealed class TextLayoutEngine
         public float Width;
         public float Size;
         public bool IsSpace;
+        /// <summary>Bidirectional level: 0 in a left-to-right paragraph, else 1 (right to left) or 2.</summary>
+        public byte Level;
     }
 
     private readonly List<Piece> _line = new();
@@ -32,6 +37,8 @@ public sealed class TextLayoutEngine
     private float _x;
     private float _y;
     private bool _afterSoftBreak;
+    private bool _rightToLeft;
+    private readonly List<byte[]> _levels = new();
 
     public void Layout(IReadOnlyList<RichTextSpan> spans, TextLayoutSettings settings, ITextMeasurer measurer, TextLayout into)
     {
@@ -48,6 +55,9 @@ public sealed class TextLayoutEngine
         _x = 0;
         _y = 0;
         _afterSoftBreak = false;
+        _rightToLeft = Bidi.IsRightToLeftParagraph(spans);
+        if (_rightToLeft)
+            ResolveLevels();
 
         for (var s = 0; s < spans.Count; s++)
         {
@@ -55,7 +65,7 @@ public sealed class TextLayoutEngine
             var size = span.ResolveSize(settings.FontSize);
             if (span.IsSprite)
             {
-                AddToWord(new Piece { Span = s, Width = SpriteWidth(span.Sprite!, size), Size = size });
+                AddToWord(new Piece { Span = s, Width = SpriteWidth(span.Sprite!, size), Size = size, Level = (byte)(_rightToLeft ? 1 : 0) });
                 continue;
             }
             var text = span.Text;
@@ -80,13 +90,39 @@ public sealed class TextLayoutEngine
                     AddSpace(s, start, i - start, size);
                 }
                 else
-                    AddToWord(new Piece { Span = s, Start = start, Length = i - start, Width = Measure(s, start, i - start, size), Size = size });
+                    AddWords(s, start, i - start, size);
             }
         }
         FlushWord();
         EndLine(soft: false);
         Finish();
     }
+
+    /// <summary>The level of every character of every span, in buffers kept from one layout to the next.</summary>
+    private void ResolveLevels()
+    {
+        for (var s = 0; s < _spans.Count; s++)
+        {
+            var length = _spans[s].IsSprite ? 0 : _spans[s].Text.Length;
+            if (_levels.Count <= s)
+                _levels.Add(new byte[Math.Max(16, length)]);
+            else if (_levels[s].Length < length)
+                _levels[s] = new byte[length];
+            if (length > 0)
+                Bidi.ResolveLevels(_spans[s].Text, _levels[s]);
+        }
+    }
+
+    /// <summary>
+    /// In a right-to-left paragraph, right-to-left letters are shaped and the rest (punctuation, digits) drawn by the
+    /// standard font, so the two never share a run.
+    /// </summary>
+    private bool ScriptChanges(char before, char after) => _rightToLeft && Bidi.IsRightToLeft(before) != Bidi.IsRightToLeft(after);
+
+    private bool Joinable(Piece last, Piece p) =>
+        last.Level == p.Level && !ScriptChanges(_spans[last.Span].Text[last.Start + last.Length - 1], _spans[p.Span].Text[p.Start]);
+
+    private byte LevelAt(int span, int index) => _rightToLeft ? _levels[span][index] : (byte)0;
 
     private static float SpriteWidth(Sprite sprite, float size) => sprite.Height > 0 ? size * sprite.Width / sprite.Height : size;
 
@@ -95,12 +131,31 @@ public sealed class TextLayoutEngine
 
     private void AddToWord(Piece piece) => _word.Add(piece);
 
+    /// <summary>A run without spaces: one word, or several where the script may break between characters.</summary>
+    private void AddWords(int span, int start, int length, float size)
+    {
+        var text = _spans[span].Text;
+        var unit = start;
+        for (var k = start + 1; k < start + length; k++)
+        {
+            var breaks = LineBreaks.CanBreakBetween(text[k - 1], text[k]);
+            // A change of direction or script inside a word splits it into pieces that stay on one line.
+            if (!breaks && LevelAt(span, k) == LevelAt(span, k - 1) && !ScriptChanges(text[k - 1], text[k]))
+                continue;
+            AddToWord(new Piece { Span = span, Start = unit, Length = k - unit, Width = Measure(span, unit, k - unit, size), Size = size, Level = LevelAt(span, unit) });
+            if (breaks)
+                FlushWord();
+            unit = k;
+        }
+        AddToWord(new Piece { Span = span, Start = unit, Length = start + length - unit, Width = Measure(span, unit, start + length - unit, size), Size = size, Level = LevelAt(span, unit) });
+    }
+
     private void AddSpace(int span, int start, int length, float size)
     {
         if (_afterSoftBreak && !LineHasContent())
             return;
         var width = Measure(span, start, length, size);
-        _line.Add(new Piece { Span = span, Start = start, Length = length, X = _x, Width = width, Size = size, IsSpace = true });
+        _line.Add(new Piece { Span = span, Start = start, Length = length, X = _x, Width = width, Size = size, IsSpace = true, Level = LevelAt(span, start) });
         _x += width;
     }
 
@@ -138,7 +193,7 @@ public sealed class TextLayoutEngine
                 var w = Measure(p.Span, p.Start + k, 1, p.Size);
                 if (_x + w > _maxWidth && LineHasContent())
                     EndLine(soft: true);
-                Place(new Piece { Span = p.Span, Start = p.Start + k, Length = 1, Width = w, Size = p.Size });
+                Place(new Piece { Span = p.Span, Start = p.Start + k, Length = 1, Width = w, Size = p.Size, Level = p.Level });
             }
         }
     }
@@ -149,7 +204,7 @@ public sealed class TextLayoutEngine
         if (_line.Count > 0)
         {
             var last = _line[^1];
-            if (!last.IsSpace && last.Span == p.Span && !_spans[p.Span].IsSprite && last.Start + last.Length == p.Start)
+            if (!last.IsSpace && last.Span == p.Span && !_spans[p.Span].IsSprite && last.Start + last.Length == p.Start && Joinable(last, p))
             {
                 last.Length += p.Length;
                 last.Width += p.Width;
@@ -176,6 +231,8 @@ public sealed class TextLayoutEngine
         // Spaces at the end of a line take no room.
         while (_line.Count > 0 && _line[^1].IsSpace)
             _line.RemoveAt(_line.Count - 1);
+        if (_rightToLeft)
+            ShowInBidirectionalOrder();
         var width = _line.Count > 0 ? _line[^1].X + _line[^1].Width : 0f;
         var height = 0f;
         foreach (var p in _line)
@@ -220,6 +277,19 @@ public sealed class TextLayoutEngine
         _afterSoftBreak = soft;
     }
 
+    private void ShowInBidirectionalOrder()
+    {
+        Bidi.Reorder(_line, static p => p.Level);
+        var x = 0f;
+        for (var i = 0; i < _line.Count; i++)
+        {
+            var p = _line[i];
+            p.X = x;
+            x += p.Width;
+            _line[i] = p;
+        }
+    }
+
     /// <summary>Pieces of one span that follow each other (words and the spaces between them) become one run.</summary>
     private void MergeContiguous()
     {
@@ -230,7 +300,7 @@ public sealed class TextLayoutEngine
             if (w > 0)
             {
                 var last = _line[w - 1];
-                if (last.Span == p.Span && !_spans[p.Span].IsSprite && last.Start + last.Length == p.Start)
+                if (last.Span == p.Span && !_spans[p.Span].IsSprite && last.Start + last.Length == p.Start && Joinable(last, p))
                 {
                     last.Length += p.Length;
                     last.Width += p.Width;
@@ -254,6 +324,10 @@ public sealed class TextLayoutEngine
 
         var box = _settings.BoxSize;
         var ax = _settings.Alignment.Horizontal();
+        // A paragraph read from the right starts at the right; a one-line label keeps its place beside its icon,
+        // since the panels around it are not mirrored.
+        if (_rightToLeft && _lines.Count > 1 && ax == 0)
+            ax = 1;
         var dy = (box.Y - _y) * _settings.Alignment.Vertical();
         for (var li = 0; li < _lines.Count; li++)
         {

@@ -119,7 +119,9 @@ public sealed class IslandMap
             }
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 4 && parts[0] == "button"
-                && int.TryParse(parts[1], out var a) && int.TryParse(parts[2], out var bx) && int.TryParse(parts[3], out var by)
+                && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var a)
+                && int.TryParse(parts[2], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var bx)
+                && int.TryParse(parts[3], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var by)
                 && a >= 0 && a < StartArea && CellMath.InSquare(bx, by))
             {
                 map._buttons[a] = (bx, by);

@@ -6,7 +6,7 @@ namespace Halvex.Game;
 
 /// <summary>
 /// The language row of the More panel: the current language's flag and its name in itself, between two arrows
-/// that step back and forth through the offered languages.
+/// that step back and forth through the offered languages; in Arabic also the Hindu numerals check button.
 /// </summary>
 public sealed class LanguageSelector : Behaviour
 {
@@ -38,6 +38,7 @@ public sealed class LanguageSelector : Behaviour
         name.RectTransform.StretchToParent(330, 56, 150, 14);
         name.Wrap = false;
 
+        HinduNumeralsButton.Build(scene, row);
         var selector = row.GameObject.AddComponent<LanguageSelector>();
         selector.nameText = name;
         return selector;

@@ -31,6 +31,56 @@ public class TextLayoutTests
     public void WrapsAtSpacesBreaksOnNewlinesAndSplitsLongWords(string text, float width, string expected) =>
         Assert.Equal(expected, Lines(Lay(text, width)));
 
+    [Theory]
+    // 10 units a character: a 50-wide box holds five. "/" in the expected text separates the lines.
+    [InlineData("전력을 팔아 돈을 버세요", 60, "전력을 팔아/돈을 버세요")]   // Korean breaks only at spaces
+    [InlineData("출력연구소연구소", 50, "출력연구소/연구소")]            // a Korean word longer than a line still breaks
+    [InlineData("出售电力换取金钱", 50, "出售电力换/取金钱")]            // Chinese breaks between any two characters
+    [InlineData("出售电力换。取金", 50, "出售电力/换。取金")]            // never before a full stop: it pulls its character along
+    [InlineData("一二三四，五六", 40, "一二三/四，五六")]
+    [InlineData("一二三四五，六", 50, "一二三四/五，六")]
+    [InlineData("一二三四（五）", 50, "一二三四/（五）")]                // never after an opening bracket
+    [InlineData("产生 {0} 电力每秒", 50, "产生/{0} 电/力每秒")]          // spaces still break, and Latin meets Han anywhere
+    [InlineData("Halvex 评分", 50, "/Halvex/评分")]                     // a Latin word stays whole (too wide: by characters)
+    public void KoreanBreaksAtSpacesAndChineseBetweenCharactersButNotBeforeClosingPunctuation(string text, float width, string expected)
+    {
+        var lines = Lines(Lay(text, width));
+        if (expected.StartsWith('/'))
+            Assert.StartsWith("Halve/x", lines);
+        else
+            Assert.Equal(expected, lines);
+    }
+
+    /// <summary>The runs of each line from left to right, "|" between runs and "/" between lines.</summary>
+    private static string VisualRuns(TextLayout l) =>
+        string.Join("/", l.Runs.GroupBy(r => r.Position.Y).Select(g => string.Join("|", g.OrderBy(r => r.Position.X).Select(r => r.Text))));
+
+    [Theory]
+    // text in reading order, runs as shown from left to right
+    [InlineData("قيّم Halvex", "Halvex| |قيّم")]                                   // a Latin word inside Arabic
+    [InlineData("اضغط Play Now الآن", "الآن| |Play Now| |اضغط")]                 // Latin words keep their order and their space
+    [InlineData("الكهرباء: 1.50/ث", "ث|/|1.50| |:|الكهرباء")]                    // a number keeps its point; the unit is read after it
+    [InlineData("أسرع بنسبة 5% دائمًا", "دائمًا| |5%| |بنسبة| |أسرع")]              // a sign stays with its number
+    [InlineData("المكافأة التالية x2", "x2| |التالية| |المكافأة")]
+    [InlineData("الوقت 12:30 الآن", "الآن| |12:30| |الوقت")]
+    [InlineData("... قيّم الآن", "الآن| |قيّم| |...")]                          // leading marks stay at the start, on the right
+    [InlineData("Rate Halvex مرة", "Rate Halvex مرة")]                            // a paragraph that starts in Latin stays left to right
+    public void ARightToLeftLineShowsItsRunsInBidirectionalOrder(string text, string expected) =>
+        Assert.Equal(expected, VisualRuns(Lay(text, 1000)));
+
+    [Fact]
+    public void ARightToLeftParagraphBreaksInReadingOrderAndStartsAtTheRight()
+    {
+        // 10 units a character: "أول ثاني" is 8 wide and fits 90, "ثالث" goes to the next line.
+        var l = Lay("أول ثاني ثالث", 90);
+        Assert.Equal("ثاني| |أول/ثالث", VisualRuns(l));
+        // Both lines end at the box's right edge.
+        foreach (var line in l.Runs.GroupBy(r => r.Position.Y))
+            Assert.Equal(90, line.Max(r => r.Position.X + r.Width), 3);
+        // One line keeps its anchor: the labels beside icons are not mirrored.
+        Assert.Equal(0, Lay("قيّم", 90).Runs[0].Position.X, 3);
+    }
+
     /// <summary>Like the fixed-width measurer, but the bold face is half as wide again, as real bold faces are wider.</summary>
     private sealed class WideBoldMeasurer : ITextMeasurer
     {

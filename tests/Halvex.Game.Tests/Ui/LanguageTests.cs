@@ -12,11 +12,13 @@ public class LanguageTests
     // saved choice, desktop locale variables, language loaded, choice stored afterwards
     [InlineData("de", "LANG=fr_FR.UTF-8", "de", "de")]               // the saved choice beats the desktop
     [InlineData("xx", "LANG=fr_FR.UTF-8", "en", "xx")]               // not offered: English, the choice is kept
-    [InlineData("zh", "", "en", "zh-CN")]                            // an old code is rewritten
+    [InlineData("zh", "", "zh-CN", "zh-CN")]                         // an old code is rewritten, and loads Chinese
     [InlineData("", "LANG=fr_FR.UTF-8", "fr", "fr")]                 // first start: the desktop's language, stored
     [InlineData("", "LANGUAGE=xx:es;LANG=de_DE", "es", "es")]        // LANGUAGE is a priority list
-    [InlineData("", "LANG=zh_TW.UTF-8", "en", "zh-TW")]              // Chinese script variants are stored as such
-    [InlineData("", "LC_ALL=zh_SG.UTF-8", "en", "zh-CN")]
+    [InlineData("", "LANG=zh_TW.UTF-8", "zh-TW", "zh-TW")]           // Chinese by its script variant
+    [InlineData("", "LC_ALL=zh_SG.UTF-8", "zh-CN", "zh-CN")]
+    [InlineData("", "LANG=zh_HK.UTF-8", "zh-TW", "zh-TW")]
+    [InlineData("", "LANG=ko_KR.UTF-8", "ko", "ko")]
     [InlineData("", "LANG=C", "en", "en")]
     [InlineData("", "", "en", "en")]
     public void TheStartLanguageComesFromTheSavedChoiceThenTheDesktop(string saved, string environment, string loaded, string stored)
@@ -95,6 +97,41 @@ public class LanguageTests
         Assert.Equal(new[] { codes[1], codes[0], codes[^1], codes[0] }, seen);
 
         void Record() => seen.Add(StatsManager.languageCode);
+    }
+
+    [Fact]
+    public void TheHinduNumeralsButtonIsThereOnlyInArabicAndItsChoiceIsStored()
+    {
+        var host = StartIsland();
+        var button = host.Scene.Objects.First(o => o.Name == HinduNumeralsButton.ButtonName);
+        var numerals = button.Transform.Parent!.GameObject.GetComponent<HinduNumeralsButton>()!;
+        Assert.False(button.ActiveSelf);
+        Assert.Equal("أرقام هندية", numerals.text!.Value);
+
+        foreach (var code in StatsManager.Instance!.languagesList.Select(l => l.Code))
+        {
+            StatsManager.languageManager!.Load(code);
+            host.AdvanceFrames(1);
+            Assert.Equal(code == "ar", button.ActiveSelf);
+        }
+
+        StatsManager.languageManager!.Load("ar");
+        var number = GUI.IntegerSystem(1234.5, false);
+        numerals.HinduButtonClick();
+        Assert.True(HinduNumeralsButton.hinduNumerals);
+        Assert.True(numerals.checkImage!.Enabled);
+        Assert.Equal(1, host.Preferences.GetInt("hindu_numerals", 0));
+        Assert.Equal("ar", StatsManager.languageCode);
+        // The number format does not read the option.
+        Assert.Equal(number, GUI.IntegerSystem(1234.5, false));
+        numerals.HinduButtonClick();
+        Assert.Equal(0, host.Preferences.GetInt("hindu_numerals", 0));
+        Assert.False(numerals.checkImage.Enabled);
+
+        // The next start reads the stored option.
+        host.Preferences.SetInt("hindu_numerals", 1);
+        StartIsland(p => p.SetInt("hindu_numerals", 1));
+        Assert.True(HinduNumeralsButton.hinduNumerals);
     }
 
     [Fact]
