@@ -132,7 +132,7 @@ public sealed class HudView
                 new Vector2(0, i * 164), new Vector2(150, 150), side[i].Key, side[i].Click);
 
         var bar = Group(scene, root, "MainBar", new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(1080, 250));
-        HudStyle.Image(scene, scene.CreateElement("BarBack", bar).StretchToParent(0, 40, 0, -40), "Hud_Bar", sliced: true);
+        // No band behind the bar: its buttons stand over the island on their own shadows, like the side columns.
         BuildButton = HudStyle.IconButton(scene, bar, "BuildButton", "Hud_ButtonGreen", "Icon_Build", new Vector2(0.5f, 1),
             new Vector2(0, -34), new Vector2(400, 196), "STRING_HUD_BUILD");
         DeleteButton = HudStyle.IconButton(scene, bar, "DeleteButton", "Hud_ButtonRed", "Icon_Delete", new Vector2(0, 1),
