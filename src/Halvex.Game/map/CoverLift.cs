@@ -22,7 +22,7 @@ public sealed class CoverLift : Behaviour
         var scene = cover.Scene;
         var tiles = new List<SpriteRenderer>();
         foreach (var child in cover.Transform.Children)
-            if (child.GameObject.GetComponent<SpriteRenderer>() is { Sprite: not null } r)
+            if (child.GameObject.GetComponent<SpriteRenderer>() is { } r)
                 tiles.Add(r);
         if (tiles.Count == 0)
             return null;
