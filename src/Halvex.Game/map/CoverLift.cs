@@ -4,16 +4,18 @@ using Halvex.Engine;
 namespace Halvex.Game;
 
 /// <summary>
-/// The cloud over an area lifting when the area is bought: a copy of the cover's tiles that drifts apart from the
-/// area's middle, rises, swells and fades out over <see cref="Duration"/> seconds of game time, then goes away.
+/// The cloud over an area lifting when the area is bought: a copy of the cover's tiles that swells about the
+/// area's middle as one piece (each tile grows as much as its distance from the middle, so no gaps open between
+/// tiles), rises and fades out over <see cref="Duration"/> seconds of game time, then goes away.
 /// The cover itself is hidden at once as before, so the area is open for building while its cloud still lifts.
 /// </summary>
 public sealed class CoverLift : Behaviour
 {
     public const float Duration = 1.4f;
-    private const float Spread = 70f, Rise = 40f, Swell = 0.35f;
+    private const float Rise = 48f, Swell = 0.6f;
 
-    private readonly List<(SpriteRenderer Renderer, Vector2 From, Vector2 Away, Vector2 Size)> _tiles = new();
+    private readonly List<(SpriteRenderer Renderer, Vector2 From, Vector2 Size)> _tiles = new();
+    private Vector2 _middle;
     private float _elapsed;
 
     /// <summary>Starts the lift of <paramref name="cover"/>'s tiles; returns null when it has none shown.</summary>
@@ -33,6 +35,7 @@ public sealed class CoverLift : Behaviour
 
         var go = scene.CreateObject("CoverLift " + cover.Name);
         var lift = go.AddComponent<CoverLift>();
+        lift._middle = middle;
         foreach (var source in tiles)
         {
             var tile = scene.CreateObject("Cloud", go.Transform);
@@ -43,9 +46,7 @@ public sealed class CoverLift : Behaviour
             var size = source.Size ?? source.DrawSize;
             r.Size = size;
             r.SortingOrder = source.SortingOrder;
-            var away = from - middle;
-            away = away.LengthSquared() > 1 ? Vector2.Normalize(away) : Vector2.UnitY;
-            lift._tiles.Add((r, from, away, size));
+            lift._tiles.Add((r, from, size));
         }
         return lift;
     }
@@ -59,10 +60,12 @@ public sealed class CoverLift : Behaviour
         var t = Progress;
         var ease = 1 - (1 - t) * (1 - t);
         var alpha = 1 - t * t;
-        foreach (var (r, from, away, size) in _tiles)
+        var scale = 1 + Swell * ease;
+        var rise = new Vector2(0, Rise * ease);
+        foreach (var (r, from, size) in _tiles)
         {
-            r.Transform.Position = from + away * (Spread * ease) + new Vector2(0, Rise * ease);
-            r.Size = size * (1 + Swell * ease);
+            r.Transform.Position = _middle + (from - _middle) * scale + rise;
+            r.Size = size * scale;
             r.Color = Color.White.WithAlpha(alpha);
         }
         if (t >= 1)
