@@ -88,6 +88,8 @@ public static class BuildingArt
         }
         library.Add(new SpriteSet(BurstSet, burst));
         library.Add(Sprite("Popup_Coin", Effects.PopupCoinSize, Effects.PopupCoinSize, Effects.PopupCoin, ppu));
+        library.Add(Sprite("Effect_Smoke", Effects.PuffSize, Effects.PuffSize, Effects.Smoke, ppu));
+        library.Add(Sprite("Effect_Glow", Effects.PuffSize, Effects.PuffSize, Effects.GlowPulse, ppu));
 
         library.Add(Sprite("Frame_Build", s, s, Effects.BuildFrame, ppu));
         library.Add(Sprite("Frame_Delete", s, s, Effects.DeleteFrame, ppu));

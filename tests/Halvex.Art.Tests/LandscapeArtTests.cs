@@ -57,7 +57,7 @@ public class LandscapeArtTests
     [Fact]
     public void TheMeadowPatternsCloudsPopupsAndBurstsArePaintedAndDiffer()
     {
-        var names = new List<string> { "Terrain_Grass_15", "Popup_Coin" };
+        var names = new List<string> { "Terrain_Grass_15", MoneyPopups.CoinSprite, PlantEffects.SmokeSprite, PlantEffects.GlowSprite };
         for (var v = 1; v < IslandTerrain.GrassVariants; v++)
             names.Add($"Terrain_Grass_15_{v}");
         for (var m = 0; m < 16; m++)

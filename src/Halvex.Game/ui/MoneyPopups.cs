@@ -57,12 +57,13 @@ public sealed class MoneyPopups : Behaviour
         }
         for (var i = 0; i < FigurePoolSize; i++)
         {
-            var text = HudStyle.Label(scene, moneyPill, "PopupFigure", 34, TextAnchor.MiddleLeft, HudStyle.Money);
+            var text = HudStyle.Label(scene, moneyPill, "PopupFigure", 40, TextAnchor.MiddleLeft, HudStyle.Money);
             text.RectTransform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
             text.RectTransform.Pivot = new Vector2(0.5f, 0);
             text.RectTransform.SizeDelta = new Vector2(-104, 48);
             text.RectTransform.AnchoredPosition = new Vector2(52, 0);
             text.Wrap = false;
+            text.RichText = true;
             text.RaycastTarget = false;
             text.GameObject.SetActive(false);
             popups._figures[i] = new Pop { Object = text.GameObject, Figure = text };
@@ -86,7 +87,7 @@ public sealed class MoneyPopups : Behaviour
         _sales++;
         if (Free(_figures) is { } figure)
         {
-            figure.Figure!.Value = "+" + NumberFormat.IntegerSystem(amount, false);
+            figure.Figure!.Value = "<b>+" + NumberFormat.IntegerSystem(amount, false) + "</b>";
             Launch(figure, Vector2.Zero);
         }
         FindOfficesInView();

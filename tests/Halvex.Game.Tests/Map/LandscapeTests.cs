@@ -123,4 +123,28 @@ public class LandscapeTests
         Assert.Equal(0, bursts.LiveCount);
         Assert.Equal(objects, game.Host.Scene.Objects.Count);
     }
+
+    [Fact]
+    public void ARunningPlantInViewSmokesFromTheFixedPoolAndASpentOneStandsStill()
+    {
+        var game = new IslandGame();
+        game.Seconds(2); // the saved buildings are loaded by then
+        var (x, y) = game.FreeLandInView();
+        // A burner with no generator beside it blows up, so it gets one on each side it may have land.
+        foreach (var (gx, gy) in new[] { (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) })
+            if (game.Grid.IsBuildable(gx, gy))
+                BuildingSystem.Instance!.CreateBuilding(T.MediumGenerator, gx, gy);
+        var burner = BuildingSystem.Instance!.CreateBuilding(T.CoalBurner, x, y).GetComponent<CoalBurner>()!;
+        var effects = PlantEffects.Instance!;
+        game.Seconds(1);
+        Assert.True(burner.IsRunning);
+        Assert.True(effects.LiveCount > 0, "a running burner in view smokes");
+        Assert.InRange(effects.LiveCount, 1, PlantEffects.PoolSize);
+        var objects = game.Host.Scene.Objects.Count;
+
+        burner.lifetime = 0; // spent
+        game.Seconds(PlantEffects.SmokeLife + 0.5);
+        Assert.Equal(0, effects.LiveCount);
+        Assert.Equal(objects, game.Host.Scene.Objects.Count);
+    }
 }

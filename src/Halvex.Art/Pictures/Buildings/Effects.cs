@@ -14,6 +14,32 @@ internal static class Effects
     public const int IconSize = 64;
     public const int PopupCoinSize = 56, BurstSize = 160, BurstFrameCount = 6;
 
+    public const int PuffSize = 64;
+
+    /// <summary>A soft round puff of smoke or steam, white so the game can tint it; lit from the upper left.</summary>
+    public static void Smoke(SKCanvas c)
+    {
+        const float m = PuffSize / 2f;
+        using var shade = Fill(new SKColor(0xC4, 0xCA, 0xD4));
+        shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.5f);
+        c.DrawCircle(m + 2, m + 4, 20, shade);
+        c.DrawCircle(m + 14, m + 2, 13, shade);
+        using var body = Fill(SKColors.White);
+        body.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.5f);
+        c.DrawCircle(m, m + 1, 19, body);
+        c.DrawCircle(m - 13, m + 5, 12, body);
+        c.DrawCircle(m + 12, m - 2, 13, body);
+        c.DrawCircle(m - 2, m - 12, 12, body);
+    }
+
+    /// <summary>A soft pulse of light for the fusion-age plants, white so the game can tint it.</summary>
+    public static void GlowPulse(SKCanvas c)
+    {
+        const float m = PuffSize / 2f;
+        Glow(c, m, m, m, new SKColor(0xC8, 0xF4, 0xFF), 230);
+        Glow(c, m, m, m * 0.4f, SKColors.White, 200);
+    }
+
     /// <summary>The coin that rises from an office at a sale: the money coin with a bright rim and a glint.</summary>
     public static void PopupCoin(SKCanvas c)
     {
