@@ -24,6 +24,8 @@ public sealed class MoneyPopups : Behaviour
         public GameObject Object = null!;
         public SpriteRenderer? Coin;
         public Text? Figure;
+        public Image? Back;
+        public RectTransform? Tag;
         public Vector2 From;
         public float Age = -1;
         public bool Live => Age >= 0;
@@ -57,16 +59,20 @@ public sealed class MoneyPopups : Behaviour
         }
         for (var i = 0; i < FigurePoolSize; i++)
         {
-            var text = HudStyle.Label(scene, moneyPill, "PopupFigure", 40, TextAnchor.MiddleLeft, HudStyle.Money);
-            text.RectTransform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-            text.RectTransform.Pivot = new Vector2(0.5f, 0);
-            text.RectTransform.SizeDelta = new Vector2(-104, 48);
-            text.RectTransform.AnchoredPosition = new Vector2(52, 0);
+            // A small dark tag under the figure, so it reads over a crowded island.
+            var tag = scene.CreateElement("PopupFigure", moneyPill);
+            tag.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+            tag.Pivot = new Vector2(0.5f, 0);
+            tag.SizeDelta = new Vector2(250, 60);
+            var back = HudStyle.Image(scene, tag, "Hud_Pill", sliced: true);
+            back.RaycastTarget = false;
+            var text = HudStyle.Label(scene, tag, "PopupFigureText", 38, TextAnchor.MiddleCenter, HudStyle.Money);
+            text.RectTransform.StretchToParent(8, 0, 8, 4);
             text.Wrap = false;
             text.RichText = true;
             text.RaycastTarget = false;
-            text.GameObject.SetActive(false);
-            popups._figures[i] = new Pop { Object = text.GameObject, Figure = text };
+            tag.GameObject.SetActive(false);
+            popups._figures[i] = new Pop { Object = tag.GameObject, Figure = text, Back = back, Tag = tag };
         }
         return popups;
     }
@@ -173,9 +179,11 @@ public sealed class MoneyPopups : Behaviour
         {
             var t = p.Age / FigureLife;
             var rise = 1 - (1 - t) * (1 - t);
+            var alpha = t < 0.5f ? 1f : 1 - (t - 0.5f) / 0.5f;
             // Canvas y points down: the figure starts under the pill and rises toward it.
-            figure.RectTransform.AnchoredPosition = new Vector2(52, 10 + FigureRise * (1 - rise));
-            figure.Color = HudStyle.Money.WithAlpha(t < 0.5f ? 1f : 1 - (t - 0.5f) / 0.5f);
+            p.Tag!.AnchoredPosition = new Vector2(0, 10 + FigureRise * (1 - rise));
+            figure.Color = HudStyle.Money.WithAlpha(alpha);
+            p.Back!.Color = Color.White.WithAlpha(alpha * 0.9f);
         }
     }
 }
