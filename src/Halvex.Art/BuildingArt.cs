@@ -54,6 +54,7 @@ public static class BuildingArt
     public const string RotorName = "WindTurbine_Rotor";
     public const string WindTurbineIconName = "WindPlant_Icon";
     public const string ExplosionSet = "Explosion";
+    public const string BurstSet = "Burst";
 
     public static void Register(ResourceLibrary library)
     {
@@ -77,6 +78,18 @@ public static class BuildingArt
             library.Add(frames[i]);
         }
         library.Add(new SpriteSet(ExplosionSet, frames));
+
+        var burst = new Sprite[Effects.BurstFrameCount];
+        for (var i = 0; i < burst.Length; i++)
+        {
+            var frame = i;
+            burst[i] = Sprite($"Burst_{i}", Effects.BurstSize, Effects.BurstSize, c => Effects.Burst(c, frame), ppu);
+            library.Add(burst[i]);
+        }
+        library.Add(new SpriteSet(BurstSet, burst));
+        library.Add(Sprite("Popup_Coin", Effects.PopupCoinSize, Effects.PopupCoinSize, Effects.PopupCoin, ppu));
+        library.Add(Sprite("Effect_Smoke", Effects.PuffSize, Effects.PuffSize, Effects.Smoke, ppu));
+        library.Add(Sprite("Effect_Glow", Effects.PuffSize, Effects.PuffSize, Effects.GlowPulse, ppu));
 
         library.Add(Sprite("Frame_Build", s, s, Effects.BuildFrame, ppu));
         library.Add(Sprite("Frame_Delete", s, s, Effects.DeleteFrame, ppu));

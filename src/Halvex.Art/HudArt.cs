@@ -16,7 +16,6 @@ public static class HudArt
         library.Add(Sprite("Hud_Panel", f, f, HudPictures.Panel, 1, border));
         library.Add(Sprite("Hud_Header", f, f, HudPictures.Header, 1, border));
         library.Add(Sprite("Hud_Pill", f, f, HudPictures.Pill, 1, border));
-        library.Add(Sprite("Hud_Bar", f, f, HudPictures.Bar, 1, border));
         library.Add(Sprite("Hud_MessageBar", f, f, HudPictures.MessageBar, 1, border));
         library.Add(Sprite("Hud_Hint", f, f, HudPictures.Hint, 1, border));
         library.Add(Sprite("Hud_ButtonGreen", f, f, HudPictures.Button(new SKColor(0x6B, 0xD4, 0x5C), new SKColor(0x3F, 0xA8, 0x3A), new SKColor(0x2A, 0x74, 0x2A)), 1, border));
@@ -48,6 +47,9 @@ public static class HudArt
         {
             library.Add(Sprite("Terrain_Sand_" + mask, t, t, TerrainPictures.Sand(mask), ppu));
             library.Add(Sprite("Terrain_Grass_" + mask, t, t, TerrainPictures.Grass(mask), ppu));
+            if (mask == 15)
+                for (var v = 1; v < TerrainPictures.GrassVariants; v++)
+                    library.Add(Sprite($"Terrain_Grass_15_{v}", t, t, TerrainPictures.Grass(mask, v), ppu));
             library.Add(Sprite("Terrain_Cover_" + mask, t, t, TerrainPictures.Cover(mask), ppu));
         }
         for (var v = 0; v < 3; v++)

@@ -18,6 +18,9 @@ public static class Palette
     public static readonly SKColor Rock = new(0x8C, 0x8F, 0x99);
     public static readonly SKColor RockShade = new(0x63, 0x66, 0x70);
     public static readonly SKColor Snow = new(0xF4, 0xF7, 0xFA);
+    /// <summary>The cloud over a locked area, and its soft shade.</summary>
+    public static readonly SKColor Cloud = new(0xEE, 0xF3, 0xFA);
+    public static readonly SKColor CloudShade = new(0xC4, 0xD0, 0xE2);
 
     public static readonly SKColor Panel = new(0x1F, 0x2A, 0x3C);
     public static readonly SKColor PanelEdge = new(0x3A, 0x4B, 0x66);

@@ -34,20 +34,18 @@ internal static class HudPictures
         c.DrawRoundRect(new SKRect(10, 6, Size - 10, 30), 12, 12, shine);
     }
 
+    /// <summary>
+    /// A resource pill: opaque, so the island under it never shows through as stray dark shapes, with a soft drop
+    /// shadow like the buttons'.
+    /// </summary>
     public static void Pill(SKCanvas c)
     {
-        using var body = Fill(new SKColor(0x0E, 0x17, 0x26, 215));
-        c.DrawRoundRect(new SKRect(2, 2, Size - 2, Size - 2), 30, 30, body);
-        using var edge = Stroke(new SKColor(0xFF, 0xFF, 0xFF, 50), 3);
-        c.DrawRoundRect(new SKRect(3.5f, 3.5f, Size - 3.5f, Size - 3.5f), 28, 28, edge);
-    }
-
-    public static void Bar(SKCanvas c)
-    {
-        using var body = VerticalGradient(0, Size, new SKColor(0x12, 0x1C, 0x2C, 200), new SKColor(0x0A, 0x10, 0x1A, 235));
-        c.DrawRoundRect(new SKRect(0, 2, Size, Size + 40), 34, 34, body);
-        using var edge = Stroke(new SKColor(0xFF, 0xFF, 0xFF, 45), 3);
-        c.DrawRoundRect(new SKRect(1.5f, 3.5f, Size - 1.5f, Size + 40), 32, 32, edge);
+        using var shadow = Fill(new SKColor(0, 0, 0, 70));
+        c.DrawRoundRect(new SKRect(3, 7, Size - 3, Size - 1), 28, 28, shadow);
+        using var body = VerticalGradient(2, Size - 6, new SKColor(0x22, 0x30, 0x48), new SKColor(0x14, 0x1D, 0x2E));
+        c.DrawRoundRect(new SKRect(2, 2, Size - 2, Size - 6), 28, 28, body);
+        using var edge = Stroke(new SKColor(0xFF, 0xFF, 0xFF, 55), 3);
+        c.DrawRoundRect(new SKRect(3.5f, 3.5f, Size - 3.5f, Size - 7.5f), 26, 26, edge);
     }
 
     public static void MessageBar(SKCanvas c)

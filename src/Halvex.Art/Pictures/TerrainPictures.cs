@@ -4,99 +4,216 @@ using static Halvex.Art.SkiaPainter;
 namespace Halvex.Art.Pictures;
 
 /// <summary>
-/// The island's ground, 128 px for one cell. Sand, grass and covers come in sixteen shapes, one per set of
-/// neighbours of the same kind (north 1, east 2, south 4, west 8): joined sides run to the edge of the tile, open
-/// sides draw back and round their corners, so neighbouring tiles make one smooth shore.
+/// The island's ground, 128 px for one cell. Sand and grass are corner tiles: each one is drawn centred on the point
+/// where four cells meet, and its shape follows which of those four cells are of its kind (north-west 1, north-east 2,
+/// south-east 4, south-west 8). The edge runs through the middles of the tile's sides, so it meets the next tile's
+/// edge, cuts a lone corner on the diagonal and rounds it: a staircase of cells becomes a smooth coast.
+/// Area covers are cell tiles (north 1, east 2, south 4, west 8) of cloud, billowing only on their open sides.
 /// </summary>
 internal static class TerrainPictures
 {
     public const int Size = TilePictures.Size;
-    private const float Inset = 16, Radius = 30;
+    private const float Half = Size / 2f;
+    public const int GrassVariants = 3;
 
-    /// <summary>The shape of a tile with the given joined sides, inset by <paramref name="inset"/> on open ones.</summary>
-    private static SKPath Shape(int mask, float inset, float radius)
+    private static readonly SKPoint[] CornerPoints = { new(0, 0), new(Size, 0), new(Size, Size), new(0, Size) };
+    private static readonly SKPoint Centre = new(Half, Half);
+
+    /// <summary>The middle of the side between corner <paramref name="i"/> and the next one clockwise.</summary>
+    private static SKPoint SideMiddle(int i)
     {
-        bool n = (mask & 1) != 0, e = (mask & 2) != 0, s = (mask & 4) != 0, w = (mask & 8) != 0;
-        float l = w ? -2 : inset, t = n ? -2 : inset, r = e ? Size + 2 : Size - inset, b = s ? Size + 2 : Size - inset;
-        var rr = new SKRoundRect(new SKRect(l, t, r, b));
-        // A corner rounds only where both of its sides are open.
-        rr.SetRectRadii(new SKRect(l, t, r, b), new[]
-        {
-            Corner(!n && !w, radius), Corner(!n && !e, radius), Corner(!s && !e, radius), Corner(!s && !w, radius),
-        });
-        using var builder = new SKPathBuilder();
-        builder.AddRoundRect(rr);
-        return builder.Detach();
+        var a = CornerPoints[((i % 4) + 4) % 4];
+        var b = CornerPoints[(((i + 1) % 4) + 4) % 4];
+        return new SKPoint((a.X + b.X) / 2, (a.Y + b.Y) / 2);
     }
 
-    private static SKPoint Corner(bool round, float r) => round ? new SKPoint(r, r) : new SKPoint(0, 0);
+    private static SKPoint Toward(SKPoint from, SKPoint to, float f) => new(from.X + (to.X - from.X) * f, from.Y + (to.Y - from.Y) * f);
+
+    private static bool Has(int mask, int corner) => (mask & (1 << (((corner % 4) + 4) % 4))) != 0;
+
+    /// <summary>
+    /// The filled shape of a corner tile and its edge (the line between kind and not-kind, empty for a full tile).
+    /// Two opposite corners alone are two separate rounded corners, so diagonal neighbours do not join.
+    /// </summary>
+    internal static (SKPath Shape, SKPath Edge) CornerShape(int mask)
+    {
+        using var shape = new SKPathBuilder();
+        using var edge = new SKPathBuilder();
+        if (mask == 15)
+            shape.AddRect(new SKRect(0, 0, Size, Size));
+        else if (mask == 5 || mask == 10)
+        {
+            AddRun(shape, edge, mask == 5 ? 0 : 1, 1);
+            AddRun(shape, edge, mask == 5 ? 2 : 3, 1);
+        }
+        else if (mask != 0)
+        {
+            var start = 0;
+            while (!(Has(mask, start) && !Has(mask, start - 1)))
+                start++;
+            AddRun(shape, edge, start, System.Numerics.BitOperations.PopCount((uint)mask));
+        }
+        return (shape.Detach(), edge.Detach());
+    }
+
+    /// <summary>A run of <paramref name="count"/> corners clockwise from <paramref name="start"/>, closed by a curve.</summary>
+    private static void AddRun(SKPathBuilder shape, SKPathBuilder edge, int start, int count)
+    {
+        var from = SideMiddle(start - 1);
+        var to = SideMiddle(start + count - 1);
+        // A lone corner bulges a little outward, a lone gap a little inward, so a diagonal coast stays even.
+        var control = count switch
+        {
+            1 => Toward(CornerPoints[start % 4], Centre, 0.64f),
+            2 => Centre,
+            _ => Toward(CornerPoints[(start + 3) % 4], Centre, 0.36f),
+        };
+        shape.MoveTo(from);
+        for (var k = 0; k < count; k++)
+            shape.LineTo(CornerPoints[(start + k) % 4]);
+        shape.LineTo(to);
+        shape.QuadTo(control, from);
+        shape.Close();
+        edge.MoveTo(to);
+        edge.QuadTo(control, from);
+    }
 
     public static Action<SKCanvas> Sand(int mask) => c =>
     {
-        using var shape = Shape(mask, Inset, Radius);
-        using var foam = Stroke(Palette.SeaFoam.WithAlpha(150), 7);
-        c.DrawPath(shape, foam);
-        using var wet = Fill(Palette.SandShade);
-        c.DrawPath(shape, wet);
-        using var inner = Shape(mask, Inset + 6, Radius - 4);
-        using var dry = Fill(Palette.Sand);
-        c.DrawPath(inner, dry);
-        using var dot = Fill(Palette.SandShade.WithAlpha(180));
-        foreach (var (x, y) in new[] { (34, 40), (80, 30), (96, 78), (46, 92), (70, 62) })
-            c.DrawCircle(x, y, 2.6f, dot);
+        var (shape, edge) = CornerShape(mask);
+        using (shape)
+        using (edge)
+        {
+            using var foam = Stroke(Palette.SeaFoam.WithAlpha(170), 12);
+            c.DrawPath(edge, foam);
+            using var shallow = Stroke(Palette.SeaFoam.WithAlpha(60), 26);
+            c.DrawPath(edge, shallow);
+            c.Save();
+            c.ClipPath(shape, antialias: true);
+            using var dry = Fill(Palette.Sand);
+            c.DrawRect(0, 0, Size, Size, dry);
+            using var wet = Stroke(Palette.SandShade, 18);
+            c.DrawPath(edge, wet);
+            using var dot = Fill(Palette.SandShade.WithAlpha(170));
+            foreach (var (x, y) in new[] { (34, 40), (80, 30), (96, 78), (46, 92), (70, 62), (14, 110), (112, 14) })
+                c.DrawCircle(x, y, 2.4f, dot);
+            c.Restore();
+        }
     };
 
-    public static Action<SKCanvas> Grass(int mask) => c =>
+    /// <summary>Grass; full tiles come in <see cref="GrassVariants"/> patterns so a meadow does not repeat.</summary>
+    public static Action<SKCanvas> Grass(int mask, int variant = 0) => c =>
     {
-        if (mask != 15)
+        var (shape, edge) = CornerShape(mask);
+        using (shape)
+        using (edge)
         {
-            using var sand = Fill(Palette.Sand);
-            c.DrawRect(0, 0, Size, Size, sand);
-        }
-        using var shape = Shape(mask, 10, 26);
-        using var lip = Fill(Palette.GrassShade);
-        c.Save();
-        c.Translate(0, 5);
-        c.DrawPath(shape, lip);
-        c.Restore();
-        using var grass = Fill(Palette.Grass);
-        c.DrawPath(shape, grass);
-        using var light = Fill(Palette.GrassLight.WithAlpha(110));
-        c.DrawCircle(40, 44, 16, light);
-        c.DrawCircle(88, 86, 12, light);
-        using var blade = Stroke(Palette.GrassShade, 3);
-        foreach (var (x, y) in new[] { (30, 30), (82, 26), (100, 68), (44, 86), (72, 104), (24, 106), (62, 58) })
-        {
-            c.DrawLine(x, y, x - 3, y - 9, blade);
-            c.DrawLine(x + 4, y, x + 6, y - 10, blade);
+            using var lip = Fill(Palette.GrassShade);
+            c.Save();
+            c.Translate(0, 6);
+            c.DrawPath(shape, lip);
+            c.Restore();
+            c.Save();
+            c.ClipPath(shape, antialias: true);
+            using var grass = Fill(Palette.Grass);
+            c.DrawRect(0, 0, Size, Size, grass);
+            using var light = Fill(Palette.GrassLight.WithAlpha(90));
+            using var dark = Fill(Palette.GrassShade.WithAlpha(45));
+            using var blade = Stroke(Palette.GrassShade, 3);
+            switch (variant % GrassVariants)
+            {
+                case 0:
+                    c.DrawCircle(40, 44, 18, light);
+                    c.DrawCircle(92, 90, 14, light);
+                    Blades(c, blade, (30, 30), (82, 26), (100, 68), (44, 86), (72, 104), (24, 106), (62, 58));
+                    break;
+                case 1:
+                    c.DrawOval(70, 34, 30, 14, light);
+                    c.DrawCircle(28, 96, 20, dark);
+                    Blades(c, blade, (20, 40), (56, 70), (96, 52), (108, 104), (76, 112));
+                    Flowers(c, (40, 58), (88, 84), (100, 30));
+                    break;
+                default:
+                    c.DrawCircle(96, 34, 22, dark);
+                    c.DrawOval(44, 88, 26, 16, light);
+                    Blades(c, blade, (26, 22), (64, 40), (20, 70), (104, 80), (60, 108), (92, 116));
+                    break;
+            }
+            using var rim = Stroke(Palette.GrassLight.WithAlpha(120), 4);
+            c.DrawPath(edge, rim);
+            c.Restore();
         }
     };
 
+    private static void Blades(SKCanvas c, SKPaint paint, params (float X, float Y)[] at)
+    {
+        foreach (var (x, y) in at)
+        {
+            c.DrawLine(x, y, x - 3, y - 9, paint);
+            c.DrawLine(x + 4, y, x + 6, y - 10, paint);
+        }
+    }
+
+    private static void Flowers(SKCanvas c, params (float X, float Y)[] at)
+    {
+        using var petal = Fill(new SKColor(0xFF, 0xF4, 0xD8));
+        using var heart = Fill(new SKColor(0xF2, 0xC1, 0x3A));
+        foreach (var (x, y) in at)
+        {
+            for (var k = 0; k < 4; k++)
+                c.DrawCircle(x + (k % 2 == 0 ? (k == 0 ? -3 : 3) : 0), y + (k % 2 == 1 ? (k == 1 ? -3 : 3) : 0), 2.6f, petal);
+            c.DrawCircle(x, y, 1.8f, heart);
+        }
+    }
+
+    /// <summary>
+    /// A cell of the cloud over a locked area: soft white and blue-grey, joined sides running to the edge, open sides
+    /// billowing in round puffs with a shadow beneath, so the area reads as hidden and the island around it stays light.
+    /// </summary>
     public static Action<SKCanvas> Cover(int mask) => c =>
     {
-        using var shape = Shape(mask, 6, 22);
-        using var fog = VerticalGradient(0, Size, new SKColor(0x2A, 0x34, 0x4C, 222), new SKColor(0x1C, 0x24, 0x38, 232));
-        c.DrawPath(shape, fog);
-        c.Save();
-        c.ClipPath(shape);
-        using var hatch = Stroke(new SKColor(0xFF, 0xFF, 0xFF, 20), 10);
-        for (var k = -Size; k < 2 * Size; k += 32)
-            c.DrawLine(k, 0, k + Size, Size, hatch);
-        c.Restore();
-        using var edge = Stroke(new SKColor(0xFF, 0xD3, 0x3D, 150), 4);
-        edge.PathEffect = SKPathEffect.CreateDash(new[] { 14f, 10f }, 0);
-        DrawOpenEdges(c, mask, 8, edge);
+        bool n = (mask & 1) != 0, e = (mask & 2) != 0, s = (mask & 4) != 0, w = (mask & 8) != 0;
+        const float inset = 12;
+        float l = w ? 0 : inset, t = n ? 0 : inset, r = e ? Size : Size - inset, b = s ? Size : Size - inset;
+        var rim = new List<(float X, float Y, float R)>();
+        for (var k = 0; k < 4; k++)
+        {
+            var along = 16 + k * 32f;
+            var big = 15 + (k * 5 + mask * 3) % 3 * 1.5f;
+            if (!n) rim.Add((along, t, big));
+            if (!s) rim.Add((along, b, big));
+            if (!w) rim.Add((l, along, big));
+            if (!e) rim.Add((r, along, big));
+        }
+        using var shadow = Fill(new SKColor(0x2E, 0x44, 0x66, 90));
+        shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
+        foreach (var (x, y, rad) in rim.Where(p => !s && p.Y == b))
+            c.DrawCircle(x + 2, y + 6, rad - 2, shadow);
+        using var shade = Fill(Palette.CloudShade);
+        using var body = Fill(Palette.Cloud);
+        c.DrawRect(new SKRect(l, t, r, b), shade);
+        foreach (var (x, y, rad) in rim)
+            c.DrawCircle(x + 2, y + 3, rad, shade);
+        c.DrawRect(new SKRect(l, t, e ? Size : r - 3, s ? Size : b - 4), body);
+        foreach (var (x, y, rad) in rim)
+            c.DrawCircle(x, y, rad, body);
+        // Billows inside the cell, each a lit puff over its own shade; kept off the joined sides so cells meet cleanly.
+        var billows = (mask * 7 % 3) switch
+        {
+            0 => new (float X, float Y, float R)[] { (40, 44, 22), (86, 56, 18), (60, 92, 20) },
+            1 => new (float X, float Y, float R)[] { (36, 80, 20), (80, 36, 20), (90, 90, 15) },
+            _ => new (float X, float Y, float R)[] { (64, 40, 22), (34, 96, 16), (92, 86, 17) },
+        };
+        using var soft = Fill(Palette.CloudShade.WithAlpha(90));
+        soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+        using var light = Fill(SKColors.White.WithAlpha(170));
+        foreach (var (x, y, rad) in billows)
+        {
+            c.DrawCircle(x + 3, y + 5, rad, soft);
+            c.DrawCircle(x, y, rad, body);
+            c.DrawCircle(x - rad * 0.3f, y - rad * 0.3f, rad * 0.45f, light);
+        }
     };
-
-    /// <summary>Lines along the open sides only, so a border runs round the area and not between its cells.</summary>
-    private static void DrawOpenEdges(SKCanvas c, int mask, float inset, SKPaint paint)
-    {
-        float a = inset, b = Size - inset;
-        if ((mask & 1) == 0) c.DrawLine(a, a, b, a, paint);
-        if ((mask & 2) == 0) c.DrawLine(b, a, b, b, paint);
-        if ((mask & 4) == 0) c.DrawLine(a, b, b, b, paint);
-        if ((mask & 8) == 0) c.DrawLine(a, a, a, b, paint);
-    }
 
     public static Action<SKCanvas> Trees(int variant) => c =>
     {

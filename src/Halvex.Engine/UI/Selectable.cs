@@ -67,6 +67,14 @@ public abstract class Selectable : Behaviour, IUiPointerTarget
         RefreshVisualState();
     }
 
+    /// <summary>
+    /// How much a control shrinks while held down, about its pivot, so a press is felt; 1 keeps it still. The scale it
+    /// had is given back on release, so a pulse or pop running on it is not lost.
+    /// </summary>
+    public float PressedScale { get; set; } = 0.94f;
+
+    private System.Numerics.Vector2? _scaleBeforePress;
+
     /// <summary>Works out the state and applies its tint; the event system calls it every frame.</summary>
     public void RefreshVisualState()
     {
@@ -77,6 +85,17 @@ public abstract class Selectable : Behaviour, IUiPointerTarget
         var g = TargetGraphic;
         if (g is not null)
             g.TintColor = Colors.For(State);
+        var pressed = State == SelectionState.Pressed && PressedScale != 1f;
+        if (pressed && _scaleBeforePress is null)
+        {
+            _scaleBeforePress = Transform.LocalScale;
+            Transform.LocalScale = Transform.LocalScale * PressedScale;
+        }
+        else if (!pressed && _scaleBeforePress is { } before)
+        {
+            _scaleBeforePress = null;
+            Transform.LocalScale = before;
+        }
     }
 
     void IUiPointerTarget.OnPointerEnter() => IsPointerInside = true;

@@ -50,6 +50,9 @@ public sealed class UiEventSystem : EngineSystem
     }
 
     /// <summary>Clicks delivered to controls since start; with <see cref="LastClicked"/>, tests see that a control answered.</summary>
+    /// <summary>Raised after every click a control took (the game plays its click sound from here).</summary>
+    public event Action<GameObject?>? Clicked;
+
     public long ClickCount { get; private set; }
 
     /// <summary>The object of the control that last took a click, and its name (kept should the click destroy it).</summary>
@@ -232,6 +235,7 @@ public sealed class UiEventSystem : EngineSystem
                 LastClicked = (p as Component)?.GameObject;
                 LastClickedName = LastClicked?.Name;
                 p.OnPointerClick();
+                Clicked?.Invoke(LastClicked);
             }
         }
         _pressed = null;

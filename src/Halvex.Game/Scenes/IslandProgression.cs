@@ -73,7 +73,6 @@ public static class IslandProgression
         button.Colors = HudStyle.ButtonColors;
         button.OnClick.AddListener(() =>
         {
-            Sound.Instance?.ButtonSound();
             gui.PrestigePanelShow();
         });
         var arrow = scene.CreateElement("PrestigeOpenIcon", line).Place(new System.Numerics.Vector2(1, 0.5f), new System.Numerics.Vector2(-24, 0),

@@ -57,6 +57,9 @@ public static class IslandScene
         var terrain = IslandTerrain.Build(scene, map, grid);
         AreaUnlockBadges.Build(scene, map, grid);
         var hud = HudView.Build(scene, gui, options);
+        MoneyPopups.Create(scene, camera, hud.MoneyPill);
+        PlacementBursts.Create(scene);
+        PlantEffects.Create(scene, camera);
         var build = BuildUi.Install(scene, hud.PanelRoot, camera, gui, buildings, menu, info, hud.Binder, hintAndZoom: false);
         BindModeButtons(hud, gui, build.Zoom);
         ChronoPanelBinding.Bind(hud.Chrono, gui, stats, hud.Binder);

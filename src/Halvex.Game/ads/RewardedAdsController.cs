@@ -98,7 +98,10 @@ public sealed class RewardedAdsController : Behaviour
     public void TeslaAdCallback()
     {
         if (StatsManager.Instance is { } stats)
+        {
             stats.money += teslaReward;
+            MoneyPopups.Instance?.Sold(teslaReward);
+        }
         teslaPanelAnim.SetTrigger("Hide");
         if (GUI.Instance is { } gui)
         {

@@ -131,6 +131,7 @@ public partial class StatsManager : Behaviour
         while (true)
         {
             yield return OneSecond;
+            var sale = powerConvertion < tempPower ? powerConvertion : tempPower;
             if (powerConvertion < tempPower)
             {
                 money += powerConvertion;
@@ -143,6 +144,7 @@ public partial class StatsManager : Behaviour
                 staticMoney += tempPower;
                 tempPower = 0;
             }
+            MoneyPopups.Instance?.Sold(sale);
             if (tempPower > pwrCapacitance)
                 tempPower = pwrCapacitance;
             power = tempPower;

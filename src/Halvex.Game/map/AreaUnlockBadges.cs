@@ -41,7 +41,6 @@ public sealed class AreaUnlockBadges : Behaviour
             button.Colors = HudStyle.ButtonColors;
             button.OnClick.AddListener(() =>
             {
-                Sound.Instance?.ButtonSound();
                 MapUnlockSystem.Instance?.UnlockArea(n);
             });
             var price = HudStyle.Label(scene, badge, "Price", PriceFontSize, TextAnchor.MiddleCenter, HudStyle.Ink);

@@ -388,6 +388,7 @@ public sealed partial class BuildingSystem
             {
                 stats.money -= price;
                 CreateBuilding(type, (int)cell.X, (int)cell.Y);
+                PlacementBursts.Instance?.At(CellMath.CellToWorld((int)cell.X, (int)cell.Y));
                 if (++counter % batch == 0)
                     yield return null;
             }
@@ -431,7 +432,10 @@ public sealed partial class BuildingSystem
             {
                 var (x, y) = ((int)cell.X, (int)cell.Y);
                 if (GetBuilding(x, y) is not null)
+                {
                     RemoveBuilding(x, y);
+                    PlacementBursts.Instance?.At(CellMath.CellToWorld(x, y));
+                }
                 if (++counter % batch == 0)
                     yield return null;
             }

@@ -4,14 +4,15 @@ using Halvex.Engine;
 namespace Halvex.Game;
 
 /// <summary>
-/// Lays the island out in the world from its map: ground tiles (sand and grass, shaped where they meet the sea),
-/// a few waves at sea, the tree and mountain tiles (<see cref="TreesTile"/>, <see cref="MountainsTile"/>), and a
+/// Lays the island out in the world from its map: ground tiles (sand and grass corner tiles, see
+/// <see cref="CornerMask"/>, so coasts and meadow edges run smoothly across cells), a few waves at sea, the tree and mountain tiles (<see cref="TreesTile"/>, <see cref="MountainsTile"/>), and a
 /// cover (<see cref="AreaCover"/>) over every area but the start one. The open sea is the camera's background.
 /// Everything here stands still, so every renderer is static. The map-area system takes the covers over.
 /// </summary>
 public static class IslandTerrain
 {
-    public const int GroundOrder = 0, WaveOrder = 1, CoverOrder = 40;
+    public const int GroundOrder = 0, WaveOrder = 1, GrassOrder = 2, CoverOrder = 40;
+    public const int GrassVariants = 3;
     public const int TreeVariants = 3, MountainVariants = 2;
 
     /// <summary>What was laid out: the obstacle tiles by kind and the cover of each area (null for area 8).</summary>
@@ -41,23 +42,17 @@ public static class IslandTerrain
         var treeTemplates = Enumerable.Range(0, TreeVariants).Select(v => ObstacleTemplates.Trees("Terrain_Trees_" + v)).ToArray();
         var mountainTemplates = Enumerable.Range(0, MountainVariants).Select(v => ObstacleTemplates.Mountains("Terrain_Mountains_" + v)).ToArray();
 
+        LayGround(scene, ground.Transform, map);
         for (var y = CellMath.Max; y >= CellMath.Min; y--)
             for (var x = CellMath.Min; x <= CellMath.Max; x++)
             {
                 var kind = map.KindAt(x, y);
                 var at = CellMath.CellToWorld(x, y);
-                switch (kind)
+                if (kind == CellKind.Sea)
                 {
-                    case CellKind.Sea:
-                        if (WaveAt(map, x, y) is { } wave)
-                            Tile(scene, ground.Transform, "Wave", at, resources.GetSprite(wave), WaveOrder);
-                        continue;
-                    case CellKind.Beach:
-                        Tile(scene, ground.Transform, "Sand", at, resources.GetSprite("Terrain_Sand_" + Mask(x, y, (a, b) => map.KindAt(a, b) != CellKind.Sea)), GroundOrder);
-                        break;
-                    default:
-                        Tile(scene, ground.Transform, "Grass", at, resources.GetSprite("Terrain_Grass_" + Mask(x, y, (a, b) => map.KindAt(a, b) >= CellKind.Land)), GroundOrder);
-                        break;
+                    if (WaveAt(map, x, y) is { } wave)
+                        Tile(scene, ground.Transform, "Wave", at, resources.GetSprite(wave), WaveOrder);
+                    continue;
                 }
                 var area = map.AreaAt(x, y);
                 GameObject? obstacle = null;
@@ -68,7 +63,8 @@ public static class IslandTerrain
                 if (area >= 0 && layout.Covers[area] is { } coverObject)
                 {
                     var mask = Mask(x, y, (a, b) => map.AreaAt(a, b) == area);
-                    Tile(scene, coverObject.Transform, "Cover", at, resources.GetSprite("Terrain_Cover_" + mask), CoverOrder);
+                    var cloud = Tile(scene, coverObject.Transform, "Cover", at, resources.GetSprite("Terrain_Cover_" + mask), CoverOrder);
+                    cloud.GetComponent<SpriteRenderer>()!.Color = CloudLight(x, y);
                     if (obstacle is not null)
                         coverObject.GetComponent<AreaCover>()!.covered.Add(obstacle);
                 }
@@ -76,9 +72,61 @@ public static class IslandTerrain
         return layout;
     }
 
+    /// <summary>
+    /// Sand and grass as corner tiles, one on each point where four cells meet (the point south-east of cell x, y).
+    /// Sand is left out where the grass over it is whole.
+    /// </summary>
+    private static void LayGround(Scene scene, Transform parent, IslandMap map)
+    {
+        var resources = scene.App.Services.Resources;
+        bool IsGround(int a, int b) => map.KindAt(a, b) != CellKind.Sea;
+        bool IsGrass(int a, int b) => map.KindAt(a, b) >= CellKind.Land;
+        var offset = new Vector2(CellMath.CellSize / 2f, -CellMath.CellSize / 2f);
+        for (var y = CellMath.Max + 1; y >= CellMath.Min; y--)
+            for (var x = CellMath.Min - 1; x <= CellMath.Max; x++)
+            {
+                var sand = CornerMask(x, y, IsGround);
+                if (sand == 0)
+                    continue;
+                var at = CellMath.CellToWorld(x, y) + offset;
+                var grass = CornerMask(x, y, IsGrass);
+                if (grass != 15)
+                    Tile(scene, parent, "Sand", at, resources.GetSprite("Terrain_Sand_" + sand), GroundOrder);
+                if (grass != 0)
+                    Tile(scene, parent, "Grass", at, resources.GetSprite(GrassSprite(grass, x, y)), GrassOrder);
+            }
+    }
+
+    /// <summary>The grass tile's picture: a whole tile takes one of the meadow patterns, steady per point.</summary>
+    public static string GrassSprite(int mask, int x, int y)
+    {
+        if (mask != 15)
+            return "Terrain_Grass_" + mask;
+        var v = Variant(x * 3 + 1, y * 7 + 2, GrassVariants);
+        return v == 0 ? "Terrain_Grass_15" : $"Terrain_Grass_15_{v}";
+    }
+
+    /// <summary>
+    /// Which of the four cells around the point south-east of cell (x, y) pass the test: north-west (x, y) 1,
+    /// north-east 2, south-east 4, south-west 8. A corner tile's edge separates the cells that pass from the others.
+    /// </summary>
+    public static int CornerMask(int x, int y, Func<int, int, bool> same) =>
+        (same(x, y) ? 1 : 0) | (same(x + 1, y) ? 2 : 0) | (same(x + 1, y - 1) ? 4 : 0) | (same(x, y - 1) ? 8 : 0);
+
     /// <summary>Which of the four neighbours pass the test: north 1, east 2, south 4, west 8.</summary>
     public static int Mask(int x, int y, Func<int, int, bool> same) =>
         (same(x, y + 1) ? 1 : 0) | (same(x + 1, y) ? 2 : 0) | (same(x, y - 1) ? 4 : 0) | (same(x - 1, y) ? 8 : 0);
+
+    /// <summary>
+    /// A gentle light over the clouds that changes across many cells, so a large cover shows big soft billows
+    /// rather than one repeated tile: a sum of slow waves, between 0.90 and 1.
+    /// </summary>
+    public static Color CloudLight(int x, int y)
+    {
+        var f = MathF.Sin(x * 0.31f + y * 0.17f) + MathF.Sin(x * -0.13f + y * 0.37f + 1.7f) + MathF.Sin((x + y) * 0.21f + 0.6f);
+        var v = 0.95f + f / 3f * 0.05f;
+        return new Color(v, v, Math.Min(1f, v + 0.02f));
+    }
 
     /// <summary>A steady pseudo-random pick per cell, so the island looks the same every run.</summary>
     public static int Variant(int x, int y, int count)

@@ -84,6 +84,8 @@ public sealed class MapUnlockSystem : Behaviour
         {
             stats.money -= price;
             unlockedAreas[currentAreaNumber] = 1;
+            if (areas[currentAreaNumber] is { } cover && cover.ActiveSelf)
+                CoverLift.Start(cover);
             ExitUnlockAreaPanel();
             CheckUnlockedAreas();
             Save();

@@ -389,6 +389,7 @@ public sealed partial class GUI : Behaviour
         Sound.Instance?.SellSound();
         if (StatsManager.Instance is { } s)
         {
+            MoneyPopups.Instance?.Sold(s.tempPower);
             s.money += s.tempPower;
             s.tempPower = 0;
             // The readout shows the store as the clock last left it; it is empty now, so it says so at once.

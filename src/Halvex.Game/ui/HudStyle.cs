@@ -84,7 +84,6 @@ public static class HudStyle
         }
         if (onClick is not null)
             button.OnClick.AddListener(onClick);
-        button.OnClick.AddListener(() => Sound.Instance?.ButtonSound());
         return button;
     }
 
@@ -101,7 +100,6 @@ public static class HudStyle
         caption.RectTransform.StretchToParent(16, 0, 16, size.Y * 0.08f);
         if (onClick is not null)
             button.OnClick.AddListener(onClick);
-        button.OnClick.AddListener(() => Sound.Instance?.ButtonSound());
         return button;
     }
 

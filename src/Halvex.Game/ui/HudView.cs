@@ -47,6 +47,9 @@ public sealed class HudView
     /// <summary>The whole panel canvas, for what must cover the window edge to edge (above the panels built before it).</summary>
     public RectTransform FullScreenRoot => PanelCanvas.RectTransform;
 
+    /// <summary>The money pill of the resource bar; the money pop-ups rise under it.</summary>
+    public RectTransform MoneyPill { get; private set; } = null!;
+
     public static HudView Build(Scene scene, GUI gui, GameOptions options)
     {
         var view = new HudView();
@@ -132,7 +135,7 @@ public sealed class HudView
                 new Vector2(0, i * 164), new Vector2(150, 150), side[i].Key, side[i].Click);
 
         var bar = Group(scene, root, "MainBar", new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(1080, 250));
-        HudStyle.Image(scene, scene.CreateElement("BarBack", bar).StretchToParent(0, 40, 0, -40), "Hud_Bar", sliced: true);
+        // No band behind the bar: its buttons stand over the island on their own shadows, like the side columns.
         BuildButton = HudStyle.IconButton(scene, bar, "BuildButton", "Hud_ButtonGreen", "Icon_Build", new Vector2(0.5f, 1),
             new Vector2(0, -34), new Vector2(400, 196), "STRING_HUD_BUILD");
         DeleteButton = HudStyle.IconButton(scene, bar, "DeleteButton", "Hud_ButtonRed", "Icon_Delete", new Vector2(0, 1),
@@ -180,6 +183,8 @@ public sealed class HudView
             pill.OffsetMin = new Vector2(6, 0);
             pill.OffsetMax = new Vector2(-6, 0);
             HudStyle.Image(scene, pill, "Hud_Pill", sliced: true, raycast: true);
+            if (name == "Money")
+                MoneyPill = pill;
             var iconElement = scene.CreateElement("Icon", pill).Place(new Vector2(0, 0.5f), new Vector2(14, -4), new Vector2(84, 84));
             HudStyle.Image(scene, iconElement, icon);
             var valueText = HudStyle.Label(scene, pill, name + "Text", 44, TextAnchor.MiddleLeft);

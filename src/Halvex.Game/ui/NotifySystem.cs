@@ -155,7 +155,6 @@ public sealed class NotifyIcon : Behaviour
         ShowPanel(notifyType);
         NotifySystem.instance?.HideNotification(this);
         Close();
-        Sound.Instance?.ButtonSound();
     }
 
     public static void ShowPanel(NotifyType nt)

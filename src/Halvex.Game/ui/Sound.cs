@@ -12,7 +12,25 @@ public sealed class Sound : Behaviour
     /// <summary>How loud the effects play (lowered while a sponsor clip is on screen).</summary>
     public float volume = 1f;
 
+    private Halvex.Engine.UI.UiEventSystem? _clicks;
+
     protected override void Awake() => Instance = this;
+
+    /// <summary>Every control's click plays the button sound, whoever built the control.</summary>
+    protected override void OnEnable()
+    {
+        _clicks = App.GetSystem<Halvex.Engine.UI.UiEventSystem>();
+        _clicks.Clicked += OnClicked;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_clicks is not null)
+            _clicks.Clicked -= OnClicked;
+        _clicks = null;
+    }
+
+    private void OnClicked(GameObject? control) => ButtonSound();
 
     protected override void OnDestroy()
     {

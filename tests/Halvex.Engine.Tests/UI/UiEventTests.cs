@@ -111,22 +111,31 @@ public class UiEventTests
         Button a = null!;
         f.Build(s => a = UiFixture.ButtonAt(s, s.CreateCanvas("ui"), "a", 0, 0, 100, 100));
         var counts = new Counts(a);
+        var clicked = new List<string?>();
+        f.Ui.Clicked += go => clicked.Add(go?.Name);
+        a.Transform.LocalScale = new Vector2(1.5f);
         var input = f.Host.Input;
         input.MoveTo(50, 50);
         input.Press();
         f.Host.AdvanceFrames(1);
         Assert.Equal(SelectionState.Pressed, a.State);
         Assert.Equal(a.Colors.Pressed, a.GetComponent<Image>()!.TintColor);
+        // Held down, the control shrinks from the scale it had; leaving it gives that scale back.
+        Assert.Equal(new Vector2(1.5f * a.PressedScale), a.Transform.LocalScale);
 
         input.MoveTo(300, 300);
         f.Host.AdvanceFrames(2);
         Assert.Equal(SelectionState.Normal, a.State);
+        Assert.Equal(new Vector2(1.5f), a.Transform.LocalScale);
         input.MoveTo(60, 60);
         f.Host.AdvanceFrames(1);
+        Assert.Equal(new Vector2(1.5f * a.PressedScale), a.Transform.LocalScale);
         input.Release();
         f.Host.AdvanceFrames(1);
         Assert.Equal("click 1 press 1 hold 2 release 1", counts.ToString());
         Assert.Equal(SelectionState.Highlighted, a.State);
+        Assert.Equal(new Vector2(1.5f), a.Transform.LocalScale);
+        Assert.Equal(new[] { "a" }, clicked);
     }
 
     [Fact]

@@ -12,6 +12,76 @@ internal static class Effects
     public const int BarBackgroundWidth = 112, BarBackgroundHeight = 22;
     public const int ExplosionSize = 192, ExplosionFrameCount = 8;
     public const int IconSize = 64;
+    public const int PopupCoinSize = 56, BurstSize = 160, BurstFrameCount = 6;
+
+    public const int PuffSize = 64;
+
+    /// <summary>A soft round puff of smoke or steam, white so the game can tint it; lit from the upper left.</summary>
+    public static void Smoke(SKCanvas c)
+    {
+        const float m = PuffSize / 2f;
+        using var shade = Fill(new SKColor(0xC4, 0xCA, 0xD4));
+        shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.5f);
+        c.DrawCircle(m + 2, m + 4, 20, shade);
+        c.DrawCircle(m + 14, m + 2, 13, shade);
+        using var body = Fill(SKColors.White);
+        body.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.5f);
+        c.DrawCircle(m, m + 1, 19, body);
+        c.DrawCircle(m - 13, m + 5, 12, body);
+        c.DrawCircle(m + 12, m - 2, 13, body);
+        c.DrawCircle(m - 2, m - 12, 12, body);
+    }
+
+    /// <summary>A soft pulse of light for the fusion-age plants, white so the game can tint it.</summary>
+    public static void GlowPulse(SKCanvas c)
+    {
+        const float m = PuffSize / 2f;
+        Glow(c, m, m, m, new SKColor(0xC8, 0xF4, 0xFF), 230);
+        Glow(c, m, m, m * 0.4f, SKColors.White, 200);
+    }
+
+    /// <summary>The coin that rises from an office at a sale: the money coin with a bright rim and a glint.</summary>
+    public static void PopupCoin(SKCanvas c)
+    {
+        const float r = PopupCoinSize / 2f - 4;
+        Glow(c, PopupCoinSize / 2f, PopupCoinSize / 2f, PopupCoinSize / 2f, Palette.Money, 120);
+        Offices.Coin(c, PopupCoinSize / 2f, PopupCoinSize / 2f, r);
+        using var glint = Fill(SKColors.White.WithAlpha(200));
+        c.DrawCircle(PopupCoinSize / 2f - r * 0.4f, PopupCoinSize / 2f - r * 0.45f, r * 0.18f, glint);
+    }
+
+    /// <summary>
+    /// A frame of the dust burst where a building is placed or removed: a ring of puffs that spreads and thins,
+    /// with a few sparks early on.
+    /// </summary>
+    public static void Burst(SKCanvas c, int frame)
+    {
+        var t = (frame + 1f) / BurstFrameCount;
+        const float mid = BurstSize / 2f;
+        var spread = 22 + 48 * t;
+        var alpha = (byte)(220 * (1 - t * 0.85f));
+        using var dust = Fill(new SKColor(0xF4, 0xEC, 0xD8, alpha));
+        using var shade = Fill(new SKColor(0xB8, 0xA8, 0x88, (byte)(alpha * 0.7f)));
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4 + 0.3f;
+            var x = mid + MathF.Cos(a) * spread;
+            var y = mid + MathF.Sin(a) * spread * 0.6f + 10;
+            var rad = 14 * (1 - t * 0.5f);
+            c.DrawCircle(x + 2, y + 3, rad, shade);
+            c.DrawCircle(x, y, rad, dust);
+        }
+        if (t < 0.6f)
+        {
+            using var spark = Stroke(new SKColor(0xFF, 0xE0, 0x6A, (byte)(255 * (1 - t))), 4);
+            for (var k = 0; k < 6; k++)
+            {
+                var a = k * MathF.PI / 3;
+                c.DrawLine(mid + MathF.Cos(a) * spread * 0.5f, mid + MathF.Sin(a) * spread * 0.5f,
+                    mid + MathF.Cos(a) * (spread * 0.5f + 12), mid + MathF.Sin(a) * (spread * 0.5f + 12), spark);
+            }
+        }
+    }
 
     /// <summary>The fill is painted in light greys: the game tints it by how full it is.</summary>
     public static void LifeBar(SKCanvas c)

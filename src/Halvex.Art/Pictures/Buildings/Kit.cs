@@ -6,7 +6,7 @@ namespace Halvex.Art.Pictures.Buildings;
 /// <summary>
 /// Shapes the building pictures share, drawn in one three-quarter view: light from the upper left, a soft shadow
 /// to the lower right, roofs as lighter top faces over darker fronts, and a thin dark outline around each volume.
-/// Every building stands on a plate inside its 128 px cell, clear of the strip at the bottom where its bar sits.
+/// Every building stands on the ground inside its 128 px cell on a soft shadow, clear of the strip at the bottom where its bar sits.
 /// </summary>
 internal static class Kit
 {
@@ -41,19 +41,19 @@ internal static class Kit
         c.DrawOval(cx, cy, rx, ry, p);
     }
 
-    /// <summary>The concrete plate a building stands on: a top face and a thin front edge.</summary>
+    /// <summary>
+    /// The ground under a building: no plate, only a soft contact shadow on the grass, so the building stands in
+    /// the landscape. <paramref name="top"/> tints the shadow's core slightly (a stone yard reads warmer than steel).
+    /// </summary>
     public static void Plate(SKCanvas c, SKColor top, float inset = 8)
     {
-        var face = new SKRect(inset, inset + 4, Size - inset, Size - 12);
-        Shadow(c, new SKRect(face.Left, face.Top, face.Right, face.Bottom + 6), 10, 2, 3, 60);
-        using var edge = Fill(Shade(top, 0.72f));
-        c.DrawRoundRect(new SKRect(face.Left, face.Top + 6, face.Right, face.Bottom + 6), 10, 10, edge);
-        using var fill = VerticalGradient(face.Top, face.Bottom, Tint(top, 0.12f), Shade(top, 0.94f));
-        c.DrawRoundRect(face, 10, 10, fill);
-        using var rim = Stroke(SKColors.White.WithAlpha(70), 2);
-        c.DrawRoundRect(new SKRect(face.Left + 2, face.Top + 2, face.Right - 2, face.Bottom - 2), 8, 8, rim);
-        using var line = Outline(1.5f);
-        c.DrawRoundRect(new SKRect(face.Left, face.Top, face.Right, face.Bottom + 6), 10, 10, line);
+        var foot = new SKRect(inset + 6, inset + 30, Size - inset - 2, Size - 12);
+        using var soft = Fill(SKColors.Black.WithAlpha(62));
+        soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7f);
+        c.DrawRoundRect(new SKRect(foot.Left + 4, foot.Top + 6, foot.Right + 4, foot.Bottom + 4), 26, 20, soft);
+        using var core = Fill(Shade(top, 0.35f).WithAlpha(40));
+        core.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+        c.DrawRoundRect(new SKRect(foot.Left + 10, foot.Top + 14, foot.Right - 4, foot.Bottom - 2), 18, 14, core);
     }
 
     /// <summary>

@@ -68,7 +68,6 @@ public static class PanelKit
         b.Colors = ButtonColors;
         b.OnClick.AddListener(() =>
         {
-            Sound.Instance?.ButtonSound();
             onClick();
         });
         var l = Label(rt, "Label", label, fontSize, TextAnchor.MiddleCenter, Ink);

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Halvex.Engine;
+using Halvex.Game.Scenes;
+using Halvex.Game.Tests.Support;
+
+namespace Halvex.Game.Tests.Map;
+
+/// <summary>The ground's corner tiles, the clouds lifting off a bought area, and the pooled sale and place effects.</summary>
+public class LandscapeTests
+{
+    /// <summary>Cells of the kind, drawn as rows from north to south around the point south-east of (0, 0).</summary>
+    public static TheoryData<string, int> Neighbourhoods() => new()
+    {
+        // Row 1 holds cells (0, 0) and (1, 0), row 2 holds (0, -1) and (1, -1).
+        { "..\n..", 0 },
+        { "#.\n..", 1 },   // a lone corner north-west: a rounded tip
+        { ".#\n..", 2 },
+        { "..\n.#", 4 },
+        { "..\n#.", 8 },
+        { "##\n..", 3 },   // a straight coast to the south
+        { "#.\n#.", 9 },   // a straight coast to the east
+        { "#.\n.#", 5 },   // diagonal cells: two tips that do not join
+        { "##\n#.", 11 },  // a bay in the south-east
+        { "##\n##", 15 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Neighbourhoods))]
+    public void TheCornerTileFollowsTheFourCellsAroundItsPoint(string rows, int mask)
+    {
+        var lines = rows.Split('\n');
+        bool Same(int x, int y) => x is 0 or 1 && y is 0 or -1 && lines[-y][x] == '#';
+        Assert.Equal(mask, IslandTerrain.CornerMask(0, 0, Same));
+    }
+
+    [Fact]
+    public void TheShippedIslandIsLaidWithCornerTilesAndNoSandUnderWholeGrass()
+    {
+        Island.ResetStatics();
+        var host = new HeadlessHost();
+        // The game's tests run without the painted art: stand-in pictures under the terrain's names.
+        for (var m = 0; m < 16; m++)
+            foreach (var name in new[] { "Terrain_Sand_" + m, "Terrain_Grass_" + m })
+                host.App.Services.Resources.Add(new Sprite(name, 128, 128));
+        for (var v = 1; v < IslandTerrain.GrassVariants; v++)
+            host.App.Services.Resources.Add(new Sprite($"Terrain_Grass_15_{v}", 128, 128));
+        IslandScene.Parts? parts = null;
+        host.Load(scene => parts = IslandScene.Build(scene, new GameOptions()));
+        host.AdvanceFrames(1);
+        var map = parts!.Map;
+        var ground = host.Scene.Objects.Where(o => o.Name is "Sand" or "Grass").ToList();
+        var half = CellMath.CellSize / 2f;
+        foreach (var tile in ground)
+        {
+            // Each tile sits on a point where four cells meet, and its picture is the one for those cells.
+            var p = tile.Transform.Position - new Vector2(half, -half);
+            var (x, y) = CellMath.WorldToCell(p);
+            Assert.Equal(CellMath.CellToWorld(x, y), p);
+            var sprite = tile.GetComponent<SpriteRenderer>()!.Sprite!.Name;
+            var grass = IslandTerrain.CornerMask(x, y, (a, b) => map.KindAt(a, b) >= CellKind.Land);
+            if (tile.Name == "Grass")
+                Assert.Equal(IslandTerrain.GrassSprite(grass, x, y), sprite);
+            else
+            {
+                Assert.NotEqual(15, grass);
+                Assert.Equal("Terrain_Sand_" + IslandTerrain.CornerMask(x, y, (a, b) => map.KindAt(a, b) != CellKind.Sea), sprite);
+            }
+        }
+        // The meadow uses every pattern of whole grass.
+        var patterns = ground.Select(t => t.GetComponent<SpriteRenderer>()!.Sprite!.Name).Where(n => n.StartsWith("Terrain_Grass_15")).Distinct();
+        Assert.Equal(IslandTerrain.GrassVariants, patterns.Count());
+    }
+
+    [Fact]
+    public void ABoughtAreaOpensAtOnceWhileItsCloudLiftsAndGoes()
+    {
+        var game = new IslandGame();
+        game.Frames(2);
+        game.Stats.money = 1e12;
+        game.Areas.UnlockArea(0);
+        game.Areas.UnlockAreaByMoney();
+        var (x, y) = game.Parts.Map.CellsOf(CellKind.Land, 0)[0];
+        Assert.False(game.Grid.IsCellBlocked(x, y));
+        var lift = game.Host.Scene.Objects.Single(o => o.Name.StartsWith("CoverLift")).GetComponent<CoverLift>()!;
+        var clouds = lift.Transform.Children.Select(c => c.GameObject.GetComponent<SpriteRenderer>()!).ToList();
+        Assert.NotEmpty(clouds);
+        game.Seconds(CoverLift.Duration / 2);
+        Assert.InRange(clouds[0].Color.A, 0.01f, 0.99f);
+        game.Seconds(CoverLift.Duration);
+        Assert.True(lift.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void SalePopupsComeFromFixedPoolsThroughAnHourOfPlay()
+    {
+        var game = new IslandGame();
+        game.Frames(2);
+        var cells = game.Parts.Map.CellsOf(CellKind.Land, IslandMap.StartArea).Where(c => game.Grid.IsBuildable(c.X, c.Y)).Take(8).ToList();
+        var buildings = BuildingSystem.Instance!;
+        foreach (var (x, y) in cells.Take(6))
+            buildings.CreateBuilding(1, x, y); // offices
+        game.Frames(2);
+        var popups = MoneyPopups.Instance!;
+        var bursts = PlacementBursts.Instance!;
+        game.Stats.tempPower = 100;
+        game.Seconds(1.5);
+        Assert.True(popups.LiveCount > 0, "a sale shows pop-ups");
+        game.Seconds(3);
+        Assert.Equal(0, popups.LiveCount);
+        var objects = game.Host.Scene.Objects.Count;
+
+        var mostLive = 0;
+        for (var minute = 0; minute < 60; minute++)
+        {
+            game.Stats.tempPower += 1000;
+            game.Gui.SellPower();
+            bursts.At(Vector2.Zero);
+            mostLive = Math.Max(mostLive, popups.LiveCount);
+            game.Seconds(60);
+        }
+        Assert.InRange(mostLive, 1, MoneyPopups.CoinPoolSize + MoneyPopups.FigurePoolSize);
+        Assert.Equal(0, popups.LiveCount);
+        Assert.Equal(0, bursts.LiveCount);
+        Assert.Equal(objects, game.Host.Scene.Objects.Count);
+    }
+
+    [Fact]
+    public void ARunningPlantInViewSmokesFromTheFixedPoolAndASpentOneStandsStill()
+    {
+        var game = new IslandGame();
+        game.Seconds(2); // the saved buildings are loaded by then
+        var (x, y) = game.FreeLandInView();
+        // A burner with no generator beside it blows up, so it gets one on each side it may have land.
+        foreach (var (gx, gy) in new[] { (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) })
+            if (game.Grid.IsBuildable(gx, gy))
+                BuildingSystem.Instance!.CreateBuilding(T.MediumGenerator, gx, gy);
+        var burner = BuildingSystem.Instance!.CreateBuilding(T.CoalBurner, x, y).GetComponent<CoalBurner>()!;
+        var effects = PlantEffects.Instance!;
+        game.Seconds(1);
+        Assert.True(burner.IsRunning);
+        Assert.True(effects.LiveCount > 0, "a running burner in view smokes");
+        Assert.InRange(effects.LiveCount, 1, PlantEffects.PoolSize);
+        var objects = game.Host.Scene.Objects.Count;
+
+        burner.lifetime = 0; // spent
+        game.Seconds(PlantEffects.SmokeLife + 0.5);
+        Assert.Equal(0, effects.LiveCount);
+        Assert.Equal(objects, game.Host.Scene.Objects.Count);
+    }
+}
