@@ -40,9 +40,11 @@ public static class IslandRewards
 
         // The rewards' panels join the HUD's stack: modal while shown, closed by the back key as by their close
         // buttons. The clip's card covers the whole window on a canvas of its own; the back key skips it first.
-        Join(PanelNames.Tesla, teslaPanel.GameObject, tesla.TeslaPanelNo);
-        Join(PanelNames.Octopus, octopusPanel.GameObject, octopus.NoButton);
-        Join(PanelNames.SponsorClip, clip.cardObject, null);
+        // GUI.Instance is set only once the scene wakes, so the scene's own GUI is asked.
+        var gui = scene.FindObjectsOfType<GUI>(includeInactive: true).First();
+        Join(gui, PanelNames.Tesla, teslaPanel.GameObject, tesla.TeslaPanelNo);
+        Join(gui, PanelNames.Octopus, octopusPanel.GameObject, octopus.NoButton);
+        Join(gui, PanelNames.SponsorClip, clip.cardObject, null);
 
         var column = scene.CreateElement("Notifications", hud.HudCanvas.RectTransform).StretchToParent(0, 0, 0, 0);
         var notices = column.GameObject.AddComponent<NotifySystem>();
@@ -50,11 +52,9 @@ public static class IslandRewards
         return parts;
     }
 
-    private static void Join(string name, GameObject view, Action? close)
+    private static void Join(GUI gui, string name, GameObject view, Action? close)
     {
-        var entry = GUI.Instance?.Panels.Register(name);
-        if (entry is null)
-            return;
+        var entry = gui.Panels.Register(name);
         entry.View = view;
         entry.Close = close;
     }

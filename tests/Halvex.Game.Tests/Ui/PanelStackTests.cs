@@ -182,4 +182,26 @@ public class PanelStackTests
         Assert.True(game.Gui.messageText.visible);
         Assert.False(game.Host.App.HasQuit);
     }
+
+    [Fact]
+    public void TheRewardsPanelsAreModalAndEscapeClosesThem()
+    {
+        var game = new PlayedIsland();
+        game.Host.AdvanceSeconds(4);
+        foreach (var name in new[] { PanelNames.Tesla, PanelNames.Octopus, PanelNames.SponsorClip })
+            Assert.True(game.Gui.Panels.Find(name)?.View is not null, $"{name} is known to the stack with the object that draws it");
+
+        Octopus.Instance!.ShowOffer();
+        game.Host.AdvanceSeconds(0.5);
+        Assert.Equal(PanelNames.Octopus, game.Parts.Hud.Blocker.Holding);
+        var before = State(game);
+        game.Click("UpgradeButton"); // behind the offer: takes nothing
+        Assert.Equal(before, State(game));
+
+        PressBack(game);
+        game.Host.AdvanceSeconds(0.5);
+        Assert.False(game.Gui.octopusPanelOpen);
+        Assert.Empty(game.Gui.Panels.Open);
+        Assert.False(game.Gui.messageText.visible, "closing the offer is not a quit press");
+    }
 }
