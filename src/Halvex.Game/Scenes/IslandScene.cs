@@ -64,7 +64,7 @@ public static class IslandScene
         {
             Map = map, Terrain = terrain, Hud = hud, Camera = camera, CameraController = controller, Build = build, Saving = saving,
         };
-        return IslandRewards.Install(scene, IslandProgression.Install(scene, parts));
+        return IslandGuidance.Install(scene, IslandRewards.Install(scene, IslandProgression.Install(scene, parts)));
     }
 
     /// <summary>The HUD's own mode, cancel and zoom buttons drive the build and delete modes and the camera's two levels.</summary>
