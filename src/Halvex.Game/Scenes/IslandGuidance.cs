@@ -27,6 +27,16 @@ public static class IslandGuidance
         tutorial.researchButton = Target(scene, "ResearchButton");
         tutorial.unlockResearchCenterButton = Target(scene, "Tech 1");
         TutorialView.Build(scene, tutorial, hud.Binder);
+
+        var gifts = scene.CreateObject("GiftSystem").AddComponent<GiftSystem>();
+        if (hud.HudCanvas.Transform.Find("LeftButtons")?.GameObject.GetComponent<RectTransform>() is { } left)
+            GiftPanelView.BuildHudButton(scene, left, gifts, hud.Binder);
+        var giftPanel = GiftPanelView.Build(scene, hud.PanelRoot, gifts, hud.Binder);
+        if (GUI.Instance?.Panels.Register(GiftSystem.PanelName) is { } entry)
+        {
+            entry.View = giftPanel.GameObject;
+            entry.Close = gifts.CloseButton;
+        }
         return parts;
     }
 
