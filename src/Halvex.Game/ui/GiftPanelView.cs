@@ -6,7 +6,7 @@ using Halvex.Engine.UI;
 namespace Halvex.Game;
 
 /// <summary>
-/// Draws the gifts: the HUD's gift button with its countdown under the left column, and the gift panel with the
+/// Draws the gifts: the HUD's gift button with its countdown at the foot of the left column (beside the octopus's button), and the gift panel with the
 /// gift to tap, the hint, and the prize card that shows what the gift paid and collects it.
 /// </summary>
 public static class GiftPanelView
@@ -20,8 +20,8 @@ public static class GiftPanelView
     public static void BuildHudButton(Scene scene, RectTransform leftColumn, GiftSystem gifts, HudBinder binder)
     {
         var button = HudStyle.IconButton(scene, leftColumn, HudButtonName, "Hud_ButtonRound", "notif_gift", new Vector2(0, 0),
-            new Vector2(0, 554), new Vector2(124, 124), null, gifts.HudButton);
-        var pill = scene.CreateElement("GiftCountdown", leftColumn).Place(new Vector2(0, 0), new Vector2(-8, 682), new Vector2(140, 44));
+            new Vector2(140, 554), new Vector2(124, 124), null, gifts.HudButton);
+        var pill = scene.CreateElement("GiftCountdown", leftColumn).Place(new Vector2(0, 0), new Vector2(132, 682), new Vector2(140, 44));
         HudStyle.Image(scene, pill, "Hud_Pill", sliced: true);
         var countdown = HudStyle.Label(scene, pill, CountdownName, 30, TextAnchor.MiddleCenter, HudStyle.Cream);
         countdown.RectTransform.StretchToParent(6, 0, 6, 3);
