@@ -28,5 +28,6 @@ public static class ArtLibrary
         BuildingArt.Register(library);
         FlagPictures.Register(library);
         RewardPictures.Register(library);
+        GuidancePictures.Register(library);
     }
 }

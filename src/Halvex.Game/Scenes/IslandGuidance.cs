@@ -37,6 +37,10 @@ public static class IslandGuidance
             entry.View = giftPanel.GameObject;
             entry.Close = gifts.CloseButton;
         }
+
+        var rating = scene.CreateObject("RateUsPanel").AddComponent<RateUsPanel>();
+        if (scene.FindObjectsOfType<OctopusFigure>(includeInactive: true).FirstOrDefault() is { } octopus)
+            OctopusThanksView.Build(scene, rating, camera, octopus.Transform, hud.Binder);
         return parts;
     }
 

@@ -118,8 +118,13 @@ internal static class HudPanels
         HudStyle.TextButton(scene, content, "RateYesButton", "Hud_ButtonGold", "STRING_RATE_YES", new Vector2(0, 1), new Vector2(20, -10),
             new Vector2(360, 140), () =>
             {
-                gui.Rate();
-                gui.RateUsPanelHide();
+                if (RateUsPanel.Instance is { } rating)
+                    rating.Rate();
+                else
+                {
+                    gui.Rate();
+                    gui.RateUsPanelHide();
+                }
             }, HudStyle.Ink);
         HudStyle.TextButton(scene, content, "RateLaterButton", "Hud_ButtonBlue", "STRING_RATE_LATER", new Vector2(1, 1), new Vector2(-20, -10),
             new Vector2(360, 140), gui.RateUsPanelHide);
