@@ -4,6 +4,10 @@ using Halvex.Desktop;
 using Halvex.Desktop.Platform;
 using Halvex.Engine;
 
+// A reminder timer starts the game in its notify-only mode: one desktop notification, no window.
+if (args.Length > 0 && args[0] == DesktopNotifier.Mode)
+    return DesktopNotifier.Run(args, Console.Error);
+
 DesktopOptions options;
 try
 {
@@ -48,6 +52,10 @@ var services = new ServiceRegistry
     Shell = new DesktopShell(paths, log, () => window?.Exit()),
     Audio = new MonoGameAudioOutput(log),
     Environment = System.Environment.GetEnvironmentVariable,
+    // Reminders belong to the player's own game, never to a demonstration or a benchmark; HALVEX_NO_REMINDERS=1 turns them off.
+    Reminders = dataLock is not null && System.Environment.GetEnvironmentVariable("HALVEX_NO_REMINDERS") != "1"
+        ? new SystemdReminders(paths.DataDirectory, SystemdReminders.SelfCommand(), log)
+        : NoReminders.Instance,
 };
 ArtLibrary.RegisterAll(services.Resources);
 SoundLibrary.RegisterAll(services.Resources);

@@ -15,6 +15,8 @@ public sealed class ServiceRegistry
     public IPlatformShell Shell { get; set; } = new HeadlessShell();
     public IAudioOutput Audio { get; set; } = new NullServices.SilentAudio();
     public ITextMeasurer TextMeasurer { get; set; } = new NullServices.ApproximateTextMeasurer();
+    /// <summary>Reminders delivered while the game is closed; none unless the host binds some.</summary>
+    public IReminders Reminders { get; set; } = NoReminders.Instance;
     /// <summary>
     /// The process environment as the game may read it (the desktop's locale variables, for the device language).
     /// Empty by default, so a headless run speaks the fallback language whatever machine it runs on.

@@ -38,6 +38,8 @@ public static class IslandGuidance
             entry.Close = gifts.CloseButton;
         }
 
+        scene.CreateObject("Notifications").AddComponent<Notifications>();
+
         var rating = scene.CreateObject("RateUsPanel").AddComponent<RateUsPanel>();
         if (scene.FindObjectsOfType<OctopusFigure>(includeInactive: true).FirstOrDefault() is { } octopus)
             OctopusThanksView.Build(scene, rating, camera, octopus.Transform, hud.Binder);

@@ -15,6 +15,7 @@ public static class TutorialView
     public const string CanvasName = "Tutorial";
     public const string OkButtonName = "TutorialOkButton";
     public const string HandName = "TutorialHand";
+    public const string HandTipName = "TutorialHandTip";
     public const string TextName = "TutorialSpeechText";
 
     public static void Build(Scene scene, TutorialManager tutorial, HudBinder binder)
@@ -48,6 +49,10 @@ public static class TutorialView
         hand.SizeDelta = new Vector2(150, 150);
         HudStyle.Image(scene, hand, "Icon_Hand");
         hand.Add<HandBlink>();
+        // An empty label at the fingertip, so the automation report (which lists texts and controls) tells where it points.
+        var tip = HudStyle.Label(scene, hand, HandTipName, 10, TextAnchor.MiddleCenter);
+        tip.RectTransform.Place(new Vector2(54f / 128, 14f / 128), Vector2.Zero, new Vector2(4, 4));
+        tip.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         binder.Bind(tutorial.hand, hand.GameObject);
         overlay.Add<TutorialHandPlacer>().Bind(tutorial, hand);
     }

@@ -28,7 +28,11 @@ public sealed class GameProcess : IDisposable
     public bool HasExited => _process.HasExited;
     public int ExitCode => _process.ExitCode;
 
-    public static GameProcess Start(string display, string dataDir, params string[] extraArgs)
+    public static GameProcess Start(string display, string dataDir, params string[] extraArgs) =>
+        StartWith(new Dictionary<string, string?>(), display, dataDir, extraArgs);
+
+    /// <summary>Starts the game with some environment variables of its own (null removes one).</summary>
+    public static GameProcess StartWith(IReadOnlyDictionary<string, string?> environment, string display, string dataDir, params string[] extraArgs)
     {
         var dll = GameBinary();
         Directory.CreateDirectory(dataDir);
@@ -50,8 +54,16 @@ public sealed class GameProcess : IDisposable
         psi.Environment["HALVEX_STATE_DIR"] = dataDir;
         // The window tests read English labels, whatever language this desktop speaks.
         psi.Environment["LANGUAGE"] = "en";
+        psi.Environment["HALVEX_NO_REMINDERS"] = "1"; // no timers of the user's service manager from a test
         if (!Directory.Exists("/dev/snd"))
             psi.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+                psi.Environment.Remove(name);
+            else
+                psi.Environment[name] = value;
+        }
         var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
         var game = new GameProcess(p, dataDir, automation, display);
         p.OutputDataReceived += (_, e) => game.Append(e.Data);
