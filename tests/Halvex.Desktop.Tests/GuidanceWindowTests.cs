@@ -26,6 +26,23 @@ public class GuidanceWindowTests
         Tools.Click(screen.Display, Window(screen), e.CentreX, e.CentreY);
     }
 
+    /// <summary>Closes a panel with its close button, clicking again should a click land while it still slides.</summary>
+    private static void ClosePanel(GameProcess game, VirtualScreen screen, string panel)
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            Click(game, screen, panel + "Close");
+            try
+            {
+                game.WaitFor(r => !r.OpenPanels.Contains(panel), TimeSpan.FromSeconds(3), panel + " closed");
+                return;
+            }
+            catch (TimeoutException) when (attempt < 2)
+            {
+            }
+        }
+    }
+
     /// <summary>Clicks where the hand's fingertip is, once it has stood still for a moment.</summary>
     private static void FollowHand(GameProcess game, VirtualScreen screen, string what)
     {
@@ -84,13 +101,13 @@ public class GuidanceWindowTests
         Tools.Screenshot(screen.Display, w, Path.Combine(shots, "11-lifetime.png"));
         FollowHand(game, screen, "the life-time upgrade");
         game.WaitFor(r => !r.Elements.ContainsKey("TutorialHandTip"), Wait, "the upgrade bought");
-        Click(game, screen, "UpgradePanelClose");
+        ClosePanel(game, screen, "UpgradePanel");
         // A small prize leaves less than 150 after the upgrade: the player renews and sells until there is enough.
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(120);
         while (game.WaitFor(_ => true, Wait, "a report") is var r && !(r.Elements.TryGetValue("TutorialSpeechText", out var t) && t.Text == "Open the research."))
         {
             Assert.True(DateTime.UtcNow < until, "150 in cash never came");
-            if (r.Buildings.FirstOrDefault() is { Lifetime: <= 0 } turbine)
+            if (r.OpenPanels.Count == 0 && r.Buildings.FirstOrDefault() is { Lifetime: <= 0 } turbine)
             {
                 Tools.Click(screen.Display, w, (int)turbine.X, (int)turbine.Y);
                 Thread.Sleep(6000);
@@ -102,7 +119,7 @@ public class GuidanceWindowTests
         game.WaitFor(r => r.OpenPanels.Contains("ResearchPanel") && r.Elements.ContainsKey("TutorialHandTip"), Wait, "the hand on technology 1");
         FollowHand(game, screen, "the research centre");
         game.WaitFor(r => !r.Elements.ContainsKey("TutorialHandTip"), Wait, "technology 1 bought");
-        Click(game, screen, "ResearchPanelClose");
+        ClosePanel(game, screen, "ResearchPanel");
         Speech(game, "Research unlocks new buildings. Now the island is yours!", "TUTORIAL_8");
         Tools.Screenshot(screen.Display, w, Path.Combine(shots, "15-end.png"));
         Click(game, screen, "TutorialOkButton");

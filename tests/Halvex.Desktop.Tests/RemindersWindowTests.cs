@@ -16,6 +16,7 @@ public class RemindersWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
 
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     private static string FakeServiceManager(string folder, string log)
     {
         var bin = Path.Combine(folder, "bin");
@@ -48,6 +49,7 @@ public class RemindersWindowTests
     private static string Decode(string b64) => Encoding.UTF8.GetString(Convert.FromBase64String(b64));
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void ClosingSchedulesTheRemindersTheirTimerShowsThemAndTheNextStartStopsAndClosesThem()
     {
         var folder = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
