@@ -21,6 +21,7 @@ public class PanelWalkerWindowTests
         ("ContactPanel", ["MoreButton", "ContactButton"]),
         ("BuildMenuPanel", ["BuildButton"]),
         ("ResearchPanel", ["ResearchButton"]),
+        ("GiftPanel", ["GiftHudButton"]),
         // Last: once every technology is owned its button resets the island.
         ("PrestigePanel", ["MoreButton", "PrestigeLine"]),
     ];

@@ -125,13 +125,8 @@ public sealed class TutorialManager : Behaviour
         Services.Log.Info("Starting tutorial");
         tutorialActive = true;
         yield return OneSecond;
-        while (PanelOpen)
-            yield return null;
-        okButtonClicked = false;
-        ShowPanel(false, Vector2.Zero, LocalizedText.Get("TUTORIAL_0"), true, false);
-        while (!okButtonClicked)
-            yield return null;
-        HidePanel();
+        // The welcome, like every speech with an OK button, gives way to a panel the player opens meanwhile.
+        yield return WaitForOk("TUTORIAL_0");
         StartRoutine(Steps());
     }
 
