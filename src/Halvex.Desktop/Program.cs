@@ -43,6 +43,8 @@ else
 using var heldLock = dataLock;
 
 HalvexWindow? window = null;
+// Set to bring the window forward (a second start, a click on a desktop notification).
+var raiseRequested = false;
 var services = new ServiceRegistry
 {
     Log = log,
@@ -55,6 +57,10 @@ var services = new ServiceRegistry
     // Reminders belong to the player's own game, never to a demonstration or a benchmark; HALVEX_NO_REMINDERS=1 turns them off.
     Reminders = dataLock is not null && System.Environment.GetEnvironmentVariable("HALVEX_NO_REMINDERS") != "1"
         ? new SystemdReminders(paths.DataDirectory, SystemdReminders.SelfCommand(), log)
+        {
+            InForeground = () => window?.IsActive ?? true,
+            Raise = () => Volatile.Write(ref raiseRequested, true),
+        }
         : NoReminders.Instance,
 };
 ArtLibrary.RegisterAll(services.Resources);
@@ -72,7 +78,6 @@ void Close(System.Runtime.InteropServices.PosixSignalContext context)
     window?.RequestClose();
 }
 // A second start on the same data folder asks this one to come forward, then leaves.
-var raiseRequested = false;
 using var onRaise = System.Runtime.InteropServices.PosixSignalRegistration.Create(
     (System.Runtime.InteropServices.PosixSignal)StartupGuard.RaiseSignal, context =>
     {

@@ -17,11 +17,11 @@ public class PanelWalkerWindowTests
         ("UpgradePanel", ["UpgradeButton"]),
         ("StatsPanel", ["StatsButton"]),
         ("HelpPanel", ["HelpButton"]),
+        ("GiftPanel", ["GiftHudButton"]),
         ("MorePanel", ["MoreButton"]),
         ("ContactPanel", ["MoreButton", "ContactButton"]),
         ("BuildMenuPanel", ["BuildButton"]),
         ("ResearchPanel", ["ResearchButton"]),
-        ("GiftPanel", ["GiftHudButton"]),
         // Last: once every technology is owned its button resets the island.
         ("PrestigePanel", ["MoreButton", "PrestigeLine"]),
     ];

@@ -51,6 +51,46 @@ public static class DesktopNotifier
     public static uint Notify(string title, string body)
     {
         using var connection = Connect();
+        return Notify(connection, title, body, []);
+    }
+
+    /// <summary>
+    /// Shows a notification while the game runs; clicking it (its default action) calls <paramref name="clicked"/>. The
+    /// connection waits for the click at most <see cref="ClickWait"/>, then goes; failures are logged, never thrown.
+    /// </summary>
+    public static async Task ShowAndWatch(string title, string body, Action clicked, ILog log)
+    {
+        try
+        {
+            using var connection = Connect();
+            var answered = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+            uint id = 0;
+            using var actions = await connection.WatchSignalAsync(Service, ObjectPath, Service, "ActionInvoked",
+                static (Message m, object? _) =>
+                {
+                    var reader = m.GetBodyReader();
+                    return (reader.ReadUInt32(), reader.ReadString());
+                },
+                (Notification<(uint Id, string Action)> n) =>
+                {
+                    if (n.HasValue && n.Value.Id == Volatile.Read(ref id) && n.Value.Action == "default")
+                        answered.TrySetResult(true);
+                },
+                ObserverFlags.None, false, null).ConfigureAwait(false);
+            Volatile.Write(ref id, Notify(connection, title, body, ["default", "Halvex"]));
+            if (await Task.WhenAny(answered.Task, Task.Delay(ClickWait)).ConfigureAwait(false) == answered.Task)
+                clicked();
+        }
+        catch (Exception e)
+        {
+            log.Info($"No desktop notification ({e.GetType().Name}: {e.Message})");
+        }
+    }
+
+    public static readonly TimeSpan ClickWait = TimeSpan.FromMinutes(30);
+
+    private static uint Notify(DBusConnection connection, string title, string body, string[] actions)
+    {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(Service, ObjectPath, Service, "Notify", "susssasa{sv}i");
         writer.WriteString("Halvex");
@@ -58,7 +98,7 @@ public static class DesktopNotifier
         writer.WriteString("");
         writer.WriteString(title);
         writer.WriteString(body);
-        writer.WriteArray(Array.Empty<string>());
+        writer.WriteArray(actions);
         writer.WriteDictionary(new Dictionary<string, VariantValue>());
         writer.WriteInt32(-1);
         return Wait(connection.CallMethodAsync(writer.CreateMessage(), static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null));

@@ -33,6 +33,12 @@ public sealed partial class SystemdReminders : IReminders
     private bool _unavailable;
     private int _count;
 
+    /// <summary>Whether the game's window is in front (then nothing is told while it runs); set by the host.</summary>
+    public Func<bool> InForeground { get; set; } = () => true;
+
+    /// <summary>Brings the game's window forward when the player clicks a notification; set by the host.</summary>
+    public Action Raise { get; set; } = () => { };
+
     /// <param name="self">The command that starts this game (the binary, or the dotnet host and the game's assembly).</param>
     /// <param name="close">Closes shown notifications by id (on the session bus).</param>
     public SystemdReminders(string dataDir, IReadOnlyList<string> self, ILog log, CommandRunner? run = null, Func<DateTime>? utcNow = null,
@@ -76,6 +82,14 @@ public sealed partial class SystemdReminders : IReminders
             return;
         }
         File.AppendAllText(Path.Combine(_dataDir, UnitsFile), unit + "\n");
+    }
+
+    public void ShowNow(string title, string body)
+    {
+        if (InForeground())
+            return;
+        var raise = Raise;
+        _ = Task.Run(() => DesktopNotifier.ShowAndWatch(title, body, raise, _log));
     }
 
     public void CancelAll()

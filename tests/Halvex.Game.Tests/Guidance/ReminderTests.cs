@@ -10,6 +10,8 @@ public class ReminderTests
     {
         public readonly List<(string Title, string Body, double Delay)> Scheduled = new();
         public int Cancels;
+        public readonly List<(string Title, string Body)> Told = new();
+        public void ShowNow(string title, string body) => Told.Add((title, body));
         public void Schedule(string title, string body, double delaySeconds) => Scheduled.Add((title, body, delaySeconds));
         public void CancelAll() => Cancels++;
     }
@@ -47,6 +49,17 @@ public class ReminderTests
     }
 
     [Fact]
+    public void AGiftThatBecomesReadyIsToldOnceOnTheDesktop()
+    {
+        var (game, reminders) = Game();
+        GiftSystem.Instance!.timer = 2;
+        game.Host.AdvanceSeconds(4);
+        Assert.Equal([("Halvex", "A gift is waiting on your island!")], reminders.Told);
+        game.Host.AdvanceSeconds(4);
+        Assert.Single(reminders.Told);
+    }
+
+    [Fact]
     public void TheMorePanelsSwitchTurnsThemOff()
     {
         var (game, reminders) = Game();
@@ -57,5 +70,9 @@ public class ReminderTests
         Assert.False(Notifications.RemindersOn(game.Host.Preferences));
         game.Host.App.Pause();
         Assert.Empty(reminders.Scheduled);
+        game.Host.App.Resume();
+        GiftSystem.Instance!.timer = 1;
+        game.Host.AdvanceSeconds(3);
+        Assert.Empty(reminders.Told);
     }
 }
