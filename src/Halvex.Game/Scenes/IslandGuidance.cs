@@ -32,11 +32,10 @@ public static class IslandGuidance
         if (hud.HudCanvas.Transform.Find("LeftButtons")?.GameObject.GetComponent<RectTransform>() is { } left)
             GiftPanelView.BuildHudButton(scene, left, gifts, hud.Binder);
         var giftPanel = GiftPanelView.Build(scene, hud.PanelRoot, gifts, hud.Binder);
-        if (GUI.Instance?.Panels.Register(GiftSystem.PanelName) is { } entry)
-        {
-            entry.View = giftPanel.GameObject;
-            entry.Close = gifts.CloseButton;
-        }
+        // The HUD of this scene (its Instance is set only once the scene's objects wake).
+        var entry = scene.FindObjectsOfType<GUI>(includeInactive: true).Single().Panels.Register(GiftSystem.PanelName);
+        entry.View = giftPanel.GameObject;
+        entry.Close = gifts.CloseButton;
 
         scene.CreateObject("Notifications").AddComponent<Notifications>();
 

@@ -43,8 +43,12 @@ public class GiftTests
         var money = game.Stats.money;
         game.Click(GiftPanelView.GiftButtonName);
         Assert.Equal(money, game.Stats.money);
-        game.Click(GiftSystem.PanelName + "Close");
+        game.Host.Input.KeyDown(Key.Escape); // the back key closes it like its close button
+        game.Host.AdvanceFrames(2);
+        game.Host.Input.KeyUp(Key.Escape);
+        game.Host.AdvanceSeconds(0.5);
         Assert.False(game.Gui.Panels.IsOpen(GiftSystem.PanelName));
+        Assert.Null(game.Find(GiftSystem.PanelName));
         Assert.Equal(GiftSystem.CountdownText(Gifts.timer), game.Named(GiftPanelView.CountdownName).GetComponent<Text>()!.Value);
 
         game.Host.AdvanceUntil(() => Gifts.giftAvailable, 60 * 125);
