@@ -29,5 +29,6 @@ public static class ArtLibrary
         FlagPictures.Register(library);
         RewardPictures.Register(library);
         VisitorPictures.Register(library);
+        GuidancePictures.Register(library);
     }
 }

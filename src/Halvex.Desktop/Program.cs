@@ -4,6 +4,10 @@ using Halvex.Desktop;
 using Halvex.Desktop.Platform;
 using Halvex.Engine;
 
+// A reminder timer starts the game in its notify-only mode: one desktop notification, no window.
+if (args.Length > 0 && args[0] == DesktopNotifier.Mode)
+    return DesktopNotifier.Run(args, Console.Error);
+
 // The game writes its numbers in its own format and reads its files as written; the desktop's regional settings
 // (an Arabic locale's minus sign, a German decimal comma) must change neither.
 System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
@@ -44,6 +48,8 @@ else
 using var heldLock = dataLock;
 
 HalvexWindow? window = null;
+// Set to bring the window forward (a second start, a click on a desktop notification).
+var raiseRequested = false;
 var services = new ServiceRegistry
 {
     Log = log,
@@ -54,6 +60,14 @@ var services = new ServiceRegistry
     Audio = new MonoGameAudioOutput(log),
     Pictures = new DesktopPictureSharing(log),
     Environment = System.Environment.GetEnvironmentVariable,
+    // Reminders belong to the player's own game, never to a demonstration or a benchmark; HALVEX_NO_REMINDERS=1 turns them off.
+    Reminders = dataLock is not null && System.Environment.GetEnvironmentVariable("HALVEX_NO_REMINDERS") != "1"
+        ? new SystemdReminders(paths.DataDirectory, SystemdReminders.SelfCommand(), log)
+        {
+            InForeground = () => window?.IsActive ?? true,
+            Raise = () => Volatile.Write(ref raiseRequested, true),
+        }
+        : NoReminders.Instance,
 };
 ArtLibrary.RegisterAll(services.Resources);
 SoundLibrary.RegisterAll(services.Resources);
@@ -75,7 +89,6 @@ void Close(System.Runtime.InteropServices.PosixSignalContext context)
     window?.RequestClose();
 }
 // A second start on the same data folder asks this one to come forward, then leaves.
-var raiseRequested = false;
 using var onRaise = System.Runtime.InteropServices.PosixSignalRegistration.Create(
     (System.Runtime.InteropServices.PosixSignal)StartupGuard.RaiseSignal, context =>
     {

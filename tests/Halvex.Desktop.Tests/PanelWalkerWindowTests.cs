@@ -17,6 +17,7 @@ public class PanelWalkerWindowTests
         ("UpgradePanel", ["UpgradeButton"]),
         ("StatsPanel", ["StatsButton"]),
         ("HelpPanel", ["HelpButton"]),
+        ("GiftPanel", ["GiftHudButton"]),
         ("MorePanel", ["MoreButton"]),
         // The contact panel is there only in a build with contact links (none by default): LinkTests cover it.
         ("BuildMenuPanel", ["BuildButton"]),

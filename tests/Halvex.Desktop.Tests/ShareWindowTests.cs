@@ -38,7 +38,7 @@ public class ShareWindowTests
         Directory.CreateDirectory(pictures);
         File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{pictures}\"\n");
         using var screen = VirtualScreen.Start();
-        using var game = GameProcess.Start(screen.Display, data, new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config },
+        using var game = GameProcess.StartWith(new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config }, screen.Display, data,
             "--size", "540x960");
         var island = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("ShareButton") && r.Elements.ContainsKey("BuildButton"),
             TimeSpan.FromSeconds(60), "the island with its share button");

@@ -17,6 +17,8 @@ public sealed class ServiceRegistry
     public IPictureSharing Pictures { get; set; } = new NoPictureSharing();
     public IAudioOutput Audio { get; set; } = new NullServices.SilentAudio();
     public ITextMeasurer TextMeasurer { get; set; } = new NullServices.ApproximateTextMeasurer();
+    /// <summary>Reminders delivered while the game is closed; none unless the host binds some.</summary>
+    public IReminders Reminders { get; set; } = NoReminders.Instance;
     /// <summary>
     /// The process environment as the game may read it (the desktop's locale variables, for the device language).
     /// Empty by default, so a headless run speaks the fallback language whatever machine it runs on.

@@ -67,7 +67,8 @@ public static class IslandScene
         {
             Map = map, Terrain = terrain, Hud = hud, Camera = camera, CameraController = controller, Build = build, Saving = saving,
         };
-        return IslandVisitors.Install(scene, IslandRewards.Install(scene, IslandProgression.Install(scene, parts)), options);
+        return IslandGuidance.Install(scene,
+            IslandVisitors.Install(scene, IslandRewards.Install(scene, IslandProgression.Install(scene, parts)), options));
     }
 
     /// <summary>The HUD's own mode, cancel and zoom buttons drive the build and delete modes and the camera's two levels.</summary>

@@ -33,7 +33,7 @@ internal static class HudPanels
     {
         // A row of 180 for each link button the build has; without them the panel is shorter, not emptier.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 900 + 180 * linkRows), gui.MorePanel, out var animator);
+        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 1070 + 180 * linkRows), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
         Register(gui, PanelNames.More, panel, gui.MorePanel);
         var content = HudStyle.Content(panel);
@@ -67,6 +67,7 @@ internal static class HudPanels
         }
         LanguageSelector.Build(scene, content, y);
         SponsorClipSetting.Build(scene, content, y + 170);
+        ReminderSetting.Build(scene, content, y + 340);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)
@@ -118,8 +119,13 @@ internal static class HudPanels
         HudStyle.TextButton(scene, content, "RateYesButton", "Hud_ButtonGold", "STRING_RATE_YES", new Vector2(0, 1), new Vector2(20, -10),
             new Vector2(360, 140), () =>
             {
-                gui.Rate();
-                gui.RateUsPanelHide();
+                if (RateUsPanel.Instance is { } rating)
+                    rating.Rate();
+                else
+                {
+                    gui.Rate();
+                    gui.RateUsPanelHide();
+                }
             }, HudStyle.Ink);
         HudStyle.TextButton(scene, content, "RateLaterButton", "Hud_ButtonBlue", "STRING_RATE_LATER", new Vector2(1, 1), new Vector2(-20, -10),
             new Vector2(360, 140), gui.RateUsPanelHide);

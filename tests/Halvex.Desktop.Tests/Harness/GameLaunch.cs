@@ -31,6 +31,7 @@ internal static class GameLaunch
         psi.Environment["HALVEX_STATE_DIR"] = stateDir;
         // The window tests read English labels, whatever language this desktop speaks.
         psi.Environment["LANGUAGE"] = "en";
+        psi.Environment["HALVEX_NO_REMINDERS"] = "1"; // no timers of the user's service manager from a test
         if (!Directory.Exists("/dev/snd"))
             psi.Environment["ALSOFT_DRIVERS"] = "null";
         return psi;

@@ -30,17 +30,22 @@ public sealed class GameProcess : IDisposable
     public int ExitCode => _process.ExitCode;
 
     public static GameProcess Start(string display, string dataDir, params string[] extraArgs) =>
-        Start(display, dataDir, new Dictionary<string, string>(), extraArgs);
+        StartWith(new Dictionary<string, string?>(), display, dataDir, extraArgs);
 
-    /// <summary>As <see cref="Start(string, string, string[])"/>, with variables of its own in the game's environment.</summary>
-    public static GameProcess Start(string display, string dataDir, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
+    /// <summary>Starts the game with some environment variables of its own (null removes one).</summary>
+    public static GameProcess StartWith(IReadOnlyDictionary<string, string?> environment, string display, string dataDir, params string[] extraArgs)
     {
         Directory.CreateDirectory(dataDir);
         var automation = Path.Combine(dataDir, "automation.json");
         File.Delete(automation); // a report left by an earlier run in the same folder must not pass for this one's
         var psi = GameLaunch.StartInfo(display, dataDir, new[] { "--data-dir", dataDir, "--automation", automation }.Concat(extraArgs));
-        foreach (var (key, value) in environment)
-            psi.Environment[key] = value;
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+                psi.Environment.Remove(name);
+            else
+                psi.Environment[name] = value;
+        }
         var output = new StringBuilder();
         return new GameProcess(GameLaunch.Start(psi, output), output, dataDir, automation, display);
     }

@@ -107,6 +107,9 @@ public class LandscapeTests
         Assert.True(popups.LiveCount > 0, "a sale shows pop-ups");
         game.Seconds(3);
         Assert.Equal(0, popups.LiveCount);
+        // The hour's gifts and rating prompt bring notice icons of their own; only the pop-ups and bursts are counted here.
+        foreach (var guide in game.Host.Scene.FindObjectsOfType<Behaviour>().Where(b => b is GiftSystem or RateUsPanel or TutorialManager))
+            guide.GameObject.SetActive(false);
         var objects = game.Host.Scene.Objects.Count;
 
         var mostLive = 0;

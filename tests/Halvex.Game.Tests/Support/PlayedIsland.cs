@@ -19,14 +19,19 @@ public sealed class PlayedIsland
     public GUI Gui => GUI.Instance!;
     public ResearchGUI Research => ResearchGUI.Instance!;
 
-    public PlayedIsland(Action<IPreferenceStore>? stored = null, double uptime = 1000, DateTime? now = null, GameOptions? options = null)
+    public PlayedIsland(Action<IPreferenceStore>? stored = null, double uptime = 1000, DateTime? now = null, GameOptions? options = null,
+        Action<Scene>? built = null)
     {
         ResetStatics();
         Host.Services.Shell = new HeadlessShell(Path.Combine(Path.GetTempPath(), "halvex-tests-" + Guid.NewGuid().ToString("N")));
         Host.DeviceClock.SecondsSinceBoot = uptime;
         Host.DeviceClock.LocalNow = now ?? new DateTime(2025, 3, 1, 12, 0, 0, DateTimeKind.Local);
         stored?.Invoke(Host.Preferences);
-        Host.Load(scene => Parts = IslandScene.Build(scene, options ?? new GameOptions()));
+        Host.Load(scene =>
+        {
+            Parts = IslandScene.Build(scene, options ?? new GameOptions());
+            built?.Invoke(scene); // before the first frame: scripted sources go in here
+        });
         Host.AdvanceFrames(3);
     }
 

@@ -2,20 +2,29 @@ using Halvex.Engine;
 
 namespace Halvex.Game.Tests.Support;
 
-/// <summary>Hands out the draws a test lists, in order (each a fraction from 0 to 1); once they run out, 0.5 each time.</summary>
-public sealed class ScriptedRandom(params float[] draws) : IRandomSource
+/// <summary>
+/// A random source that answers from a script of fractions of each range (0 the lowest value, 1 the highest that can
+/// come), then repeats the last one.
+/// </summary>
+public sealed class ScriptedRandom(params float[] fractions) : IRandomSource
 {
-    private readonly Queue<float> _draws = new(draws);
+    private readonly Queue<float> _script = new(fractions);
+    private float _last = fractions.Length > 0 ? fractions[^1] : 0;
 
-    public void Add(params float[] draws)
+    public void Then(params float[] fractions)
     {
-        foreach (var d in draws)
-            _draws.Enqueue(d);
+        foreach (var f in fractions)
+            _script.Enqueue(f);
+        if (fractions.Length > 0)
+            _last = fractions[^1];
     }
 
-    private float Next() => _draws.Count > 0 ? _draws.Dequeue() : 0.5f;
+    private float Next() => _script.Count > 0 ? _script.Dequeue() : _last;
 
-    public float Value => Math.Min(Next(), 0.999999f);
-    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : Math.Min(maxExclusive - 1, min + (int)(Next() * (maxExclusive - min)));
+    public float Value => Math.Min(Next(), 0.99999f);
+
+    public int Range(int min, int maxExclusive) =>
+        maxExclusive <= min ? min : Math.Min(maxExclusive - 1, min + (int)(Next() * (maxExclusive - min)));
+
     public float Range(float min, float max) => min + Next() * (max - min);
 }

@@ -1,0 +1,129 @@
+using Halvex.Desktop.Tests.Harness;
+
+namespace Halvex.Desktop.Tests;
+
+/// <summary>
+/// The guidance in a real window: a new game greets the player, who follows the tutorial's hand from the first turbine
+/// to the first technology; on the way a gift comes up, its notice is clicked, the gift tapped, and its prize pays for
+/// the upgrade and the technology.
+/// </summary>
+[Collection("Window")]
+public class GuidanceWindowTests
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+
+    private static string Window(VirtualScreen screen) =>
+        Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+
+    private static AutomationReport Speech(GameProcess game, string text, string what) =>
+        game.WaitFor(r => r.Elements.TryGetValue("TutorialSpeechText", out var e) && e.Text == text, Wait, what);
+
+    private static void Click(GameProcess game, VirtualScreen screen, string name)
+    {
+        game.WaitFor(r => r.Elements.TryGetValue(name, out var e) && e.X >= 0 && e.Y >= 0, Wait, name + " in the window");
+        Thread.Sleep(400); // a sliding panel settles
+        var e = game.WaitFor(r => r.Elements.ContainsKey(name), Wait, name).Element(name);
+        Tools.Click(screen.Display, Window(screen), e.CentreX, e.CentreY);
+    }
+
+    /// <summary>Closes a panel with its close button, clicking again should a click land while it still slides.</summary>
+    private static void ClosePanel(GameProcess game, VirtualScreen screen, string panel)
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            Click(game, screen, panel + "Close");
+            try
+            {
+                game.WaitFor(r => !r.OpenPanels.Contains(panel), TimeSpan.FromSeconds(3), panel + " closed");
+                return;
+            }
+            catch (TimeoutException) when (attempt < 2)
+            {
+            }
+        }
+    }
+
+    /// <summary>Clicks where the hand's fingertip is, once it has stood still for a moment.</summary>
+    private static void FollowHand(GameProcess game, VirtualScreen screen, string what)
+    {
+        game.WaitFor(r => r.Elements.ContainsKey("TutorialHandTip"), Wait, "the hand on " + what);
+        Click(game, screen, "TutorialHandTip");
+    }
+
+    [Fact]
+    public void ANewPlayerFollowsTheHandToTheFirstTechnologyAndAGiftPaysOnTheWay()
+    {
+        var shots = Artefacts.Folder(nameof(GuidanceWindowTests));
+        var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
+        using var screen = VirtualScreen.Start();
+        using var game = GameProcess.Start(screen.Display, data);
+        var w = Window(screen);
+
+        Speech(game, "Welcome to your island! Let's build your first power plant.", "TUTORIAL_0");
+        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "0-welcome.png"));
+        Click(game, screen, "TutorialOkButton");
+        Speech(game, "Open the build menu.", "TUTORIAL_1");
+        FollowHand(game, screen, "the build button");
+        game.WaitFor(r => r.OpenPanels.Contains("BuildMenuPanel") && r.Elements.ContainsKey("TutorialHandTip"), Wait, "the hand in the build menu");
+        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "2-card.png"));
+        FollowHand(game, screen, "the turbine's card");
+        Thread.Sleep(800);
+        FollowHand(game, screen, "the first turbine's place");
+        game.WaitFor(r => r.Elements.ContainsKey("ConfirmBuildButton"), Wait, "the accept button");
+        Thread.Sleep(500);
+        FollowHand(game, screen, "the accept button");
+        Speech(game, "Your wind turbine has worn out. Spent plants stop producing.", "TUTORIAL_2");
+        Speech(game, "Sell your power for money.", "TUTORIAL_3");
+        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "6-sell.png"));
+        FollowHand(game, screen, "the sell button");
+        Speech(game, "Tap the wind turbine to renew it.", "TUTORIAL_4");
+        Thread.Sleep(600); // the camera has come to the turbine
+        FollowHand(game, screen, "the turbine");
+        Speech(game, "Offices sell your power on their own, every second. Batteries store more of it.", "TUTORIAL_5");
+        Click(game, screen, "TutorialOkButton");
+
+        // The next steps want 40 and then 150 in cash: the first gift brings it.
+        game.WaitFor(r => r.Elements.ContainsKey("NotifyIcon_Gift"), TimeSpan.FromSeconds(150), "the gift's notice");
+        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "gift-notice.png"));
+        Click(game, screen, "NotifyIcon_Gift");
+        game.WaitFor(r => r.OpenPanels.Contains("GiftPanel"), Wait, "the gift panel");
+        var before = game.WaitFor(r => r.Elements.ContainsKey("MoneyText"), Wait, "money").Element("MoneyText").Text;
+        Click(game, screen, "GiftButton");
+        var prize = game.WaitFor(r => r.Elements.ContainsKey("PrizeText") && r.Elements.ContainsKey("PrizeCollectButton"), Wait, "the prize");
+        Assert.StartsWith("+", prize.Element("PrizeText").Text);
+        Assert.NotEqual(before, prize.Element("MoneyText").Text);
+        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "gift-prize.png"));
+        Click(game, screen, "PrizeCollectButton");
+
+        Speech(game, "Open the upgrades.", "TUTORIAL_6");
+        FollowHand(game, screen, "the upgrades button");
+        game.WaitFor(r => r.OpenPanels.Contains("UpgradePanel") && r.Elements.ContainsKey("TutorialHandTip"), Wait, "the hand on the life time");
+        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "11-lifetime.png"));
+        FollowHand(game, screen, "the life-time upgrade");
+        game.WaitFor(r => !r.Elements.ContainsKey("TutorialHandTip"), Wait, "the upgrade bought");
+        ClosePanel(game, screen, "UpgradePanel");
+        // A small prize leaves less than 150 after the upgrade: the player renews and sells until there is enough.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(120);
+        while (game.WaitFor(_ => true, Wait, "a report") is var r && !(r.Elements.TryGetValue("TutorialSpeechText", out var t) && t.Text == "Open the research."))
+        {
+            Assert.True(DateTime.UtcNow < until, "150 in cash never came");
+            if (r.OpenPanels.Count == 0 && r.Buildings.FirstOrDefault() is { Lifetime: <= 0 } turbine)
+            {
+                Tools.Click(screen.Display, w, (int)turbine.X, (int)turbine.Y);
+                Thread.Sleep(6000);
+                Click(game, screen, "SellButton");
+            }
+            Thread.Sleep(500);
+        }
+        FollowHand(game, screen, "the research button");
+        game.WaitFor(r => r.OpenPanels.Contains("ResearchPanel") && r.Elements.ContainsKey("TutorialHandTip"), Wait, "the hand on technology 1");
+        FollowHand(game, screen, "the research centre");
+        game.WaitFor(r => !r.Elements.ContainsKey("TutorialHandTip"), Wait, "technology 1 bought");
+        ClosePanel(game, screen, "ResearchPanel");
+        Speech(game, "Research unlocks new buildings. Now the island is yours!", "TUTORIAL_8");
+        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "15-end.png"));
+        Click(game, screen, "TutorialOkButton");
+        game.WaitFor(r => !r.Elements.ContainsKey("TutorialSpeechText"), Wait, "the tutorial's end");
+        Assert.True(game.CloseAndWait(Wait));
+    }
+}
