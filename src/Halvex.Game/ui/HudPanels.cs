@@ -7,6 +7,9 @@ namespace Halvex.Game;
 /// <summary>The HUD's own panels: help, More with its contact sub-panel, the rating prompt and the plant-lost warning.</summary>
 internal static class HudPanels
 {
+    /// <summary>The help panel's line of keyboard keys, under its text.</summary>
+    private const float KeysLineHeight = 190;
+
     public static void BuildHelp(Scene scene, RectTransform root, GUI gui, HudBinder binder)
     {
         var panel = HudStyle.Panel(scene, root, "HelpPanel", "STRING_HELP_TITLE", new Vector2(1000, 1300), gui.HelpPanel, out var animator);
@@ -14,8 +17,17 @@ internal static class HudPanels
         Register(gui, PanelNames.Help, panel, gui.HelpPanel);
         var content = HudStyle.Content(panel);
         var text = HudStyle.Localized(scene, content, "HelpText", "STRING_HELP_TEXT", 40, TextAnchor.UpperLeft, HudStyle.Cream, bold: false, upper: false);
-        text.RectTransform.StretchToParent(10, 10, 10, 330);
+        text.RectTransform.StretchToParent(10, 10, 10, 330 + KeysLineHeight);
         text.LineSpacing = 1.15f;
+        text.BestFit = true; // the keys' line takes some of its room
+        text.MinFontSize = 32;
+        var keys = HudStyle.Localized(scene, content, "KeysText", "STRING_TOOLS_KEYS", 32, TextAnchor.LowerLeft, HudStyle.Muted, bold: false, upper: false);
+        keys.RectTransform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        keys.RectTransform.Pivot = new Vector2(0.5f, 1);
+        keys.RectTransform.SizeDelta = new Vector2(-20, KeysLineHeight - 20);
+        keys.RectTransform.AnchoredPosition = new Vector2(0, -310);
+        keys.BestFit = true;
+        keys.MinFontSize = 22;
         var tipCard = scene.CreateElement("TipCard", content);
         tipCard.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         tipCard.Pivot = new Vector2(0.5f, 1);
