@@ -20,6 +20,9 @@ internal sealed class DesktopOptions
     public int? BenchFrames { get; private set; }
     /// <summary>The island the frame benchmark loads: "full", every cell built (the benchmarks' pattern).</summary>
     public string? BenchIsland { get; private set; }
+    /// <summary>Print the saved game as JSON and quit: the file given, or the data folder's preference file.</summary>
+    public bool InspectSave { get; private set; }
+    public string? InspectFile { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
 
     public static DesktopOptions Parse(string[] args)
@@ -31,6 +34,11 @@ internal sealed class DesktopOptions
             switch (args[i])
             {
                 case "--dev": o.Developer = true; break;
+                case "--inspect-save":
+                    o.InspectSave = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        o.InspectFile = Path.GetFullPath(args[++i]);
+                    break;
                 case "--no-vsync": o.VSync = false; break;
                 case "--automation": o.AutomationFile = Path.GetFullPath(Next()); break;
                 case "--size":
@@ -58,7 +66,7 @@ internal sealed class DesktopOptions
                     break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--scene main|production|build|save|progression] [--bench-frames N [--bench-island full]]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--scene main|production|build|save|progression] [--bench-frames N [--bench-island full]] | --inspect-save [FILE]");
                     Environment.Exit(0);
                     break;
                 default:

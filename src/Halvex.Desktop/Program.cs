@@ -16,6 +16,12 @@ catch (Exception e) when (e is ArgumentException or FormatException or IndexOutO
 }
 
 var paths = DataPaths.FromEnvironment(args);
+if (options.InspectSave)
+{
+    // Reads only: no log, no lock, no folder made, so it may look at the save of a game that is running.
+    Console.Out.Write(Halvex.Game.SaveInspector.Inspect(options.InspectFile ?? paths.PreferencesFile, out var readable));
+    return readable ? 0 : ExitCodes.SaveUnreadable;
+}
 // The log is optional: a state folder that cannot be made leaves it on stderr alone.
 using var log = new FileLog(paths.LogFile);
 log.Info($"Halvex starting, data in {paths.DataDirectory}");

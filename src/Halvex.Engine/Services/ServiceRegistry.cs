@@ -13,6 +13,7 @@ public sealed class ServiceRegistry
     public ResourceLibrary Resources { get; set; } = new();
     public IScreenCapture ScreenCapture { get; set; } = new NullServices.NoCapture();
     public IPlatformShell Shell { get; set; } = new HeadlessShell();
+    public IClipboard Clipboard { get; set; } = new NoClipboard();
     public IAudioOutput Audio { get; set; } = new NullServices.SilentAudio();
     public ITextMeasurer TextMeasurer { get; set; } = new NullServices.ApproximateTextMeasurer();
     /// <summary>
