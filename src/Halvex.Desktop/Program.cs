@@ -54,6 +54,7 @@ var services = new ServiceRegistry
     Shell = new DesktopShell(paths, log, () => window?.Exit()),
     Audio = new MonoGameAudioOutput(log),
     Environment = System.Environment.GetEnvironmentVariable,
+    Clipboard = new ProgramClipboard(log, System.Environment.GetEnvironmentVariable),
 };
 ArtLibrary.RegisterAll(services.Resources);
 SoundLibrary.RegisterAll(services.Resources);

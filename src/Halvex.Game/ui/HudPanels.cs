@@ -45,7 +45,7 @@ internal static class HudPanels
     {
         // A row of 180 for each link button the build has; without them the panel is shorter, not emptier.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 900 + 180 * linkRows), gui.MorePanel, out var animator);
+        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 900 + 180 * linkRows + SaveToolsPanels.MoreRowHeight), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
         Register(gui, PanelNames.More, panel, gui.MorePanel);
         var content = HudStyle.Content(panel);
@@ -79,6 +79,8 @@ internal static class HudPanels
         }
         LanguageSelector.Build(scene, content, y);
         SponsorClipSetting.Build(scene, content, y + 170);
+        // Save tools: export, import, backups
+        SaveToolsPanels.BuildMoreRow(scene, content, y + 340);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)

@@ -215,6 +215,7 @@ public sealed class HudView
         HudPanels.BuildHelp(scene, root, gui, Binder);
         HudPanels.BuildMore(scene, root, gui, Binder);
         HudPanels.BuildContact(scene, root, gui, Binder);
+        SaveToolsPanels.Build(scene, root, gui);
         HudPanels.BuildRate(scene, root, gui, Binder);
         PrestigeContent = Shell(scene, root, gui, "PrestigePanel", "STRING_PRESTIGE_TITLE", big, gui.PrestigePanelHide, gui.prestigePanelAnim);
         HudPanels.BuildDestroyWarning(scene, root, gui, Binder);

@@ -225,15 +225,13 @@ public sealed class KeyboardControl : Behaviour
         {
             var element = Scene.CreateElement(FocusMarkName, target);
             var image = element.Add<Image>();
-            image.Sprite = UiKit.SpriteOf(Scene, "Hud_Pill");
-            image.Type = ImageType.Sliced;
-            image.Color = new Color(1f, 0.92f, 0.45f, 0.45f);
+            image.Color = new Color(1f, 1f, 0.75f, 0.35f);
             image.RaycastTarget = false;
             _mark = element.GameObject;
         }
         var mark = _mark!.GetComponent<RectTransform>()!;
         mark.Transform.SetParent(target.Transform);
-        mark.StretchToParent(-8, -8, -8, -8);
+        mark.StretchToParent(-6, -6, -6, -6);
         mark.Transform.SetAsLastSibling();
         _mark.SetActive(true);
     }
