@@ -131,5 +131,5 @@ public static class SaveInspector
     }
 
     private static string KindName(int type) =>
-        type >= 0 && type < BuildingTemplates.Names.Length ? BuildingTemplates.Names[type] : $"type {type}";
+        type >= 0 && type < BuildingTemplates.Names.Length ? BuildingTemplates.Names[type].Replace("_Tile", "") : $"type {type}";
 }

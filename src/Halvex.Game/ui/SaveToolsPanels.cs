@@ -81,7 +81,6 @@ public sealed class SaveToolsPanels : Behaviour
         tools._emptyText.RectTransform.StretchToParent(30, 0, 30, 170);
         HudStyle.TextButton(scene, content, OpenFolderButtonName, "Hud_ButtonBlue", "STRING_TOOLS_OPEN_FOLDER", new Vector2(0.5f, 1),
             new Vector2(0, -10), new Vector2(700, 140), tools.OpenFolder);
-        backups.GameObject.SetActive(false);
 
         var question = HudStyle.Panel(scene, root, QuestionPanelName, "STRING_TOOLS_QUESTION_TITLE", new Vector2(900, 700), null, out var questionAnim, 560);
         tools._question = questionAnim;
@@ -98,7 +97,6 @@ public sealed class SaveToolsPanels : Behaviour
             new Vector2(360, 140), tools.Yes);
         HudStyle.TextButton(scene, qContent, NoButtonName, "Hud_ButtonBlue", "STRING_HUD_CANCEL", new Vector2(1, 1), new Vector2(-20, -10),
             new Vector2(360, 140), tools.CloseQuestion);
-        question.GameObject.SetActive(false);
         return tools;
     }
 
@@ -187,13 +185,14 @@ public sealed class SaveToolsPanels : Behaviour
         var log = NullServices.SilentLog.Instance;
         var saved = PreferenceCodec.ReadDate(copy, PreferenceKeys.DateString) ?? File.GetLastWriteTime(path);
         var when = saved.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        // Labels in capitals, the figures as the HUD writes them ("1.00k").
         var figures = NumberFormat.IntegerSystem(SavedScalars.ReadMoney(copy, log), true) + "   "
-            + string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("STRING_TOOLS_BACKUP_PRESTIGE"), StoredValues.Prestidge(copy, log));
+            + string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("STRING_TOOLS_BACKUP_PRESTIGE").ToUpperInvariant(), StoredValues.Prestidge(copy, log));
         // Play time is counted only where the game keeps it; a copy without it says nothing rather than "0".
         if (copy.HasKey(PreferenceKeys.TimePlayed))
-            figures += "   " + string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("STRING_TOOLS_BACKUP_PLAYED"),
+            figures += "   " + string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("STRING_TOOLS_BACKUP_PLAYED").ToUpperInvariant(),
                 PlayTime(Math.Max(0, copy.GetInt(PreferenceKeys.TimePlayed, 0))));
-        return (when, figures.ToUpperInvariant());
+        return (when, figures);
     }
 
     public static string PlayTime(int seconds) =>
