@@ -6,7 +6,8 @@ namespace Halvex.Game;
 
 /// <summary>
 /// Plays the island from the keyboard. With no panel open: B build menu, D delete mode, U upgrades, R research,
-/// S statistics, M More, H help, Space sells the power, Enter confirms the open build or delete panel, the arrows or
+/// S statistics, M More, H help, Space sells the power (in build or delete mode it frames the cell in the middle of
+/// the view), Enter confirms the open build or delete panel, the arrows or
 /// WASD pan the map, + and - zoom. D and S are also panning keys: a short press (under <see cref="TapSeconds"/>) is
 /// the delete or statistics key, a longer hold pans. With a panel open its own key closes it again, and Tab (Shift+Tab back) or the
 /// arrows move a highlight over its controls, scrolling a list to the chosen one, and Enter presses it. Escape stays
@@ -92,6 +93,8 @@ public sealed class KeyboardControl : Behaviour
         var statsTap = Tapped(input, Key.S);
         if (input.GetKeyDown(Key.Enter))
             ConfirmOpenPanel();
+        else if (input.GetKeyDown(Key.Space) && (g.buildMode || g.deleteMode))
+            FrameMiddleCell(g.deleteMode);
         else if (input.GetKeyDown(Key.Space))
             g.SellPower();
         else if (input.GetKeyDown(Key.B) && !g.deleteMode)
@@ -125,6 +128,13 @@ public sealed class KeyboardControl : Behaviour
             b.PlaceBuilding();
         else if (gui.deleteMode && b.confirmDeletePanel is { ActiveInHierarchy: true } && !b.firstFrame)
             b.DeleteBuildings();
+    }
+
+    /// <summary>Space in build or delete mode: the cell in the middle of the view, framed or unframed.</summary>
+    private void FrameMiddleCell(bool deleting)
+    {
+        if (buildings is { } b && b.Alive() && Camera() is { } camera)
+            b.ToggleFrameAt(camera.Position, deleting);
     }
 
     private void Pan(InputSystem input)

@@ -108,9 +108,14 @@ public class KeyboardControlTests
         Tap(game, Key.B);
         game.Click(BuildMenuView.CardName(T.WindTurbine));
         Assert.True(game.Gui.buildMode);
-        var (x, y) = game.FreeLandInView();
-        game.ClickAt(game.ScreenOf(x, y));
-        game.Host.AdvanceSeconds(0.5);
+        // Space frames the cell in the middle of the view; the keyboard alone builds.
+        camera.Position = start; // back over the start area
+        game.Host.AdvanceFrames(2);
+        var (x, y) = CellMath.WorldToCell(camera.Position);
+        Assert.True(Grid.Instance!.IsBuildable(x, y) && !Grid.Instance.IsCellBlocked(x, y), $"free land in the middle at {x},{y}");
+        Tap(game, Key.Space);
+        Assert.True(game.Buildings.framesDict.ContainsKey(CellMath.Key(x, y)));
+        Assert.Equal(6.0, game.Stats.money, 3); // no sale in build mode
         Tap(game, Key.Enter);
         game.Host.AdvanceSeconds(0.5);
         Assert.IsType<WindTurbine>(game.Buildings.GetBuilding(x, y));
