@@ -19,6 +19,7 @@ public class PanelWalkerWindowTests
         ("HelpPanel", ["HelpButton"]),
         ("MorePanel", ["MoreButton"]),
         ("ContactPanel", ["MoreButton", "ContactButton"]),
+        ("BackupsPanel", ["MoreButton", "BackupsButton"]),
         ("BuildMenuPanel", ["BuildButton"]),
         ("ResearchPanel", ["ResearchButton"]),
         // Last: once every technology is owned its button resets the island.
