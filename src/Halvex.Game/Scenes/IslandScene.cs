@@ -62,6 +62,7 @@ public static class IslandScene
         ChronoPanelBinding.Bind(hud.Chrono, gui, stats, hud.Binder);
         var keys = scene.CreateObject("KeyboardControl").AddComponent<KeyboardControl>();
         (keys.gui, keys.buildings, keys.cameraController) = (gui, buildings, controller);
+        scene.CreateObject("HeatView").AddComponent<HeatView>();
         var parts = new Parts
         {
             Map = map, Terrain = terrain, Hud = hud, Camera = camera, CameraController = controller, Build = build, Saving = saving,

@@ -6,7 +6,7 @@ namespace Halvex.Game;
 
 /// <summary>
 /// Plays the island from the keyboard. With no panel open: B build menu, D delete mode, U upgrades, R research,
-/// S statistics, M More, H help, Space sells the power (in build or delete mode it frames the cell in the middle of
+/// S statistics, M More, H help, V the heat view, Space sells the power (in build or delete mode it frames the cell in the middle of
 /// the view), Enter confirms the open build or delete panel, the arrows or
 /// WASD pan the map, + and - zoom. D and S are also panning keys: a short press (under <see cref="TapSeconds"/>) is
 /// the delete or statistics key, a longer hold pans. With a panel open its own key closes it again, and Tab (Shift+Tab back) or the
@@ -97,6 +97,8 @@ public sealed class KeyboardControl : Behaviour
             FrameMiddleCell(g.deleteMode);
         else if (input.GetKeyDown(Key.Space))
             g.SellPower();
+        else if (input.GetKeyDown(Key.V))
+            HeatView.Instance?.Toggle();
         else if (input.GetKeyDown(Key.B) && !g.deleteMode)
             g.BuildMode();
         else if (deleteTap && !g.buildMode)
