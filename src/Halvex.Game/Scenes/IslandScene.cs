@@ -63,6 +63,7 @@ public static class IslandScene
         var keys = scene.CreateObject("KeyboardControl").AddComponent<KeyboardControl>();
         (keys.gui, keys.buildings, keys.cameraController) = (gui, buildings, controller);
         scene.CreateObject("HeatView").AddComponent<HeatView>();
+        scene.CreateObject("HistoryRecorder").AddComponent<HistoryRecorder>();
         var parts = new Parts
         {
             Map = map, Terrain = terrain, Hud = hud, Camera = camera, CameraController = controller, Build = build, Saving = saving,
