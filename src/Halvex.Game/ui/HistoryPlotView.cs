@@ -35,15 +35,15 @@ public sealed class HistoryPlotView : Behaviour
         var scene = list.Scene;
         var row = PanelKit.Row(list, RowName, 420);
         var view = row.GameObject.AddComponent<HistoryPlotView>();
-        var title = PanelKit.RowText(row, "HistoryTitle", Vector2.Zero, new Vector2(24, 14), new Vector2(300, 60), 34, PanelKit.Gold);
+        var title = PanelKit.RowText(row, "HistoryTitle", Vector2.Zero, new Vector2(24, 22), new Vector2(300, 60), 34, PanelKit.Gold);
         LocalizedLabel.Bind(title, "STRING_TOOLS_HISTORY");
         title.BestFit = true;
         title.MinFontSize = 22;
         var seriesButton = HudStyle.TextButton(scene, row, SeriesButtonName, "Hud_ButtonBlue", SeriesKeys[0], new Vector2(1, 0),
-            new Vector2(-250, 10), new Vector2(250, 70), view.NextSeries);
+            new Vector2(-250, 8), new Vector2(250, 90), view.NextSeries);
         view._seriesCaption = seriesButton.GameObject.GetComponentInChildren<LocalizedLabel>()!;
         var rangeButton = HudStyle.TextButton(scene, row, RangeButtonName, "Hud_ButtonBlue", "STRING_TOOLS_HISTORY_HOUR", new Vector2(1, 0),
-            new Vector2(-20, 10), new Vector2(220, 70), view.NextRange);
+            new Vector2(-20, 8), new Vector2(220, 90), view.NextRange);
         view._rangeCaption = rangeButton.GameObject.GetComponentInChildren<LocalizedLabel>()!;
         foreach (var caption in new[] { seriesButton, rangeButton }.Select(b => b.GameObject.GetComponentInChildren<Text>()!))
         {
@@ -52,7 +52,7 @@ public sealed class HistoryPlotView : Behaviour
             caption.MaxFontSize = caption.FontSize;
             caption.MinFontSize = caption.FontSize * 0.6f;
         }
-        var plot = scene.CreateElement("HistoryBars", row).Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(PlotWidth, PlotHeight));
+        var plot = scene.CreateElement("HistoryBars", row).Place(new Vector2(0.5f, 0), new Vector2(0, 112), new Vector2(PlotWidth, PlotHeight));
         var back = plot.Add<Image>();
         back.Color = new Color(0, 0, 0, 0.25f);
         back.RaycastTarget = false;
@@ -64,7 +64,7 @@ public sealed class HistoryPlotView : Behaviour
             image.RaycastTarget = false;
             view._bars[i] = image;
         }
-        view._note = PanelKit.RowText(row, "HistoryNote", Vector2.Zero, new Vector2(24, 320), new Vector2(840, 80), 30, PanelKit.Light);
+        view._note = PanelKit.RowText(row, "HistoryNote", Vector2.Zero, new Vector2(24, 326), new Vector2(840, 76), 30, PanelKit.Light);
         view._note.BestFit = true;
         view._note.MinFontSize = 20;
         return view;
