@@ -40,6 +40,7 @@ public static class HudArt
         };
         foreach (var (name, draw) in icons)
             library.Add(Sprite(name, i, i, draw));
+        library.Add(Sprite("Icon_Heat", i, i, HudIcons.Heat)); // the heat view's switch
 
         const int t = TerrainPictures.Size;
         const float ppu = TilePictures.PixelsPerUnit;

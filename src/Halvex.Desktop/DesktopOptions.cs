@@ -27,6 +27,9 @@ internal sealed class DesktopOptions
     public string? FrameReportFile { get; private set; }
     /// <summary>The developer's store-picture folder (with --dev only): S captures every language into it.</summary>
     public string? StoreScreenshots { get; private set; }
+    /// <summary>Print the saved game as JSON and quit: the file given, or the data folder's preference file.</summary>
+    public bool InspectSave { get; private set; }
+    public string? InspectFile { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
 
     public static DesktopOptions Parse(string[] args)
@@ -38,6 +41,11 @@ internal sealed class DesktopOptions
             switch (args[i])
             {
                 case "--dev": o.Developer = true; break;
+                case "--inspect-save":
+                    o.InspectSave = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        o.InspectFile = Path.GetFullPath(args[++i]);
+                    break;
                 case "--no-vsync": o.VSync = false; break;
                 case "--automation": o.AutomationFile = Path.GetFullPath(Next()); break;
                 case "--size":
@@ -67,7 +75,7 @@ internal sealed class DesktopOptions
                 case "--store-screenshots": o.StoreScreenshots = Path.GetFullPath(Next()); break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--dev --store-screenshots DIR]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--dev --store-screenshots DIR] | --inspect-save [FILE]");
                     Environment.Exit(0);
                     break;
                 default:

@@ -25,6 +25,12 @@ catch (Exception e) when (e is ArgumentException or FormatException or IndexOutO
 }
 
 var paths = DataPaths.FromEnvironment(args);
+if (options.InspectSave)
+{
+    // Reads only: no log, no lock, no folder made, so it may look at the save of a game that is running.
+    Console.Out.Write(Halvex.Game.SaveInspector.Inspect(options.InspectFile ?? paths.PreferencesFile, out var readable));
+    return readable ? 0 : ExitCodes.SaveUnreadable;
+}
 // The log is optional: a state folder that cannot be made leaves it on stderr alone.
 using var log = new FileLog(paths.LogFile);
 log.Info($"Halvex starting, data in {paths.DataDirectory}");
@@ -68,6 +74,7 @@ var services = new ServiceRegistry
             Raise = () => Volatile.Write(ref raiseRequested, true),
         }
         : NoReminders.Instance,
+    Clipboard = new ProgramClipboard(log, System.Environment.GetEnvironmentVariable),
 };
 ArtLibrary.RegisterAll(services.Resources);
 SoundLibrary.RegisterAll(services.Resources);

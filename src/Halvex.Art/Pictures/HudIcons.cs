@@ -306,4 +306,20 @@ internal static class HudIcons
         c.DrawPath(x, ink);
         c.DrawPath(two, ink);
     }
+
+    /// <summary>The heat view's switch: a thermometer whose column runs from green to red.</summary>
+    public static void Heat(SKCanvas c)
+    {
+        using var glass = Path(b =>
+        {
+            b.AddRoundRect(new SKRect(48, 10, 80, 92), 16, 16);
+            b.AddCircle(64, 98, 24);
+        });
+        Glyph(c, glass, Light);
+        using var column = new SKPaint { IsAntialias = true };
+        column.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 24), new SKPoint(0, 104),
+            [new SKColor(0xE5, 0x39, 0x35), new SKColor(0xFF, 0xC8, 0x3D), new SKColor(0x4C, 0xC2, 0x5A)], SKShaderTileMode.Clamp);
+        c.DrawRoundRect(new SKRect(57, 24, 71, 96), 7, 7, column);
+        c.DrawCircle(64, 98, 15, column);
+    }
 }

@@ -86,6 +86,25 @@ public sealed class DesktopShell : IPlatformShell
         return opening;
     }
 
+    /// <summary>The data folder (the game's own path, never outside input) through xdg-open as a file link.</summary>
+    public LinkOpening OpenDataFolder()
+    {
+        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(new Uri(Path.GetFullPath(PersistentDataPath) + Path.DirectorySeparatorChar).AbsoluteUri);
+        var opening = new LinkOpening();
+        try
+        {
+            _launch(info).ContinueWith(t => opening.Finish(t.IsCompletedSuccessfully && t.Result,
+                t.IsCompletedSuccessfully && t.Result ? null : "the desktop has no file manager for it"), TaskScheduler.Default);
+        }
+        catch (Exception e)
+        {
+            _log.Error($"shell: could not open the data folder: {e.Message}");
+            opening.Finish(false, e.Message);
+        }
+        return opening;
+    }
+
     /// <summary>Runs xdg-open: a zero exit, or still running after <see cref="OpenerPatience"/>, is success.</summary>
     private static async Task<bool> RunOpener(ProcessStartInfo info)
     {

@@ -10,7 +10,7 @@ namespace Halvex.Engine;
 /// replaces it. The caller holds the data directory's lock (<see cref="DataDirectoryLock"/>): the store clears
 /// temp files that only a dead writer can have left.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, IBackgroundSave
+public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, IBackgroundSave, IPreferenceEntries
 {
     private const string TempSuffix = ".tmp";
     public const string BackupFolderName = "backups";
@@ -121,6 +121,25 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
     {
         lock (_lock)
             _dirty |= _values.Remove(key);
+    }
+
+    public IReadOnlyDictionary<string, PreferenceValue> Entries()
+    {
+        lock (_lock)
+            return new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+    }
+
+    public void ReplaceAll(IReadOnlyDictionary<string, PreferenceValue> entries)
+    {
+        if (IsReadOnly)
+            return;
+        lock (_lock)
+        {
+            _values.Clear();
+            foreach (var (key, value) in entries)
+                _values[key] = value;
+            _dirty = true;
+        }
     }
 
     public void DeleteAll()
@@ -396,10 +415,16 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
             problem = read.Failure ?? "no such file";
             return null;
         }
+        return ParseValues(read.Bytes!, out problem);
+    }
+
+    /// <summary>The values of a preference file's bytes, or null with the reason when they do not read whole.</summary>
+    public static Dictionary<string, PreferenceValue>? ParseValues(byte[] bytes, out string? problem)
+    {
         try
         {
             problem = null;
-            return PreferenceFileFormat.Read(read.Bytes!);
+            return PreferenceFileFormat.Read(bytes);
         }
         catch (FormatException e)
         {

@@ -1,7 +1,7 @@
 namespace Halvex.Engine;
 
 /// <summary>A preference store that lives in memory only; for tests and headless runs.</summary>
-public sealed class MemoryPreferenceStore : IPreferenceStore
+public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceEntries
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
 
@@ -31,6 +31,14 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteAll() => _values.Clear();
 
     public void Save() => SaveCount++;
+
+    public IReadOnlyDictionary<string, PreferenceValue> Entries() => new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+
+    public void ReplaceAll(IReadOnlyDictionary<string, PreferenceValue> entries)
+    {
+        _values.Clear();
+        Fill(entries);
+    }
 
     /// <summary>Takes over the given values (a copy read from a file, say).</summary>
     public void Fill(IEnumerable<KeyValuePair<string, PreferenceValue>> values)

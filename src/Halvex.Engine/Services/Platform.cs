@@ -38,6 +38,8 @@ public interface IPlatformShell
     /// tried, whether it took the link; it may still be pending when this returns.
     /// </summary>
     LinkOpening OpenUrl(string url);
+    /// <summary>Shows the data folder in the desktop's file manager.</summary>
+    LinkOpening OpenDataFolder() => LinkOpening.Finished(false, "no file manager here");
     /// <summary>Asks the host to end the app (after the pause notification has been delivered).</summary>
     void Quit();
 

@@ -15,6 +15,7 @@ public sealed class ServiceRegistry
     public IPlatformShell Shell { get; set; } = new HeadlessShell();
     /// <summary>The pictures folder and the showing of a shared picture.</summary>
     public IPictureSharing Pictures { get; set; } = new NoPictureSharing();
+    public IClipboard Clipboard { get; set; } = new NoClipboard();
     public IAudioOutput Audio { get; set; } = new NullServices.SilentAudio();
     public ITextMeasurer TextMeasurer { get; set; } = new NullServices.ApproximateTextMeasurer();
     /// <summary>Reminders delivered while the game is closed; none unless the host binds some.</summary>

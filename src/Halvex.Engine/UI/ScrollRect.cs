@@ -152,6 +152,28 @@ public sealed class ScrollRect : Behaviour, IUiDragTarget
         Clamp();
     }
 
+    /// <summary>Moves the content the least that brings <paramref name="item"/> (an element inside it) into the viewport.</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (!Content.Alive() || !item.Alive())
+            return;
+        var view = Viewport.GetScreenRect();
+        var target = item.GetScreenRect();
+        var viewSize = Viewport.Rect.Size;
+        if (view.IsEmpty || viewSize.X <= 0 || viewSize.Y <= 0)
+            return;
+        var pixelsPerUnit = new Vector2(view.Width / viewSize.X, view.Height / viewSize.Y);
+        var shift = new Vector2(Shift(view.Left, view.Right, target.Left, target.Right) / pixelsPerUnit.X,
+            Shift(view.Top, view.Bottom, target.Top, target.Bottom) / pixelsPerUnit.Y);
+        Move(shift);
+        Velocity = Vector2.Zero;
+        Clamp();
+    }
+
+    // How far to move a span so it lies inside [min, max]: its start first when it is larger than the window.
+    private static float Shift(float min, float max, float start, float end) =>
+        start < min ? min - start : end > max ? MathF.Max(max - end, min - start) : 0;
+
     private Vector2 Mask(Vector2 v) => new(Horizontal ? v.X : 0, Vertical ? v.Y : 0);
 
     private void Move(Vector2 delta) => Content!.AnchoredPosition += Mask(delta);

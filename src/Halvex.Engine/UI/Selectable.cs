@@ -38,6 +38,36 @@ public abstract class Selectable : Behaviour, IUiPointerTarget
     public bool IsPointerInside { get; private set; }
     public bool IsPressed { get; private set; }
 
+    /// <summary>Chosen by the keyboard (Tab, the arrows): drawn as if the pointer were over it.</summary>
+    public bool HasKeyboardFocus
+    {
+        get => _keyboardFocus;
+        set
+        {
+            if (_keyboardFocus == value)
+                return;
+            _keyboardFocus = value;
+            RefreshVisualState();
+        }
+    }
+
+    private bool _keyboardFocus;
+
+    /// <summary>
+    /// The keyboard's Enter on this control: a press, release and click in one go, as a quick click would give.
+    /// False when it is not interactable.
+    /// </summary>
+    public bool ActivateFromKeyboard()
+    {
+        if (!IsInteractable())
+            return false;
+        Pressed();
+        Released();
+        App.GetSystem<UiEventSystem>().CountKeyboardClick(this);
+        Clicked();
+        return true;
+    }
+
     public bool IsInteractable()
     {
         if (!_interactable || !IsActiveAndEnabled)
@@ -80,7 +110,7 @@ public abstract class Selectable : Behaviour, IUiPointerTarget
     {
         State = !IsInteractable() ? SelectionState.Disabled
             : IsPressed && IsPointerInside ? SelectionState.Pressed
-            : IsPointerInside ? SelectionState.Highlighted
+            : IsPointerInside || _keyboardFocus ? SelectionState.Highlighted
             : SelectionState.Normal;
         var g = TargetGraphic;
         if (g is not null)

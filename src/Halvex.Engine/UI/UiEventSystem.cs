@@ -59,6 +59,14 @@ public sealed class UiEventSystem : EngineSystem
     public GameObject? LastClicked { get; private set; }
     public string? LastClickedName { get; private set; }
 
+    /// <summary>A click given by the keyboard: counted as the pointer's are.</summary>
+    internal void CountKeyboardClick(Component control)
+    {
+        ClickCount++;
+        LastClicked = control.GameObject;
+        LastClickedName = control.GameObject.Name;
+    }
+
     /// <summary>Whether the last rebuild or frame had a drag in progress.</summary>
     public bool IsDragging => _dragging;
 

@@ -63,6 +63,10 @@ public static class IslandScene
         var build = BuildUi.Install(scene, hud.PanelRoot, camera, gui, buildings, menu, info, hud.Binder, hintAndZoom: false);
         BindModeButtons(hud, gui, build.Zoom);
         ChronoPanelBinding.Bind(hud.Chrono, gui, stats, hud.Binder);
+        var keys = scene.CreateObject("KeyboardControl").AddComponent<KeyboardControl>();
+        (keys.gui, keys.buildings, keys.cameraController) = (gui, buildings, controller);
+        scene.CreateObject("HeatView").AddComponent<HeatView>();
+        scene.CreateObject("HistoryRecorder").AddComponent<HistoryRecorder>();
         var parts = new Parts
         {
             Map = map, Terrain = terrain, Hud = hud, Camera = camera, CameraController = controller, Build = build, Saving = saving,

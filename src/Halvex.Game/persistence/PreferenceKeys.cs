@@ -48,6 +48,8 @@ public static class PreferenceKeys
 
     // record text
     public const string NewData = RecordText.NewSaveKey;
+    /// <summary>The statistics panel's history of gains (economy/EconomyHistory.cs).</summary>
+    public const string EconomyHistory = "economy_history";
 
     // Catalogue entry keys are the entry's name followed by one of these.
     public const string LifeTimeLvlSuffix = "_LifeTimeLvl";

@@ -7,6 +7,9 @@ namespace Halvex.Game;
 /// <summary>The HUD's own panels: help, More with its contact sub-panel, the rating prompt and the plant-lost warning.</summary>
 internal static class HudPanels
 {
+    /// <summary>The help panel's line of keyboard keys, under its text.</summary>
+    private const float KeysLineHeight = 190;
+
     public static void BuildHelp(Scene scene, RectTransform root, GUI gui, HudBinder binder)
     {
         var panel = HudStyle.Panel(scene, root, "HelpPanel", "STRING_HELP_TITLE", new Vector2(1000, 1300), gui.HelpPanel, out var animator);
@@ -14,8 +17,17 @@ internal static class HudPanels
         Register(gui, PanelNames.Help, panel, gui.HelpPanel);
         var content = HudStyle.Content(panel);
         var text = HudStyle.Localized(scene, content, "HelpText", "STRING_HELP_TEXT", 40, TextAnchor.UpperLeft, HudStyle.Cream, bold: false, upper: false);
-        text.RectTransform.StretchToParent(10, 10, 10, 330);
+        text.RectTransform.StretchToParent(10, 10, 10, 330 + KeysLineHeight);
         text.LineSpacing = 1.15f;
+        text.BestFit = true; // the keys' line takes some of its room
+        text.MinFontSize = 32;
+        var keys = HudStyle.Localized(scene, content, "KeysText", "STRING_TOOLS_KEYS", 32, TextAnchor.LowerLeft, HudStyle.Muted, bold: false, upper: false);
+        keys.RectTransform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        keys.RectTransform.Pivot = new Vector2(0.5f, 1);
+        keys.RectTransform.SizeDelta = new Vector2(-20, KeysLineHeight - 20);
+        keys.RectTransform.AnchoredPosition = new Vector2(0, -310);
+        keys.BestFit = true;
+        keys.MinFontSize = 22;
         var tipCard = scene.CreateElement("TipCard", content);
         tipCard.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         tipCard.Pivot = new Vector2(0.5f, 1);
@@ -29,14 +41,23 @@ internal static class HudPanels
         panel.Add<TipOnShow>().Bind(gui, tip);
     }
 
+    /// <summary>The tallest the More panel grows; past it, its rows scroll.</summary>
+    private const float MoreMaxHeight = 1400;
+    /// <summary>The panel's title bar and margins around its rows.</summary>
+    private const float MoreChrome = 250;
+
     public static void BuildMore(Scene scene, RectTransform root, GUI gui, HudBinder binder)
     {
-        // A row of 180 for each link button the build has; without them the panel is shorter, not emptier.
+        // The link buttons are there only when the build has real links; the rows below close up.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 1070 + 180 * linkRows), gui.MorePanel, out var animator);
+        var rowsHeight = 330f + 180 * linkRows + 510 + SaveToolsPanels.MoreRowHeight + 10;
+        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE",
+            new Vector2(960, MathF.Min(MoreMaxHeight, rowsHeight + MoreChrome)), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
         Register(gui, PanelNames.More, panel, gui.MorePanel);
-        var content = HudStyle.Content(panel);
+        // Its rows are one list: the panel is as tall as they are up to its cap, and they scroll beyond it.
+        var content = PanelKit.ScrollList(HudStyle.Content(panel), "MoreList", layout: false);
+        content.SizeDelta = new Vector2(0, rowsHeight);
         var prestige = scene.CreateElement("PrestigeLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(860, 130));
         HudStyle.Image(scene, prestige, "Hud_Pill", sliced: true);
         var prestigeText = HudStyle.Label(scene, prestige, "MoreButtonPrestidgeText", 40, TextAnchor.MiddleCenter, HudStyle.Power);
@@ -51,7 +72,6 @@ internal static class HudPanels
         timerText.RectTransform.StretchToParent(330, 0, 30, 6);
         binder.Bind(gui.moreProductionTimerText, timerText);
 
-        // The link buttons are there only when the build has real links; the rows below close up.
         var y = 330f;
         if (GameLinks.AnyContact)
         {
@@ -68,6 +88,8 @@ internal static class HudPanels
         LanguageSelector.Build(scene, content, y);
         SponsorClipSetting.Build(scene, content, y + 170);
         ReminderSetting.Build(scene, content, y + 340);
+        // Save tools: export, import, backups
+        SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)

@@ -115,6 +115,9 @@ public sealed class HudView
             new Vector2(0, 274), new Vector2(124, 124));
         ZoomOutButton = HudStyle.IconButton(scene, left, "ZoomOutButton", "Hud_ButtonRound", "Icon_ZoomOut", new Vector2(0, 0),
             new Vector2(0, 414), new Vector2(124, 124));
+        // Beside the sound switch: the heat view (map/HeatView.cs).
+        HudStyle.IconButton(scene, left, "HeatViewButton", "Hud_ButtonRound", "Icon_Heat", new Vector2(0, 0),
+            new Vector2(140, 134), new Vector2(124, 124), null, () => HeatView.Instance?.Toggle());
 
         var right = Group(scene, root, "SideButtons", new Vector2(1, 0), new Vector2(-24, 214), new Vector2(150, 1000));
         var toggle = HudStyle.IconButton(scene, right, "ShowButtonsButton", "Hud_ButtonRound", gui.showSprite, new Vector2(1, 0),
@@ -220,6 +223,7 @@ public sealed class HudView
         HudPanels.BuildHelp(scene, root, gui, Binder);
         HudPanels.BuildMore(scene, root, gui, Binder);
         HudPanels.BuildContact(scene, root, gui, Binder);
+        SaveToolsPanels.Build(scene, root, gui);
         HudPanels.BuildRate(scene, root, gui, Binder);
         PrestigeContent = Shell(scene, root, gui, "PrestigePanel", "STRING_PRESTIGE_TITLE", big, gui.PrestigePanelHide, gui.prestigePanelAnim);
         HudPanels.BuildDestroyWarning(scene, root, gui, Binder);

@@ -60,6 +60,7 @@ public static class StatsPanelView
         var mark = PanelKit.Picture(box.RectTransform, "Checkmark", "Icon_Check", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
         binder.Button(toggle, logic.autoreplaceButton);
         binder.Shown(mark.GameObject, logic.checkmark);
+        HistoryPlotView.Build(list); // the history of gains, under the totals
 
         foreach (var r in StatsPanel.PlantRows)
             Row(list, binder, logic, r.BuildingType,

@@ -1,0 +1,133 @@
+using Halvex.Desktop.Tests.Harness;
+
+namespace Halvex.Desktop.Tests;
+
+/// <summary>
+/// Every key of the keyboard play in the real window, pressed through xdotool: the panel keys open and close their
+/// panels, D switches delete mode, the arrows and WASD pan, + and - zoom, Tab and Enter work a panel, and a
+/// wind turbine is built with B, Tab, Enter, Space and Enter alone.
+/// </summary>
+[Collection("Window")]
+public class KeyboardWindowTests
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+
+    [Fact]
+    public void EveryKeyWorksInTheWindow()
+    {
+        var shots = Artefacts.Folder(nameof(KeyboardWindowTests));
+        var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
+        using var screen = VirtualScreen.Start(1280, 1024);
+        using var game = GameProcess.Start(screen.Display, data, "--dev", "--size", "540x960");
+        var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton"), TimeSpan.FromSeconds(60), "the island's HUD");
+        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+        Tools.Run(screen.Display, "xdotool", "windowfocus", "--sync", window);
+
+        // Held a tenth of a second: the game samples the keyboard once a frame.
+        void Press(string key, double seconds = 0.1) =>
+            Tools.Run(screen.Display, "xdotool", "keydown", key, "sleep", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "keyup", key);
+        AutomationReport After(int frames = 20)
+        {
+            var at = report.Frame + frames;
+            return report = game.WaitFor(r => r.Frame >= at, Wait, "a fresh report");
+        }
+
+        foreach (var (key, panel) in new[]
+                 {
+                     ("u", "UpgradePanel"), ("r", "ResearchPanel"), ("s", "StatsPanel"), ("m", "MorePanel"), ("h", "HelpPanel"),
+                     ("b", "BuildMenuPanel"),
+                 })
+        {
+            Press(key);
+            report = game.WaitFor(r => r.TopPanel == panel, Wait, $"{key} to open {panel}");
+            After(30);
+            Press(key);
+            report = game.WaitFor(r => r.OpenPanels.Count == 0, Wait, $"{key} to close {panel}");
+            After(30);
+        }
+
+        Press("d");
+        report = game.WaitFor(r => r.Elements.TryGetValue("CancelDeleteButton", out var c) && c.Reachable, Wait, "d to start delete mode");
+        Press("d");
+        report = game.WaitFor(r => !(r.Elements.TryGetValue("CancelDeleteButton", out var c) && c.Reachable), Wait, "d to end it");
+        After(30);
+
+        // The map moves under the view: an area's unlock badge follows its cell.
+        (float X, float Y) Badge() => (report.Element("UnlockArea0").CentreX, report.Element("UnlockArea0").CentreY);
+        var start = Badge();
+        Press("Right", 0.5);
+        After();
+        Assert.True(Badge().X < start.X - 40, $"Right pans: {start} to {Badge()}");
+        var moved = Badge();
+        Press("w", 0.5);
+        After();
+        Assert.True(Badge().Y > moved.Y + 40, $"W pans up: {moved} to {Badge()}");
+        moved = Badge();
+        Press("d", 0.6); // held, D pans rather than switching delete mode
+        After();
+        Assert.True(Badge().X < moved.X - 20, $"a held D pans: {moved} to {Badge()}");
+        Assert.False(report.Elements.TryGetValue("CancelDeleteButton", out var cancel) && cancel.Reachable);
+        Press("Left", 1.1);
+        Press("Down", 0.5);
+        After(40);
+        (float, float) FromMiddle() => (Badge().X - report.Width / 2f, Badge().Y - report.Height / 2f);
+        var near = FromMiddle();
+        Press("minus");
+        After(60);
+        var far = FromMiddle();
+        Assert.True(Math.Abs(far.Item1) + Math.Abs(far.Item2) < 0.9f * (Math.Abs(near.Item1) + Math.Abs(near.Item2)), $"- zooms out: {near} to {far}");
+        Press("plus");
+        After(60);
+        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "540x960-panned.png"));
+
+        // The keyboard alone builds a turbine in the middle of the view: Tab to its card (the first control or
+        // close to it), Enter, Space on the middle cell, Enter.
+        const string card = "BuildCard_WindPlant_Tile";
+        for (var tabs = 1; tabs <= 6; tabs++)
+        {
+            Press("b");
+            report = game.WaitFor(r => r.TopPanel == "BuildMenuPanel", Wait, "the build menu");
+            After(30);
+            for (var i = 0; i < tabs; i++)
+            {
+                Press("Tab");
+                After(4);
+            }
+            Tools.Screenshot(screen.Display, window, Path.Combine(shots, $"540x960-build-menu-tab{tabs}.png"));
+            var clicks = report.Clicks;
+            Press("Return");
+            report = game.WaitFor(r => r.Clicks > clicks, Wait, "Enter to press the chosen control");
+            After(30);
+            if (report.LastClicked == card)
+                break;
+            while (report.OpenPanels.Count > 0) // something else: back to the map and one Tab further
+            {
+                Press("Escape");
+                After(30);
+            }
+        }
+        report = game.WaitFor(r => r.LastClicked == card && r.OpenPanels.Count == 0, Wait, "the turbine's card to be chosen");
+        After(30);
+        var buildings = report.Buildings.Count;
+        Press("space");
+        report = game.WaitFor(r => r.Elements.TryGetValue("ConfirmBuildButton", out var c) && c.Reachable, Wait, "space to frame the middle cell");
+        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "540x960-framed.png"));
+        Press("Return");
+        report = game.WaitFor(r => r.Buildings.Count == buildings + 1, Wait, "Enter to build the turbine");
+        Press("space"); // sells again once the mode is over
+        After();
+        Assert.Empty(report.OpenPanels);
+
+        // Tab and Enter inside a panel: the close button is the first control.
+        Press("u");
+        report = game.WaitFor(r => r.TopPanel == "UpgradePanel", Wait, "the upgrades");
+        After(30);
+        Press("Tab");
+        After(6);
+        Press("Return");
+        report = game.WaitFor(r => r.OpenPanels.Count == 0 && r.LastClicked == "UpgradePanelClose", Wait, "Tab, Enter to close the panel");
+        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "540x960-after.png"));
+        game.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+}
