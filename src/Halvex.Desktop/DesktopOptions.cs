@@ -20,6 +20,8 @@ internal sealed class DesktopOptions
     public int? BenchFrames { get; private set; }
     /// <summary>The island the frame benchmark loads: "full", every cell built (the benchmarks' pattern).</summary>
     public string? BenchIsland { get; private set; }
+    /// <summary>The cloud folder of the saved-game slot, from --cloud-dir or HALVEX_CLOUD_DIR; null when neither is given.</summary>
+    public string? CloudDirectory { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
 
     public static DesktopOptions Parse(string[] args)
@@ -40,6 +42,7 @@ internal sealed class DesktopOptions
                     break;
                 case "--exit-after-frames": o.ExitAfterFrames = long.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--data-dir": i++; break; // read by DataPaths
+                case "--cloud-dir": o.CloudDirectory = Path.GetFullPath(Next()); break;
                 case "--bench-frames":
                     o.BenchFrames = int.Parse(Next(), CultureInfo.InvariantCulture);
                     if (o.BenchFrames <= 0)
@@ -58,7 +61,7 @@ internal sealed class DesktopOptions
                     break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--scene main|production|build|save|progression] [--bench-frames N [--bench-island full]]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--cloud-dir DIR] [--automation FILE] [--scene main|production|build|save|progression] [--bench-frames N [--bench-island full]]");
                     Environment.Exit(0);
                     break;
                 default:
@@ -67,6 +70,8 @@ internal sealed class DesktopOptions
                     throw new ArgumentException($"Unknown option {args[i]}.");
             }
         }
+        if (o.CloudDirectory is null && Environment.GetEnvironmentVariable("HALVEX_CLOUD_DIR") is { Length: > 0 } cloud)
+            o.CloudDirectory = Path.GetFullPath(cloud);
         return o;
     }
 }

@@ -11,4 +11,7 @@ public sealed class GameOptions
     /// build): the start-up load then skips its land and area checks. Never set for a player's game.
     /// </summary>
     public bool BenchIsland { get; init; }
+
+    /// <summary>The game services for the whole run (they outlive scene reloads); null in a bare test scene.</summary>
+    public IGameServicesProvider? GameServices { get; init; }
 }

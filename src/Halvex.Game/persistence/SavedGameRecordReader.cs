@@ -92,7 +92,7 @@ public static class SavedGameRecordReader
         return buildings;
     }
 
-    private static BuildingSerializable ReadBuilding(SerializationRecord element)
+    internal static BuildingSerializable ReadBuilding(SerializationRecord element)
     {
         var record = ExpectClass(element, RecordNames.BuildingSerializable, RecordNames.BuildingMembers);
         var type = ExpectInt(record, "buildingType");

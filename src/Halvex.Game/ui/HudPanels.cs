@@ -33,7 +33,7 @@ internal static class HudPanels
     {
         // A row of 180 for each link button the build has; without them the panel is shorter, not emptier.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 900 + 180 * linkRows), gui.MorePanel, out var animator);
+        var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE", new Vector2(960, 900 + 180 * linkRows + ServicesPanels.MoreRowsHeight), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
         Register(gui, PanelNames.More, panel, gui.MorePanel);
         var content = HudStyle.Content(panel);
@@ -67,6 +67,8 @@ internal static class HudPanels
         }
         LanguageSelector.Build(scene, content, y);
         SponsorClipSetting.Build(scene, content, y + 170);
+        // The game services: achievements, best scores and the cloud copy's line.
+        ServicesPanels.BuildMoreRows(scene, content, y + 340);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)
