@@ -19,6 +19,9 @@ public class PanelWalkerWindowTests
         ("HelpPanel", ["HelpButton"]),
         ("MorePanel", ["MoreButton"]),
         ("ContactPanel", ["MoreButton", "ContactButton"]),
+        ("AchievementsPanel", ["MoreButton", "AchievementsButton"]),
+        ("LeaderboardPanel", ["MoreButton", "LeaderboardButton"]),
+        ("CloudBackupPanel", ["MoreButton", "CloudButton"]),
         ("BuildMenuPanel", ["BuildButton"]),
         ("ResearchPanel", ["ResearchButton"]),
         // Last: once every technology is owned its button resets the island.

@@ -18,7 +18,7 @@ public static class AchievementTable
         new("achievement_earn_your_first_100_000_000", "ACHIEVEMENT_EARN", "100 000 000", 1e8, Money),
         new("achievement_earn_100_per_second", "ACHIEVEMENT_EARN_PER_SECOND", "100", 100, Income),
         new("achievement_earn_10_000_per_second", "ACHIEVEMENT_EARN_PER_SECOND", "10 000", 1e4, Income),
-        new("achievement_prestige_first_time", "ACHIEVEMENT_PRESTIGE", "1", 1, Prestige),
+        new("achievement_prestige_first_time", "ACHIEVEMENT_PRESTIGE_FIRST", "", 1, Prestige),
         new("achievement_prestige_5_times", "ACHIEVEMENT_PRESTIGE", "5", 5, Prestige),
         new("achievement_prestige_10_times", "ACHIEVEMENT_PRESTIGE", "10", 10, Prestige),
         new("achievement_upgrade_building_to_10_lvl", "ACHIEVEMENT_UPGRADE", "10", 10, HighestLevel),

@@ -29,8 +29,13 @@ public static class ServicesPanels
             ("CloudButton", "BACKUP_TITLE", () => _openCloud?.Invoke()),
         };
         for (var i = 0; i < buttons.Length; i++)
-            HudStyle.TextButton(scene, content, buttons[i].Name, "Hud_ButtonBlue", buttons[i].Key, new Vector2(0.5f, 0),
+        {
+            var button = HudStyle.TextButton(scene, content, buttons[i].Name, "Hud_ButtonBlue", buttons[i].Key, new Vector2(0.5f, 0),
                 new Vector2((i - 1) * 290, y), new Vector2(275, 140), buttons[i].Click);
+            // Three to a row: a long caption shrinks rather than breaking a word.
+            if (button.Transform.Find("Caption")?.GameObject.GetComponent<Text>() is { } caption)
+                (caption.Wrap, caption.BestFit, caption.MinFontSize, caption.MaxFontSize) = (false, true, 22, 40);
+        }
     }
 
     [ThreadStatic] private static Action? _openCloud;
@@ -68,7 +73,7 @@ public static class ServicesPanels
     private static Action BuildAchievements(Scene scene, RectTransform root, GUI gui)
     {
         Action close = () => { };
-        var (panel, animator, body) = PanelKit.Panel(root, Achievements, "ACHIEVEMENTS_TITLE", () => close(), new Vector2(1000, 1400));
+        var (panel, animator, body) = PanelKit.Panel(root, Achievements, "ACHIEVEMENTS_TITLE", () => close(), new Vector2(1000, 1240));
         var list = PanelKit.ScrollList(body, "AchievementList", 12);
         var rows = new List<(AchievementTable.Entry Entry, Text Title, Text State, Image Icon)>();
         foreach (var (entry, i) in AchievementTable.All.Select((e, i) => (e, i)))
