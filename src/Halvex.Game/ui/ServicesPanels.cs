@@ -38,7 +38,8 @@ public static class ServicesPanels
         }
     }
 
-    [ThreadStatic] private static Action? _openCloud;
+    // The cloud panel of the island last built (the More panel is built before it; the game has one island at a time).
+    private static Action? _openCloud;
 
     /// <summary>The achievements panel and the best-scores panel, opened by the services' screens.</summary>
     public static void Build(Scene scene, RectTransform root, GUI gui)
@@ -68,7 +69,7 @@ public static class ServicesPanels
         return open;
     }
 
-    [ThreadStatic] private static Action? _closeCloud;
+    private static Action? _closeCloud;
 
     private static Action BuildAchievements(Scene scene, RectTransform root, GUI gui)
     {
