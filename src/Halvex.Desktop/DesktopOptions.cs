@@ -30,6 +30,8 @@ internal sealed class DesktopOptions
     /// <summary>Print the saved game as JSON and quit: the file given, or the data folder's preference file.</summary>
     public bool InspectSave { get; private set; }
     public string? InspectFile { get; private set; }
+    /// <summary>The cloud folder of the saved-game slot, from --cloud-dir or HALVEX_CLOUD_DIR; null when neither is given.</summary>
+    public string? CloudDirectory { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
 
     public static DesktopOptions Parse(string[] args)
@@ -56,6 +58,7 @@ internal sealed class DesktopOptions
                 case "--frame-report": o.FrameReportFile = Path.GetFullPath(Next()); break;
                 case "--exit-after-frames": o.ExitAfterFrames = long.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--data-dir": i++; break; // read by DataPaths
+                case "--cloud-dir": o.CloudDirectory = Path.GetFullPath(Next()); break;
                 case "--bench-frames":
                     o.BenchFrames = int.Parse(Next(), CultureInfo.InvariantCulture);
                     if (o.BenchFrames <= 0)
@@ -75,7 +78,7 @@ internal sealed class DesktopOptions
                 case "--store-screenshots": o.StoreScreenshots = Path.GetFullPath(Next()); break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--dev --store-screenshots DIR] | --inspect-save [FILE]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--cloud-dir DIR] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--dev --store-screenshots DIR] | --inspect-save [FILE]");
                     Environment.Exit(0);
                     break;
                 default:
@@ -86,6 +89,8 @@ internal sealed class DesktopOptions
         }
         if (o.StoreScreenshots is not null && !o.Developer)
             throw new ArgumentException("--store-screenshots is a developer tool: it needs --dev.");
+        if (o.CloudDirectory is null && Environment.GetEnvironmentVariable("HALVEX_CLOUD_DIR") is { Length: > 0 } cloud)
+            o.CloudDirectory = Path.GetFullPath(cloud);
         return o;
     }
 }

@@ -80,11 +80,18 @@ ArtLibrary.RegisterAll(services.Resources);
 SoundLibrary.RegisterAll(services.Resources);
 
 var app = new App(new StopwatchRealTime(), services);
+// The game services keep their files beside the saved game; a demonstration scene has none. The cloud folder
+// given once (--cloud-dir or HALVEX_CLOUD_DIR) is remembered for later starts.
+var cloudDirectory = dataLock is null ? null : CloudFolderChoice.Resolve(options.CloudDirectory, preferences, log);
+Halvex.Game.IGameServicesProvider? gameServices = dataLock is null ? null
+    : new Halvex.Game.LocalGameServices(paths.DataDirectory,
+        cloudDirectory is null ? null : new Halvex.Game.FolderCloudSlots(cloudDirectory), log, () => DateTime.Now);
 Halvex.Game.GameScenes.Register(app, new Halvex.Game.GameOptions
 {
     Developer = options.Developer,
     BenchIsland = options.BenchIsland is not null,
     StoreScreenshotFolder = options.StoreScreenshots,
+    GameServices = gameServices,
 });
 
 // A session ending or a kill request closes the window the normal way, so the game saves first.

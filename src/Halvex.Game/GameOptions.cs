@@ -17,4 +17,7 @@ public sealed class GameOptions
     /// folder per language code there, and N moves to the next language. Never set for a player's game.
     /// </summary>
     public string? StoreScreenshotFolder { get; init; }
+
+    /// <summary>The game services for the whole run (they outlive scene reloads); null in a bare test scene.</summary>
+    public IGameServicesProvider? GameServices { get; init; }
 }

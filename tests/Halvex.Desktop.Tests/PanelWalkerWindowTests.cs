@@ -21,6 +21,9 @@ public class PanelWalkerWindowTests
         ("MorePanel", ["MoreButton"]),
         // The contact panel is there only in a build with contact links (none by default): LinkTests cover it.
         ("BackupsPanel", ["MoreButton", "BackupsButton"]),
+        ("AchievementsPanel", ["MoreButton", "AchievementsButton"]),
+        ("LeaderboardPanel", ["MoreButton", "LeaderboardButton"]),
+        ("CloudBackupPanel", ["MoreButton", "CloudButton"]),
         ("BuildMenuPanel", ["BuildButton"]),
         ("ResearchPanel", ["ResearchButton"]),
         // Last: once every technology is owned its button resets the island.

@@ -37,7 +37,10 @@ public static class IslandScene
         // The quit manager outlives reloads (a prestige reset builds the island again): one per app.
         if (QuitManager.Instance is not { } quit || !quit.Alive() || quit.App != scene.App)
             scene.CreateObject("QuitManager").AddComponent<QuitManager>();
-        scene.CreateObject("SocialPlatforms").AddComponent<SocialPlatforms>();
+        scene.CreateObject("SocialPlatforms").AddComponent<SocialPlatforms>().Provider = options.GameServices;
+        // The cloud saver outlives reloads too (a restore reloads the island): one per app.
+        if (CloudSaver.Instance is not { } cloud || !cloud.Alive() || cloud.App != scene.App)
+            scene.CreateObject("CloudSaver").AddComponent<CloudSaver>().Provider = options.GameServices;
         scene.CreateObject("ResearchGUI").AddComponent<ResearchGUI>();
         scene.CreateObject("UpgradeGUI").AddComponent<UpgradeGUI>();
         var menu = scene.CreateObject("BuildGUI").AddComponent<BuildGUI>();

@@ -89,6 +89,7 @@ public partial class StatsManager : Behaviour
         else
             RunLoader(SavedGameLoader, "saved game");
         StartRoutine(ConvertTempPowertoPower());
+        StartRoutine(CheckAchievementsCompletion());
     }
 
     private void RunLoader(Action<StatsManager>? loader, string what)

@@ -57,7 +57,11 @@ public sealed partial class GameData : Behaviour
         newData = record;
         unlockedTechs = record.unlockedTechs;
         unlockedAreas = record.unlockedAreas;
-        obstaclesPositions = record.obstaclesPositions;
+        // A record of an older version has no obstacle grid: the live one (nothing seen yet) stays.
+        if (record.obstaclesPositions is not null)
+            obstaclesPositions = record.obstaclesPositions;
+        else
+            record.obstaclesPositions = obstaclesPositions;
     }
 
     /// <summary>
@@ -67,9 +71,9 @@ public sealed partial class GameData : Behaviour
     public void ResetLoad()
     {
         var stored = LoadStoredRecord();
-        if (stored is not null)
+        if (stored?.obstaclesPositions is not null)
         {
-            obstaclesPositions = stored.obstaclesPositions;
+            obstaclesPositions = stored!.obstaclesPositions;
             newData.obstaclesPositions = stored.obstaclesPositions;
         }
         var areas = new int[NewPlayerData.AreaCount];

@@ -16,6 +16,7 @@ public sealed class NewPlayerData
     public List<BuildingSerializable> buildingsSerializable = new();
     public int[] unlockedTechs = new int[TechnologyCount];
     public int[] unlockedAreas = new int[AreaCount];
+    /// <summary>Null only in a record just read from an older version, which had none; the loads then keep the live grid.</summary>
     public int[,] obstaclesPositions = new int[GridSize, GridSize];
 
     /// <summary>Brings a technology list written by an older version up to the current length.</summary>

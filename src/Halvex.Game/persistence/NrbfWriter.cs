@@ -42,6 +42,7 @@ public enum NrbfPrimitiveType : byte
     Int32 = 8,
     Int64 = 9,
     Single = 11,
+    DateTime = 13,
 }
 
 /// <summary>One member of a class record: its name and the type information written for it.</summary>
@@ -184,6 +185,13 @@ public sealed class NrbfWriter : IDisposable
     public void WriteRaw(ReadOnlySpan<byte> bytes) => _out.Write(bytes);
 
     public void WriteDouble(double value) => _out.Write(value);
+
+    public void WriteSingle(float value) => _out.Write(value);
+
+    public void WriteBoolean(bool value) => _out.Write(value);
+
+    /// <summary>A date as the format keeps it: the ticks in the low 62 bits, the kind (local, UTC) in the top two.</summary>
+    public void WriteDateTime(DateTime value) => _out.Write((long)((ulong)value.Ticks | ((ulong)value.Kind << 62)));
 
     public void WriteMessageEnd() => _out.Write((byte)NrbfRecordType.MessageEnd);
 

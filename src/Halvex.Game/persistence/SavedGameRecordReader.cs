@@ -48,16 +48,25 @@ public static class SavedGameRecordReader
         }
     }
 
+    /// <summary>The most technologies a list may hold: room for a version with more than today's 42.</summary>
+    public const int MaxTechnologies = 64;
+
+    // Records of older versions have no obstacle grid (three members) or a null one; the loads then keep the live grid.
     private static NewPlayerData ReadRoot(SerializationRecord root)
     {
-        var record = ExpectClass(root, RecordNames.NewPlayerData, RecordNames.NewPlayerDataMembers);
         var m = RecordNames.NewPlayerDataMembers;
+        if (root is not ClassRecord c || !IsOurs(c.TypeName, RecordNames.NewPlayerData))
+            throw Refuse($"expected {RecordNames.NewPlayerData}, found {root.TypeName.AssemblyQualifiedName}");
+        var withGrid = c.MemberNames.SequenceEqual(m);
+        if (!withGrid && !c.MemberNames.SequenceEqual(m[..3]))
+            throw Refuse($"{c.TypeName.Name} members are {string.Join(", ", c.MemberNames)}");
+        var grid = withGrid ? c.GetRawValue(m[3]) : null;
         return new NewPlayerData
         {
-            buildingsSerializable = ReadBuildingList(record.GetRawValue(m[0])),
-            unlockedTechs = ReadTechs(record.GetRawValue(m[1])),
-            unlockedAreas = ReadIntArray(record.GetRawValue(m[2]), m[2], NewPlayerData.AreaCount),
-            obstaclesPositions = ReadGrid(record.GetRawValue(m[3])),
+            buildingsSerializable = ReadBuildingList(c.GetRawValue(m[0])),
+            unlockedTechs = ReadTechs(c.GetRawValue(m[1])),
+            unlockedAreas = ReadIntArray(c.GetRawValue(m[2]), m[2], NewPlayerData.AreaCount),
+            obstaclesPositions = grid is null ? null! : ReadGrid(grid),
         };
     }
 
@@ -92,7 +101,7 @@ public static class SavedGameRecordReader
         return buildings;
     }
 
-    private static BuildingSerializable ReadBuilding(SerializationRecord element)
+    internal static BuildingSerializable ReadBuilding(SerializationRecord element)
     {
         var record = ExpectClass(element, RecordNames.BuildingSerializable, RecordNames.BuildingMembers);
         var type = ExpectInt(record, "buildingType");
@@ -108,11 +117,12 @@ public static class SavedGameRecordReader
         return new BuildingSerializable(type, lifetime, x, y);
     }
 
-    // The lengths the technology list has had across versions; the load paths migrate the older ones to 42.
+    // The load paths migrate the lengths older versions had (27, 31, 32) to 42; any other length up to the bound
+    // is taken as it is, and the research tree reads what it knows of it.
     private static int[] ReadTechs(object? value)
     {
         var length = value is SZArrayRecord<int> a ? a.Length : -1;
-        if (length is not (27 or 31 or 32 or NewPlayerData.TechnologyCount))
+        if (length is < 1 or > MaxTechnologies)
             throw Refuse($"technology list of length {length}");
         return ReadIntArray(value, "unlockedTechs", length);
     }

@@ -8,4 +8,10 @@ public sealed partial class SavingScript
         ResearchGUI.Instance?.Save();
         RemoveObstaclesWindow.Instance?.Save();
     }
+
+    partial void CloudRecordDate(ref DateTime date)
+    {
+        if (CloudSaver.Instance is { data: not null } cloud)
+            date = cloud.RecordDate;
+    }
 }

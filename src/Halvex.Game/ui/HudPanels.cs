@@ -50,7 +50,7 @@ internal static class HudPanels
     {
         // The link buttons are there only when the build has real links; the rows below close up.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var rowsHeight = 330f + 180 * linkRows + 510 + SaveToolsPanels.MoreRowHeight + 10;
+        var rowsHeight = 330f + 180 * linkRows + 680 + ServicesPanels.MoreRowsHeight + 10;
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE",
             new Vector2(960, MathF.Min(MoreMaxHeight, rowsHeight + MoreChrome)), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
@@ -90,6 +90,8 @@ internal static class HudPanels
         ReminderSetting.Build(scene, content, y + 340);
         // Save tools: export, import, backups
         SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
+        // The game services: achievements, best scores and the cloud copy's line.
+        ServicesPanels.BuildMoreRows(scene, content, y + 680);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)

@@ -227,6 +227,7 @@ public sealed class HudView
         HudPanels.BuildRate(scene, root, gui, Binder);
         PrestigeContent = Shell(scene, root, gui, "PrestigePanel", "STRING_PRESTIGE_TITLE", big, gui.PrestigePanelHide, gui.prestigePanelAnim);
         HudPanels.BuildDestroyWarning(scene, root, gui, Binder);
+        ServicesPanels.Build(scene, root, gui);
         Chrono = ChronoPanelView.Build(scene, root, Binder);
         Blocker = ModalBlocker.Create(scene, root, gui.Panels);
     }

@@ -22,15 +22,18 @@ public class RecordReaderRefusalTests
         ["life infinite"] = (d => d.buildingsSerializable[0].lifetime = double.PositiveInfinity, false),
         ["a null building"] = (d => d.buildingsSerializable.Add(null!), false),
         ["no building list"] = (d => d.buildingsSerializable = null!, false),
-        ["10 technologies"] = (d => d.unlockedTechs = new int[10], false),
-        ["43 technologies"] = (d => d.unlockedTechs = new int[43], false),
+        ["10 technologies"] = (d => d.unlockedTechs = new int[10], true), // taken as it is: the tree reads what it knows
+        ["43 technologies"] = (d => d.unlockedTechs = new int[43], true),
+        ["64 technologies"] = (d => d.unlockedTechs = new int[64], true),
+        ["65 technologies"] = (d => d.unlockedTechs = new int[65], false),
+        ["an empty technology list"] = (d => d.unlockedTechs = [], false),
         ["no technologies"] = (d => d.unlockedTechs = null!, false),
         ["8 areas"] = (d => d.unlockedAreas = new int[8], false),
         ["10 areas"] = (d => d.unlockedAreas = new int[10], false),
         ["no areas"] = (d => d.unlockedAreas = null!, false),
         ["grid 119 by 120"] = (d => d.obstaclesPositions = new int[119, 120], false),
         ["grid 120 by 121"] = (d => d.obstaclesPositions = new int[120, 121], false),
-        ["no grid"] = (d => d.obstaclesPositions = null!, false),
+        ["no grid"] = (d => d.obstaclesPositions = null!, true), // an older version's record
         ["obstacle state -1 and 9"] = (d => (d.obstaclesPositions[0, 0], d.obstaclesPositions[119, 119]) = (-1, 9), true),
         ["obstacle state -2"] = (d => d.obstaclesPositions[5, 7] = -2, false),
     };

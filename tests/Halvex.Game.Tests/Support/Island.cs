@@ -60,6 +60,8 @@ public sealed class Island
         GUI.Instance = null;
         Sound.Instance = null;
         SocialPlatforms.Instance = null;
+        CloudSaver.Instance = null;
+        CloudSavePanel.Instance = null;
         ResearchGUI.Instance = null;
         InfoWindow.Instance = null;
         Grid.Instance = null;

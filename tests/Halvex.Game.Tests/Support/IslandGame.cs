@@ -24,8 +24,11 @@ internal sealed class IslandGame
     /// <summary>How many times the scene has been built (a prestige reset builds it again).</summary>
     public int Builds { get; private set; }
 
-    public IslandGame(Action<IPreferenceStore>? stored = null, double uptime = 1000, ITextMeasurer? textMeasurer = null)
+    private readonly GameOptions _options;
+
+    public IslandGame(Action<IPreferenceStore>? stored = null, double uptime = 1000, ITextMeasurer? textMeasurer = null, GameOptions? options = null)
     {
+        _options = options ?? new GameOptions();
         ResetStatics();
         Host.DeviceClock.SecondsSinceBoot = uptime;
         if (textMeasurer is not null)
@@ -48,7 +51,7 @@ internal sealed class IslandGame
     private void Build(Scene scene)
     {
         Builds++;
-        Parts = IslandScene.Build(scene, new GameOptions());
+        Parts = IslandScene.Build(scene, _options);
         // The island brings its own saving driver once the play joins it; until then the tests add one.
         if (scene.FindObjectsOfType<SavingScript>(includeInactive: true).Count == 0)
             scene.CreateObject("SavingScript").AddComponent<SavingScript>();

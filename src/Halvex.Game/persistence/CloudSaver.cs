@@ -1,0 +1,326 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using Halvex.Engine;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// Keeps a copy of the game in the saved-game slot "MySaveGame" of the game services (on the desktop, a file in
+/// a cloud folder the player chose). Counts the play time in steps of 5 s; after sign-in opens the slot and, when
+/// the slot holds a game more than 5 s longer, offers to restore it; every 60 s writes the game there unless the
+/// slot holds a longer one. One instance lives for the whole run, across scene reloads.
+/// </summary>
+public sealed class CloudSaver : Behaviour
+{
+    public static CloudSaver? Instance;
+
+    public const string SlotName = "MySaveGame";
+    public const string timePlayed_key = "time_played";
+    public const int PlayTimeStep = 5;
+    public const float SaveInterval = 60f;
+    /// <summary>A slot's game must be longer than this device's by more than this to be offered.</summary>
+    public const int OfferMargin = 5;
+
+    public int timePlayed;
+    public DateTime lastSaveDate = DateTime.MinValue;
+    public bool userSignedIn;
+    public bool cloudSaveLoaded;
+    public CloudSlotHandle? currentGame;
+    public SaveData? data;
+
+    /// <summary>The app's game services; their saved games are the slot (none without a cloud folder).</summary>
+    public IGameServicesProvider? Provider;
+
+    /// <summary>Shows the restore offer for <see cref="data"/>; set by the scene's restore panel.</summary>
+    public Action? RestoreOffer;
+
+    private static readonly WaitForSeconds StepWait = new(PlayTimeStep);
+    private static readonly WaitForSeconds SaveWait = new(SaveInterval);
+
+    private ICloudSlots? Slots => Provider?.SavedGames;
+
+    /// <summary>Signed in with a slot to use: without a cloud folder the slot counts as signed out.</summary>
+    public bool SignedIn => userSignedIn && Slots is not null;
+
+    protected override void Awake()
+    {
+        if (Instance is { } other && other != this && other.Alive())
+        {
+            Scene.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        GameObject.SurvivesReload = true;
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this)
+            return;
+        timePlayed = Math.Max(0, Services.Preferences.GetInt(timePlayed_key, 0));
+        data = new SaveData();
+        StartRoutine(PlayTimeRoutine());
+        StartRoutine(CloudSaveRoutine());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private IEnumerator PlayTimeRoutine()
+    {
+        while (true)
+        {
+            timePlayed += PlayTimeStep;
+            Services.Preferences.SetInt(timePlayed_key, timePlayed);
+            yield return StepWait;
+        }
+    }
+
+    private IEnumerator CloudSaveRoutine()
+    {
+        while (true)
+        {
+            yield return SaveWait;
+            SaveGame();
+        }
+    }
+
+    public void AuthenticatedCallback()
+    {
+        userSignedIn = true;
+        Invoke(LoadGame, 1f);
+    }
+
+    public void LoadGame()
+    {
+        var log = Services.Log;
+        if (!SignedIn)
+        {
+            log.Info("Cloud save: sign in first (no cloud folder is chosen)");
+            return;
+        }
+        CloudSlotHandle slot;
+        try
+        {
+            slot = Slots!.Open(SlotName);
+        }
+        catch (Exception e) when (IsSlotFailure(e))
+        {
+            log.Warning($"Cloud save: could not open the slot in {Slots!.Location} ({e.Message})");
+            return;
+        }
+        cloudSaveLoaded = true;
+        currentGame = slot;
+        if (slot.PlayedSeconds > timePlayed + OfferMargin)
+        {
+            log.Info("Cloud time played higher than current save. LOADING!");
+            Offer(slot);
+        }
+        else
+            log.Info("Cloud time played lower than current save. Not loading");
+        log.Info($"Cloud time played: {slot.PlayedSeconds}, local time played: {timePlayed}");
+    }
+
+    private void Offer(CloudSlotHandle slot)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = Slots!.Read(slot);
+        }
+        catch (Exception e) when (IsSlotFailure(e))
+        {
+            Services.Log.Warning($"Cloud save: could not read the slot ({e.Message})");
+            return;
+        }
+        try
+        {
+            data = SaveData.FromBytes(bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            Services.Log.Warning("Failed to read binary data: " + e.Message);
+            KeepAside(slot, e.Message);
+            return;
+        }
+        RestoreOffer?.Invoke();
+    }
+
+    // A slot this game cannot read is moved out of the way, so no later write covers it.
+    private void KeepAside(CloudSlotHandle slot, string reason)
+    {
+        try
+        {
+            if (Slots!.KeepAside(slot, reason) is { } aside)
+                Services.Log.Warning($"Cloud save: kept the unreadable slot as {aside}");
+        }
+        catch (Exception e) when (IsSlotFailure(e))
+        {
+            Services.Log.Warning($"Cloud save: could not move the unreadable slot aside ({e.Message})");
+        }
+    }
+
+    public void SaveGame()
+    {
+        var log = Services.Log;
+        if (!cloudSaveLoaded || currentGame is null)
+        {
+            log.Info("You have to load cloud save before saving.");
+            return;
+        }
+        if (currentGame.PlayedSeconds > timePlayed)
+        {
+            log.Info("Not saving, because there is a save with longer time played in cloud");
+            return;
+        }
+        if (!SignedIn)
+        {
+            log.Info("Cloud save: sign in first (no cloud folder is chosen)");
+            return;
+        }
+        try
+        {
+            var record = data ??= new SaveData();
+            PrepareSaveDataForWrite(record);
+            // Another computer may have written a longer game since the last look: that one is kept.
+            var fresh = Slots!.Open(SlotName);
+            if (fresh.PlayedSeconds > timePlayed)
+            {
+                currentGame = fresh;
+                log.Info("Not saving, because there is a save with longer time played in cloud");
+                return;
+            }
+            var now = Services.DeviceClock.LocalNow;
+            var description = FolderCloudSlots.Description(now);
+            Slots.Commit(fresh, SaveData.ToBytes(record), timePlayed, description);
+            currentGame = fresh with { PlayedSeconds = timePlayed, Description = description };
+            lastSaveDate = now;
+        }
+        catch (Exception e) when (IsSlotFailure(e))
+        {
+            log.Warning($"Cloud save: the copy in {Slots?.Location} was not written ({e.Message}); the local save goes on");
+        }
+    }
+
+    /// <summary>The cloud record from the live game.</summary>
+    public void PrepareSaveDataForWrite(SaveData d)
+    {
+        var stats = StatsManager.Instance ?? throw new InvalidOperationException("no economy to save");
+        var gui = GUI.Instance;
+        d.saveDate = Services.DeviceClock.LocalNow;
+        d.prestige = stats.PrestigeLevel;
+        (d.power, d.money, d.researchPoints, d.pwrCapacitance) = (stats.power, stats.money, stats.researchPoints, stats.pwrCapacitance);
+        d.currentMoneyGain = gui?.currentMoneyGain ?? 0;
+        d.currentPowerGain = gui?.currentPowerGain ?? 0;
+        d.currentResearchGain = gui?.currentResearchGain ?? 0;
+        d.plants = new List<StatsManager.PowerPlant>(stats.plants);
+        d.generators = new List<StatsManager.Generator>(stats.generators);
+        d.offices = new List<StatsManager.Office>(stats.offices);
+        d.smallResearchCenter = stats.smallResearchCenter;
+        d.bigResearchCenter = stats.bigResearchCenter;
+        d.theBiggestResearchCenter = stats.theBiggestResearchCenter;
+        d.battery = stats.battery;
+        (d.moreProductionTimer, d.moneyCoef, d.teslaTimer, d.octopusBonus) = (stats.moreProductionTimer, stats.moneyCoef, stats.teslaTimer, stats.octopusBonus);
+        (d.autoReplacing, d.soundMuted) = (stats.autoReplacing, stats.soundMuted);
+        d.giftSystem_timer = 0;
+        GiftTimer(ref d.giftSystem_timer);
+        d.octopus_octTimer = Octopus.Instance?.octTimer ?? 0;
+        d.octopusLvl = stats.octopusLvl;
+        d.buildings_serializable = GameData.data?.PrepareBuildingsForCloud() ?? new();
+        d.unlockedTech = ResearchGUI.Instance is { } research ? new List<int>(research.unlockedTech) : new List<int>(new int[ResearchGUI.TechnologyCount]);
+        d.unlockedAreas = (int[])(GameData.data?.unlockedAreas.Clone() ?? new int[NewPlayerData.AreaCount]);
+    }
+
+    /// <summary>The restore button: the slot's game replaces this one, and the play time becomes the slot's.</summary>
+    public void LoadBackup()
+    {
+        if (data is null)
+            return;
+        if (currentGame is not null)
+        {
+            timePlayed = (int)Math.Min(int.MaxValue, currentGame.PlayedSeconds);
+            Services.Preferences.SetInt(timePlayed_key, timePlayed);
+        }
+        ApplyLoadedData(data);
+    }
+
+    /// <summary>Puts every member of the record back, saves it all dated with the record's date, and reloads the game.</summary>
+    public void ApplyLoadedData(SaveData d)
+    {
+        var stats = StatsManager.Instance;
+        if (stats is null || GameData.data is not { } gameData)
+        {
+            Services.Log.Warning("Cloud save: no game to restore into");
+            return;
+        }
+        d.saveDate = Services.DeviceClock.LocalNow;
+        Services.Preferences.SetInt(PreferenceKeys.Prestidge, d.prestige);
+        (stats.power, stats.money, stats.researchPoints, stats.pwrCapacitance) = (d.power, d.money, d.researchPoints, d.pwrCapacitance);
+        stats.tempPower = d.power;
+        if (GUI.Instance is { } gui)
+            (gui.currentMoneyGain, gui.currentPowerGain, gui.currentResearchGain) = (d.currentMoneyGain, d.currentPowerGain, d.currentResearchGain);
+        CopyEntries(d.plants, stats.plants);
+        CopyEntries(d.generators, stats.generators);
+        CopyEntries(d.offices, stats.offices);
+        CopyEntry(d.smallResearchCenter, stats.smallResearchCenter);
+        CopyEntry(d.bigResearchCenter, stats.bigResearchCenter);
+        CopyEntry(d.theBiggestResearchCenter, stats.theBiggestResearchCenter);
+        CopyEntry(d.battery, stats.battery);
+        (stats.moreProductionTimer, stats.moneyCoef, stats.teslaTimer, stats.octopusBonus) = (d.moreProductionTimer, d.moneyCoef, d.teslaTimer, d.octopusBonus);
+        (stats.autoReplacing, stats.soundMuted) = (d.autoReplacing, d.soundMuted);
+        PutBackGiftTimer(d.giftSystem_timer);
+        if (Octopus.Instance is { } octopus)
+            octopus.octTimer = d.octopus_octTimer;
+        stats.octopusLvl = d.octopusLvl;
+        if (ResearchGUI.Instance is { } research)
+        {
+            for (var i = 0; i < research.unlockedTech.Count && i < d.unlockedTech.Count; i++)
+                research.unlockedTech[i] = d.unlockedTech[i];
+            research.unlockedTech[0] = 1;
+            research.Save();
+        }
+        gameData.unlockedAreas = (int[])d.unlockedAreas.Clone();
+        gameData.LoadBuildingsFromCloud(d.buildings_serializable);
+        SavingScript.Instance?.SaveAllData(true);
+        App.LoadScene(GameScenes.Main);
+    }
+
+    private static void CopyEntries<T>(List<T> from, List<T> to) where T : StatsManager.BuildingType
+    {
+        for (var i = 0; i < from.Count && i < to.Count; i++)
+            CopyEntry(from[i], to[i]);
+    }
+
+    private static void CopyEntry(StatsManager.BuildingType from, StatsManager.BuildingType to)
+    {
+        if (from.name != to.name)
+            return; // the reader keeps the catalogue's order; an entry of another name is never put in this one's place
+        (to.LifeTimelvl, to.productionlvl, to.price) = (from.LifeTimelvl, from.productionlvl, from.price);
+        (to.upgradeProductionPrice, to.upgradeLifeTimePrice) = (from.upgradeProductionPrice, from.upgradeLifeTimePrice);
+        CloudRecordNames.SetOwnValues(to, CloudRecordNames.OwnValues(from));
+    }
+
+    /// <summary>The date the restore's save is stamped with.</summary>
+    public DateTime RecordDate => data?.saveDate ?? Services.DeviceClock.LocalNow;
+
+    /// <summary>The backup line: "-" until the first write of this run, then its local time.</summary>
+    public string LastBackupText =>
+        lastSaveDate == DateTime.MinValue ? "-" : lastSaveDate.ToString("G", CultureInfo.CurrentCulture);
+
+    private static bool IsSlotFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException or ArgumentException
+            or InvalidOperationException or NotSupportedException;
+
+    // The gift timer joins the record from the gift system's own file when there is one.
+    private void GiftTimer(ref float timer) => GiftTimerSource?.Invoke(ref timer);
+    private void PutBackGiftTimer(float timer) => GiftTimerTarget?.Invoke(timer);
+
+    public delegate void TimerRef(ref float timer);
+    /// <summary>Fills and puts back the gift system's timer; null while the game has no gifts.</summary>
+    public static TimerRef? GiftTimerSource;
+    public static Action<float>? GiftTimerTarget;
+}

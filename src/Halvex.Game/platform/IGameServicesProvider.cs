@@ -1,0 +1,33 @@
+namespace Halvex.Game;
+
+/// <summary>One score kept by a leaderboard: the best of one prestige run, and when it was reached.</summary>
+public readonly record struct LeaderboardScore(int PrestigeRun, long Score, DateTime Date);
+
+/// <summary>
+/// The game-services platform as the game uses it: sign-in, achievements by the game's own names, one 64-bit
+/// leaderboard score, and what the achievements and leaderboard panels show. The desktop's provider is
+/// <see cref="LocalGameServices"/>; a platform's services (a store's achievements and leaderboards) would join by
+/// implementing this interface and being handed to the game in <see cref="GameOptions.GameServices"/>.
+/// </summary>
+public interface IGameServicesProvider
+{
+    /// <summary>Starts sign-in; answers whether the player is signed in afterwards.</summary>
+    bool SignIn();
+
+    bool IsSignedIn { get; }
+
+    /// <summary>Progress of an achievement in per cent; 100 unlocks it. Reporting an unlocked one again is harmless.</summary>
+    void ReportAchievementProgress(string name, double percent);
+
+    /// <summary>A score for the leaderboard <paramref name="leaderboard"/>; the run lets a local board keep one best per run.</summary>
+    void ReportScore(string leaderboard, long score, int prestigeRun);
+
+    /// <summary>The unlocked achievements and when each was unlocked (local time).</summary>
+    IReadOnlyDictionary<string, DateTime> UnlockedAchievements { get; }
+
+    /// <summary>The player's best score per prestige run, newest run first.</summary>
+    IReadOnlyList<LeaderboardScore> BestScores(string leaderboard);
+
+    /// <summary>The saved-game slots, or null when no cloud folder is chosen (the slot then counts as signed out).</summary>
+    ICloudSlots? SavedGames { get; }
+}

@@ -1,0 +1,24 @@
+using Halvex.Engine;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game;
+
+/// <summary>The cloud panel's lines: whether a cloud folder is in use, and when the copy was last written in this run.</summary>
+public sealed class CloudSaveButton : Behaviour
+{
+    private Text? _text, _lastBackupText, _folderText;
+
+    public void Bind(Text text, Text lastBackupText, Text folderText) => (_text, _lastBackupText, _folderText) = (text, lastBackupText, folderText);
+
+    protected override void Update()
+    {
+        if (CloudSaver.Instance is not { } saver || _text is null || _lastBackupText is null)
+            return;
+        var signedIn = saver.SignedIn;
+        _text.Color = signedIn ? Color.White : Color.Red;
+        _text.Value = LocalizedText.Get(signedIn ? "BACKUP_5" : "BACKUP_6");
+        _lastBackupText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedText.Get("BACKUP_7"), saver.LastBackupText);
+        if (_folderText is not null)
+            _folderText.Value = saver.Provider?.SavedGames?.Location ?? LocalizedText.Get("BACKUP_HINT");
+    }
+}

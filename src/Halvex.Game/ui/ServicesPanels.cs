@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Numerics;
+using Halvex.Engine;
+using Halvex.Engine.Animation;
+using Halvex.Engine.UI;
+
+namespace Halvex.Game;
+
+/// <summary>
+/// The game services' panels: the achievements (all 19, locked or unlocked with the date, progress where the
+/// condition is a count), the best scores (one row per prestige run), the cloud copy's restore offer, and the
+/// More panel's rows that reach them.
+/// </summary>
+public static class ServicesPanels
+{
+    public const string Achievements = "AchievementsPanel";
+    public const string Leaderboard = "LeaderboardPanel";
+    /// <summary>Canvas units the More panel's services rows take.</summary>
+    public const float MoreRowsHeight = 170;
+    public const string Cloud = "CloudBackupPanel";
+
+    /// <summary>The More panel's row: achievements, best scores and the cloud copy, side by side.</summary>
+    public static void BuildMoreRows(Scene scene, RectTransform content, float y)
+    {
+        var buttons = new (string Name, string Key, Action Click)[]
+        {
+            ("AchievementsButton", "MORE_ACHIEVEMENTS", () => SocialPlatforms.Instance?.ShowAchivementsUI()),
+            ("LeaderboardButton", "MORE_LEADERBOARD", () => SocialPlatforms.Instance?.ShowLeaderBoardUI()),
+            ("CloudButton", "BACKUP_TITLE", () => _openCloud?.Invoke()),
+        };
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var button = HudStyle.TextButton(scene, content, buttons[i].Name, "Hud_ButtonBlue", buttons[i].Key, new Vector2(0.5f, 0),
+                new Vector2((i - 1) * 290, y), new Vector2(275, 140), buttons[i].Click);
+            // Three to a row: a long caption shrinks rather than breaking a word.
+            if (button.Transform.Find("Caption")?.GameObject.GetComponent<Text>() is { } caption)
+                (caption.Wrap, caption.BestFit, caption.MinFontSize, caption.MaxFontSize) = (false, true, 22, 40);
+        }
+    }
+
+    // The cloud panel of the island last built (the More panel is built before it; the game has one island at a time).
+    private static Action? _openCloud;
+
+    /// <summary>The achievements panel and the best-scores panel, opened by the services' screens.</summary>
+    public static void Build(Scene scene, RectTransform root, GUI gui)
+    {
+        var achievements = BuildAchievements(scene, root, gui);
+        var scores = BuildLeaderboard(scene, root, gui);
+        var hook = root.Add<ScreensHook>();
+        hook.Achievements = achievements;
+        hook.Leaderboard = scores;
+        BuildRestoreOffer(scene, root, gui);
+        _openCloud = BuildCloudPanel(scene, root, gui);
+    }
+
+    // The cloud copy's state: whether a folder is in use (and which), and when the copy was last written.
+    private static Action BuildCloudPanel(Scene scene, RectTransform root, GUI gui)
+    {
+        var (panel, animator, body) = PanelKit.Panel(root, Cloud, "BACKUP_TITLE", () => _closeCloud?.Invoke(), new Vector2(960, 760));
+        var status = HudStyle.Label(scene, body, "CloudSignInText", 44, TextAnchor.UpperCenter, HudStyle.Cream);
+        status.RectTransform.StretchToParent(10, 20, 10, 420);
+        var folder = HudStyle.Label(scene, body, "CloudFolderText", 32, TextAnchor.UpperCenter, HudStyle.Muted);
+        folder.RectTransform.StretchToParent(10, 110, 10, 230);
+        var backup = HudStyle.Label(scene, body, "CloudLastBackupText", 38, TextAnchor.UpperCenter, HudStyle.Power);
+        backup.RectTransform.StretchToParent(10, 330, 10, 60);
+        panel.Add<CloudSaveButton>().Bind(status, backup, folder);
+        var open = Register(gui, Cloud, panel, animator, out var close, () => { });
+        _closeCloud = close;
+        return open;
+    }
+
+    private static Action? _closeCloud;
+
+    private static Action BuildAchievements(Scene scene, RectTransform root, GUI gui)
+    {
+        Action close = () => { };
+        var (panel, animator, body) = PanelKit.Panel(root, Achievements, "ACHIEVEMENTS_TITLE", () => close(), new Vector2(1000, 1240));
+        var list = PanelKit.ScrollList(body, "AchievementList", 12);
+        var rows = new List<(AchievementTable.Entry Entry, Text Title, Text State, Image Icon)>();
+        foreach (var (entry, i) in AchievementTable.All.Select((e, i) => (e, i)))
+        {
+            var row = PanelKit.Row(list, "Achievement" + i, 150);
+            var icon = PanelKit.Picture(row, "Icon", "Icon_Star", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(100, 100));
+            var title = PanelKit.RowText(row, "Title", new Vector2(0, 0), new Vector2(140, 14), new Vector2(760, 70), 36, PanelKit.Light);
+            var state = PanelKit.RowText(row, "State", new Vector2(0, 0), new Vector2(140, 80), new Vector2(760, 56), 30, PanelKit.Dim);
+            rows.Add((entry, title, state, icon));
+        }
+        return Register(gui, Achievements, panel, animator, out close, () =>
+        {
+            var unlocked = SocialPlatforms.Instance?.Provider?.UnlockedAchievements;
+            foreach (var (entry, title, state, icon) in rows)
+            {
+                title.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(entry.TitleKey), entry.Figure);
+                if (unlocked is not null && unlocked.TryGetValue(entry.Name, out var when))
+                {
+                    state.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("ACHIEVEMENT_UNLOCKED"), when.ToString("g", CultureInfo.CurrentCulture));
+                    state.Color = HudStyle.Money;
+                    icon.Color = Color.White;
+                }
+                else
+                {
+                    var progress = entry.Current is { } current && entry.Target > 0
+                        ? " · " + GUI.IntegerSystem(Math.Min(Math.Max(current(), 0), entry.Target), false) + " / " + GUI.IntegerSystem(entry.Target, false)
+                        : "";
+                    state.Value = LocalizedText.Get("ACHIEVEMENT_LOCKED") + progress;
+                    state.Color = PanelKit.Dim;
+                    icon.Color = new Color(0.35f, 0.35f, 0.4f, 0.8f);
+                }
+            }
+        });
+    }
+
+    private static Action BuildLeaderboard(Scene scene, RectTransform root, GUI gui)
+    {
+        Action close = () => { };
+        var (panel, animator, body) = PanelKit.Panel(root, Leaderboard, "LEADERBOARD_TITLE", () => close(), new Vector2(1000, 1200));
+        var list = PanelKit.ScrollList(body, "ScoreList", 12);
+        var empty = PanelKit.Label(body, "NoScoreText", "", 38, TextAnchor.MiddleCenter, PanelKit.Dim);
+        var rows = new List<GameObject>();
+        return Register(gui, Leaderboard, panel, animator, out close, () =>
+        {
+            foreach (var r in rows)
+                scene.DestroyImmediate(r);
+            rows.Clear();
+            var scores = SocialPlatforms.Instance?.Provider?.BestScores(AchievementTable.Leaderboard) ?? Array.Empty<LeaderboardScore>();
+            foreach (var (s, i) in scores.Select((s, i) => (s, i)))
+            {
+                var row = PanelKit.Row(list, "Score" + i, 130);
+                PanelKit.RowText(row, "Run", new Vector2(0, 0), new Vector2(30, 12), new Vector2(520, 60), 36, PanelKit.Light).Value =
+                    string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("LEADERBOARD_RUN"), s.PrestigeRun);
+                PanelKit.RowText(row, "Date", new Vector2(0, 0), new Vector2(30, 70), new Vector2(520, 50), 28, PanelKit.Dim).Value =
+                    s.Date.ToString("g", CultureInfo.CurrentCulture);
+                PanelKit.RowText(row, "Score", new Vector2(1, 0), new Vector2(-330, 30), new Vector2(300, 70), 44, HudStyle.Money, TextAnchor.MiddleRight).Value =
+                    GUI.IntegerSystem(s.Score, true);
+                rows.Add(row.GameObject);
+            }
+            empty.Value = scores.Count == 0 ? LocalizedText.Get("LEADERBOARD_EMPTY") : "";
+        });
+    }
+
+    // Opens on top of whatever is open (the More panel stays beneath) and closes back to it.
+    private static Action Register(GUI gui, string name, RectTransform panel, Animator animator, out Action close, Action refresh)
+    {
+        var entry = gui.Panels.Register(name);
+        entry.View = panel.GameObject;
+        close = () =>
+        {
+            if (!gui.Panels.IsOpen(name))
+                return;
+            gui.Panels.Remove(name);
+            animator.HidePanel();
+        };
+        entry.Close = close;
+        return () =>
+        {
+            if (gui.Panels.IsOpen(name))
+                return;
+            refresh();
+            animator.ShowPanel();
+            gui.Panels.Push(name);
+        };
+    }
+
+    private static void BuildRestoreOffer(Scene scene, RectTransform root, GUI gui)
+    {
+        var panel = HudStyle.Panel(scene, root, PanelNames.CloudSave, "BACKUP_TITLE", new Vector2(920, 900), null, out var animator, 420);
+        var logic = panel.GameObject.Scene.CreateObject("CloudSavePanel").AddComponent<CloudSavePanel>();
+        HudStyle.CloseButton(scene, panel, "CloudSaveClose", logic.HideCloudSavePanel);
+        var content = HudStyle.Content(panel);
+        var text = HudStyle.Label(scene, content, "CloudSaveText", 40, TextAnchor.UpperCenter, HudStyle.Cream);
+        text.RectTransform.StretchToParent(10, 10, 10, 200);
+        text.RichText = true;
+        HudStyle.TextButton(scene, content, "CloudRestoreButton", "Hud_ButtonGold", "BACKUP_RESTORE", new Vector2(0.5f, 1),
+            new Vector2(0, -20), new Vector2(600, 150), logic.OKButtonClick, HudStyle.Ink);
+        logic.anim = animator;
+        logic.containingText = text;
+        var entry = gui.Panels.Register(PanelNames.CloudSave);
+        entry.View = panel.GameObject;
+        entry.Close = logic.HideCloudSavePanel;
+    }
+
+    /// <summary>Hands the services' screens to <see cref="SocialPlatforms"/> of the scene.</summary>
+    private sealed class ScreensHook : Behaviour
+    {
+        public Action? Achievements, Leaderboard;
+
+        protected override void Start()
+        {
+            if (SocialPlatforms.Instance is { } social)
+            {
+                social.AchievementsScreen = Achievements;
+                social.LeaderboardScreen = Leaderboard;
+            }
+        }
+    }
+}
