@@ -122,6 +122,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             SuppressDraw();
             _frames.ForgetShown();
         }
+        NoteWindowMoves();
         _bench?.UpdateTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         if (_app.HasQuit || _closeRequested)
             Exit();
@@ -139,6 +140,22 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             FollowWindowSize();
         }
         _f11WasDown = down;
+    }
+
+    private Point _lastPosition;
+    private bool _lastActive;
+
+    /// <summary>
+    /// A window that moved or changed focus may have had parts of it uncovered whose pixels the window system did
+    /// not keep (without a compositor): the next frame is presented rather than left on the screen.
+    /// </summary>
+    private void NoteWindowMoves()
+    {
+        var position = Window.Position;
+        if (position != _lastPosition || IsActive != _lastActive)
+            _frames.ForgetShown();
+        _lastPosition = position;
+        _lastActive = IsActive;
     }
 
     /// <summary>
