@@ -89,7 +89,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             FrameDrawn += w => reporter.OnFrameDrawn(w.DrawnFrames);
         }
         if (_options.FrameReportFile is { } report)
-            _frameReport = new FrameCountReport(report, () => Volatile.Read(ref _drawnFrames), () => _pacer.StepsRun, () => _frames.Reused);
+            _frameReport = new FrameCountReport(report, () => Volatile.Read(ref _drawnFrames), () => _pacer.StepsRun, () => _frames.Reused, () => _frames.Kept);
         if (_options.ExitAfterFrames is { } frames)
             FrameDrawn += w =>
             {
@@ -118,7 +118,11 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         _pacer.WaitForNextStep(Thread.Sleep);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!_pacer.RunDueSteps(SdlWindowView.Of(Window.Handle, IsActive)))
+        {
             SuppressDraw();
+            _frames.ForgetShown();
+        }
+        NoteWindowMoves();
         _bench?.UpdateTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         if (_app.HasQuit || _closeRequested)
             Exit();
@@ -136,6 +140,37 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             FollowWindowSize();
         }
         _f11WasDown = down;
+    }
+
+    private Point _lastPosition;
+    private bool _lastActive;
+
+    /// <summary>
+    /// A window that moved or changed focus may have had parts of it uncovered whose pixels the window system did
+    /// not keep (without a compositor): the next frame is presented rather than left on the screen.
+    /// </summary>
+    private void NoteWindowMoves()
+    {
+        var position = Window.Position;
+        if (position != _lastPosition || IsActive != _lastActive)
+            _frames.ForgetShown();
+        _lastPosition = position;
+        _lastActive = IsActive;
+    }
+
+    /// <summary>
+    /// A frame that would show what the window shows already is neither drawn nor presented: the last presented
+    /// picture stays on the screen. It still counts as a frame shown. A pending screenshot needs a drawn frame.
+    /// </summary>
+    protected override bool BeginDraw()
+    {
+        if (!base.BeginDraw())
+            return false;
+        if (!_frames.PrepareAndCanKeep(GraphicsDevice, _renderers, keepAllowed: !Capture.HasPending))
+            return true;
+        _drawnFrames++;
+        FrameDrawn?.Invoke(this);
+        return false;
     }
 
     protected override void Draw(GameTime gameTime)

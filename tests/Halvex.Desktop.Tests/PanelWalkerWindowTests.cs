@@ -30,6 +30,12 @@ public class PanelWalkerWindowTests
         ("PrestigePanel", ["MoreButton", "PrestigeLine"]),
     ];
 
+    /// <summary>
+    /// Controls that show only while the walk's clicks on the language arrows have one language on: the next arrow
+    /// takes it away again before its turn. LanguageWindowTests checks where it shows, LanguageTests that it answers.
+    /// </summary>
+    private static readonly HashSet<string> ShownInOneLanguageOnly = ["HinduNumeralsButton"];
+
     public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 1920, 1080 } };
 
     [Theory]
@@ -302,7 +308,7 @@ public class PanelWalkerWindowTests
             }
             foreach (var name in _known[panel].Where(n => !_seen[panel].Contains(n)))
                 problems.Add($"{panel}: {name} was never in view and reachable");
-            foreach (var name in _pressable[panel].Where(n => !clicked.Contains(n)))
+            foreach (var name in _pressable[panel].Where(n => !clicked.Contains(n) && !ShownInOneLanguageOnly.Contains(n)))
                 problems.Add($"{panel}: {name} was never clicked");
             return problems;
         }

@@ -4,21 +4,21 @@ namespace Halvex.Desktop.Platform;
 
 /// <summary>
 /// For the idle benchmark (<c>--frame-report FILE</c>): once a second, from a timer thread, rewrites FILE with the
-/// frames drawn and the game frames run so far, so an outside process can work out the frame rate while it reads
-/// the game's processor time. Costs one small write a second and nothing on the loop.
+/// frames shown (drawn, restored from the copy or left on the screen) and the game frames run so far, so an outside
+/// process can work out the frame rate while it reads the game's processor time. Costs one small write a second and nothing on the loop.
 /// </summary>
 internal sealed class FrameCountReport : IDisposable
 {
     private readonly Timer _timer;
 
-    public FrameCountReport(string path, Func<long> drawn, Func<long> steps, Func<long> reused)
+    public FrameCountReport(string path, Func<long> drawn, Func<long> steps, Func<long> reused, Func<long> kept)
     {
         _timer = new Timer(_ =>
         {
             try
             {
                 var tmp = path + ".tmp";
-                File.WriteAllText(tmp, string.Create(CultureInfo.InvariantCulture, $"drawn={drawn()} steps={steps()} reused={reused()}\n"));
+                File.WriteAllText(tmp, string.Create(CultureInfo.InvariantCulture, $"drawn={drawn()} steps={steps()} reused={reused()} kept={kept()}\n"));
                 File.Move(tmp, path, overwrite: true);
             }
             catch (IOException)

@@ -5,13 +5,14 @@ namespace Halvex.Desktop.Platform;
 
 /// <summary>
 /// Mesa's software renderer (llvmpipe) starts a rasteriser thread per processor and wakes them all for every draw,
-/// even a frame that is one copy: on a many-core machine that costs more than the drawing. Four threads draw the
-/// full island as fast as fifteen do, at a third less processor time while idle. Set before the GL library loads
+/// even a frame that is one copy: on a many-core machine that costs more than the drawing. Eight threads draw the far
+/// view of a full island in a tall 1080x1920 window half as fast again as four (about 75 frames a second against 50),
+/// and an idle window costs the same with either, since it presents almost nothing. Set before the GL library loads
 /// (when this assembly loads); a value the user set is kept, and other drivers never read it.
 /// </summary>
 internal static class SoftwareRendererThreads
 {
-    private const int Threads = 4;
+    private const int Threads = 8;
 
     [ModuleInitializer]
     internal static void Limit()

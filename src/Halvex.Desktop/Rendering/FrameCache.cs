@@ -31,7 +31,21 @@ internal sealed class FrameCache(bool enabled)
     public long Drawn { get; private set; }
     public long Reused { get; private set; }
 
-    public void Draw(GraphicsDevice device, SpriteBatch batch, IReadOnlyList<IFrameRenderer> renderers)
+    /// <summary>Frames not presented at all, the window still showing the same picture.</summary>
+    public long Kept { get; private set; }
+
+    private ulong _signature;
+    private bool _prepared;
+    // The picture last presented is the copy's: a frame restored from it, or the frame it was taken of.
+    private bool _shownIsCopy;
+
+    /// <summary>
+    /// Works out what the coming frame would draw. True when it is the picture the window shows already and the
+    /// copy of it is good: the frame need not be drawn, restored or presented at all (a presented frame stays on
+    /// the screen until the next one). The same refresh rule holds: every <see cref="RefreshFrames"/> frames one
+    /// is drawn and presented afresh, which also repairs a window whose contents the window system lost.
+    /// </summary>
+    public bool PrepareAndCanKeep(GraphicsDevice device, IReadOnlyList<IFrameRenderer> renderers, bool keepAllowed)
     {
         var pp = device.PresentationParameters;
         var signature = new FrameSignature();
@@ -39,17 +53,40 @@ internal sealed class FrameCache(bool enabled)
         signature.Add(pp.BackBufferHeight);
         foreach (var r in renderers)
             r.Prepare(ref signature);
+        _signature = signature.Value;
+        _prepared = true;
+        if (keepAllowed && _shownIsCopy && _copy is not null && _valid && _signature == _kept && _reusedInARow < RefreshFrames)
+        {
+            Kept++;
+            _reusedInARow++;
+            _prepared = false;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The window was not drawn for a while (hidden): what it shows is not known, so the next frame is presented.</summary>
+    public void ForgetShown() => _shownIsCopy = false;
+
+    public void Draw(GraphicsDevice device, SpriteBatch batch, IReadOnlyList<IFrameRenderer> renderers)
+    {
+        var pp = device.PresentationParameters;
+        if (!_prepared)
+            PrepareAndCanKeep(device, renderers, keepAllowed: false);
+        _prepared = false;
+        var signatureValue = _signature;
 
         if (enabled && !_triedCopy)
         {
             _triedCopy = true;
             _copy = GlFrameCopy.TryCreate();
         }
-        if (_copy is not null && _valid && signature.Value == _kept && _reusedInARow < RefreshFrames)
+        if (_copy is not null && _valid && signatureValue == _kept && _reusedInARow < RefreshFrames)
         {
             _copy.Restore();
             Reused++;
             _reusedInARow++;
+            _shownIsCopy = true;
             return;
         }
         device.Clear(new Color(14, 58, 92));
@@ -57,9 +94,10 @@ internal sealed class FrameCache(bool enabled)
             r.Draw(device, batch);
         Drawn++;
         _reusedInARow = 0;
-        var settled = signature.Value == _lastDrawn && Drawn > SettlingFrames;
-        _lastDrawn = signature.Value;
+        var settled = signatureValue == _lastDrawn && Drawn > SettlingFrames;
+        _lastDrawn = signatureValue;
         _valid = settled && _copy is not null && _copy.Save(pp.BackBufferWidth, pp.BackBufferHeight);
-        _kept = signature.Value;
+        _kept = signatureValue;
+        _shownIsCopy = _valid;
     }
 }

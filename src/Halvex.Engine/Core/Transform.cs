@@ -48,6 +48,15 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Sets position and scale together, telling the watchers once rather than twice.</summary>
+    public void SetLocalPositionAndScale(Vector2 position, Vector2 scale)
+    {
+        _localPosition = position;
+        _localScale = scale;
+        if (_watched)
+            NotifyMoved();
+    }
+
     public float LocalRotation
     {
         get => _localRotation;

@@ -27,8 +27,7 @@ public static class BarMath
         scale = s;
         if (bar is null)
             return;
-        bar.Transform.LocalPosition = p;
-        bar.Transform.LocalScale = s;
+        bar.Transform.SetLocalPositionAndScale(p, s);
         bar.GetComponent<BarFill>()?.Show(c);
     }
 }

@@ -89,7 +89,8 @@ public sealed class Generator1 : Building, ITapAble
     {
         while (true)
         {
-            if (capacity > 0 && Entry is { } entry)
+            var entry = Entry;
+            if (capacity > 0 && entry is not null)
             {
                 var c = entry.heatConversion;
                 if (capacity > c)
@@ -103,15 +104,17 @@ public sealed class Generator1 : Building, ITapAble
                     capacity = 0;
                 }
             }
-            UpdateLifeBar();
+            UpdateLifeBar(entry);
             yield return OneSecond;
         }
     }
 
     /// <summary>Redraws the heat bar and makes the overheating test: holding exactly the capacitance is safe.</summary>
-    public void UpdateLifeBar()
+    public void UpdateLifeBar() => UpdateLifeBar(Entry);
+
+    private void UpdateLifeBar(StatsManager.Generator? entry)
     {
-        if (Entry is { } entry)
+        if (entry is not null)
         {
             capacitybarTimer = (float)capacity / (float)entry.heatCapacitance;
             if (capacity > entry.heatCapacitance)

@@ -67,13 +67,13 @@ public abstract class HeatPlant : Building, ITapAble
                         if (plantManager.GeneratorInSlot(i) is { } g)
                             g.AddHeat(share, GameObject);
                 }
-                UpdateLifeBar();
+                UpdateLifeBar(entry);
                 lifetime -= 1;
                 checkFirst = true;
             }
             else
             {
-                UpdateLifeBar();
+                UpdateLifeBar(entry);
                 Tint(inactiveColor);
                 if (ResearchGUI.Owns(TechnologyIndex) && stats.money >= entry.price && stats.autoReplacing)
                 {
@@ -87,9 +87,11 @@ public abstract class HeatPlant : Building, ITapAble
         }
     }
 
-    public void UpdateLifeBar()
+    public void UpdateLifeBar() => UpdateLifeBar(Entry(StatsManager.Instance!));
+
+    private void UpdateLifeBar(StatsManager.PowerPlant entry)
     {
-        var t = (float)lifetime / (float)Entry(StatsManager.Instance!).lifeTime;
+        var t = (float)lifetime / (float)entry.lifeTime;
         lifeTimebarTimer = t;
         BarMath.Place(lifeBar, t, a, b, ref barPosition, ref barScale);
     }
