@@ -60,6 +60,13 @@ public class IslandPlayWindowTests
             e.X >= 0 && e.Y >= 0 && e.X + e.W <= r.Width + 1 && e.Y + e.H <= r.Height + 1;
     }
 
+    /// <summary>A report taken once the drawn figures have finished counting to their balances.</summary>
+    private static AutomationReport Settled(Player p)
+    {
+        Thread.Sleep(800);
+        return p.Until(_ => true, "a report after the figures settled");
+    }
+
     private static string Money(AutomationReport r) => r.Element("MoneyText").Text ?? "";
 
     private static double Amount(string text) => double.Parse(Regex.Match(text, @"[0-9]+(\.[0-9]+)?").Value,
@@ -105,7 +112,8 @@ public class IslandPlayWindowTests
             p.Until(r => r.Elements.ContainsKey("ConfirmBuildButton"), "the confirm panel");
             p.Shot("04-framed");
             var built = p.Click("ConfirmBuildButton", r => Turbines(r).Length == 1, "the turbine");
-            built = p.Until(r => Money(r) != "1.00", "the money text to change", TimeSpan.FromSeconds(5));
+            // The drawn figure counts down to the new balance over a fraction of a second.
+            built = p.Until(r => Money(r) == "0.00", "the money text to count to the new balance", TimeSpan.FromSeconds(5));
             Assert.Equal("0.00", Money(built));
             var turbine = Turbines(built)[0];
             cell = (turbine.CellX, turbine.CellY);
@@ -115,11 +123,12 @@ public class IslandPlayWindowTests
             var spent = p.Until(r => Turbines(r) is [{ Lifetime: <= 0 }], "the turbine to be spent", TimeSpan.FromSeconds(20));
             p.Shot("06-spent");
             var sold = p.Click("SellButton", r => Amount(Money(r)) >= 2, "the power sold");
+            sold = Settled(p);
             var beforeRenew = Amount(Money(sold));
             var t = Turbines(spent)[0];
             p.ClickAt(t.X, t.Y);
             var renewed = p.Until(r => Turbines(r) is [{ Lifetime: > 0 }], "the click to renew the turbine");
-            renewed = p.Until(r => Amount(Money(r)) < beforeRenew, "the renewal to be paid");
+            renewed = p.Until(r => Math.Abs(Amount(Money(r)) - (beforeRenew - 1)) < 0.005, "the renewal to be paid");
             Assert.Equal(beforeRenew - 1, Amount(Money(renewed)), 2);
             p.Shot("07-renewed");
 
@@ -136,6 +145,7 @@ public class IslandPlayWindowTests
             // Something to come back to.
             BuildTurbine(p, t.X, t.Y, standing: 1);
             var last = p.Until(r => Amount(Money(r)) < Amount(Money(deleted)), "the second turbine to be paid");
+            last = Settled(p);
             moneyAtClose = Money(last);
             p.Shot("11-before-closing");
 

@@ -63,6 +63,7 @@ public static class IslandScene
         MoneyPopups.Create(scene, camera, hud.MoneyPill);
         PlacementBursts.Create(scene);
         PlantEffects.Create(scene, camera);
+        LandscapeMotion.Create(scene, camera, map, terrain);
         var build = BuildUi.Install(scene, hud.PanelRoot, camera, gui, buildings, menu, info, hud.Binder, hintAndZoom: false);
         BindModeButtons(hud, gui, build.Zoom);
         ChronoPanelBinding.Bind(hud.Chrono, gui, stats, hud.Binder);

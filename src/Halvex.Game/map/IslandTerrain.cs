@@ -7,7 +7,7 @@ namespace Halvex.Game;
 /// Lays the island out in the world from its map: ground tiles (sand and grass corner tiles, see
 /// <see cref="CornerMask"/>, so coasts and meadow edges run smoothly across cells), a few waves at sea, the tree and mountain tiles (<see cref="TreesTile"/>, <see cref="MountainsTile"/>), and a
 /// cover (<see cref="AreaCover"/>) over every area but the start one. The open sea is the camera's background.
-/// Everything here stands still, so every renderer is static. The map-area system takes the covers over.
+/// Every renderer is static: the few that move (<see cref="LandscapeMotion"/>) move a few times a second. The map-area system takes the covers over.
 /// </summary>
 public static class IslandTerrain
 {
@@ -20,6 +20,8 @@ public static class IslandTerrain
     {
         public readonly List<GameObject> Trees = new();
         public readonly List<GameObject> Mountains = new();
+        /// <summary>The wave tiles at sea (<see cref="LandscapeMotion"/> rocks them).</summary>
+        public readonly List<GameObject> Waves = new();
         public readonly GameObject?[] Covers = new GameObject?[IslandMap.AreaCount];
     }
 
@@ -51,7 +53,7 @@ public static class IslandTerrain
                 if (kind == CellKind.Sea)
                 {
                     if (WaveAt(map, x, y) is { } wave)
-                        Tile(scene, ground.Transform, "Wave", at, resources.GetSprite(wave), WaveOrder);
+                        layout.Waves.Add(Tile(scene, ground.Transform, "Wave", at, resources.GetSprite(wave), WaveOrder));
                     continue;
                 }
                 var area = map.AreaAt(x, y);

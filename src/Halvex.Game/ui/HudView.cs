@@ -197,6 +197,7 @@ public sealed class HudView
             valueText.MinFontSize = 22;
             valueText.MaxFontSize = 46;
             Binder.Bind(value, valueText, colour: true);
+            CountFigure(valueText, name, value);
             var gainText = HudStyle.Label(scene, pill, name + "GainText", 30, TextAnchor.MiddleLeft, tint);
             gainText.RectTransform.StretchToParent(104, 96, 14, 26);
             gainText.Wrap = false;
@@ -204,6 +205,23 @@ public sealed class HudView
             gainText.MinFontSize = 18;
             gainText.MaxFontSize = 32;
             Binder.Bind(gain, gainText);
+        }
+    }
+
+    /// <summary>The pill's figure counts to each new balance; power counts both its charge and its capacity.</summary>
+    private static void CountFigure(Text text, string pill, HudText state)
+    {
+        switch (pill)
+        {
+            case "Power":
+                CountingFigure.Attach(text, state, () => StatsManager.Instance?.power ?? 0, () => StatsManager.Instance?.pwrCapacitance ?? 0);
+                break;
+            case "Money":
+                CountingFigure.Attach(text, state, () => StatsManager.Instance?.money ?? 0);
+                break;
+            case "Research":
+                CountingFigure.Attach(text, state, () => StatsManager.Instance?.researchPoints ?? 0);
+                break;
         }
     }
 

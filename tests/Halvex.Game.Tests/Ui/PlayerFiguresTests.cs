@@ -90,11 +90,14 @@ public class PlayerFiguresTests
     {
         var game = new PlayedIsland();
         game.Stats.tempPower = 150; // power made and not sold, for want of an office
-        game.Host.AdvanceSeconds(1.1);
+        game.Host.AdvanceSeconds(1.1 + CountingFigure.Duration); // the drawn figure counts to a new value
         Assert.Equal("150.00/200.00", Shown(game, "PowerText"));
 
         game.ClickAt(game.Named("SellButton").GetComponent<RectTransform>()!.GetScreenRect().Center);
 
+        // The readout's state empties at once; the drawn figures count there within a fraction of a second.
+        Assert.Equal("0.00/200.00", game.Gui.powerText.Text);
+        game.Host.AdvanceSeconds(CountingFigure.Duration);
         Assert.Equal("0.00/200.00", Shown(game, "PowerText"));
         Assert.Equal(GUI.IntegerSystem(151, true), Shown(game, "MoneyText"));
     }
