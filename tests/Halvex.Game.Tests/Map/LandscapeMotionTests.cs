@@ -23,6 +23,9 @@ public class LandscapeMotionTests
         var far = waves.Where(w => !Within(w.Home, 64)).ToList();
         Assert.NotEmpty(near);
         Assert.NotEmpty(far);
+        // The hour's gifts and rating prompt bring notice icons of their own; only the landscape is counted here.
+        foreach (var guide in game.Host.Scene.FindObjectsOfType<Behaviour>().Where(b => b is GiftSystem or RateUsPanel or TutorialManager))
+            guide.GameObject.SetActive(false);
         var objects = game.Host.Scene.Objects.Count;
         var motion = game.Find<LandscapeMotion>("LandscapeMotion");
 
