@@ -26,7 +26,22 @@ public sealed class ChildGame : IDisposable
     /// <summary>Whether this machine can start the game as the unprivileged user "nobody".</summary>
     public static bool CanRunAsNobody =>
         Environment.UserName == "root" && File.Exists("/usr/bin/setpriv")
-        && Environment.GetEnvironmentVariable("HALVEX_TESTS_NO_USER_SWITCH") is null;
+        && Environment.GetEnvironmentVariable("HALVEX_TESTS_NO_USER_SWITCH") is null
+        && OthersCanReach(GameProcess.GameBinary());
+
+    /// <summary>
+    /// Whether another user can run the built game: every folder above it open to others (a checkout under a private
+    /// temporary folder is not) and the file readable.
+    /// </summary>
+    private static bool OthersCanReach(string file)
+    {
+        if (OperatingSystem.IsWindows() || !File.GetUnixFileMode(file).HasFlag(UnixFileMode.OtherRead))
+            return false;
+        for (var dir = Path.GetDirectoryName(file); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+            if (!File.GetUnixFileMode(dir).HasFlag(UnixFileMode.OtherExecute))
+                return false;
+        return true;
+    }
 
     public static ChildGame Start(string display, string dataDir, string stateDir, bool asNobody = false, params string[] extraArgs)
     {
