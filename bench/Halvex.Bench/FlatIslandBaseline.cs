@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Halvex.Game;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
 
 namespace Halvex.Bench;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Halvex.Engine;
-using Halvex.Game;
+using Halvex.Game.Persistence;
 
 namespace Halvex.Bench;
 

@@ -2,6 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Halvex.Engine;
 using Halvex.Game;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
 
 namespace Halvex.Bench;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Halvex.Game;
 
 namespace Halvex.Desktop;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
 
 namespace Halvex.Desktop;
 
@@ -40,11 +42,11 @@ internal sealed class FrameBench(App app, int frames, Action quit)
             return;
         if (double.IsNaN(_startupMs))
         {
-            if (!Halvex.Game.BuildingSystem.BUILDINGS_SYSTEM_LOADED)
+            if (!Halvex.Game.Map.BuildingSystem.BUILDINGS_SYSTEM_LOADED)
                 return;
             _startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (app.GetSystem<RenderWorld>().MainCamera is { } camera)
-                camera.OrthographicSize = Halvex.Game.CameraMovement.ZoomedOutSize;
+                camera.OrthographicSize = Halvex.Game.Map.CameraMovement.ZoomedOutSize;
             return;
         }
         if (_warm < WarmUpFrames)
@@ -69,7 +71,7 @@ internal sealed class FrameBench(App app, int frames, Action quit)
         static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
         var msPerFrame = Ms(wallTicks) / _measured;
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"frame: width={app.Screen.Width} height={app.Screen.Height} frames={_measured} fps={1000 / msPerFrame:F1} ms_per_frame={msPerFrame:F3} update_ms={Ms(_updateTicks) / _measured:F3} draw_ms={Ms(_drawTicks) / _measured:F3} startup_ms={_startupMs:F0} rss_mb={ResidentMegabytes():F1} alloc_bytes_per_frame={allocated / (double)_measured:F0} language={Halvex.Game.StatsManager.languageCode}");
+            $"frame: width={app.Screen.Width} height={app.Screen.Height} frames={_measured} fps={1000 / msPerFrame:F1} ms_per_frame={msPerFrame:F3} update_ms={Ms(_updateTicks) / _measured:F3} draw_ms={Ms(_drawTicks) / _measured:F3} startup_ms={_startupMs:F0} rss_mb={ResidentMegabytes():F1} alloc_bytes_per_frame={allocated / (double)_measured:F0} language={Halvex.Game.Economy.StatsManager.languageCode}");
         var gc = GC.GetGCMemoryInfo();
         var memory = string.Create(CultureInfo.InvariantCulture,
             $"memory: managed_heap_mb={gc.HeapSizeBytes / 1048576.0:F1} gc_committed_mb={gc.TotalCommittedBytes / 1048576.0:F1} atlas_pages_mb={Rendering.SpriteAtlas.PageBytes / 1048576.0:F1} own_textures_mb={Rendering.TextureCache.TextureBytes / 1048576.0:F1}");

@@ -28,7 +28,7 @@ var paths = DataPaths.FromEnvironment(args);
 if (options.InspectSave)
 {
     // Reads only: no log, no lock, no folder made, so it may look at the save of a game that is running.
-    Console.Out.Write(Halvex.Game.SaveInspector.Inspect(options.InspectFile ?? paths.PreferencesFile, out var readable));
+    Console.Out.Write(Halvex.Game.Persistence.SaveInspector.Inspect(options.InspectFile ?? paths.PreferencesFile, out var readable));
     return readable ? 0 : ExitCodes.SaveUnreadable;
 }
 // The log is optional: a state folder that cannot be made leaves it on stderr alone.
@@ -83,9 +83,9 @@ var app = new App(new StopwatchRealTime(), services);
 // The game services keep their files beside the saved game; a demonstration scene has none. The cloud folder
 // given once (--cloud-dir or HALVEX_CLOUD_DIR) is remembered for later starts.
 var cloudDirectory = dataLock is null ? null : CloudFolderChoice.Resolve(options.CloudDirectory, preferences, log);
-Halvex.Game.IGameServicesProvider? gameServices = dataLock is null ? null
-    : new Halvex.Game.LocalGameServices(paths.DataDirectory,
-        cloudDirectory is null ? null : new Halvex.Game.FolderCloudSlots(cloudDirectory), log, () => DateTime.Now);
+Halvex.Game.Platform.IGameServicesProvider? gameServices = dataLock is null ? null
+    : new Halvex.Game.Platform.LocalGameServices(paths.DataDirectory,
+        cloudDirectory is null ? null : new Halvex.Game.Persistence.FolderCloudSlots(cloudDirectory), log, () => DateTime.Now);
 Halvex.Game.GameScenes.Register(app, new Halvex.Game.GameOptions
 {
     Developer = options.Developer,
@@ -138,6 +138,6 @@ static IPreferenceStore BenchIsland(string name)
 {
     var store = new MemoryPreferenceStore();
     var record = name == "full" ? Halvex.Game.IslandLayout.Record() : Halvex.Game.IslandLayout.MidGameRecord();
-    Halvex.Game.RecordText.SaveToStore(store, Halvex.Game.RecordText.NewSaveKey, record);
+    Halvex.Game.Persistence.RecordText.SaveToStore(store, Halvex.Game.Persistence.RecordText.NewSaveKey, record);
     return store;
 }

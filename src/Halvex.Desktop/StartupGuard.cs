@@ -1,5 +1,6 @@
 using Halvex.Desktop.Platform;
 using Halvex.Engine;
+using Halvex.Game.Persistence;
 
 namespace Halvex.Desktop;
 
@@ -29,7 +30,7 @@ internal static class StartupGuard
         if (held is null)
             return AlreadyRunning(paths, log, holder);
 
-        var store = new FilePreferenceStore(paths.PreferencesFile, log, isKnownKey: Halvex.Game.PreferenceKeys.IsKnown);
+        var store = new FilePreferenceStore(paths.PreferencesFile, log, isKnownKey: Halvex.Game.Persistence.PreferenceKeys.IsKnown);
         if (store.IsReadOnly)
         {
             held.Dispose();

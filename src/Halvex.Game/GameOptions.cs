@@ -1,3 +1,4 @@
+using Halvex.Game.Platform;
 namespace Halvex.Game;
 
 /// <summary>How the game was started.</summary>

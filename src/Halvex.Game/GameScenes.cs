@@ -1,5 +1,6 @@
 using Halvex.Engine;
 using Halvex.Game.Scenes;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game;
 

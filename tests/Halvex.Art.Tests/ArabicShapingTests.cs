@@ -2,6 +2,7 @@ using Halvex.Art.Text;
 using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game;
+using Halvex.Game.Ui;
 
 namespace Halvex.Art.Tests;
 

@@ -1,5 +1,6 @@
 using Halvex.Engine;
-using Halvex.Game;
+using Halvex.Game.Buildings;
+using Halvex.Game.Map;
 
 namespace Halvex.Art.Tests;
 

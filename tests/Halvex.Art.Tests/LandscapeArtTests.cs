@@ -1,5 +1,7 @@
 using Halvex.Engine;
-using Halvex.Game;
+using Halvex.Game.Buildings;
+using Halvex.Game.Map;
+using Halvex.Game.Ui;
 
 namespace Halvex.Art.Tests;
 

@@ -1,5 +1,6 @@
 using Halvex.Engine;
 using Halvex.Game;
+using Halvex.Game.Ui;
 using SkiaSharp;
 
 namespace Halvex.Art.Tests;

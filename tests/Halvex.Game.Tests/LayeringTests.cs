@@ -1,3 +1,4 @@
+using Halvex.Game;
 namespace Halvex.Game.Tests;
 
 /// <summary>The game builds on the engine only; MonoGame belongs to the desktop head.</summary>

@@ -1,8 +1,8 @@
 using Halvex.Art.Pictures.Buildings;
 using Halvex.Engine;
 using SkiaSharp;
-using static Halvex.Art.SkiaPainter;
 using static Halvex.Art.Pictures.Buildings.Kit;
+using static Halvex.Art.SkiaPainter;
 
 namespace Halvex.Art.Pictures;
 

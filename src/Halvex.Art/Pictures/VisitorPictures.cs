@@ -1,7 +1,7 @@
 using Halvex.Engine;
 using SkiaSharp;
-using static Halvex.Art.SkiaPainter;
 using static Halvex.Art.Pictures.Buildings.Kit;
+using static Halvex.Art.SkiaPainter;
 
 namespace Halvex.Art.Pictures;
 

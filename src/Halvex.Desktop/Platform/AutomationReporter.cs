@@ -1,6 +1,9 @@
 using System.Text.Json;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
 namespace Halvex.Desktop.Platform;
 
@@ -53,7 +56,7 @@ internal sealed class AutomationReporter(App app, string path, Func<string> titl
             var ui = app.GetSystem<UiEventSystem>();
             _panels.Clear();
             json.WriteStartArray("openPanels");
-            if (Halvex.Game.GUI.Instance is { } gui)
+            if (Halvex.Game.Ui.GUI.Instance is { } gui)
             {
                 foreach (var p in gui.Panels.Registered)
                     if (p.View is { } view && view.Alive())
@@ -81,7 +84,7 @@ internal sealed class AutomationReporter(App app, string path, Func<string> titl
     {
         json.WriteStartArray("buildings");
         var camera = app.GetSystem<RenderWorld>().MainCamera;
-        if (Halvex.Game.GameData.data is { } data)
+        if (Halvex.Game.Persistence.GameData.data is { } data)
             foreach (var b in data.buildingsScripts)
             {
                 if (!b.IsLive)

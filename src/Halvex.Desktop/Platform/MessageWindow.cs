@@ -1,8 +1,8 @@
+using FontStashSharp;
 using Halvex.Desktop.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
-using FontStashSharp;
 
 namespace Halvex.Desktop.Platform;
 

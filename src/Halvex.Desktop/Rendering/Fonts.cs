@@ -1,6 +1,6 @@
 using FontStashSharp;
 using Halvex.Engine;
-using Halvex.Game;
+using Halvex.Game.Ui;
 
 namespace Halvex.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using Halvex.Art.Text;
 using Halvex.Engine.UI;
-using Halvex.Game;
+using Halvex.Game.Ui;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Halvex.Desktop.Rendering;

@@ -3,6 +3,12 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Scenes;
 

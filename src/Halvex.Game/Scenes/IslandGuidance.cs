@@ -1,6 +1,10 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Ads;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Scenes;
 

@@ -1,3 +1,7 @@
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
 namespace Halvex.Game;
 
 /// <summary>

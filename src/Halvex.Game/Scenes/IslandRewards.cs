@@ -1,5 +1,8 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Ads;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Scenes;
 

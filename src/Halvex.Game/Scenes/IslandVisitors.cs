@@ -1,6 +1,11 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game;
+using Halvex.Game.Ads;
+using Halvex.Game.Progression;
+using Halvex.Game.Sharing;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Scenes;
 

@@ -1,5 +1,9 @@
 using System.Collections;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Scenes;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Scenes;
 

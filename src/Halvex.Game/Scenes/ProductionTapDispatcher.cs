@@ -1,4 +1,5 @@
 using Halvex.Engine;
+using Halvex.Game.Map;
 
 namespace Halvex.Game.Scenes;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Scenes;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ads;
 
 /// <summary>
 /// One rewarded-video network behind the advert manager. A network records what its own events tell it and

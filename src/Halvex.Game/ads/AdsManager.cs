@@ -1,6 +1,9 @@
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ads;
 
 /// <summary>
 /// Rewarded videos over the networks of <see cref="_ads"/>, in priority order. A request goes to the first network

@@ -1,7 +1,9 @@
 using System.Collections;
 using Halvex.Engine;
+using Halvex.Game.Map;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ads;
 
 /// <summary>
 /// The dragon lives on the start island. A tap shows its speech bubble (it has nothing new to offer) for 3 s; a tap

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ads;
 
 /// <summary>
 /// The octopus visits the island and sells a permanent office bonus: each level makes every office sell 5 % more.

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Map;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ads;
 
 /// <summary>
 /// The octopus in the sea beside the start area, bobbing on the waves. It is there while its button is (once

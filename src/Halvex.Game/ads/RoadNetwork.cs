@@ -1,6 +1,6 @@
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ads;
 
 /// <summary>Holds the ship's waypoint network, read from <c>map/sea-routes.txt</c> when the island is built.</summary>
 public sealed class RoadNetwork : Behaviour

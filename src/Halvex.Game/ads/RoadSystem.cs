@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ads;
 
 /// <summary>
 /// The ship's waypoint network: crossroads (waypoints in world units) joined by undirected roads. The ship goes from

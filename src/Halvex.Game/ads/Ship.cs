@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Map;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ads;
 
 /// <summary>
 /// The ship sails the sea round the island along the waypoint network: at each waypoint it waits 3 to 5 s, turns

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ads;
 
 /// <summary>
 /// The sponsor clip over the whole window: a little film of the island at work, a line about the reward the player

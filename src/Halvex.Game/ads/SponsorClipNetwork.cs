@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ads;
 
 /// <summary>
 /// The desktop's rewarded videos: a sponsor clip the game draws itself over the whole window (see

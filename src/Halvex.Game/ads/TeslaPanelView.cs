@@ -1,8 +1,10 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ads;
 
 /// <summary>
 /// The Tesla bonus offer: the Tesla reactor, the money the offer pays, and the answer: a sponsor clip for the money,

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ads;
 
 /// <summary>
 /// Puts the island's two sailing and flying visitors on the map: the ship on its waypoint network, rocking on the

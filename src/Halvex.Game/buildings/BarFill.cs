@@ -1,6 +1,6 @@
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Buildings;
 
 /// <summary>The colour ramp of a bar: what colour a bar shows at each fill.</summary>
 public enum BarRamp

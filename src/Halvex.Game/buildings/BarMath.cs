@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Buildings;
 
 /// <summary>The life and heat bars: a bar that grows from the left as its fraction rises from 0 to 1.</summary>
 public static class BarMath

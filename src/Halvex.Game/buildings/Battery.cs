@@ -1,4 +1,7 @@
-namespace Halvex.Game;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Ui;
+namespace Halvex.Game.Buildings;
 
 /// <summary>A battery: while it stands it counts toward the live batteries, from which the economy derives the capacity.</summary>
 public sealed class Battery : Building

@@ -1,7 +1,7 @@
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Buildings;
 
 /// <summary>
 /// The animator controllers of map objects: the wind turbine's rotor, which turns while the turbine runs and

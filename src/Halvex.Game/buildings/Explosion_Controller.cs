@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Buildings;
 
 /// <summary>The explosion effect: plays its sound when it appears and removes itself 0.6 s later.</summary>
 public sealed class Explosion_Controller : Behaviour

@@ -1,6 +1,8 @@
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Buildings;
 
 /// <summary>The gas burner's price label in the build menu, refreshed whenever it is shown.</summary>
 public sealed class GasBurnerPrice : Behaviour

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Buildings;
 
 /// <summary>
 /// A generator of any of the five sizes: it holds the heat plants send it, turns up to its conversion of it into

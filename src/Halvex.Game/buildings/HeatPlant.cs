@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Buildings;
 
 /// <summary>
 /// The behaviour shared by the fourteen heat plants: a limited life during which the plant exports its heat once

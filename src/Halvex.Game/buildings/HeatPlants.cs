@@ -1,4 +1,6 @@
-namespace Halvex.Game;
+using Halvex.Game.Economy;
+using Halvex.Game.Progression;
+namespace Halvex.Game.Buildings;
 
 // The fourteen heat plants: the same behaviour, each with its own catalogue entry, title and renewal technology.
 

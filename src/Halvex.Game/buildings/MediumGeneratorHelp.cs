@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Buildings;
 
 /// <summary>The hint beside the medium generator's button: visible exactly while that button cannot be pressed.</summary>
 public sealed class MediumGeneratorHelp : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Map;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Buildings;
 
 /// <summary>
 /// Shows which plants in view are running: burners, fission plants and the geothermal plant puff smoke or steam

@@ -1,7 +1,10 @@
 using System.Collections;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Buildings;
 
 /// <summary>A research centre: adds its catalogue output of research points once a second, the first one second after it starts.</summary>
 public abstract class ResearchCenterBuilding : Building

@@ -1,6 +1,10 @@
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Buildings;
 
 /// <summary>
 /// A heat plant's neighbour search: which of the four cells beside it (right, left, up, down) hold a generator.

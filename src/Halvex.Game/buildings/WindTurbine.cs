@@ -2,8 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Buildings;
 
 /// <summary>
 /// The wind turbine: needs no generator and adds its power straight to the store once a second for its short

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Economy;
 
 /// <summary>
 /// The economy's history for the statistics panel: one sample a minute of play (the money, power and research gained a

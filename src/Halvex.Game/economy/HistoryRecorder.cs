@@ -1,7 +1,9 @@
 using System.Collections;
 using Halvex.Engine;
+using Halvex.Game.Persistence;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Economy;
 
 /// <summary>
 /// Samples the economy once a minute of play for the statistics panel's history: the HUD's gains a second, averaged

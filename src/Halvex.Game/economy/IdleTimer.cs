@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Persistence;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Economy;
 
 /// <summary>
 /// The time away since the last save. Measured on the device's time since boot (which keeps counting while the

@@ -1,7 +1,10 @@
 using System.Collections;
 using Halvex.Engine;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Economy;
 
 public partial class StatsManager
 {

@@ -1,4 +1,6 @@
-namespace Halvex.Game;
+using Halvex.Game.Buildings;
+using Halvex.Game.Map;
+namespace Halvex.Game.Economy;
 
 /// <summary>The building catalogue: one entry per building type, read by every placed building at each use.</summary>
 public partial class StatsManager

@@ -1,6 +1,8 @@
 using Halvex.Engine;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Economy;
 
 public partial class StatsManager
 {

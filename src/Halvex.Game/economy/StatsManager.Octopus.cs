@@ -1,6 +1,8 @@
 using Halvex.Engine;
+using Halvex.Game.Ads;
+using Halvex.Game.Persistence;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Economy;
 
 /// <summary>The octopus's countdown in the economy's save and load ("OctopusSeconds").</summary>
 public partial class StatsManager

@@ -1,6 +1,10 @@
 using Halvex.Engine;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Economy;
 
 /// <summary>Offline income: the time away, the share of the last earnings credited for it, and its doubling.</summary>
 public partial class StatsManager

@@ -1,6 +1,8 @@
 using Halvex.Engine;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Economy;
 
 /// <summary>The upgrade and prestige operations of the economy: price refresh, level reset, the reset-start load.</summary>
 public partial class StatsManager

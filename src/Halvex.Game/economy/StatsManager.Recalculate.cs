@@ -1,4 +1,6 @@
-namespace Halvex.Game;
+using Halvex.Game.Buildings;
+using Halvex.Game.Progression;
+namespace Halvex.Game.Economy;
 
 /// <summary>Rewriting the catalogue figures from the upgrade levels (after a load) and the entry repair.</summary>
 public partial class StatsManager

@@ -1,6 +1,10 @@
 using Halvex.Engine;
+using Halvex.Game.Buildings;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Economy;
 
 /// <summary>The economy's saved values: the scalar keys it owns and the catalogue entry keys.</summary>
 public partial class StatsManager

@@ -1,6 +1,8 @@
 using Halvex.Engine;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Economy;
 
 /// <summary>The obstacle tools' refill countdowns in the economy's save and load.</summary>
 public partial class StatsManager

@@ -1,4 +1,5 @@
-namespace Halvex.Game;
+using Halvex.Game.Progression;
+namespace Halvex.Game.Economy;
 
 /// <summary>Upgrade prices of every entry, computed from its levels, and the level achievements.</summary>
 public partial class StatsManager

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Halvex.Engine;
+using Halvex.Game.Persistence;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Economy;
 
 /// <summary>
 /// The economy singleton: the building catalogue, the player's resources, the bonus factors, the counts of live

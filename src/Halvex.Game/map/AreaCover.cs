@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// The cover over a locked map area, shown while the area is locked; unlocking hides it. It covers the cells of

@@ -2,8 +2,10 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// What build and delete modes show: the frame templates and the action icon on the map, the two confirm panels

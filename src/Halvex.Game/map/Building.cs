@@ -1,6 +1,8 @@
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>The component of every placed building: its remaining life, its building-type index and its cell.</summary>
 public class Building : Behaviour

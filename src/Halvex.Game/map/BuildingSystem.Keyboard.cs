@@ -1,7 +1,8 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 // Build and delete modes from the keyboard: the frame key works the cell under a point as a tap there would.
 public sealed partial class BuildingSystem

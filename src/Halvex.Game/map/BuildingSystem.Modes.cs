@@ -3,8 +3,12 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game.Economy;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 // Build and delete modes: framing cells by tap or by hold-and-drag, the cost line, and confirming or cancelling.
 // With the mouse the primary button is the first finger: a press begins a touch, holding still is the stationary

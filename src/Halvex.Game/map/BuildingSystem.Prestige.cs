@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 public sealed partial class BuildingSystem
 {

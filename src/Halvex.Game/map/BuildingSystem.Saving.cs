@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Persistence;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>The placed buildings to and from the saved-game record.</summary>
 public sealed partial class BuildingSystem

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// The building registry (cell to building) over the 120 by 120 square, the templates and prices by

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// The 34 building templates in building-type index order, and the explosion effect. Each template presets its

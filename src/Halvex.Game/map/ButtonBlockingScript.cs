@@ -1,7 +1,8 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// Locks a button until its technology is researched: not interactable, its first child (a lock overlay) shown.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// The zoom buttons: two fixed view sizes of the main camera. The wheel zooms smoothly between the same two

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// Geometry of the island grid: 120 by 120 cells of 32 world units, x and y from -60 to 59. Cell (x, y) covers

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// The cloud over an area lifting when the area is bought: a copy of the cover's tiles that swells about the

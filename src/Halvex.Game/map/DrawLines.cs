@@ -1,7 +1,8 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>The build grid: while a building is being placed, the cell lines are drawn over the map.</summary>
 public sealed class DrawLines : Behaviour

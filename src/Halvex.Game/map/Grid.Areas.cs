@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// The island's areas as the grid knows them: which area a cell belongs to, and whether a locked area's cover

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>The list of cells on which building is allowed at all.</summary>
 public sealed partial class Grid : Behaviour

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Buildings;
+using Halvex.Game.Persistence;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// The heat view, switched on the HUD (or with V): every generator is tinted by its heat fill (the heat it holds over

@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>A map object that reacts to the player's tap.</summary>
 public interface ITapAble

@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>What covers one cell of the island.</summary>
 public enum CellKind : byte

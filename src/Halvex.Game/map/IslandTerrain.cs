@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// Lays the island out in the world from its map: ground tiles (sand and grass corner tiles, see

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// Keeps the landscape gently alive: the waves laid at sea rock slowly, those by the coast lapping to and from the

@@ -1,6 +1,6 @@
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>A cell label on a map object; nothing reads it.</summary>
 public sealed class MapCoords(int coordX, int coordY) : Component

@@ -1,6 +1,11 @@
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// The nine map areas: 0 to 7 are bought with money, 8 (the special island) is open from the start. A locked

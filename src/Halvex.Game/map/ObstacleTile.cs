@@ -1,7 +1,9 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Persistence;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// A tree or mountain on one cell. It marks its cell in the obstacle window's grid when first enabled (after the

@@ -1,7 +1,7 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// Repeats a button's click while it is held: first after 0.3 s, then each wait 0.075 s shorter, down to every

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// The short dust burst where a building is placed or removed: the frames of the sprite set "Burst" played over

@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// Sends a tap on the map to the object under the finger: the finger's camera ray is cast against the map's

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Ads;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>
 /// The obstacle window and the obstacle grid. Each use of a tool (axes for trees, dynamite for mountains) hits the

@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Map;
 
 /// <summary>Draw layers of the map, bottom to top: ground, buildings, their moving parts, their bars, markers and effects.</summary>
 public static class SortingOrders

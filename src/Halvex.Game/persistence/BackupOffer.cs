@@ -1,6 +1,6 @@
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// When the start found the saved game unreadable (the preference file set aside, or its island record refused),

@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>One placed building in the saved-game record. Members stay in this order: the record stream lists them so.</summary>
 [Serializable]

@@ -1,4 +1,6 @@
-namespace Halvex.Game;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// The names the cloud record's stream carries: its classes (all from <see cref="RecordNames.Library"/>) and their

@@ -1,8 +1,11 @@
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
-using N = Halvex.Game.CloudRecordNames;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+using Halvex.Game.Progression;
+using N = Halvex.Game.Persistence.CloudRecordNames;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// Reads a cloud record from bytes of a slot another computer may have written, so outside input. The stream is

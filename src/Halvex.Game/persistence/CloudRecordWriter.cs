@@ -1,6 +1,9 @@
-using N = Halvex.Game.CloudRecordNames;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+using Halvex.Game.Progression;
+using N = Halvex.Game.Persistence.CloudRecordNames;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// Writes a <see cref="SaveData"/> as a binary serialization stream (MS-NRBF): the record with its members in

@@ -2,8 +2,14 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using Halvex.Engine;
+using Halvex.Game;
+using Halvex.Game.Ads;
+using Halvex.Game.Economy;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// Keeps a copy of the game in the saved-game slot "MySaveGame" of the game services (on the desktop, a file in

@@ -3,8 +3,9 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Halvex.Engine;
+using Halvex.Game.Platform;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// Saved-game slots as files in a folder that a sync service (a shared drive) keeps in step between computers:

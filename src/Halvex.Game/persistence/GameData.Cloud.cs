@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Map;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>The save list to and from the cloud record.</summary>
 public sealed partial class GameData

@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Map;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>Writing the saved-game record at once, for changes that must not wait for the periodic save.</summary>
 public sealed partial class GameData

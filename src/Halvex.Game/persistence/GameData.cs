@@ -1,6 +1,8 @@
 using Halvex.Engine;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// The live game-data holder: the saved-game record (<see cref="newData"/>), the save list of placed buildings

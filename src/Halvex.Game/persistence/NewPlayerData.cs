@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// The saved-game record stored under "newData": placed buildings, researched technologies, unlocked map areas

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>Record kinds of a binary serialization stream (MS-NRBF), as they appear on the wire.</summary>
 public enum NrbfRecordType : byte

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Halvex.Engine;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// The text encodings of values the preference store has no kind for: 64-bit floats ("double text") and

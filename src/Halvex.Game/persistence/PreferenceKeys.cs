@@ -1,4 +1,5 @@
-namespace Halvex.Game;
+using Halvex.Game.Economy;
+namespace Halvex.Game.Persistence;
 
 /// <summary>The names of the scalar preference keys, written exactly as stored saves have them.</summary>
 public static class PreferenceKeys

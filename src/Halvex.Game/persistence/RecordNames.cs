@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// The names the saved-game record stream carries. Stored saves depend on them, so they never change, whatever

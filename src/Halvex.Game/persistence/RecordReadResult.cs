@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 public enum RecordReadStatus
 {

@@ -1,6 +1,6 @@
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// The saved-game record as preference text: standard Base64 of its serialization stream, stored under

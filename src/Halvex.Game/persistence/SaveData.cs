@@ -1,4 +1,6 @@
-namespace Halvex.Game;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// The cloud copy of a game: the ledger, the HUD's gains, the catalogue entries with all their fields, the

@@ -1,8 +1,10 @@
 using System.Text;
 using System.Text.Json;
 using Halvex.Engine;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// The save inspector (<c>Halvex --inspect-save [FILE]</c>): a saved game as indented JSON, for players and for

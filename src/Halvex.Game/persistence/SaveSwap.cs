@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// Puts another saved game in the current one's place (an imported one, a backup): the current game is saved and

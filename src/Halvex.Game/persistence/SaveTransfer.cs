@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Economy;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// Moving a saved game between computers as text: the export writes every preference entry of the game (with its

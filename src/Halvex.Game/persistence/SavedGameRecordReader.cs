@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// Reads a saved-game record from stored bytes, which are outside input. The bytes are decoded by the

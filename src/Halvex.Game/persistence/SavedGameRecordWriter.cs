@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// Writes a <see cref="NewPlayerData"/> as a binary serialization stream (MS-NRBF): the record with its four

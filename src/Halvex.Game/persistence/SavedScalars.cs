@@ -1,6 +1,6 @@
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>The stored scalars whose loaded value has a rule beyond the plain encoding.</summary>
 public static class SavedScalars

@@ -1,4 +1,6 @@
-namespace Halvex.Game;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
+namespace Halvex.Game.Persistence;
 
 /// <summary>The research tree's flags and the obstacle grid join every save's record.</summary>
 public sealed partial class SavingScript

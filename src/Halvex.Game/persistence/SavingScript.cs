@@ -1,7 +1,10 @@
 using System.Collections;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// The saving driver: wires the start-up loads of the economy and the buildings, saves 5 s after both are

@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// Older versions had 27, then 31, then 32 technologies. A list of 27 or 31 entries is first padded with zeros

@@ -1,6 +1,6 @@
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Persistence;
 
 /// <summary>
 /// Keeps a stored record that could not be read, so the next save (which writes a fresh "newData") loses

@@ -1,6 +1,6 @@
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Platform;
 
 /// <summary>
 /// The named triggers and boolean parameters the game sets on an animated object, kept as plain state for the

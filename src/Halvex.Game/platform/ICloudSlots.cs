@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Platform;
 
 /// <summary>An opened saved-game slot: its name and the metadata of its last commit (zero play time for a new slot).</summary>
 public sealed record CloudSlotHandle(string Name, long PlayedSeconds, string Description);

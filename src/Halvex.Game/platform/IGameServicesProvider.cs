@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Platform;
 
 /// <summary>One score kept by a leaderboard: the best of one prestige run, and when it was reached.</summary>
 public readonly record struct LeaderboardScore(int PrestigeRun, long Score, DateTime Date);

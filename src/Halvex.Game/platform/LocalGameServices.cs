@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
 using Halvex.Engine;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Platform;
 
 /// <summary>
 /// The desktop's game services: always signed in; achievements unlocked into "achievements.json" and the best

@@ -1,7 +1,7 @@
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Platform;
 
 /// <summary>Opening and closing panels through their animators.</summary>
 public static class PanelTriggers

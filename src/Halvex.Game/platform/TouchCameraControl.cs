@@ -1,6 +1,6 @@
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Platform;
 
 /// <summary>The engine's touch camera controller as the switch the build modes turn off while a gesture paints.</summary>
 public sealed class TouchCameraControl(TouchCameraController controller) : ICameraControl

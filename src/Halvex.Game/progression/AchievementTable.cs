@@ -1,4 +1,7 @@
-namespace Halvex.Game;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Ui;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The 19 achievements in the order the achievements panel lists them: the game's name for each (what is reported

@@ -1,4 +1,6 @@
-namespace Halvex.Game;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+namespace Halvex.Game.Progression;
 
 /// <summary>What a build-menu card says under its name.</summary>
 public enum CardFigure

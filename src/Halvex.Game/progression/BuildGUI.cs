@@ -1,8 +1,12 @@
 using System.Collections;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+using Halvex.Game.Platform;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The build menu: the price of every type, the choice of the building to place (refused when the player cannot

@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>The localization key of each building type's name, by building-type index.</summary>
 public static class BuildingTitles

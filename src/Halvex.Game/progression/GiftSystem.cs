@@ -1,7 +1,10 @@
 using System.Collections;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Platform;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// A gift every two minutes or so: a countdown on the HUD, then a notice; opening the gift panel and tapping the

@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Economy;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The building info window: a tapped plant or generator opens it 60 world units above itself, with the plant page

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The info window on the HUD: a small panel that follows the tapped building on screen, standing above it, with a

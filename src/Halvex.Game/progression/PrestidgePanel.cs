@@ -1,7 +1,10 @@
 using System.Collections;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The prestige panel. Once every technology is owned the player may reset: buildings, technologies, levels,

@@ -1,4 +1,5 @@
-namespace Halvex.Game;
+using Halvex.Game.Ui;
+namespace Halvex.Game.Progression;
 
 /// <summary>What buying a technology does, as the research panel describes it.</summary>
 public enum TechnologyEffect

@@ -1,7 +1,10 @@
 using System.Collections;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The game services as the rest of the game reaches them. Achievement reports are queued while signed in and

@@ -1,4 +1,6 @@
-namespace Halvex.Game;
+using Halvex.Game.Economy;
+using Halvex.Game.Ui;
+namespace Halvex.Game.Progression;
 
 /// <summary>The rows of the statistics panel and how each text is written.</summary>
 public sealed partial class StatsPanel

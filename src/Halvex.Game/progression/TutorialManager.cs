@@ -2,8 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Tweens;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The first game's walk through the core loop: build a wind turbine, watch it wear out, sell its power, renew it,

@@ -1,4 +1,5 @@
-namespace Halvex.Game;
+using Halvex.Game.Economy;
+namespace Halvex.Game.Progression;
 
 /// <summary>The 35 upgrade operations, each bound to one button of the panel.</summary>
 public sealed partial class UpgradeGUI

@@ -1,4 +1,5 @@
-namespace Halvex.Game;
+using Halvex.Game.Ui;
+namespace Halvex.Game.Progression;
 
 /// <summary>The 70 texts of the upgrade panel: a price and a level text per operation. Level texts may be absent.</summary>
 public sealed partial class UpgradeGUI

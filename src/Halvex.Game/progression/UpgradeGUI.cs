@@ -1,7 +1,9 @@
 using System.Collections;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The upgrade panel: 35 operations that raise a level on a catalogue entry (or a whole group of entries) and

@@ -1,4 +1,8 @@
-namespace Halvex.Game;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Ui;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// One row of the upgrade panel: the building it raises, its charged catalogue entry, its one or two operations

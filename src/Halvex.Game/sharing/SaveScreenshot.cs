@@ -1,7 +1,8 @@
 using System.Globalization;
 using Halvex.Engine;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Sharing;
 
 /// <summary>
 /// The share button. It hides the HUD's buttons (and the message line), shows the logo, captures the next drawn

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Halvex.Engine;
+using Halvex.Game.Economy;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Sharing;
 
 /// <summary>
 /// The developer's store-picture tool, present only when the desktop host is started with --store-screenshots

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Map;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
+using Halvex.Game.Scenes;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// Puts the build menu, the info window, the confirm panels, the leave-mode button, the frames and action icon,

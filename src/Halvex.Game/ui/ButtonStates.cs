@@ -1,7 +1,7 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>Applies plain button states (<see cref="UiButtonState"/>) to drawn buttons once a frame, after the game's steps.</summary>
 [ExecutionOrder(1000)]

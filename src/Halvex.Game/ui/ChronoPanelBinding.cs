@@ -1,6 +1,8 @@
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Platform;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// Joins the drawn offline-earnings panel to the economy and the HUD's state: the economy's panel object and

@@ -1,7 +1,8 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Persistence;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>The cloud panel's lines: whether a cloud folder is in use, and when the copy was last written in this run.</summary>
 public sealed class CloudSaveButton : Behaviour

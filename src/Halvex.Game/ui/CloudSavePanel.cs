@@ -3,8 +3,11 @@ using System.Globalization;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// The offer to restore the longer game of the cloud copy: its money, research points and prestige, shown once

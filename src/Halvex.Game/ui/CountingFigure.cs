@@ -1,7 +1,7 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// Lets a resource figure of the HUD count to its new value over a fraction of a second instead of jumping. Only the

@@ -1,4 +1,5 @@
-namespace Halvex.Game;
+using Halvex.Game.Economy;
+namespace Halvex.Game.Ui;
 
 /// <summary>The typeface family a language is drawn in.</summary>
 public enum FontFamily

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Halvex.Engine;
+using Halvex.Game.Economy;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// The chrono panel (the offline-earnings panel) as plain state: the time away, the money and research earned

@@ -1,4 +1,5 @@
-namespace Halvex.Game;
+using Halvex.Game.Economy;
+namespace Halvex.Game.Ui;
 
 // The HUD's side of the offline-earnings panel: the economy owns the panel's open flag and the production
 // countdown; the HUD reads them, and at its first enable (after the economy has measured the time away)

@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Map;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 // The build and delete switches of the HUD; what happens on the map in those modes lives in BuildingSystem.
 public sealed partial class GUI

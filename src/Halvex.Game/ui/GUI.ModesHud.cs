@@ -1,6 +1,6 @@
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 // The HUD members only the build and delete modes use.
 public sealed partial class GUI

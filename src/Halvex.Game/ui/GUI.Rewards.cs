@@ -1,4 +1,5 @@
-namespace Halvex.Game;
+using Halvex.Game.Ads;
+namespace Halvex.Game.Ui;
 
 // The HUD's side of the rewards: the open flags of the octopus offer and the sponsor clip, and the offline panel's
 // double button joined to the advert manager.

@@ -1,4 +1,5 @@
-namespace Halvex.Game;
+using Halvex.Game.Economy;
+namespace Halvex.Game.Ui;
 
 // The tips of the help panel and the welcome-back panel, in the current language.
 public sealed partial class GUI

@@ -1,8 +1,12 @@
 using System.Collections;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// The heads-up display: the resource texts and their gains per second, the message line, the main button bar,

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>The four links of the game, as one build sets them.</summary>
 public sealed record LinkSettings(string StorePage, string ContactMail, string DeveloperProfile, string StudioProfile)

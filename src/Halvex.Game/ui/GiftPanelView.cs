@@ -2,8 +2,9 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Tweens;
 using Halvex.Engine.UI;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// Draws the gifts: the HUD's gift button with its countdown at the foot of the left column (beside the octopus's button), and the gift panel with the

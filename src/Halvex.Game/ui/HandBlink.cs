@@ -2,7 +2,7 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Tweens;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>A hint picture (the pointing hand) that swells to 1.2 and back every half second while it is shown.</summary>
 public sealed class HandBlink : Behaviour

@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Economy;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// The statistics panel's history plot: one of money, power or research gained a second, over the last hour or the

@@ -3,8 +3,9 @@ using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.Tweens;
 using Halvex.Engine.UI;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// The animator of the HUD's bar of main buttons. "Hide" slides the bar and the side columns off the screen (a

@@ -1,8 +1,9 @@
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game.Platform;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// Applies the HUD's plain state to the drawn interface once a frame, after the game's own steps: texts (only when

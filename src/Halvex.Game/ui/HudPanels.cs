@@ -1,8 +1,10 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Ads;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>The HUD's own panels: help, More with its contact sub-panel, the rating prompt and the plant-lost warning.</summary>
 internal static class HudPanels

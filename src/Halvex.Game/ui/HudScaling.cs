@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvex.Engine.UI;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// How the HUD and the panels follow the window. Both canvases are laid out in the units of a 1080 by 1920 portrait

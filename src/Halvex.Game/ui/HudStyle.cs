@@ -2,8 +2,9 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>The HUD's look in one place: colours, and builders for its labels, buttons and panels.</summary>
 public static class HudStyle

@@ -2,8 +2,13 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// Builds the drawn HUD in the units of a 1080 by 1920 portrait canvas (scaled to the window by <see cref="HudScaling"/>) and binds it to <see cref="GUI"/>'s state: the resource

@@ -1,7 +1,8 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Economy;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>A fixed label of the interface, written from its key in the current language and again on every change.</summary>
 public sealed class LocalizedLabel : Behaviour

@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// Looks a text up by key in the current language. The language service binds <see cref="Lookup"/>; until it

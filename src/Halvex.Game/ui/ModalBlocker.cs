@@ -1,8 +1,9 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// Makes the topmost open panel modal: a clear full-canvas catcher just below it on the panel canvas, so the panels

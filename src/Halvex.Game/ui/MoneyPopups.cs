@@ -1,8 +1,11 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Buildings;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// Shows money being made: at every sale (the sales clock, SELL, a reward) coins rise from a few of the offices in

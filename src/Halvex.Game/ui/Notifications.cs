@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Map;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// Reminders while the game is closed: when it pauses (the window closes, the system sleeps) two reminders to come

@@ -3,8 +3,11 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Tweens;
 using Halvex.Engine.UI;
+using Halvex.Game.Ads;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>The kinds of notice icon.</summary>
 public enum NotifyType

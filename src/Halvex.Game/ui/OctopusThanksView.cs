@@ -1,8 +1,10 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Ads;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// The octopus's second bubble, for the thank-you after a rating: a card over the octopus on the map (it follows the

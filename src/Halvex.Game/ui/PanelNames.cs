@@ -1,4 +1,6 @@
-namespace Halvex.Game;
+using Halvex.Game.Ads;
+using Halvex.Game.Progression;
+namespace Halvex.Game.Ui;
 
 /// <summary>The panels' names in the <see cref="PanelStack"/>: the names of the objects that draw them.</summary>
 public static class PanelNames

@@ -1,6 +1,6 @@
 using Halvex.Engine;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// The one owner of the open panels, bottom first. The HUD's open flags read and write it, the modal blocker keeps

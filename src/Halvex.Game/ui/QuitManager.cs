@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Ads;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// The back key (Escape). With a panel open it closes the topmost panel, as the back key closes a dialog; with none

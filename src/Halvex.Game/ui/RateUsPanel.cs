@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Tweens;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// The rating prompt: a few minutes into the game a Rate notice asks once for a rating in the store; rating opens the

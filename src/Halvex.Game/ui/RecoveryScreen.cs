@@ -4,8 +4,11 @@ using System.Runtime.CompilerServices;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// A start-up screen of its own, shown before the island when the saved game could not be read and a backup

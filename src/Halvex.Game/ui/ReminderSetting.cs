@@ -1,8 +1,9 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>The More panel's reminder switch: with it off the game asks the desktop for no reminders on closing.</summary>
 public sealed class ReminderSetting : Behaviour

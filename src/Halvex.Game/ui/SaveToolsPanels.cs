@@ -3,8 +3,11 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// The player's own save tools: the More panel's row (export, import, backups), the backups panel (the rotating

@@ -3,8 +3,11 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game.Economy;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// The game services' panels: the achievements (all 19, locked or unlocked with the date, progress where the

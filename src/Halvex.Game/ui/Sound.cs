@@ -1,6 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Economy;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>The game's sound effects: one clip per kind of event, all silenced by <see cref="StatsManager.soundMuted"/>.</summary>
 public sealed class Sound : Behaviour

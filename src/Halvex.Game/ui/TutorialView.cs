@@ -1,8 +1,9 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// Draws the tutorial's overlay on a canvas of its own, above the panels (the hand points into the build menu, the

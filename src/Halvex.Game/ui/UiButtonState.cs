@@ -1,4 +1,4 @@
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>A button of the interface as plain state: whether it can be pressed.</summary>
 public sealed class UiButtonState

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Progression;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Ui;
 
 /// <summary>Small builders for the game's interface elements, in the look of the shared panel and button art.</summary>
 public static class UiKit

@@ -1,4 +1,5 @@
 using Halvex.Engine;
+using Halvex.Game.Ads;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Ads;

@@ -1,5 +1,8 @@
 using Halvex.Engine.UI;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ads;
 

@@ -1,5 +1,9 @@
 using Halvex.Engine.UI;
+using Halvex.Game.Ads;
+using Halvex.Game.Buildings;
+using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ads;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Ads;
+using Halvex.Game.Map;
+using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ads;
 
@@ -121,7 +125,7 @@ public sealed class ShipTests
     [InlineData(50f, 45f, -1f, -1f)]
     public void TheShipTurnsOnlyForADestinationTenUnitsOrMoreAside(float shipX, float destinationX, float facing, float after)
     {
-        Assert.Equal(after, Game.Ship.FacingFor(shipX, destinationX, facing));
+        Assert.Equal(after, Game.Ads.Ship.FacingFor(shipX, destinationX, facing));
     }
 
     [Fact]

@@ -1,5 +1,9 @@
 using Halvex.Engine;
+using Halvex.Game.Ads;
+using Halvex.Game.Map;
+using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ads;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Buildings;

@@ -1,3 +1,4 @@
+using Halvex.Game.Buildings;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Buildings;

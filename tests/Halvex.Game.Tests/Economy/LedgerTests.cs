@@ -1,4 +1,6 @@
 using Halvex.Engine;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Economy;

@@ -2,6 +2,7 @@ using System.Collections;
 using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Guidance;
 

@@ -1,5 +1,8 @@
 using Halvex.Engine;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Guidance;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Map;

@@ -1,4 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Buildings;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Map;

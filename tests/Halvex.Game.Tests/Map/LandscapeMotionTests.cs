@@ -1,6 +1,10 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
+using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Map;
 

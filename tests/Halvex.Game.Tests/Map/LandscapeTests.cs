@@ -1,7 +1,12 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game;
+using Halvex.Game.Buildings;
+using Halvex.Game.Map;
+using Halvex.Game.Progression;
 using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Map;
 

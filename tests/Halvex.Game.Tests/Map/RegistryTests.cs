@@ -1,4 +1,9 @@
 using System.Numerics;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Map;

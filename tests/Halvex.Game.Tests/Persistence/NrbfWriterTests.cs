@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using Halvex.Game.Persistence;
 
 namespace Halvex.Game.Tests.Persistence;
 

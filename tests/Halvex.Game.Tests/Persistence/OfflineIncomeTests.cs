@@ -1,4 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Buildings;
+using Halvex.Game.Persistence;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Persistence;
 

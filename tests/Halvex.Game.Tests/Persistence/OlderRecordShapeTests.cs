@@ -1,3 +1,4 @@
+using Halvex.Game.Persistence;
 namespace Halvex.Game.Tests.Persistence;
 
 /// <summary>Records as older versions wrote them, by the runtime's own formatter: shorter technology lists, no obstacle grid.</summary>

@@ -1,3 +1,4 @@
+using Halvex.Game.Persistence;
 namespace Halvex.Game.Tests.Persistence;
 
 /// <summary>Our writer and reader against the runtime's binary formatter, in both directions.</summary>

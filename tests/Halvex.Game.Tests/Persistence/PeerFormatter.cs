@@ -1,6 +1,7 @@
 #pragma warning disable SYSLIB0011 // BinaryFormatter is the independent peer of these tests, never used by the game
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
+using Halvex.Game.Persistence;
 
 namespace Halvex.Game.Tests.Persistence;
 

@@ -1,6 +1,12 @@
 using Halvex.Engine;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
+using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Scenes;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Persistence;
 

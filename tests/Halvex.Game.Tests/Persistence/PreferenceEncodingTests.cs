@@ -1,5 +1,7 @@
 using System.Globalization;
 using Halvex.Engine;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
 
 namespace Halvex.Game.Tests.Persistence;
 

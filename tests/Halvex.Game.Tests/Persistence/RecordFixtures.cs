@@ -1,3 +1,4 @@
+using Halvex.Game.Persistence;
 namespace Halvex.Game.Tests.Persistence;
 
 /// <summary>Sample records and a deep comparison of records.</summary>

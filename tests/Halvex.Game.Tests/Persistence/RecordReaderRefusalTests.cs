@@ -1,4 +1,6 @@
 using System.Text;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
 
 namespace Halvex.Game.Tests.Persistence;
 

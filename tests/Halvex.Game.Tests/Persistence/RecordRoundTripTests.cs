@@ -1,4 +1,5 @@
 using Halvex.Engine;
+using Halvex.Game.Persistence;
 
 namespace Halvex.Game.Tests.Persistence;
 

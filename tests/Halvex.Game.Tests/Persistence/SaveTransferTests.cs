@@ -1,6 +1,9 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
 
 namespace Halvex.Game.Tests.Persistence;
 

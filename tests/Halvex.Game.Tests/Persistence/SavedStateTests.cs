@@ -1,4 +1,6 @@
 using Halvex.Engine;
+using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
 
 namespace Halvex.Game.Tests.Persistence;
 

@@ -1,3 +1,4 @@
+using Halvex.Game.Map;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Progression;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Ads;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Progression;

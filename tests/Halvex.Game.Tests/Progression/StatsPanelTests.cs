@@ -1,4 +1,6 @@
+using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Progression;
 

@@ -1,5 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Progression;
 

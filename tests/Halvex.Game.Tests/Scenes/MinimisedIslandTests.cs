@@ -1,4 +1,8 @@
 using Halvex.Engine;
+using Halvex.Game;
+using Halvex.Game.Buildings;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Scenes;

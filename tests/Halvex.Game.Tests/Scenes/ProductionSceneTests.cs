@@ -1,4 +1,9 @@
 using Halvex.Engine;
+using Halvex.Game;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
 using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
 

@@ -1,4 +1,6 @@
 using Halvex.Engine;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Services;

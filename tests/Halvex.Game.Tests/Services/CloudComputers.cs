@@ -1,4 +1,7 @@
 using Halvex.Engine;
+using Halvex.Game;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Services;

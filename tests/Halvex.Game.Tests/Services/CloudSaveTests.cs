@@ -1,6 +1,11 @@
 using System.Text.Json;
 using Halvex.Engine;
+using Halvex.Game.Buildings;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Services;
 

@@ -1,6 +1,11 @@
 using System.Text.Json;
 using Halvex.Engine;
+using Halvex.Game;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
+using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Services;
 

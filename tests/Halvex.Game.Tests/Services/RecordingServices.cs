@@ -1,3 +1,4 @@
+using Halvex.Game.Platform;
 namespace Halvex.Game.Tests.Services;
 
 /// <summary>Game services that record what reached them, signed in unless told otherwise.</summary>

@@ -1,4 +1,8 @@
 using Halvex.Engine;
+using Halvex.Game;
+using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
+using Halvex.Game.Sharing;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Sharing;

@@ -1,4 +1,5 @@
 using Halvex.Engine;
+using Halvex.Game.Ads;
 
 namespace Halvex.Game.Tests.Support;
 

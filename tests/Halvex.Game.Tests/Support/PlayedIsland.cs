@@ -1,7 +1,13 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
 using Halvex.Game.Scenes;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Support;
 

@@ -1,4 +1,5 @@
 using Halvex.Engine;
+using Halvex.Game.Ui;
 using SkiaSharp;
 
 namespace Halvex.Game.Tests.Support;

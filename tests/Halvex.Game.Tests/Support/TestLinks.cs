@@ -1,3 +1,4 @@
+using Halvex.Game.Ui;
 namespace Halvex.Game.Tests.Support;
 
 /// <summary>Links as a release build would set them; the headless shell only records what is opened.</summary>

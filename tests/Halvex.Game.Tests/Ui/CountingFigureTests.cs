@@ -1,6 +1,7 @@
 using System.Globalization;
 using Halvex.Engine.UI;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ui;
 

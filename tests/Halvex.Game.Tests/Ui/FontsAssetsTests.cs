@@ -1,3 +1,4 @@
+using Halvex.Game.Ui;
 namespace Halvex.Game.Tests.Ui;
 
 /// <summary>Which font files draw a language, and the style an element keeps across a change of font.</summary>

@@ -1,6 +1,9 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ui;
 

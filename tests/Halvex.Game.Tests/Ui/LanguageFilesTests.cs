@@ -2,6 +2,8 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Halvex.Engine;
+using Halvex.Game;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ui;
 

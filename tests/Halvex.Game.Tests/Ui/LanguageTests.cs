@@ -1,7 +1,11 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game;
+using Halvex.Game.Economy;
+using Halvex.Game.Progression;
 using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ui;
 

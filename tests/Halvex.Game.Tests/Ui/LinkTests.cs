@@ -1,6 +1,8 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ui;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ui;
 

@@ -1,5 +1,6 @@
 using Halvex.Engine;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ui;
 

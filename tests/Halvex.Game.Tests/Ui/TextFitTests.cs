@@ -1,6 +1,12 @@
 using Halvex.Engine.UI;
-using Halvex.Game.Scenes;
+using Halvex.Game;
+using Halvex.Game.Ads;
+using Halvex.Game.Buildings;
+using Halvex.Game.Map;
+using Halvex.Game.Persistence;
+using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ui;
 

@@ -1,3 +1,4 @@
+using Halvex.Game.Ui;
 namespace Halvex.Game.Tests.Ui;
 
 public class UiCaseTests

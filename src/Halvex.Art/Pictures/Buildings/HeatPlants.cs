@@ -1,6 +1,6 @@
 using SkiaSharp;
-using static Halvex.Art.SkiaPainter;
 using static Halvex.Art.Pictures.Buildings.Kit;
+using static Halvex.Art.SkiaPainter;
 
 namespace Halvex.Art.Pictures.Buildings;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Halvex.Engine.UI;
+using Halvex.Game.Map;
+using Halvex.Game.Platform;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The two layouts of the area unlock panel: a compact card (layout 1) and a full panel with the island's

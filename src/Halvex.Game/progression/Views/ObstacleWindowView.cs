@@ -1,7 +1,9 @@
 using System.Numerics;
 using Halvex.Engine.UI;
+using Halvex.Game.Map;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The obstacle window's view: the title of the obstacle's kind, the tool picture, the uses so far, the use button

@@ -2,8 +2,9 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The progression panels' pieces on the portrait 1080 by 1920 canvas, in the HUD's look (<see cref="HudStyle"/>):

@@ -2,8 +2,9 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The prestige panel's view: the current level and multiplier, what the next reset gives, the button (pulsing

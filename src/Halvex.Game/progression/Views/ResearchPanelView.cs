@@ -1,8 +1,11 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The research panel's view: the column of technology buttons in display order, each with the picture and name

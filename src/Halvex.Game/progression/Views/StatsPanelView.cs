@@ -1,8 +1,11 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The statistics panel's view: one scrolling list, the grand totals and the auto-replace switch first, then a row

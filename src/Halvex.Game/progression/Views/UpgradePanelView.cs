@@ -1,8 +1,11 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Economy;
+using Halvex.Game.Map;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The upgrade panel's view: a scrolling list with one row per building type, its picture beside its name, and one

@@ -1,8 +1,10 @@
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
+using Halvex.Game.Platform;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Progression;
 
 /// <summary>
 /// Applies a panel's plain state to its interface elements once a frame, after the game logic has run: texts,

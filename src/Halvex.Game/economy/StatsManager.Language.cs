@@ -1,6 +1,9 @@
 using Halvex.Engine;
+using Halvex.Game;
+using Halvex.Game.Persistence;
+using Halvex.Game.Ui;
 
-namespace Halvex.Game;
+namespace Halvex.Game.Economy;
 
 /// <summary>
 /// The language the game speaks. The localization service starts once for the app's services, before the scene's
