@@ -92,6 +92,9 @@ Halvex.Game.GameScenes.Register(app, new Halvex.Game.GameOptions
     BenchIsland = options.BenchIsland is not null,
     StoreScreenshotFolder = options.StoreScreenshots,
     GameServices = gameServices,
+    // The portal's folder chooser needs a session bus; without one the cloud panel has no chooser button.
+    FolderChooser = dataLock is null || Tmds.DBus.Protocol.DBusAddress.Session is not { Length: > 0 } bus
+        ? null : new Halvex.Desktop.Platform.PortalFolderChooser(bus, log),
 });
 
 // A session ending or a kill request closes the window the normal way, so the game saves first.
