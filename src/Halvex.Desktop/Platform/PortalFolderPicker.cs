@@ -103,21 +103,50 @@ internal static class PortalFolderPicker
     }
 
     /// <summary>
-    /// The local folder a file:// URI names, its escapes decoded, or null: another scheme, another host, a query or a
-    /// fragment, a relative or NUL-bearing path, or no existing directory there.
+    /// The local folder a file:// URI names, its percent escapes decoded as UTF-8, or null: another scheme, another
+    /// host, a query or a fragment, a bad escape or bad UTF-8, a NUL, a relative path, or no existing directory there.
     /// </summary>
     public static string? FolderOfUri(string text)
     {
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || !uri.IsFile || uri.IsUnc)
+        const string Scheme = "file://";
+        if (!text.StartsWith(Scheme, StringComparison.OrdinalIgnoreCase))
             return null;
-        if (uri.Host is not ("" or "localhost") || uri.Query.Length > 0 || uri.Fragment.Length > 0)
+        var rest = text[Scheme.Length..];
+        var slash = rest.IndexOf('/');
+        if (slash < 0 || rest[..slash] is not ("" or "localhost") || rest.IndexOfAny(['?', '#']) >= 0)
             return null;
-        var path = uri.LocalPath;
-        if (path.Contains('\0') || !Path.IsPathFullyQualified(path))
+        if (Decode(rest[slash..]) is not { } path || path.Contains('\0') || !Path.IsPathFullyQualified(path))
             return null;
         path = Path.GetFullPath(path);
         if (path.Length > 1)
             path = Path.TrimEndingDirectorySeparator(path);
         return Directory.Exists(path) ? path : null;
+    }
+
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
+    private static string? Decode(string escaped)
+    {
+        var bytes = new List<byte>(escaped.Length);
+        for (var i = 0; i < escaped.Length; i++)
+        {
+            if (escaped[i] != '%')
+            {
+                bytes.AddRange(StrictUtf8.GetBytes(escaped[i].ToString()));
+                continue;
+            }
+            if (i + 2 >= escaped.Length || !byte.TryParse(escaped.AsSpan(i + 1, 2), System.Globalization.NumberStyles.AllowHexSpecifier, null, out var b))
+                return null;
+            bytes.Add(b);
+            i += 2;
+        }
+        try
+        {
+            return StrictUtf8.GetString(bytes.ToArray());
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
     }
 }
