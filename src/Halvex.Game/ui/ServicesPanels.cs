@@ -72,8 +72,8 @@ public static class ServicesPanels
         {
             var chooser = panel.Add<CloudFolderButton>();
             chooser.chooser = folderChooser;
-            HudStyle.TextButton(scene, body, CloudFolderButton.ButtonName, "Hud_ButtonGold", "CLOUD_CHOOSE_FOLDER", new Vector2(0.5f, 0),
-                new Vector2(0, 30), new Vector2(620, 140), chooser.Choose, HudStyle.Ink);
+            HudStyle.TextButton(scene, body, CloudFolderButton.ButtonName, "Hud_ButtonGold", "CLOUD_CHOOSE_FOLDER", new Vector2(0.5f, 1),
+                new Vector2(0, -30), new Vector2(620, 140), chooser.Choose, HudStyle.Ink);
         }
         var open = Register(gui, Cloud, panel, animator, out var close, () => { });
         _closeCloud = close;
