@@ -64,9 +64,13 @@ public static class ServicesPanels
         var status = HudStyle.Label(scene, body, "CloudSignInText", 44, TextAnchor.UpperCenter, HudStyle.Cream);
         status.RectTransform.StretchToParent(10, 20, 10, 420);
         var folder = HudStyle.Label(scene, body, "CloudFolderText", 32, TextAnchor.UpperCenter, HudStyle.Muted);
-        folder.RectTransform.StretchToParent(10, 110, 10, 230);
+        folder.RectTransform.StretchToParent(10, 110, 10, folderChooser is null ? 230 : 300);
         var backup = HudStyle.Label(scene, body, "CloudLastBackupText", 38, TextAnchor.UpperCenter, HudStyle.Power);
-        backup.RectTransform.StretchToParent(10, 330, 10, folderChooser is null ? 60 : 200);
+        // With the chooser button at the foot, the last-backup line moves up to make room for it.
+        if (folderChooser is null)
+            backup.RectTransform.StretchToParent(10, 330, 10, 60);
+        else
+            backup.RectTransform.StretchToParent(10, 270, 10, 180);
         panel.Add<CloudSaveButton>().Bind(status, backup, folder);
         if (folderChooser is not null)
         {
