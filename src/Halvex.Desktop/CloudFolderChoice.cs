@@ -1,11 +1,12 @@
 using Halvex.Engine;
+using Halvex.Game.Ui;
 
 namespace Halvex.Desktop;
 
 /// <summary>The cloud folder of the saved-game slot: the one given at start, else the one remembered from an earlier start.</summary>
 internal static class CloudFolderChoice
 {
-    public const string RememberedKey = "cloud_dir";
+    public const string RememberedKey = Halvex.Game.Ui.CloudFolderButton.RememberedKey;
 
     public static string? Resolve(string? given, IPreferenceStore preferences, ILog log)
     {

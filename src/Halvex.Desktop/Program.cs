@@ -3,6 +3,9 @@ using Halvex.Art.Sounds;
 using Halvex.Desktop;
 using Halvex.Desktop.Platform;
 using Halvex.Engine;
+using Halvex.Game;
+using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
 
 // A reminder timer starts the game in its notify-only mode: one desktop notification, no window.
 if (args.Length > 0 && args[0] == DesktopNotifier.Mode)
@@ -92,6 +95,9 @@ Halvex.Game.GameScenes.Register(app, new Halvex.Game.GameOptions
     BenchIsland = options.BenchIsland is not null,
     StoreScreenshotFolder = options.StoreScreenshots,
     GameServices = gameServices,
+    // The portal's folder chooser needs a session bus; without one the cloud panel has no chooser button.
+    FolderChooser = dataLock is null || Tmds.DBus.Protocol.DBusAddress.Session is not { Length: > 0 } bus
+        ? null : new Halvex.Desktop.Platform.PortalFolderChooser(bus, log),
 });
 
 // A session ending or a kill request closes the window the normal way, so the game saves first.

@@ -21,4 +21,7 @@ public sealed class GameOptions
 
     /// <summary>The game services for the whole run (they outlive scene reloads); null in a bare test scene.</summary>
     public IGameServicesProvider? GameServices { get; init; }
+
+    /// <summary>The desktop's folder chooser for the cloud folder; null where there is none (the button is then hidden).</summary>
+    public IFolderChooser? FolderChooser { get; init; }
 }

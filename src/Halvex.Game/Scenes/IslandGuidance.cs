@@ -5,6 +5,7 @@ using Halvex.Game.Ads;
 using Halvex.Game.Map;
 using Halvex.Game.Progression;
 using Halvex.Game.Ui;
+using Halvex.Game.Persistence;
 
 namespace Halvex.Game.Scenes;
 
@@ -40,6 +41,9 @@ public static class IslandGuidance
         var entry = scene.FindObjectsOfType<GUI>(includeInactive: true).Single().Panels.Register(GiftSystem.PanelName);
         entry.View = giftPanel.GameObject;
         entry.Close = gifts.CloseButton;
+        // The cloud record carries the gift's countdown, and a restore goes on with it.
+        CloudSaver.GiftTimerSource = static (ref float timer) => timer = GiftSystem.CountdownForRecord();
+        CloudSaver.GiftTimerTarget = GiftSystem.CarryCountdown;
 
         scene.CreateObject("Notifications").AddComponent<Notifications>();
 

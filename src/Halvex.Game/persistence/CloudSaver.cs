@@ -321,7 +321,7 @@ public sealed class CloudSaver : Behaviour
         e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException or ArgumentException
             or InvalidOperationException or NotSupportedException;
 
-    // The gift timer joins the record from the gift system's own file when there is one.
+    // The gift timer joins the record through the island's gift system (wired where the island is assembled).
     private void GiftTimer(ref float timer) => GiftTimerSource?.Invoke(ref timer);
     private void PutBackGiftTimer(float timer) => GiftTimerTarget?.Invoke(timer);
 

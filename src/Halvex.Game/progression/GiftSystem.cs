@@ -9,7 +9,8 @@ namespace Halvex.Game.Progression;
 /// <summary>
 /// A gift every two minutes or so: a countdown on the HUD, then a notice; opening the gift panel and tapping the
 /// gift pays money scaled to the best income rate seen in this run, and closing the prize starts the next countdown.
-/// Nothing of it is loaded back: every start begins a fresh countdown. The panel and the HUD's gift button are
+/// Nothing of it is loaded back from the local save: every start begins a fresh countdown, except the start that follows
+/// a cloud restore, which goes on with the countdown the record carried (<see cref="CarryCountdown"/>). The panel and the HUD's gift button are
 /// plain state here, drawn by <see cref="GiftPanelView"/>.
 /// </summary>
 public sealed class GiftSystem : Behaviour
@@ -46,8 +47,29 @@ public sealed class GiftSystem : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        timer = FirstCountdown(Random);
+        timer = _carried ?? FirstCountdown(Random);
+        _carried = null;
     }
+
+    // A restored countdown waits here for the gift system of the reloaded island.
+    private static float? _carried;
+
+    /// <summary>
+    /// A cloud restore's countdown: it applies to the live gifts and to the next island's, since a restore reloads the
+    /// scene. A value out of the countdown's range (a hand-edited record) is kept within it; NaN is ignored.
+    /// </summary>
+    public static void CarryCountdown(float seconds)
+    {
+        if (float.IsNaN(seconds))
+            return;
+        var kept = Math.Clamp(seconds, 0f, 140f);
+        _carried = kept;
+        if (Instance is { giftAvailable: false } live)
+            live.timer = kept;
+    }
+
+    /// <summary>The countdown a cloud write carries: the live one, or 0 while a gift is waiting.</summary>
+    public static float CountdownForRecord() => Instance is { giftAvailable: false } live ? live.timer : 0f;
 
     /// <summary>The first gift of a start: 90 to 120 s, any fraction.</summary>
     public static float FirstCountdown(IRandomSource random) => random.Range(90f, 120f);

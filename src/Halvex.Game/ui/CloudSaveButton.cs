@@ -19,7 +19,11 @@ public sealed class CloudSaveButton : Behaviour
         _text.Color = signedIn ? Color.White : Color.Red;
         _text.Value = LocalizedText.Get(signedIn ? "BACKUP_5" : "BACKUP_6");
         _lastBackupText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedText.Get("BACKUP_7"), saver.LastBackupText);
-        if (_folderText is not null)
-            _folderText.Value = saver.Provider?.SavedGames?.Location ?? LocalizedText.Get("BACKUP_HINT");
+        if (_folderText is null)
+            return;
+        var folder = saver.Provider?.SavedGames?.Location ?? LocalizedText.Get("BACKUP_HINT");
+        if (GetComponent<CloudFolderButton>()?.chosen is { } next && next != saver.Provider?.SavedGames?.Location)
+            folder += "\n" + string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedText.Get("CLOUD_FOLDER_NEXT_START"), next);
+        _folderText.Value = folder;
     }
 }

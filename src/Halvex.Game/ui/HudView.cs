@@ -59,7 +59,7 @@ public sealed class HudView
     {
         var view = new HudView();
         view.BuildHud(scene, gui, options);
-        view.BuildPanels(scene, gui);
+        view.BuildPanels(scene, gui, options);
         view.BuildMessageLine(scene, gui);
         return view;
     }
@@ -230,7 +230,7 @@ public sealed class HudView
         }
     }
 
-    private void BuildPanels(Scene scene, GUI gui)
+    private void BuildPanels(Scene scene, GUI gui, GameOptions options)
     {
         PanelCanvas = scene.CreateCanvas("Panels", 20, ReferenceResolution, 1f);
         HudScaling.Apply(PanelCanvas.GetComponent<CanvasScaler>()!, HudScaling.SmallestPanels);
@@ -250,7 +250,7 @@ public sealed class HudView
         HudPanels.BuildRate(scene, root, gui, Binder);
         PrestigeContent = Shell(scene, root, gui, "PrestigePanel", "STRING_PRESTIGE_TITLE", big, gui.PrestigePanelHide, gui.prestigePanelAnim);
         HudPanels.BuildDestroyWarning(scene, root, gui, Binder);
-        ServicesPanels.Build(scene, root, gui);
+        ServicesPanels.Build(scene, root, gui, options.FolderChooser);
         Chrono = ChronoPanelView.Build(scene, root, Binder);
         Blocker = ModalBlocker.Create(scene, root, gui.Panels);
     }

@@ -29,7 +29,7 @@ public static class ServicesPanels
         {
             ("AchievementsButton", "MORE_ACHIEVEMENTS", () => SocialPlatforms.Instance?.ShowAchivementsUI()),
             ("LeaderboardButton", "MORE_LEADERBOARD", () => SocialPlatforms.Instance?.ShowLeaderBoardUI()),
-            ("CloudButton", "BACKUP_TITLE", () => _openCloud?.Invoke()),
+            ("CloudButton", "BACKUP_TITLE", OpenCloudPanel),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -44,8 +44,11 @@ public static class ServicesPanels
     // The cloud panel of the island last built (the More panel is built before it; the game has one island at a time).
     private static Action? _openCloud;
 
+    /// <summary>Opens the cloud panel of the island shown (the More panel's button).</summary>
+    public static void OpenCloudPanel() => _openCloud?.Invoke();
+
     /// <summary>The achievements panel and the best-scores panel, opened by the services' screens.</summary>
-    public static void Build(Scene scene, RectTransform root, GUI gui)
+    public static void Build(Scene scene, RectTransform root, GUI gui, IFolderChooser? folderChooser = null)
     {
         var achievements = BuildAchievements(scene, root, gui);
         var scores = BuildLeaderboard(scene, root, gui);
@@ -53,20 +56,32 @@ public static class ServicesPanels
         hook.Achievements = achievements;
         hook.Leaderboard = scores;
         BuildRestoreOffer(scene, root, gui);
-        _openCloud = BuildCloudPanel(scene, root, gui);
+        _openCloud = BuildCloudPanel(scene, root, gui, folderChooser);
     }
 
-    // The cloud copy's state: whether a folder is in use (and which), and when the copy was last written.
-    private static Action BuildCloudPanel(Scene scene, RectTransform root, GUI gui)
+    // The cloud copy's state: whether a folder is in use (and which), when the copy was last written, and the desktop's
+    // folder chooser where there is one.
+    private static Action BuildCloudPanel(Scene scene, RectTransform root, GUI gui, IFolderChooser? folderChooser)
     {
         var (panel, animator, body) = PanelKit.Panel(root, Cloud, "BACKUP_TITLE", () => _closeCloud?.Invoke(), new Vector2(960, 760));
         var status = HudStyle.Label(scene, body, "CloudSignInText", 44, TextAnchor.UpperCenter, HudStyle.Cream);
         status.RectTransform.StretchToParent(10, 20, 10, 420);
         var folder = HudStyle.Label(scene, body, "CloudFolderText", 32, TextAnchor.UpperCenter, HudStyle.Muted);
-        folder.RectTransform.StretchToParent(10, 110, 10, 230);
+        folder.RectTransform.StretchToParent(10, 110, 10, folderChooser is null ? 230 : 300);
         var backup = HudStyle.Label(scene, body, "CloudLastBackupText", 38, TextAnchor.UpperCenter, HudStyle.Power);
-        backup.RectTransform.StretchToParent(10, 330, 10, 60);
+        // With the chooser button at the foot, the last-backup line moves up to make room for it.
+        if (folderChooser is null)
+            backup.RectTransform.StretchToParent(10, 330, 10, 60);
+        else
+            backup.RectTransform.StretchToParent(10, 270, 10, 180);
         panel.Add<CloudSaveButton>().Bind(status, backup, folder);
+        if (folderChooser is not null)
+        {
+            var chooser = panel.Add<CloudFolderButton>();
+            chooser.chooser = folderChooser;
+            HudStyle.TextButton(scene, body, CloudFolderButton.ButtonName, "Hud_ButtonGold", "CLOUD_CHOOSE_FOLDER", new Vector2(0.5f, 1),
+                new Vector2(0, -30), new Vector2(620, 140), chooser.Choose, HudStyle.Ink);
+        }
         var open = Register(gui, Cloud, panel, animator, out var close, () => { });
         _closeCloud = close;
         return open;

@@ -99,6 +99,7 @@ public class CloudSaveTests
         a.Stats.office2.productionlvl = 4;
         var (cx, cy) = a.FreeLandInView();
         BuildingSystem.Instance!.CreateBuilding(0, cx, cy);
+        GiftSystem.Instance!.timer = 130; // still counting at the second write, and far from a fresh start's 90 to 120
         a.Seconds(125); // two cloud writes
         Assert.True(File.Exists(computers.SlotFile));
         var aTime = CloudSaver.Instance!.timePlayed;
@@ -115,6 +116,8 @@ public class CloudSaveTests
         Assert.Contains("<#FF0000>" + GUI.IntegerSystem(CloudSaver.Instance.data!.money, true) + "</color>", offer);
         Assert.EndsWith("<#FF0000>2</color>. Restore it? This game will be replaced.", offer);
 
+        var giftLeft = CloudSaver.Instance.data!.giftSystem_timer;
+        Assert.InRange(giftLeft, 5f, 20f);
         var slotTime = CloudSaver.Instance.currentGame!.PlayedSeconds;
         Assert.InRange(slotTime, aTime - 10, aTime);
         CloudSavePanel.Instance.OKButtonClick();
@@ -128,6 +131,7 @@ public class CloudSaveTests
         Assert.InRange(b.Stats.moreProductionTimer, 170f, 300f); // counting down since A wrote it
         Assert.Equal((3, 4), (b.Stats.battery.productionlvl, b.Stats.office2.productionlvl));
         Assert.Contains(b.Data.buildingsScripts, x => x.buildingType == 0 && x.x == cx && x.y == cy && !x.IsDestroyed && x.GameObject.ActiveInHierarchy);
+        Assert.InRange(GiftSystem.Instance!.timer, giftLeft - 1, giftLeft); // the gift's countdown goes on from the record
         Assert.Equal(slotTime, CloudSaver.Instance.timePlayed); // the slot's play time at once, then counting on
         Assert.Equal(CloudSaver.Instance.timePlayed, b.Prefs.GetInt(CloudSaver.timePlayed_key));
     }
