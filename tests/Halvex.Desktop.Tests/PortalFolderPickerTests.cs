@@ -14,7 +14,7 @@ public class PortalFolderPickerTests : IDisposable
     private static string FileUri(string path) => "file://" + string.Join("/", path.Split('/').Select(Uri.EscapeDataString));
 
     private static Task<PortalAnswer> Ask(string? address) =>
-        PortalFolderPicker.ChooseFolderAsync(address, "Choose folder").WaitAsync(TimeSpan.FromSeconds(30));
+        PortalFolderPicker.ChooseFolderAsync(address, "Choose folder", "x11:4a0000b").WaitAsync(TimeSpan.FromSeconds(30));
 
     [Fact]
     public async Task AFolderChosenInThePortalComesBackDecoded()
@@ -26,6 +26,7 @@ public class PortalFolderPickerTests : IDisposable
         Assert.Equal((PortalOutcome.Chosen, chosen), (answer.Outcome, answer.Folder));
         var options = Assert.Single(portal.Asked);
         Assert.True(options["directory"].GetBool());
+        Assert.Equal("x11:4a0000b", Assert.Single(portal.Parents)); // the dialogue stands over the game's window
 
         // A portal answering on a path of its own choosing is heard too.
         portal.Answer = new FakeFolderPortal.Reply(0, [FileUri(chosen)], OwnPath: true);

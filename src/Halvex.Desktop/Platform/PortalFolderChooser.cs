@@ -4,13 +4,27 @@ using Halvex.Game.Platform;
 
 namespace Halvex.Desktop.Platform;
 
-/// <summary>The game's folder chooser on the desktop: the portal's question on a worker, its detail logged.</summary>
-internal sealed class PortalFolderChooser(string busAddress, ILog log) : IFolderChooser
+/// <summary>
+/// The game's folder chooser on the desktop: the portal's question on a worker, its detail logged. The dialogue is
+/// parented to the game's window (<paramref name="parentWindow"/>, read on the game's thread before the question), and
+/// <paramref name="answered"/> asks for the window to take the keyboard back once it closed.
+/// </summary>
+internal sealed class PortalFolderChooser(string busAddress, ILog log, Func<string> parentWindow, Action answered) : IFolderChooser
 {
-    public Task<FolderChoice> ChooseFolderAsync(string title) => Task.Run(async () =>
+    // The portal answers before its dialogue has gone from the screen; the keyboard is taken back a moment later.
+    private static readonly TimeSpan FocusDelay = TimeSpan.FromMilliseconds(400);
+
+    public Task<FolderChoice> ChooseFolderAsync(string title)
     {
-        var answer = await PortalFolderPicker.ChooseFolderAsync(busAddress, title).ConfigureAwait(false);
+        var parent = parentWindow();
+        return Task.Run(() => Ask(title, parent));
+    }
+
+    private async Task<FolderChoice> Ask(string title, string parent)
+    {
+        var answer = await PortalFolderPicker.ChooseFolderAsync(busAddress, title, parent).ConfigureAwait(false);
         log.Info($"Folder chooser: {answer.Outcome} ({answer.Detail})");
+        _ = Task.Delay(FocusDelay).ContinueWith(_ => answered(), TaskScheduler.Default); // once the dialogue is gone
         return answer.Outcome switch
         {
             PortalOutcome.Chosen => new FolderChoice(FolderChoiceOutcome.Chosen, answer.Folder),
@@ -18,5 +32,5 @@ internal sealed class PortalFolderChooser(string busAddress, ILog log) : IFolder
             PortalOutcome.Refused => new FolderChoice(FolderChoiceOutcome.Refused),
             _ => new FolderChoice(FolderChoiceOutcome.NoChooser),
         };
-    });
+    }
 }

@@ -24,7 +24,8 @@ internal static class PortalFolderPicker
     /// <summary>How long a question may stay open (the player may leave the dialogue standing).</summary>
     public static readonly TimeSpan AnswerWait = TimeSpan.FromMinutes(15);
 
-    public static async Task<PortalAnswer> ChooseFolderAsync(string? busAddress, string title, CancellationToken cancel = default)
+    /// <param name="parentWindow">The game's window as the portal names it ("x11:..."), or empty.</param>
+    public static async Task<PortalAnswer> ChooseFolderAsync(string? busAddress, string title, string parentWindow = "", CancellationToken cancel = default)
     {
         if (string.IsNullOrEmpty(busAddress))
             return new(PortalOutcome.NoPortal, null, "no session bus");
@@ -38,7 +39,7 @@ internal static class PortalFolderPicker
             var expected = $"{ObjectPath}/request/{sender}/{token}";
             var answered = new TaskCompletionSource<(uint Response, string[]? Uris)>(TaskCreationOptions.RunContinuationsAsynchronously);
             using var watch = await Watch(connection, expected, answered).ConfigureAwait(false);
-            var handle = await connection.CallMethodAsync(OpenFile(connection, title, token),
+            var handle = await connection.CallMethodAsync(OpenFile(connection, parentWindow, title, token),
                 static (Message m, object? _) => m.GetBodyReader().ReadObjectPathAsString(), null).WaitAsync(TimeSpan.FromSeconds(10), cancel).ConfigureAwait(false);
             // An older portal may answer on a path of its own choosing.
             using var other = handle == expected ? null : await Watch(connection, handle, answered).ConfigureAwait(false);
@@ -77,11 +78,11 @@ internal static class PortalFolderPicker
             },
             ObserverFlags.None, false, null);
 
-    private static MessageBuffer OpenFile(DBusConnection connection, string title, string token)
+    private static MessageBuffer OpenFile(DBusConnection connection, string parentWindow, string title, string token)
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(Service, ObjectPath, ChooserInterface, "OpenFile", "ssa{sv}");
-        writer.WriteString("");
+        writer.WriteString(parentWindow);
         writer.WriteString(title);
         writer.WriteDictionary(new Dictionary<string, VariantValue>
         {

@@ -55,6 +55,28 @@ internal sealed class WindowSize(GameWindow window)
         return new Point(bounds.Width, bounds.Height);
     }
 
+    /// <summary>
+    /// The window as a desktop portal names a parent ("x11:" and the X window id in hex), so its dialogues stand over
+    /// the game and give the focus back to it; empty when the window is not an X11 one.
+    /// </summary>
+    public static string PortalParent(IntPtr sdlWindow)
+    {
+        if (sdlWindow == IntPtr.Zero)
+            return "";
+        try
+        {
+            var info = new WmInfo();
+            SDL_GetVersion(out info.Version);
+            return SDL_GetWindowWMInfo(sdlWindow, ref info) != 0 && info.Subsystem == SysWmX11 && info.Window != 0
+                ? "x11:" + ((ulong)info.Window).ToString("x", System.Globalization.CultureInfo.InvariantCulture)
+                : "";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "";
+        }
+    }
+
     private Point? Geometry()
     {
         if (_noX11 || window.Handle == IntPtr.Zero)

@@ -101,6 +101,24 @@ public sealed class CloudSaver : Behaviour
         Invoke(LoadGame, 1f);
     }
 
+    /// <summary>
+    /// A cloud folder chosen while the game runs is used at once: the slots change, and the new slot is read as at
+    /// sign-in (its longer game offered, or this game written there from the next minute). False without a provider.
+    /// </summary>
+    public bool UseSlots(ICloudSlots slots)
+    {
+        if (Provider is null)
+            return false;
+        Provider.SavedGames = slots;
+        cloudSaveLoaded = false;
+        currentGame = null;
+        lastSaveDate = DateTime.MinValue;
+        Services.Log.Info($"Cloud save: now kept in {slots.Location}");
+        if (userSignedIn)
+            LoadGame();
+        return true;
+    }
+
     public void LoadGame()
     {
         var log = Services.Log;

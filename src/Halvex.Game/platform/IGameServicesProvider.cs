@@ -28,6 +28,9 @@ public interface IGameServicesProvider
     /// <summary>The player's best score per prestige run, newest run first.</summary>
     IReadOnlyList<LeaderboardScore> BestScores(string leaderboard);
 
-    /// <summary>The saved-game slots, or null when no cloud folder is chosen (the slot then counts as signed out).</summary>
-    ICloudSlots? SavedGames { get; }
+    /// <summary>
+    /// The saved-game slots, or null when no cloud folder is chosen (the slot then counts as signed out). Set when the
+    /// player chooses a folder while the game runs.
+    /// </summary>
+    ICloudSlots? SavedGames { get; set; }
 }

@@ -6,9 +6,9 @@ using Halvex.Game.Platform;
 namespace Halvex.Game.Ui;
 
 /// <summary>
-/// The cloud panel's "choose folder" button: asks the desktop's folder chooser, and remembers a chosen folder under
-/// "cloud_dir" for the next start (the slot of this run stays as it is). Every ending is said on the message line;
-/// one that is no folder changes nothing.
+/// The cloud panel's "choose folder" button: asks the desktop's folder chooser; a chosen folder is used at once (its
+/// slot read as at sign-in, so a longer game there is offered) and remembered under "cloud_dir" for later starts.
+/// Every ending is said on the message line; one that is no folder changes nothing.
 /// </summary>
 public sealed class CloudFolderButton : Behaviour
 {
@@ -18,9 +18,6 @@ public sealed class CloudFolderButton : Behaviour
 
     public IFolderChooser? chooser;
     private Task<FolderChoice>? _asking;
-
-    /// <summary>The folder chosen in this run, shown on the panel until the next start uses it.</summary>
-    public string? chosen;
 
     /// <summary>The chooser is open; a second press waits for it.</summary>
     public bool Asking => _asking is not null;
@@ -62,8 +59,8 @@ public sealed class CloudFolderButton : Behaviour
         {
             Services.Preferences.SetString(RememberedKey, argument);
             Services.Preferences.Save();
-            chosen = argument;
-            Services.Log.Info($"Cloud folder chosen for the next start: {argument}");
+            Services.Log.Info($"Cloud folder chosen: {argument}");
+            CloudSaver.Instance?.UseSlots(new FolderCloudSlots(argument));
         }
         var text = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(key).ToUpperInvariant(), argument ?? "");
         if (GUI.Instance is { } gui)

@@ -21,9 +21,8 @@ public sealed class CloudSaveButton : Behaviour
         _lastBackupText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedText.Get("BACKUP_7"), saver.LastBackupText);
         if (_folderText is null)
             return;
-        var folder = saver.Provider?.SavedGames?.Location ?? LocalizedText.Get("BACKUP_HINT");
-        if (GetComponent<CloudFolderButton>()?.chosen is { } next && next != saver.Provider?.SavedGames?.Location)
-            folder += "\n" + string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedText.Get("CLOUD_FOLDER_NEXT_START"), next);
-        _folderText.Value = folder;
+        // Without a folder the hint names the way to choose one: the button where the desktop has a chooser, else the start option.
+        _folderText.Value = saver.Provider?.SavedGames?.Location
+            ?? LocalizedText.Get(GetComponent<CloudFolderButton>() is { chooser: not null } ? "CLOUD_HINT_CHOOSE" : "BACKUP_HINT");
     }
 }

@@ -59,9 +59,11 @@ public sealed class CloudSavePanel : Behaviour
         StartRoutine(ShowWhenFree());
     }
 
+    // The offer waits for the player to finish with any panel, except the cloud panel itself: a folder chosen there
+    // that holds a longer game is offered on top of it at once.
     private IEnumerator ShowWhenFree()
     {
-        while (GUI.Instance is { SomePanelOpen: true })
+        while (GUI.Instance is { SomePanelOpen: true } open && open.Panels.Top != ServicesPanels.Cloud)
             yield return HalfSecond;
         if (GUI.Instance is { } gui)
             gui.crossPromoOpen = true;

@@ -54,6 +54,10 @@ public sealed class FakeFolderPortal : IDisposable, IPathMethodHandler
     /// <summary>The options of every OpenFile asked so far.</summary>
     public IReadOnlyList<Dictionary<string, VariantValue>> Asked { get { lock (_gate) return _asked.ToList(); } }
 
+    /// <summary>The parent window each question named.</summary>
+    public IReadOnlyList<string> Parents { get { lock (_gate) return _parents.ToList(); } }
+    private readonly List<string> _parents = new();
+
     public string Path => "/org/freedesktop/portal/desktop";
     public bool HandlesChildPaths => false;
 
@@ -66,11 +70,14 @@ public sealed class FakeFolderPortal : IDisposable, IPathMethodHandler
             return ValueTask.CompletedTask;
         }
         var reader = request.GetBodyReader();
-        reader.ReadString();
+        var parent = reader.ReadString();
         reader.ReadString();
         var options = reader.ReadDictionaryOfStringToVariantValue();
         lock (_gate)
+        {
             _asked.Add(options);
+            _parents.Add(parent);
+        }
         var answer = Answer;
         if (answer.Error)
         {

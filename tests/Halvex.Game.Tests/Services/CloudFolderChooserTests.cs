@@ -2,6 +2,7 @@ using Halvex.Engine;
 using Halvex.Game.Tests.Support;
 using Halvex.Game;
 using Halvex.Game.Ui;
+using Halvex.Game.Persistence;
 using Halvex.Game.Platform;
 
 namespace Halvex.Game.Tests.Services;
@@ -22,9 +23,11 @@ public class CloudFolderChooserTests
         }
     }
 
-    private static IslandGame OpenCloudPanel(IFolderChooser? chooser)
+    private static IslandGame OpenCloudPanel(IFolderChooser? chooser, string? dataFolder = null)
     {
-        var game = new IslandGame(options: new GameOptions { FolderChooser = chooser });
+        // The desktop's game services without a cloud folder yet, as on a first start without --cloud-dir.
+        var services = dataFolder is null ? null : new LocalGameServices(dataFolder, null, new RecordingLog(), () => new DateTime(2026, 12, 25, 10, 0, 0));
+        var game = new IslandGame(options: new GameOptions { FolderChooser = chooser, GameServices = services });
         game.Frames(2);
         ServicesPanels.OpenCloudPanel(); // the More panel's row of services may be scrolled out of view
         game.Seconds(0.5);
@@ -32,30 +35,47 @@ public class CloudFolderChooserTests
     }
 
     [Fact]
-    public void AChosenFolderIsRememberedForTheNextStartAndSaidOnThePanel()
+    public void AChosenFolderIsUsedAtOnceRememberedAndSaidOnThePanel()
     {
-        var folder = Directory.CreateTempSubdirectory("halvex-cloud-choice-").FullName;
-        try
-        {
-            var chooser = new FakeChooser();
-            var game = OpenCloudPanel(chooser);
-            game.Click(CloudFolderButton.ButtonName);
-            game.Click(CloudFolderButton.ButtonName); // a second press while the chooser is open asks nothing more
-            Assert.Equal(1, chooser.Asked);
-            Assert.False(game.Prefs.HasKey(CloudFolderButton.RememberedKey));
+        using var computers = new CloudComputers();
+        var chooser = new FakeChooser();
+        var game = OpenCloudPanel(chooser, computers.DataOf("B"));
+        Assert.False(CloudSaver.Instance!.SignedIn);
+        Assert.Equal("Choose a synced folder to keep a copy", game.Find<Halvex.Engine.UI.Text>("CloudFolderText").Value);
+        game.Click(CloudFolderButton.ButtonName);
+        game.Click(CloudFolderButton.ButtonName); // a second press while the chooser is open asks nothing more
+        Assert.Equal(1, chooser.Asked);
+        Assert.False(game.Prefs.HasKey(CloudFolderButton.RememberedKey));
 
-            chooser.Answer.SetResult(new FolderChoice(FolderChoiceOutcome.Chosen, folder));
-            game.Frames(2);
-            Assert.Equal(folder, game.Prefs.GetString(CloudFolderButton.RememberedKey));
-            Assert.True(game.Gui.messageText.visible);
-            Assert.Contains(folder, game.Gui.messageText.Text);
-            Assert.Contains("NEXT START", game.Gui.messageText.Text);
-            Assert.Contains("Chosen for the next start: " + folder, game.Find<Halvex.Engine.UI.Text>("CloudFolderText").Value);
-        }
-        finally
-        {
-            Directory.Delete(folder);
-        }
+        chooser.Answer.SetResult(new FolderChoice(FolderChoiceOutcome.Chosen, computers.Cloud));
+        game.Frames(2);
+        Assert.Equal(computers.Cloud, game.Prefs.GetString(CloudFolderButton.RememberedKey));
+        Assert.True(game.Gui.messageText.visible);
+        Assert.Contains(computers.Cloud, game.Gui.messageText.Text);
+        Assert.Equal(computers.Cloud, game.Find<Halvex.Engine.UI.Text>("CloudFolderText").Value);
+        Assert.True(CloudSaver.Instance!.SignedIn);
+        Assert.True(CloudSaver.Instance.cloudSaveLoaded, "the new folder's slot is read at once");
+        game.Seconds(61);
+        Assert.True(File.Exists(computers.SlotFile), "this game is written to the chosen folder within a minute");
+    }
+
+    [Fact]
+    public void AFolderHoldingALongerGameOffersItAsSoonAsItIsChosen()
+    {
+        using var computers = new CloudComputers();
+        var a = computers.Start("A");
+        a.Stats.money = 987654;
+        a.Seconds(125); // two cloud writes
+        Assert.True(File.Exists(computers.SlotFile));
+        a.Host.App.Quit();
+
+        var chooser = new FakeChooser();
+        var b = OpenCloudPanel(chooser, computers.DataOf("B"));
+        b.Click(CloudFolderButton.ButtonName);
+        chooser.Answer.SetResult(new FolderChoice(FolderChoiceOutcome.Chosen, computers.Cloud));
+        b.Frames(2);
+        Assert.True(b.Gui.crossPromoOpen, "the restore offer shows for the folder's longer game: " + string.Join("\n", b.Host.Log.Lines.Where(l => l.Contains("loud"))));
+        Assert.Equal(987654, CloudSaver.Instance!.data!.money);
     }
 
     public static TheoryData<FolderChoiceOutcome, string?, string> Failures => new()
