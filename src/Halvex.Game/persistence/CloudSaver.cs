@@ -76,6 +76,15 @@ public sealed class CloudSaver : Behaviour
             Instance = null;
     }
 
+    // Leaving the game (closing the window, logging out, sleeping) writes the copy too, so another computer started
+    // next finds the game as it was left, not as it was at the last whole minute. The usual rules hold: only after
+    // the slot was opened, and never over a longer game.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && Instance == this && cloudSaveLoaded)
+            SaveGame();
+    }
+
     private IEnumerator PlayTimeRoutine()
     {
         while (true)

@@ -83,6 +83,21 @@ public class CloudSaveTests
     }
 
     [Fact]
+    public void LeavingTheGameWritesTheCloudCopyWithTheLastSecondsPlayed()
+    {
+        using var computers = new CloudComputers();
+        var a = computers.Start("A");
+        a.Seconds(85); // one minute's write at 60 s of the routine, then 25 s more
+        var written = new FolderCloudSlots(computers.Cloud).Open(CloudSaver.SlotName).PlayedSeconds;
+        a.Stats.money = 4321;
+        a.Host.App.Quit();
+        var left = new FolderCloudSlots(computers.Cloud).Open(CloudSaver.SlotName);
+        Assert.True(left.PlayedSeconds > written, $"the copy left at quit ({left.PlayedSeconds} s) is newer than the minute's ({written} s)");
+        Assert.Equal(CloudSaver.Instance!.timePlayed, left.PlayedSeconds);
+        Assert.Equal(4321, SaveData.FromBytes(new FolderCloudSlots(computers.Cloud).Read(left)).money);
+    }
+
+    [Fact]
     public void AGamePlayedOnOneComputerIsOfferedAndRestoredOnAnother()
     {
         using var computers = new CloudComputers();
