@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Ui;
 
@@ -11,7 +12,7 @@ namespace Halvex.Game.Progression;
 /// The building info window: a tapped plant or generator opens it 60 world units above itself, with the plant page
 /// (heat, generators beside it, their summed conversion) or the generator page (conversion, plants feeding it).
 /// </summary>
-public sealed partial class InfoWindow : Behaviour
+public sealed partial class InfoWindow : Behaviour, IBuildingInfoWindow
 {
     public static InfoWindow? Instance;
 
@@ -40,13 +41,26 @@ public sealed partial class InfoWindow : Behaviour
     /// <summary>Where the window stands: <see cref="Lift"/> above the building.</summary>
     public Vector2 WindowWorldPosition => windowPosition + new Vector2(0, Lift);
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        BuildingInfo.Window = this;
+    }
 
     protected override void OnDestroy()
     {
+        if (ReferenceEquals(BuildingInfo.Window, this))
+            BuildingInfo.Window = null;
         if (Instance == this)
             Instance = null;
     }
+
+    // A tapped building names its title by key; the window shows it in the current language.
+    void IBuildingInfoWindow.ShowPlantInfo(string titleKey, double production, int connectedGen, double genEffectiveness, Vector2 windowPosition) =>
+        ShowPPWindow(LocalizedText.Get(titleKey), production, connectedGen, genEffectiveness, windowPosition);
+
+    void IBuildingInfoWindow.ShowGeneratorInfo(string titleKey, double effectiveness, int connectedPP, Vector2 windowPosition) =>
+        ShowGenWindow(LocalizedText.Get(titleKey), effectiveness, connectedPP, windowPosition);
 
     public void ShowPPWindow(string title, double production, int connectedGen, double genEffectiveness, Vector2 windowPosition)
     {

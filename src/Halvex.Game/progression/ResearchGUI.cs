@@ -17,6 +17,9 @@ public sealed partial class ResearchGUI : Behaviour
 
     public static ResearchGUI? Instance;
 
+    // The buildings and the map ask whether a technology is owned; the live tree answers.
+    static ResearchGUI() => OwnedTechnologies.Query = Owns;
+
     /// <summary>Technology i is owned when entry i is 1; technology 0 is owned from the start.</summary>
     public readonly List<int> unlockedTech = new(new int[TechnologyCount]) { [0] = 1 };
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game.Economy;
+using Halvex.Game.Map;
 using Halvex.Game.Persistence;
 using Halvex.Game.Platform;
 using Halvex.Game.Progression;
@@ -101,6 +102,8 @@ public sealed partial class GUI : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        StatsManager.HudGains = this;
+        MapHud.Current = this;
         uiTexts["PowerText"] = powerText;
         uiTexts["MoneyText"] = moneyText;
         uiTexts["ResearchText"] = researchText;
@@ -146,6 +149,10 @@ public sealed partial class GUI : Behaviour
     {
         if (StatsManager.languageManager is { } languages)
             languages.LanguageChanged -= OnLanguageChanged;
+        if (ReferenceEquals(StatsManager.HudGains, this))
+            StatsManager.HudGains = null;
+        if (ReferenceEquals(MapHud.Current, this))
+            MapHud.Current = null;
         if (Instance == this)
             Instance = null;
     }

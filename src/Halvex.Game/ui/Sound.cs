@@ -1,10 +1,11 @@
 using Halvex.Engine;
 using Halvex.Game.Economy;
+using Halvex.Game.Map;
 
 namespace Halvex.Game.Ui;
 
 /// <summary>The game's sound effects: one clip per kind of event, all silenced by <see cref="StatsManager.soundMuted"/>.</summary>
-public sealed class Sound : Behaviour
+public sealed class Sound : Behaviour, ISoundCues
 {
     public static Sound? Instance;
 
@@ -15,7 +16,11 @@ public sealed class Sound : Behaviour
 
     private Halvex.Engine.UI.UiEventSystem? _clicks;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        MapHud.Sounds = this;
+    }
 
     /// <summary>Every control's click plays the button sound, whoever built the control.</summary>
     protected override void OnEnable()
@@ -35,6 +40,8 @@ public sealed class Sound : Behaviour
 
     protected override void OnDestroy()
     {
+        if (ReferenceEquals(MapHud.Sounds, this))
+            MapHud.Sounds = null;
         if (Instance == this)
             Instance = null;
     }
