@@ -11,7 +11,7 @@ namespace Halvex.Game.Progression;
 /// the column of buttons of the ones not yet bought. A bought technology's button is destroyed and the column
 /// closes up. The flags are the one place every other system asks what is unlocked.
 /// </summary>
-public sealed partial class ResearchGUI : Behaviour
+public sealed partial class ResearchGUI : Behaviour, ISavedTechnologies
 {
     public const int TechnologyCount = 42;
 
@@ -52,6 +52,7 @@ public sealed partial class ResearchGUI : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        SavedProgress.Technologies = this;
         SetTechPrices();
     }
 
@@ -70,6 +71,8 @@ public sealed partial class ResearchGUI : Behaviour
     protected override void OnDestroy()
     {
         LocalizedText.LanguageChanged -= OnLanguageChanged;
+        if (ReferenceEquals(SavedProgress.Technologies, this))
+            SavedProgress.Technologies = null;
         if (Instance == this)
             Instance = null;
     }
@@ -191,6 +194,16 @@ public sealed partial class ResearchGUI : Behaviour
             o.SetActive(!done);
         if (done)
             SocialPlatforms.ReportAchievement("achievement_research_all_technologies");
+    }
+
+    IReadOnlyList<int> ISavedTechnologies.Flags => unlockedTech;
+
+    void ISavedTechnologies.Restore(IReadOnlyList<int> flags)
+    {
+        for (var i = 0; i < unlockedTech.Count && i < flags.Count; i++)
+            unlockedTech[i] = flags[i];
+        unlockedTech[0] = 1;
+        Save();
     }
 
     /// <summary>Copies the flags into the game-data holder for the next record.</summary>

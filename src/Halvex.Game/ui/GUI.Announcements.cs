@@ -1,11 +1,12 @@
 using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
+using Halvex.Game.Persistence;
 
 namespace Halvex.Game.Ui;
 
 /// <summary>The HUD's side of the ledger's announcements: it redraws the figure that changed.</summary>
-public sealed partial class GUI : IHudGains, IMapHud
+public sealed partial class GUI : IHudGains, IMapHud, ISavedHud
 {
     // Subscribed once for the process; each handler forwards to the live HUD, so a HUD that is gone holds nothing.
     static GUI()
@@ -28,6 +29,11 @@ public sealed partial class GUI : IHudGains, IMapHud
     double IHudGains.MoneyGain => currentMoneyGain;
     double IHudGains.PowerGain => currentPowerGain;
     double IHudGains.ResearchGain => currentResearchGain;
+
+    bool ISavedHud.DoubleOfflineIncomeActive => DoubleOfflineIncomeActive;
+
+    void ISavedHud.PutBackGains(double money, double power, double research) =>
+        (currentMoneyGain, currentPowerGain, currentResearchGain) = (money, power, research);
 
     bool IMapHud.InBuildMode => buildMode;
     bool IMapHud.InDeleteMode => deleteMode;

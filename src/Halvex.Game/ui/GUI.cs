@@ -104,6 +104,7 @@ public sealed partial class GUI : Behaviour
         Instance = this;
         StatsManager.HudGains = this;
         MapHud.Current = this;
+        SavedProgress.Hud = this;
         uiTexts["PowerText"] = powerText;
         uiTexts["MoneyText"] = moneyText;
         uiTexts["ResearchText"] = researchText;
@@ -153,6 +154,8 @@ public sealed partial class GUI : Behaviour
             StatsManager.HudGains = null;
         if (ReferenceEquals(MapHud.Current, this))
             MapHud.Current = null;
+        if (ReferenceEquals(SavedProgress.Hud, this))
+            SavedProgress.Hud = null;
         if (Instance == this)
             Instance = null;
     }
