@@ -9,8 +9,11 @@ public interface IBuildingInfoWindow
     void ShowGeneratorInfo(string titleKey, double effectiveness, int connectedPP, Vector2 windowPosition);
 }
 
-/// <summary>The live info window, bound by it while it lives.</summary>
+/// <summary>The live info window; null without one.</summary>
 public static class BuildingInfo
 {
-    public static IBuildingInfoWindow? Window;
+    /// <summary>Answers the live window; bound by it.</summary>
+    public static Func<IBuildingInfoWindow?>? WindowSource;
+
+    public static IBuildingInfoWindow? Window => WindowSource?.Invoke();
 }

@@ -40,7 +40,10 @@ public partial class StatsManager
     public static event Action? ChronoPanelShown;
 
     /// <summary>The HUD's measured gains; null while there is no HUD (they then count as 0).</summary>
-    public static IHudGains? HudGains;
+    public static IHudGains? HudGains => HudGainsSource?.Invoke();
+
+    /// <summary>Answers the live HUD; bound by the HUD.</summary>
+    public static Func<IHudGains?>? HudGainsSource;
 
     /// <summary>Tells the HUD that <paramref name="figure"/> changed.</summary>
     public static void AnnounceChange(LedgerFigure figure) => FigureChanged?.Invoke(figure);

@@ -27,16 +27,20 @@ public interface IMapHud
     void ShowDestroyWarning();
 }
 
-/// <summary>The live HUD as the map sees it; bound by the HUD while it lives, null without one.</summary>
+/// <summary>The live HUD and sound player as the map sees them; null without one.</summary>
 public static class MapHud
 {
-    public static IMapHud? Current;
+    /// <summary>Answer the live HUD and sound player; bound by them.</summary>
+    public static Func<IMapHud?>? CurrentSource;
+    public static Func<ISoundCues?>? SoundsSource;
+
+    public static IMapHud? Current => CurrentSource?.Invoke();
 
     /// <summary>True while build or delete mode is on.</summary>
     public static bool InMode => Current is { } hud && (hud.InBuildMode || hud.InDeleteMode);
 
-    /// <summary>The sounds the map and its buildings play, bound by the sound player while it lives.</summary>
-    public static ISoundCues? Sounds;
+    /// <summary>The sounds the map and its buildings play.</summary>
+    public static ISoundCues? Sounds => SoundsSource?.Invoke();
 
     /// <summary>A purchase on the map was refused for want of money; the HUD says so (its message runs on the refusing object).</summary>
     public static event Action<Behaviour>? NotEnoughMoney;

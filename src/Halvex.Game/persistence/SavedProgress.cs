@@ -27,11 +27,14 @@ public interface ISavedHud
 }
 
 /// <summary>
-/// The live progression and HUD state a save gathers, bound by the research tree and the HUD while they live; the
-/// persistence layer never names them.
+/// The live progression and HUD state a save gathers, answered by the research tree and the HUD (null without them);
+/// the persistence layer never names them.
 /// </summary>
 public static class SavedProgress
 {
-    public static ISavedTechnologies? Technologies;
-    public static ISavedHud? Hud;
+    public static Func<ISavedTechnologies?>? TechnologiesSource;
+    public static Func<ISavedHud?>? HudSource;
+
+    public static ISavedTechnologies? Technologies => TechnologiesSource?.Invoke();
+    public static ISavedHud? Hud => HudSource?.Invoke();
 }

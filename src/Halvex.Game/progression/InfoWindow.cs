@@ -16,6 +16,9 @@ public sealed partial class InfoWindow : Behaviour, IBuildingInfoWindow
 {
     public static InfoWindow? Instance;
 
+    // A tapped building opens the live window.
+    static InfoWindow() => BuildingInfo.WindowSource = () => Instance;
+
     /// <summary>How far above the building the window stands, in world units.</summary>
     public const float Lift = 60f;
 
@@ -41,16 +44,10 @@ public sealed partial class InfoWindow : Behaviour, IBuildingInfoWindow
     /// <summary>Where the window stands: <see cref="Lift"/> above the building.</summary>
     public Vector2 WindowWorldPosition => windowPosition + new Vector2(0, Lift);
 
-    protected override void Awake()
-    {
-        Instance = this;
-        BuildingInfo.Window = this;
-    }
+    protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(BuildingInfo.Window, this))
-            BuildingInfo.Window = null;
         if (Instance == this)
             Instance = null;
     }

@@ -17,8 +17,12 @@ public sealed partial class ResearchGUI : Behaviour, ISavedTechnologies
 
     public static ResearchGUI? Instance;
 
-    // The buildings and the map ask whether a technology is owned; the live tree answers.
-    static ResearchGUI() => OwnedTechnologies.Query = Owns;
+    // The buildings and the map ask whether a technology is owned, a save takes the flags: the live tree answers.
+    static ResearchGUI()
+    {
+        OwnedTechnologies.Query = Owns;
+        SavedProgress.TechnologiesSource = () => Instance;
+    }
 
     /// <summary>Technology i is owned when entry i is 1; technology 0 is owned from the start.</summary>
     public readonly List<int> unlockedTech = new(new int[TechnologyCount]) { [0] = 1 };
@@ -52,7 +56,6 @@ public sealed partial class ResearchGUI : Behaviour, ISavedTechnologies
     protected override void Awake()
     {
         Instance = this;
-        SavedProgress.Technologies = this;
         SetTechPrices();
     }
 
@@ -71,8 +74,6 @@ public sealed partial class ResearchGUI : Behaviour, ISavedTechnologies
     protected override void OnDestroy()
     {
         LocalizedText.LanguageChanged -= OnLanguageChanged;
-        if (ReferenceEquals(SavedProgress.Technologies, this))
-            SavedProgress.Technologies = null;
         if (Instance == this)
             Instance = null;
     }

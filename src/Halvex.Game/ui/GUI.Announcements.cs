@@ -16,6 +16,9 @@ public sealed partial class GUI : IHudGains, IMapHud, ISavedHud
         StatsManager.OfflineIncomeDoubled += () => Instance?.DoubleOfflineIncomeCallback();
         StatsManager.ChronoPanelShown += () => Instance?.UpdateChronoPanelTexts();
         MapHud.NotEnoughMoney += owner => ShowNotEnoughMoney(owner);
+        StatsManager.HudGainsSource = () => Instance;
+        MapHud.CurrentSource = () => Instance;
+        SavedProgress.HudSource = () => Instance;
     }
 
     /// <summary>The HUD text that shows <paramref name="figure"/> ("PowerText", "MoneyText", "ResearchText").</summary>

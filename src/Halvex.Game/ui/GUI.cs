@@ -102,9 +102,6 @@ public sealed partial class GUI : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        StatsManager.HudGains = this;
-        MapHud.Current = this;
-        SavedProgress.Hud = this;
         uiTexts["PowerText"] = powerText;
         uiTexts["MoneyText"] = moneyText;
         uiTexts["ResearchText"] = researchText;
@@ -150,12 +147,6 @@ public sealed partial class GUI : Behaviour
     {
         if (StatsManager.languageManager is { } languages)
             languages.LanguageChanged -= OnLanguageChanged;
-        if (ReferenceEquals(StatsManager.HudGains, this))
-            StatsManager.HudGains = null;
-        if (ReferenceEquals(MapHud.Current, this))
-            MapHud.Current = null;
-        if (ReferenceEquals(SavedProgress.Hud, this))
-            SavedProgress.Hud = null;
         if (Instance == this)
             Instance = null;
     }

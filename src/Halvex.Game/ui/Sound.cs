@@ -9,6 +9,9 @@ public sealed class Sound : Behaviour, ISoundCues
 {
     public static Sound? Instance;
 
+    // The map and its buildings play their sounds through the live player.
+    static Sound() => MapHud.SoundsSource = () => Instance;
+
     public AudioClip? buttonClip, explosionClip, sellClip, mailClip, deleteClip, placeFrameClip, buildClip, wrongClip;
 
     /// <summary>How loud the effects play (lowered while a sponsor clip is on screen).</summary>
@@ -16,11 +19,7 @@ public sealed class Sound : Behaviour, ISoundCues
 
     private Halvex.Engine.UI.UiEventSystem? _clicks;
 
-    protected override void Awake()
-    {
-        Instance = this;
-        MapHud.Sounds = this;
-    }
+    protected override void Awake() => Instance = this;
 
     /// <summary>Every control's click plays the button sound, whoever built the control.</summary>
     protected override void OnEnable()
@@ -40,8 +39,6 @@ public sealed class Sound : Behaviour, ISoundCues
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(MapHud.Sounds, this))
-            MapHud.Sounds = null;
         if (Instance == this)
             Instance = null;
     }
