@@ -6,7 +6,6 @@ using Halvex.Game;
 using Halvex.Game.Ads;
 using Halvex.Game.Economy;
 using Halvex.Game.Platform;
-using Halvex.Game.Progression;
 
 namespace Halvex.Game.Persistence;
 
@@ -236,7 +235,7 @@ public sealed class CloudSaver : Behaviour
         d.octopus_octTimer = Octopus.Instance?.octTimer ?? 0;
         d.octopusLvl = stats.octopusLvl;
         d.buildings_serializable = GameData.data?.PrepareBuildingsForCloud() ?? new();
-        d.unlockedTech = SavedProgress.Technologies is { } research ? new List<int>(research.Flags) : new List<int>(new int[ResearchGUI.TechnologyCount]);
+        d.unlockedTech = SavedProgress.Technologies is { } research ? new List<int>(research.Flags) : new List<int>(new int[NewPlayerData.TechnologyCount]);
         d.unlockedAreas = (int[])(GameData.data?.unlockedAreas.Clone() ?? new int[NewPlayerData.AreaCount]);
     }
 
