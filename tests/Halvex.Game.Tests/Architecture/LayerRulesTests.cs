@@ -3,6 +3,8 @@ using ArchUnitNET.Loader;
 using ArchUnitNET.xUnit;
 using ArchUnitNET.Fluent.Syntax.Elements.Types;
 using Halvex.Game.Map;
+using Halvex.Game.Progression;
+using Halvex.Game.Ui;
 using Type = System.Type;
 using static ArchUnitNET.Fluent.ArchRuleDefinition;
 using ArchModel = ArchUnitNET.Domain.Architecture;
@@ -26,21 +28,31 @@ public class LayerRulesTests
 
     /// <summary>
     /// Lower-layer types that still hold display state or write display text themselves (the obstacle window's and
-    /// the area unlock's texts and shown flags, the build cost line). Each entry must still reach up, so the list can
-    /// only shrink: <see cref="EveryRemainingExceptionStillReachesUp"/> fails once one is turned round.
+    /// the area unlock's texts and shown flags, the build cost line), each with the only upper types it may use.
+    /// The list is exact: a use not listed fails, and so does a listed one that is gone, so it can only shrink.
     /// </summary>
-    static readonly Type[] NotYetTurnedRound = [typeof(RemoveObstaclesWindow), typeof(MapUnlockSystem), typeof(BuildingSystem)];
+    static readonly (Type Type, Type[] Uses)[] NotYetTurnedRound =
+    [
+        (typeof(RemoveObstaclesWindow), [typeof(ViewState), typeof(HudText), typeof(LocalizedText)]),
+        (typeof(MapUnlockSystem), [typeof(ViewState), typeof(HudText), typeof(GUI)]), // GUI.IntegerSystem
+        (typeof(BuildingSystem), [typeof(LocalizedText), typeof(GUI)]), // GUI.IntegerSystem
+    ];
 
     [Theory]
     [MemberData(nameof(LowerFolders))]
     public void LowerFolderUsesNothingOfTheInterfaceOrProgression(string folder) =>
-        LowerLayerRule("Halvex.Game", folder, NotYetTurnedRound).Check(Game.Value);
+        LowerLayerRule("Halvex.Game", folder, NotYetTurnedRound.Select(e => e.Type).ToArray()).Check(Game.Value);
 
     [Fact]
-    public void EveryRemainingExceptionStillReachesUp()
+    public void TheRemainingExceptionsUseExactlyTheirListedTypes()
     {
-        foreach (var type in NotYetTurnedRound)
-            Assert.True(ReachesUp(type), $"{type.Name} no longer uses the interface or progression: take it off the list");
+        foreach (var (type, uses) in NotYetTurnedRound)
+        {
+            Types().That().Are(type).Should().NotDependOnAny(UpperLayers("Halvex.Game").And().AreNot(uses)).Check(Game.Value);
+            foreach (var use in uses)
+                Assert.True(Types().That().Are(type).Should().DependOnAny(use).HasNoViolations(Game.Value),
+                    $"{type.Name} no longer uses {use.Name}: take it off the list");
+        }
     }
 
     [Fact]
@@ -55,9 +67,6 @@ public class LayerRulesTests
         // The same rule passes a lower folder that only announces, and the upper folder may use it freely.
         LowerLayerRule(FixtureRoot, "Map").Check(Miniature.Value);
     }
-
-    static bool ReachesUp(Type type) =>
-        !Types().That().Are(type).Should().NotDependOnAny(UpperLayers("Halvex.Game")).HasNoViolations(Game.Value);
 
     static IArchRule LowerLayerRule(string root, string folder, params Type[] except)
     {
