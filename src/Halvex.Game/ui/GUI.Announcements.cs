@@ -5,7 +5,7 @@ using Halvex.Game.Persistence;
 
 namespace Halvex.Game.Ui;
 
-/// <summary>The HUD's side of the ledger's announcements: it redraws the figure that changed.</summary>
+/// <summary>The HUD's side of what the lower layers announce and ask: it redraws the figure that changed, and answers the map and the saves.</summary>
 public sealed partial class GUI : IHudGains, IMapHud, ISavedHud
 {
     // Subscribed once for the process; each handler forwards to the live HUD, so a HUD that is gone holds nothing.
