@@ -1,6 +1,5 @@
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
-using Halvex.Game.Ui;
 namespace Halvex.Game.Buildings;
 
 /// <summary>A battery: while it stands it counts toward the live batteries, from which the economy derives the capacity.</summary>
@@ -14,7 +13,7 @@ public sealed class Battery : Building
             return;
         stats.batteryAmount++;
         _counted = true;
-        GUI.Instance?.UpdateTexts("PowerText");
+        StatsManager.AnnounceChange(LedgerFigure.Power);
     }
 
     protected override void OnDestroy()

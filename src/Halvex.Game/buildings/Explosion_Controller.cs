@@ -1,5 +1,5 @@
 using Halvex.Engine;
-using Halvex.Game.Ui;
+using Halvex.Game.Map;
 
 namespace Halvex.Game.Buildings;
 
@@ -8,9 +8,9 @@ public sealed class Explosion_Controller : Behaviour
 {
     public const float Duration = 0.6f;
 
-    private Sound? _sound;
+    private ISoundCues? _sound;
 
-    protected override void Awake() => _sound = Sound.Instance;
+    protected override void Awake() => _sound = MapHud.Sounds;
 
     protected override void Start()
     {

@@ -4,8 +4,6 @@ using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Persistence;
-using Halvex.Game.Progression;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Buildings;
 
@@ -141,12 +139,11 @@ public sealed class Generator1 : Building, ITapAble
 
     public void Tap()
     {
-        var gui = GUI.Instance;
-        if (gui is not null && (gui.buildMode || gui.deleteMode))
+        if (MapHud.InMode)
             return;
         if (TitleKeyOf(generatorSize) is not { } key || Entry is not { } entry)
             return;
-        InfoWindow.Instance?.ShowGenWindow(LocalizedText.Get(key), entry.heatConversion,
+        BuildingInfo.Window?.ShowGeneratorInfo(key, entry.heatConversion,
             actualHeatProducers?.Count ?? 0, Transform.Position);
     }
 }

@@ -3,8 +3,6 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
-using Halvex.Game.Progression;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Buildings;
 
@@ -79,10 +77,10 @@ public abstract class HeatPlant : Building, ITapAble
             {
                 UpdateLifeBar(entry);
                 Tint(inactiveColor);
-                if (ResearchGUI.Owns(TechnologyIndex) && stats.money >= entry.price && stats.autoReplacing)
+                if (OwnedTechnologies.Owns(TechnologyIndex) && stats.money >= entry.price && stats.autoReplacing)
                 {
                     stats.money -= entry.price;
-                    GUI.Instance?.UpdateTexts("MoneyText");
+                    StatsManager.AnnounceChange(LedgerFigure.Money);
                     lifetime = entry.lifeTime;
                 }
                 checkFirst = false;
@@ -102,8 +100,7 @@ public abstract class HeatPlant : Building, ITapAble
 
     public void Tap()
     {
-        var gui = GUI.Instance;
-        if (gui is not null && (gui.buildMode || gui.deleteMode))
+        if (MapHud.InMode)
             return;
         var stats = StatsManager.Instance!;
         var entry = Entry(stats);
@@ -113,7 +110,7 @@ public abstract class HeatPlant : Building, ITapAble
                 Tint(activeColor);
             return;
         }
-        InfoWindow.Instance?.ShowPPWindow(LocalizedText.Get(TitleKey), entry.heatProduction,
+        BuildingInfo.Window?.ShowPlantInfo(TitleKey, entry.heatProduction,
             plantManager.generatorsAmount, plantManager.sumEffectiveness, Transform.Position);
     }
 

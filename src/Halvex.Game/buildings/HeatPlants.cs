@@ -1,5 +1,4 @@
 using Halvex.Game.Economy;
-using Halvex.Game.Progression;
 namespace Halvex.Game.Buildings;
 
 // The fourteen heat plants: the same behaviour, each with its own catalogue entry, title and renewal technology.

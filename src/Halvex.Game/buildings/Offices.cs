@@ -1,6 +1,5 @@
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
-using Halvex.Game.Progression;
 namespace Halvex.Game.Buildings;
 
 /// <summary>An office: while it stands it counts toward its kind's live count, from which the economy derives the selling rate.</summary>

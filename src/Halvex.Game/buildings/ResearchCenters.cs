@@ -2,7 +2,6 @@ using System.Collections;
 using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
-using Halvex.Game.Progression;
 
 namespace Halvex.Game.Buildings;
 

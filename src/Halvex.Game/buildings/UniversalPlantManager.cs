@@ -2,7 +2,6 @@ using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Persistence;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Buildings;
 
@@ -119,7 +118,7 @@ public sealed class UniversalPlantManager : Behaviour
         _slotEntries[pos] = entry;
     }
 
-    public void ShowWarningPanel() => GUI.Instance?.destroyPanelAnim.SetTrigger("Show");
+    public void ShowWarningPanel() => MapHud.Current?.ShowDestroyWarning();
 
     private void DestroySelf()
     {

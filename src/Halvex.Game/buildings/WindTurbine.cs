@@ -4,8 +4,6 @@ using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
-using Halvex.Game.Progression;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Buildings;
 
@@ -59,11 +57,11 @@ public sealed class WindTurbine : Building, ITapAble
                 stats.AddPower(entry.powerProduction);
                 lifetime -= 1;
             }
-            else if (previous == StepKind.Spent && lifetime <= 0 && ResearchGUI.Owns(TechnologyIndex)
+            else if (previous == StepKind.Spent && lifetime <= 0 && OwnedTechnologies.Owns(TechnologyIndex)
                      && stats.money >= entry.price && stats.autoReplacing)
             {
                 stats.money -= entry.price;
-                GUI.Instance?.UpdateTexts("MoneyText");
+                StatsManager.AnnounceChange(LedgerFigure.Money);
                 lifetime = (float)entry.lifeTime;
             }
 
@@ -96,8 +94,7 @@ public sealed class WindTurbine : Building, ITapAble
     {
         if (lifetime > 0)
             return;
-        var gui = GUI.Instance;
-        if (gui is not null && (gui.buildMode || gui.deleteMode))
+        if (MapHud.InMode)
             return;
         var stats = StatsManager.Instance!;
         var entry = stats.windTurbine;
@@ -107,9 +104,9 @@ public sealed class WindTurbine : Building, ITapAble
 
         stats.achiv_windTurbineClicks++;
         if (stats.achiv_windTurbineClicks >= 10)
-            SocialPlatforms.ReportAchievement("achievement_tap_10_times_on_wind_turbines");
+            AchievementReports.Report("achievement_tap_10_times_on_wind_turbines");
         if (stats.achiv_windTurbineClicks >= 100)
-            SocialPlatforms.ReportAchievement("achievement_tap_100_times_on_wind_turbine");
+            AchievementReports.Report("achievement_tap_100_times_on_wind_turbine");
     }
 
     private void Tint(Color c)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Halvex.Game.Progression;
 
 namespace Halvex.Game.Economy;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Halvex.Engine;
 using Halvex.Game.Persistence;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Economy;
 
@@ -43,11 +42,11 @@ public sealed class HistoryRecorder : Behaviour
         {
             yield return OneSecond;
             NoteTimeAway();
-            if (GUI.Instance is not { } gui)
+            if (StatsManager.HudGains is not { } gains)
                 continue;
-            _money += gui.currentMoneyGain;
-            _power += gui.currentPowerGain;
-            _research += gui.currentResearchGain;
+            _money += gains.MoneyGain;
+            _power += gains.PowerGain;
+            _research += gains.ResearchGain;
             if (++_seconds < SecondsPerSample)
                 continue;
             history.AddMinute(_money / _seconds, _power / _seconds, _research / _seconds);

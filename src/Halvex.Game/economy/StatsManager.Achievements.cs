@@ -1,8 +1,6 @@
 using System.Collections;
 using Halvex.Engine;
 using Halvex.Game.Persistence;
-using Halvex.Game.Progression;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Economy;
 
@@ -31,25 +29,25 @@ public partial class StatsManager
     private void ReportReachedAchievements()
     {
         if (money >= 100)
-            SocialPlatforms.ReportAchievement("achievement_earn_your_first_100");
+            AchievementReports.Report("achievement_earn_your_first_100");
         if (money >= 100000)
-            SocialPlatforms.ReportAchievement("achievement_earn_your_first_100_000");
+            AchievementReports.Report("achievement_earn_your_first_100_000");
         if (money >= 1e8)
-            SocialPlatforms.ReportAchievement("achievement_earn_your_first_100_000_000");
-        var gain = GUI.Instance?.currentMoneyGain ?? 0;
+            AchievementReports.Report("achievement_earn_your_first_100_000_000");
+        var gain = MoneyGainShown;
         if (gain >= 100)
-            SocialPlatforms.ReportAchievement("achievement_earn_100_per_second");
+            AchievementReports.Report("achievement_earn_100_per_second");
         if (gain >= 10000)
-            SocialPlatforms.ReportAchievement("achievement_earn_10_000_per_second");
+            AchievementReports.Report("achievement_earn_10_000_per_second");
         var prestige = PrestigeLevel;
         if (prestige >= 1)
         {
-            SocialPlatforms.ReportAchievement("achievement_prestige_first_time");
+            AchievementReports.Report("achievement_prestige_first_time");
             if (prestige >= 5)
             {
-                SocialPlatforms.ReportAchievement("achievement_prestige_5_times");
+                AchievementReports.Report("achievement_prestige_5_times");
                 if (prestige >= 10)
-                    SocialPlatforms.ReportAchievement("achievement_prestige_10_times");
+                    AchievementReports.Report("achievement_prestige_10_times");
             }
         }
     }

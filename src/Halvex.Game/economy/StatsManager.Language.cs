@@ -1,7 +1,6 @@
 using Halvex.Engine;
 using Halvex.Game;
 using Halvex.Game.Persistence;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Economy;
 
@@ -16,6 +15,12 @@ public partial class StatsManager
 {
     /// <summary>The localization service; null until a scene or the economy has started it.</summary>
     public static Localization? languageManager;
+
+    /// <summary>Raised when a language service is started; the text lookup binds to it.</summary>
+    public static event Action<Localization>? LanguageStarted;
+
+    /// <summary>Raised after every language load, once <see cref="languageCode"/> is current; panels rewrite their texts.</summary>
+    public static event Action? LanguageLoaded;
 
     /// <summary>The code of the language now loaded.</summary>
     public static string languageCode = "en";
@@ -49,7 +54,7 @@ public partial class StatsManager
         languages.LanguageChanged += OnLanguageChanged;
         languageManager = languages;
         _languageServices = services;
-        LocalizedText.Lookup = languages.Get;
+        LanguageStarted?.Invoke(languages);
         return languages;
     }
 
@@ -126,13 +131,13 @@ public partial class StatsManager
     public static void OnLanguageChanged(Localization languageManager)
     {
         languageCode = languageManager.CurrentCode;
-        LocalizedText.RaiseLanguageChanged();
+        LanguageLoaded?.Invoke();
     }
 
     private static void OnLanguageChanged(string code)
     {
         languageCode = code;
-        LocalizedText.RaiseLanguageChanged();
+        LanguageLoaded?.Invoke();
     }
 
     private static int IndexOfCurrent(IReadOnlyList<LanguageInfo> list)

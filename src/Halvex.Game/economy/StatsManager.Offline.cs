@@ -1,8 +1,6 @@
 using Halvex.Engine;
 using Halvex.Game.Persistence;
 using Halvex.Game.Platform;
-using Halvex.Game.Progression;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Economy;
 
@@ -91,17 +89,16 @@ public partial class StatsManager
         _offlineIncomeDoubled = true;
         money += lastAddedOfflineMoney;
         researchPoints += lastAddedOfflineResearch;
-        UpgradeGUI.Instance?.UpgradeTexts();
-        GUI.Instance?.DoubleOfflineIncomeCallback();
+        AnnounceUpgradeFigures();
+        OfflineIncomeDoubled?.Invoke();
     }
 
     /// <summary>The chrono panel's collect button: redraws the resources and closes the panel.</summary>
     public void AddChronoData()
     {
-        var gui = GUI.Instance;
-        gui?.UpdateTexts("PowerText");
-        gui?.UpdateTexts("MoneyText");
-        gui?.UpdateTexts("ResearchText");
+        AnnounceChange(LedgerFigure.Power);
+        AnnounceChange(LedgerFigure.Money);
+        AnnounceChange(LedgerFigure.Research);
         ChronoPanelAnimator?.SetTrigger("Exit");
         chronoPanelOpen = false;
         moreProductionTimer -= secondsDifference;
@@ -113,7 +110,7 @@ public partial class StatsManager
         chronoPanel?.SetActive(true);
         ChronoPanelAnimator?.SetTrigger("Open");
         chronoPanelOpen = true;
-        GUI.Instance?.UpdateChronoPanelTexts();
+        ChronoPanelShown?.Invoke();
     }
 
     private static TimeSpan SpanOfSeconds(double seconds)

@@ -1,6 +1,5 @@
 using Halvex.Engine;
 using Halvex.Game.Persistence;
-using Halvex.Game.Progression;
 
 namespace Halvex.Game.Economy;
 
@@ -22,8 +21,8 @@ public partial class StatsManager
     {
         DeclareBuildings();
         UpgradePrices();
-        UpgradeGUI.Instance?.UpgradeTexts();
-        BuildGUI.Instance?.UpdateAllTexts();
+        AnnounceUpgradeFigures();
+        AnnounceBuildPrices();
     }
 
     /// <summary>
@@ -37,7 +36,7 @@ public partial class StatsManager
         soundMuted = prefs.GetInt(PreferenceKeys.MuteSound, 0) != 0;
         LoadOctopusAfterReset(prefs);
         UpgradePrices();
-        UpgradeGUI.Instance?.UpgradeTexts();
+        AnnounceUpgradeFigures();
         // The reset clears money and every building; like a new player, the restarted island can afford its first
         // wind turbine, or it would have no way to earn anything at all.
         money = Math.Max(money, windTurbine.price);

@@ -1,5 +1,4 @@
 using Halvex.Game.Buildings;
-using Halvex.Game.Progression;
 namespace Halvex.Game.Economy;
 
 /// <summary>Rewriting the catalogue figures from the upgrade levels (after a load) and the entry repair.</summary>
@@ -55,8 +54,8 @@ public partial class StatsManager
     {
         RecalculateBuildings();
         UpgradePrices();
-        UpgradeGUI.Instance?.UpgradeTexts();
-        BuildGUI.Instance?.UpdateAllTexts();
+        AnnounceUpgradeFigures();
+        AnnounceBuildPrices();
     }
 
     /// <summary>Sets up office 6, the UFO and arc reactors and the biggest generator again unless they already agree.</summary>

@@ -1,8 +1,6 @@
 using Halvex.Engine;
 using Halvex.Game.Buildings;
 using Halvex.Game.Persistence;
-using Halvex.Game.Progression;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Economy;
 
@@ -23,8 +21,8 @@ public partial class StatsManager
         PreferenceCodec.WriteDouble(prefs, PreferenceKeys.ResPoints, researchPoints);
         PreferenceCodec.WriteDouble(prefs, PreferenceKeys.PwrCapacitance, pwrCapacitance);
         SaveCurrentMoneyGain();
-        PreferenceCodec.WriteDouble(prefs, PreferenceKeys.PowerGain, GUI.Instance?.currentPowerGain ?? 0);
-        PreferenceCodec.WriteDouble(prefs, PreferenceKeys.ResearchGain, GUI.Instance?.currentResearchGain ?? 0);
+        PreferenceCodec.WriteDouble(prefs, PreferenceKeys.PowerGain, HudGains?.PowerGain ?? 0);
+        PreferenceCodec.WriteDouble(prefs, PreferenceKeys.ResearchGain, HudGains?.ResearchGain ?? 0);
         prefs.SetFloat(PreferenceKeys.MoreProductionTimer, moreProductionTimer);
         prefs.SetFloat(PreferenceKeys.MoneyCoef, moneyCoef);
         prefs.SetFloat(PreferenceKeys.OctopusBonus, octopusBonus);
@@ -83,7 +81,7 @@ public partial class StatsManager
 
         RecalculateBuildings();
         UpgradePrices();
-        UpgradeGUI.Instance?.UpgradeTexts();
+        AnnounceUpgradeFigures();
         STATS_LOADED = true;
     }
 

@@ -1,4 +1,3 @@
-using Halvex.Game.Progression;
 namespace Halvex.Game.Economy;
 
 /// <summary>Upgrade prices of every entry, computed from its levels, and the level achievements.</summary>
@@ -68,10 +67,10 @@ public partial class StatsManager
     private static void ReportLevels(BuildingType e)
     {
         if (e.LifeTimelvl >= 10 || e.productionlvl >= 10)
-            SocialPlatforms.ReportAchievement("achievement_upgrade_building_to_10_lvl");
+            AchievementReports.Report("achievement_upgrade_building_to_10_lvl");
         if (e.LifeTimelvl >= 50 || e.productionlvl >= 50)
-            SocialPlatforms.ReportAchievement("achievement_upgrade_building_to_50_lvl");
+            AchievementReports.Report("achievement_upgrade_building_to_50_lvl");
         if (e.LifeTimelvl >= 100 || e.productionlvl >= 100)
-            SocialPlatforms.ReportAchievement("achievement_upgrade_building_to_100_lvl");
+            AchievementReports.Report("achievement_upgrade_building_to_100_lvl");
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Halvex.Engine;
 using Halvex.Game.Persistence;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Economy;
 
@@ -117,13 +116,13 @@ public partial class StatsManager : Behaviour
         {
             if (!powerRed)
             {
-                GUI.Instance?.ChangeTextColor("PowerText", Color.Red);
+                PowerFullChanged?.Invoke(true);
                 powerRed = true;
             }
         }
         else if (powerRed)
         {
-            GUI.Instance?.ChangeTextColor("PowerText", Color.White);
+            PowerFullChanged?.Invoke(false);
             powerRed = false;
         }
     }
@@ -147,12 +146,12 @@ public partial class StatsManager : Behaviour
                 staticMoney += tempPower;
                 tempPower = 0;
             }
-            MoneyPopups.Instance?.Sold(sale);
+            PowerSold?.Invoke(sale);
             if (tempPower > pwrCapacitance)
                 tempPower = pwrCapacitance;
             power = tempPower;
-            GUI.Instance?.UpdateTexts("PowerText");
-            GUI.Instance?.UpdateTexts("MoneyText");
+            AnnounceChange(LedgerFigure.Power);
+            AnnounceChange(LedgerFigure.Money);
         }
     }
 
@@ -168,7 +167,7 @@ public partial class StatsManager : Behaviour
     public void AddResearchPoints(double actualResearchPoints)
     {
         researchPoints += actualResearchPoints;
-        GUI.Instance?.UpdateTexts("ResearchText");
+        AnnounceChange(LedgerFigure.Research);
     }
 
     /// <summary>Total number of live offices of all eight kinds.</summary>
@@ -199,7 +198,7 @@ public partial class StatsManager : Behaviour
     public void SaveCurrentMoneyGain()
     {
         CancelInvoke(SaveCurrentMoneyGain);
-        var gain = GUI.Instance?.currentMoneyGain ?? 0;
+        var gain = MoneyGainShown;
         if (OfficeCount != 0 && !(gain > 0))
         {
             Invoke(SaveCurrentMoneyGain, 1f);

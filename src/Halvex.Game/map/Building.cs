@@ -1,6 +1,5 @@
 using Halvex.Engine;
 using Halvex.Game.Economy;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Map;
 
@@ -30,13 +29,13 @@ public class Building : Behaviour
     {
         if (stats.money < price)
         {
-            GUI.ShowNotEnoughMoney(this);
+            MapHud.RefuseForMoney(this);
             return false;
         }
         stats.money -= price;
-        GUI.Instance?.UpdateTexts("MoneyText");
+        StatsManager.AnnounceChange(LedgerFigure.Money);
         lifetime = newLife;
-        Sound.Instance?.PlaceFrameAndRenewSound();
+        MapHud.Sounds?.PlaceFrameAndRenewSound();
         return true;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Halvex.Engine;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Map;
 
@@ -17,7 +16,7 @@ public sealed partial class BuildingSystem
         (eraseFrames, addFrames) = (framed, !framed);
         var changed = Tap(deleting);
         if (changed)
-            Sound.Instance?.PlaceFrameAndRenewSound();
+            MapHud.Sounds?.PlaceFrameAndRenewSound();
         return changed;
     }
 }

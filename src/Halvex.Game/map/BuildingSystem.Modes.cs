@@ -69,13 +69,13 @@ public sealed partial class BuildingSystem
 
     protected override void Update()
     {
-        var gui = GUI.Instance;
-        if (gui is null || (!gui.buildMode && !gui.deleteMode))
+        var hud = MapHud.Current;
+        if (hud is null || (!hud.InBuildMode && !hud.InDeleteMode))
         {
             _touchBeganInMode = false;
             return;
         }
-        if (gui.buildMode)
+        if (hud.InBuildMode)
             HandleTouch(deleting: false);
         else
             HandleTouch(deleting: true);
@@ -94,9 +94,12 @@ public sealed partial class BuildingSystem
             LocalizedText.Label("STRING_BUILD_BUILDCOST"), GUI.IntegerSystem(buildCost, true));
     }
 
+    /// <summary>The building type chosen in the build menu (its index); the build menu binds it, else type 0.</summary>
+    public static Func<int?>? ChosenBuildingType;
+
     private double ChosenPrice()
     {
-        var t = BuildGUI.Instance?.buildingNumber ?? 0;
+        var t = ChosenBuildingType?.Invoke() ?? 0;
         return t >= 0 && t < buildingsPrices.Count ? buildingsPrices[t] : 0;
     }
 
@@ -167,7 +170,7 @@ public sealed partial class BuildingSystem
                     ComputeCell(world);
                     touchTimer = 0;
                     if (Tap(deleting))
-                        Sound.Instance?.PlaceFrameAndRenewSound();
+                        MapHud.Sounds?.PlaceFrameAndRenewSound();
                 }
                 break;
         }
@@ -191,7 +194,7 @@ public sealed partial class BuildingSystem
                 ShowIcon(plusSprite);
                 CreateDeleteFrame(x, y);
                 _holdChangedFrames = true;
-                Sound.Instance?.PlaceFrameAndRenewSound();
+                MapHud.Sounds?.PlaceFrameAndRenewSound();
             }
             return;
         }
@@ -201,7 +204,7 @@ public sealed partial class BuildingSystem
             ShowIcon(plusSprite);
             CreateBuildFrame(x, y);
             _holdChangedFrames = true;
-            Sound.Instance?.PlaceFrameAndRenewSound();
+            MapHud.Sounds?.PlaceFrameAndRenewSound();
         }
         else if (HasFrame(x, y) && eraseFrames && !overUi)
             EraseWithIcon(x, y);
@@ -212,7 +215,7 @@ public sealed partial class BuildingSystem
         ShowIcon(minusSprite);
         RemoveFrame(x, y);
         _holdChangedFrames = true;
-        Sound.Instance?.PlaceFrameAndRenewSound();
+        MapHud.Sounds?.PlaceFrameAndRenewSound();
     }
 
     /// <summary>A tap on the cell last computed; true when a frame was created or removed.</summary>
@@ -270,7 +273,7 @@ public sealed partial class BuildingSystem
         if (firstFrame)
         {
             ConfirmBuildAnimator().ShowPanel();
-            GUI.Instance?.hudCanvasAnim.SetTrigger("HideCButton");
+            MapHud.Current?.HideModeCornerButtons();
         }
         firstFrame = false;
         SetShown(exitBuildModeButton, false);
@@ -282,7 +285,7 @@ public sealed partial class BuildingSystem
         if (firstFrame)
         {
             ConfirmDeleteAnimator().ShowPanel();
-            GUI.Instance?.hudCanvasAnim.SetTrigger("HideCButton");
+            MapHud.Current?.HideModeCornerButtons();
         }
         firstFrame = false;
     }
@@ -322,8 +325,7 @@ public sealed partial class BuildingSystem
     // The hint belongs to the HUD's state; the scene object, where one is set, follows at once.
     private void HideTutorial()
     {
-        if (GUI.Instance is { } gui)
-            gui.tutorialCanvas.visible = false;
+        MapHud.Current?.HideBuildHint();
         SetShown(tutorialCanvas, false);
     }
 
@@ -372,18 +374,18 @@ public sealed partial class BuildingSystem
     {
         UpdateCostLine();
         var stats = StatsManager.Instance;
-        var gui = GUI.Instance;
+        var hud = MapHud.Current;
         if (stats is null || !(buildCost <= stats.money + CostTolerance))
         {
-            GUI.ShowNotEnoughMoney(this);
+            MapHud.RefuseForMoney(this);
             yield break;
         }
         _framesBusy = true;
         try
         {
-            Sound.Instance?.BuildSound();
+            MapHud.Sounds?.BuildSound();
             ConfirmBuildAnimator().HidePanel();
-            var type = BuildGUI.Instance?.buildingNumber ?? 0;
+            var type = ChosenBuildingType?.Invoke() ?? 0;
             var price = buildingsPrices[type];
             var cells = framesDict.Keys.ToArray();
             var batch = BatchSize(cells.Length);
@@ -404,11 +406,10 @@ public sealed partial class BuildingSystem
                     yield return null;
             }
             framesDict.Clear();
-            if (gui is not null)
+            if (hud is not null)
             {
-                gui.buildMode = false;
-                gui.ShowButtons();
-                gui.UpdateTexts("MoneyText");
+                hud.EndBuildMode();
+                StatsManager.AnnounceChange(LedgerFigure.Money);
             }
             SetShown(exitBuildModeButton, false);
             HideTutorial();
@@ -427,7 +428,7 @@ public sealed partial class BuildingSystem
         _framesBusy = true;
         try
         {
-            Sound.Instance?.DeleteSound();
+            MapHud.Sounds?.DeleteSound();
             ConfirmDeleteAnimator().HidePanel();
             var cells = framesDict.Keys.ToArray();
             var batch = BatchSize(cells.Length);
@@ -452,11 +453,7 @@ public sealed partial class BuildingSystem
             }
             yield return null;
             framesDict.Clear();
-            if (GUI.Instance is { } gui)
-            {
-                gui.deleteMode = false;
-                gui.ShowButtons();
-            }
+            MapHud.Current?.EndDeleteMode();
             HideTutorial();
             firstFrame = true;
             BlockCamera = false;

@@ -1,6 +1,6 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
-using Halvex.Game.Progression;
+using Halvex.Game.Economy;
 
 namespace Halvex.Game.Map;
 
@@ -36,7 +36,7 @@ public sealed class ButtonBlockingScript : Behaviour
 
     protected override void Update()
     {
-        var owned = ResearchGUI.Owns(unlockNumber);
+        var owned = OwnedTechnologies.Owns(unlockNumber);
         if (owned && locked)
             UnlockButton();
         else if (!owned && !locked)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Halvex.Engine;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Map;
 
@@ -15,7 +14,7 @@ public sealed class DrawLines : Behaviour
 
     protected override void OnPostRender()
     {
-        if (GUI.Instance is not { buildMode: true })
+        if (MapHud.Current is not { InBuildMode: true })
             return;
         var lines = App.GetSystem<LineBatch>();
         for (var i = 0; i < HorizontalLines; i++)

@@ -96,7 +96,7 @@ public sealed class MapUnlockSystem : Behaviour
             Save();
         }
         else
-            GUI.ShowNotEnoughMoney(this);
+            MapHud.RefuseForMoney(this);
     }
 
     public void ExitUnlockAreaPanel()
@@ -119,13 +119,13 @@ public sealed class MapUnlockSystem : Behaviour
             unlockButtons[i]?.SetActive(!unlocked);
             if (!unlocked)
                 continue;
-            SocialPlatforms.ReportAchievement("achievement_unlock_second_island");
+            AchievementReports.Report("achievement_unlock_second_island");
             open++;
             if (i == SpecialIsland)
-                SocialPlatforms.ReportAchievement("achievement_unlock_special_island");
+                AchievementReports.Report("achievement_unlock_special_island");
         }
         if (open > 7)
-            SocialPlatforms.ReportAchievement("achievement_unlock_all_islands");
+            AchievementReports.Report("achievement_unlock_all_islands");
     }
 
     /// <summary>Takes the flags from the game-data holder; the special island is always open.</summary>
@@ -148,7 +148,7 @@ public sealed class MapUnlockSystem : Behaviour
         for (var i = 0; i < AreaCount; i++)
             d.unlockedAreas[i] = unlockedAreas[i];
         // The record carries the technologies and obstacles too; give it the current ones, not the last save's.
-        ResearchGUI.Instance?.Save();
+        SavedProgress.Technologies?.Save();
         RemoveObstaclesWindow.Instance?.Save();
         d.WriteRecordNow();
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Game.Persistence;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Map;
 
@@ -79,7 +78,7 @@ public abstract class ObstacleTile : Behaviour, ITapAble
 
     public void Tap()
     {
-        if (GUI.Instance is { } gui && (gui.buildMode || gui.deleteMode))
+        if (MapHud.InMode)
             return;
         if (RemoveObstaclesWindow.Instance is not { } window)
             return;

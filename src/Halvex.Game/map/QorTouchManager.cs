@@ -1,5 +1,4 @@
 using Halvex.Engine;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Map;
 

@@ -2,7 +2,6 @@ using System.Formats.Nrbf;
 using System.Reflection.Metadata;
 using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
-using Halvex.Game.Progression;
 using N = Halvex.Game.Persistence.CloudRecordNames;
 
 namespace Halvex.Game.Persistence;
@@ -74,7 +73,7 @@ public static class CloudRecordReader
         d.theBiggestResearchCenter = Entry<StatsManager.ResearchCenter>(r.GetRawValue(m[14]), N.ResearchCenter, "TheBiggestResearchCenter");
         d.battery = Entry<StatsManager.Battery>(r.GetRawValue(m[15]), N.Battery, "Battery");
         d.buildings_serializable = Buildings(r.GetRawValue(m[25]));
-        d.unlockedTech = Flags(ListItems(r.GetRawValue(m[26]), N.IntList, out var size), size, ResearchGUI.TechnologyCount, m[26]).ToList();
+        d.unlockedTech = Flags(ListItems(r.GetRawValue(m[26]), N.IntList, out var size), size, NewPlayerData.TechnologyCount, m[26]).ToList();
         d.unlockedAreas = Flags(r.GetRawValue(m[27]), NewPlayerData.AreaCount, NewPlayerData.AreaCount, m[27]);
         return d;
     }

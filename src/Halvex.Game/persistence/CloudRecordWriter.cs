@@ -1,6 +1,5 @@
 using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
-using Halvex.Game.Progression;
 using N = Halvex.Game.Persistence.CloudRecordNames;
 
 namespace Halvex.Game.Persistence;

@@ -6,8 +6,6 @@ using Halvex.Game;
 using Halvex.Game.Ads;
 using Halvex.Game.Economy;
 using Halvex.Game.Platform;
-using Halvex.Game.Progression;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Persistence;
 
@@ -243,13 +241,13 @@ public sealed class CloudSaver : Behaviour
     public void PrepareSaveDataForWrite(SaveData d)
     {
         var stats = StatsManager.Instance ?? throw new InvalidOperationException("no economy to save");
-        var gui = GUI.Instance;
+        var gains = StatsManager.HudGains;
         d.saveDate = Services.DeviceClock.LocalNow;
         d.prestige = stats.PrestigeLevel;
         (d.power, d.money, d.researchPoints, d.pwrCapacitance) = (stats.power, stats.money, stats.researchPoints, stats.pwrCapacitance);
-        d.currentMoneyGain = gui?.currentMoneyGain ?? 0;
-        d.currentPowerGain = gui?.currentPowerGain ?? 0;
-        d.currentResearchGain = gui?.currentResearchGain ?? 0;
+        d.currentMoneyGain = gains?.MoneyGain ?? 0;
+        d.currentPowerGain = gains?.PowerGain ?? 0;
+        d.currentResearchGain = gains?.ResearchGain ?? 0;
         d.plants = new List<StatsManager.PowerPlant>(stats.plants);
         d.generators = new List<StatsManager.Generator>(stats.generators);
         d.offices = new List<StatsManager.Office>(stats.offices);
@@ -264,7 +262,7 @@ public sealed class CloudSaver : Behaviour
         d.octopus_octTimer = Octopus.Instance?.octTimer ?? 0;
         d.octopusLvl = stats.octopusLvl;
         d.buildings_serializable = GameData.data?.PrepareBuildingsForCloud() ?? new();
-        d.unlockedTech = ResearchGUI.Instance is { } research ? new List<int>(research.unlockedTech) : new List<int>(new int[ResearchGUI.TechnologyCount]);
+        d.unlockedTech = SavedProgress.Technologies is { } research ? new List<int>(research.Flags) : new List<int>(new int[NewPlayerData.TechnologyCount]);
         d.unlockedAreas = (int[])(GameData.data?.unlockedAreas.Clone() ?? new int[NewPlayerData.AreaCount]);
     }
 
@@ -294,8 +292,7 @@ public sealed class CloudSaver : Behaviour
         Services.Preferences.SetInt(PreferenceKeys.Prestidge, d.prestige);
         (stats.power, stats.money, stats.researchPoints, stats.pwrCapacitance) = (d.power, d.money, d.researchPoints, d.pwrCapacitance);
         stats.tempPower = d.power;
-        if (GUI.Instance is { } gui)
-            (gui.currentMoneyGain, gui.currentPowerGain, gui.currentResearchGain) = (d.currentMoneyGain, d.currentPowerGain, d.currentResearchGain);
+        SavedProgress.Hud?.PutBackGains(d.currentMoneyGain, d.currentPowerGain, d.currentResearchGain);
         CopyEntries(d.plants, stats.plants);
         CopyEntries(d.generators, stats.generators);
         CopyEntries(d.offices, stats.offices);
@@ -309,13 +306,7 @@ public sealed class CloudSaver : Behaviour
         if (Octopus.Instance is { } octopus)
             octopus.octTimer = d.octopus_octTimer;
         stats.octopusLvl = d.octopusLvl;
-        if (ResearchGUI.Instance is { } research)
-        {
-            for (var i = 0; i < research.unlockedTech.Count && i < d.unlockedTech.Count; i++)
-                research.unlockedTech[i] = d.unlockedTech[i];
-            research.unlockedTech[0] = 1;
-            research.Save();
-        }
+        SavedProgress.Technologies?.Restore(d.unlockedTech);
         gameData.unlockedAreas = (int[])d.unlockedAreas.Clone();
         gameData.LoadBuildingsFromCloud(d.buildings_serializable);
         SavingScript.Instance?.SaveAllData(true);

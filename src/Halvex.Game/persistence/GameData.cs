@@ -1,6 +1,5 @@
 using Halvex.Engine;
 using Halvex.Game.Map;
-using Halvex.Game.Progression;
 
 namespace Halvex.Game.Persistence;
 
@@ -21,7 +20,7 @@ public sealed partial class GameData : Behaviour
     /// <summary>The record last loaded or about to be saved; a fresh record until a load replaces it.</summary>
     public NewPlayerData newData = new();
 
-    public int[] unlockedTechs = new int[ResearchGUI.TechnologyCount];
+    public int[] unlockedTechs = new int[NewPlayerData.TechnologyCount];
     public int[] unlockedAreas = new int[NewPlayerData.AreaCount];
     public int[,] obstaclesPositions = NewObstacleGrid();
 

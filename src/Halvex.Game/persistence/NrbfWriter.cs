@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using Halvex.Game.Progression;
 
 namespace Halvex.Game.Persistence;
 

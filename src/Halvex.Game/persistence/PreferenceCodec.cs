@@ -1,6 +1,5 @@
 using System.Globalization;
 using Halvex.Engine;
-using Halvex.Game.Progression;
 
 namespace Halvex.Game.Persistence;
 

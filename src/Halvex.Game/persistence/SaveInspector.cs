@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json;
 using Halvex.Engine;
 using Halvex.Game.Map;
-using Halvex.Game.Progression;
 
 namespace Halvex.Game.Persistence;
 

@@ -1,5 +1,4 @@
 using Halvex.Game.Map;
-using Halvex.Game.Progression;
 namespace Halvex.Game.Persistence;
 
 /// <summary>The research tree's flags and the obstacle grid join every save's record.</summary>
@@ -7,7 +6,7 @@ public sealed partial class SavingScript
 {
     partial void CopyLiveStateIntoHolder()
     {
-        ResearchGUI.Instance?.Save();
+        SavedProgress.Technologies?.Save();
         RemoveObstaclesWindow.Instance?.Save();
     }
 

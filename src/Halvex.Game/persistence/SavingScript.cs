@@ -2,7 +2,6 @@ using System.Collections;
 using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Persistence;
 
@@ -141,11 +140,11 @@ public sealed partial class SavingScript : Behaviour
         if (Time.RealTimeSinceStartup <= ResumeThresholdSeconds || StatsManager.Instance is not { } stats)
             return;
         stats.LoadTime();
-        if (stats.secondsDifference > ResumeThresholdSeconds && !(GUI.Instance?.DoubleOfflineIncomeActive ?? false))
+        if (stats.secondsDifference > ResumeThresholdSeconds && !(SavedProgress.Hud?.DoubleOfflineIncomeActive ?? false))
         {
             Services.Log.Info("Time Load Pause");
             stats.LoadData();
-            GUI.Instance?.RebaseGains(); // the reloaded balances and the credit are no second's income
+            SavedProgress.Hud?.RebaseGains(); // the reloaded balances and the credit are no second's income
             stats.ShowChronoPanel();
         }
     }

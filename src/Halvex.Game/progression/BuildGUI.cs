@@ -3,6 +3,7 @@ using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
+using Halvex.Game.Map;
 using Halvex.Game.Platform;
 using Halvex.Game.Ui;
 
@@ -16,6 +17,13 @@ namespace Halvex.Game.Progression;
 public sealed partial class BuildGUI : Behaviour
 {
     public static BuildGUI? Instance;
+
+    // The ledger announces new prices; the live build menu redraws its cards.
+    static BuildGUI()
+    {
+        StatsManager.BuildPricesChanged += () => Instance?.UpdateAllTexts();
+        BuildingSystem.ChosenBuildingType = () => Instance?.buildingNumber;
+    }
 
     /// <summary>A choice is accepted with up to this much money missing (single-precision 0.1, widened).</summary>
     public const double ChoiceTolerance = 0.1f;

@@ -17,6 +17,9 @@ public sealed class GiftSystem : Behaviour
 {
     public static GiftSystem? Instance;
 
+    // Every full save writes the live countdown ("GiftSeconds").
+    static GiftSystem() => StatsManager.GiftCountdown = () => Instance?.timer;
+
     public const string PanelName = "GiftPanel";
 
     /// <summary>Seconds left until the next gift.</summary>

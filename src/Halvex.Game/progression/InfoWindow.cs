@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Ui;
 
@@ -11,9 +12,12 @@ namespace Halvex.Game.Progression;
 /// The building info window: a tapped plant or generator opens it 60 world units above itself, with the plant page
 /// (heat, generators beside it, their summed conversion) or the generator page (conversion, plants feeding it).
 /// </summary>
-public sealed partial class InfoWindow : Behaviour
+public sealed partial class InfoWindow : Behaviour, IBuildingInfoWindow
 {
     public static InfoWindow? Instance;
+
+    // A tapped building opens the live window.
+    static InfoWindow() => BuildingInfo.WindowSource = () => Instance;
 
     /// <summary>How far above the building the window stands, in world units.</summary>
     public const float Lift = 60f;
@@ -47,6 +51,13 @@ public sealed partial class InfoWindow : Behaviour
         if (Instance == this)
             Instance = null;
     }
+
+    // A tapped building names its title by key; the window shows it in the current language.
+    void IBuildingInfoWindow.ShowPlantInfo(string titleKey, double production, int connectedGen, double genEffectiveness, Vector2 windowPosition) =>
+        ShowPPWindow(LocalizedText.Get(titleKey), production, connectedGen, genEffectiveness, windowPosition);
+
+    void IBuildingInfoWindow.ShowGeneratorInfo(string titleKey, double effectiveness, int connectedPP, Vector2 windowPosition) =>
+        ShowGenWindow(LocalizedText.Get(titleKey), effectiveness, connectedPP, windowPosition);
 
     public void ShowPPWindow(string title, double production, int connectedGen, double genEffectiveness, Vector2 windowPosition)
     {

@@ -11,11 +11,18 @@ namespace Halvex.Game.Progression;
 /// the column of buttons of the ones not yet bought. A bought technology's button is destroyed and the column
 /// closes up. The flags are the one place every other system asks what is unlocked.
 /// </summary>
-public sealed partial class ResearchGUI : Behaviour
+public sealed partial class ResearchGUI : Behaviour, ISavedTechnologies
 {
     public const int TechnologyCount = 42;
 
     public static ResearchGUI? Instance;
+
+    // The buildings and the map ask whether a technology is owned, a save takes the flags: the live tree answers.
+    static ResearchGUI()
+    {
+        OwnedTechnologies.Query = Owns;
+        SavedProgress.TechnologiesSource = () => Instance;
+    }
 
     /// <summary>Technology i is owned when entry i is 1; technology 0 is owned from the start.</summary>
     public readonly List<int> unlockedTech = new(new int[TechnologyCount]) { [0] = 1 };
@@ -188,6 +195,16 @@ public sealed partial class ResearchGUI : Behaviour
             o.SetActive(!done);
         if (done)
             SocialPlatforms.ReportAchievement("achievement_research_all_technologies");
+    }
+
+    IReadOnlyList<int> ISavedTechnologies.Flags => unlockedTech;
+
+    void ISavedTechnologies.Restore(IReadOnlyList<int> flags)
+    {
+        for (var i = 0; i < unlockedTech.Count && i < flags.Count; i++)
+            unlockedTech[i] = flags[i];
+        unlockedTech[0] = 1;
+        Save();
     }
 
     /// <summary>Copies the flags into the game-data holder for the next record.</summary>

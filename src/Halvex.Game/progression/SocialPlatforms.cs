@@ -15,6 +15,9 @@ public sealed class SocialPlatforms : Behaviour
 {
     public static SocialPlatforms? Instance;
 
+    // The lower layers report through AchievementReports; the live service queues them.
+    static SocialPlatforms() => AchievementReports.Reported += ReportAchievement;
+
     public const float AchievementSendInterval = 3f;
     public const float ScoreInterval = 60f;
 

@@ -14,6 +14,9 @@ public sealed partial class UpgradeGUI : Behaviour
 {
     public static UpgradeGUI? Instance;
 
+    // The ledger announces new levels and prices; the live panel redraws its rows.
+    static UpgradeGUI() => StatsManager.UpgradeFiguresChanged += () => Instance?.UpgradeTexts();
+
     public bool _setup;
 
     /// <summary>The level-text format, "STRING_STATS_LVL" upper-cased; holds "{0}".</summary>

@@ -1,3 +1,5 @@
+using Halvex.Game.Economy;
+
 namespace Halvex.Game.Ui;
 
 /// <summary>
@@ -7,6 +9,15 @@ namespace Halvex.Game.Ui;
 public static class LocalizedText
 {
     public static Func<string, string?>? Lookup;
+
+    // The economy starts the language service and announces each load; the lookup follows the service it started.
+    static LocalizedText()
+    {
+        StatsManager.LanguageStarted += languages => Lookup = languages.Get;
+        StatsManager.LanguageLoaded += RaiseLanguageChanged;
+        if (StatsManager.languageManager is { } running)
+            Lookup = running.Get;
+    }
 
     public static string Get(string key) => Lookup?.Invoke(key) ?? key;
 

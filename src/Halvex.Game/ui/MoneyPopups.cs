@@ -2,6 +2,7 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game.Buildings;
+using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Progression;
 
@@ -16,6 +17,9 @@ namespace Halvex.Game.Ui;
 public sealed class MoneyPopups : Behaviour
 {
     public static MoneyPopups? Instance;
+
+    // Each second's sale puts up its popup on the live instance.
+    static MoneyPopups() => StatsManager.PowerSold += sale => Instance?.Sold(sale);
 
     public const int CoinPoolSize = 12, FigurePoolSize = 4, CoinsPerSale = 4;
     public const float CoinLife = 0.9f, FigureLife = 1.2f;

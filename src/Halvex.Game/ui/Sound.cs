@@ -1,12 +1,16 @@
 using Halvex.Engine;
 using Halvex.Game.Economy;
+using Halvex.Game.Map;
 
 namespace Halvex.Game.Ui;
 
 /// <summary>The game's sound effects: one clip per kind of event, all silenced by <see cref="StatsManager.soundMuted"/>.</summary>
-public sealed class Sound : Behaviour
+public sealed class Sound : Behaviour, ISoundCues
 {
     public static Sound? Instance;
+
+    // The map and its buildings play their sounds through the live player.
+    static Sound() => MapHud.SoundsSource = () => Instance;
 
     public AudioClip? buttonClip, explosionClip, sellClip, mailClip, deleteClip, placeFrameClip, buildClip, wrongClip;
 

@@ -2,6 +2,7 @@ using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Persistence;
+using Halvex.Game.Ui;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Buildings;

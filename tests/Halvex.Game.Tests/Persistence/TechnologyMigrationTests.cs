@@ -41,3 +41,12 @@ public class TechnologyMigrationTests
         Assert.All(record.unlockedTechs.Skip(length), t => Assert.Equal(0, t));
     }
 }
+
+public class SavedTechnologyCountTests
+{
+    // The record code keeps its own count of technology flags; the research tree must agree with it, or a save
+    // would drop or pad flags.
+    [Fact]
+    public void TheRecordAndTheResearchTreeCountTheSameTechnologies() =>
+        Assert.Equal(Halvex.Game.Progression.ResearchGUI.TechnologyCount, NewPlayerData.TechnologyCount);
+}

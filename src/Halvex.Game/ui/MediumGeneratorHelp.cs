@@ -1,7 +1,6 @@
 using Halvex.Engine;
-using Halvex.Game.Ui;
 
-namespace Halvex.Game.Buildings;
+namespace Halvex.Game.Ui;
 
 /// <summary>The hint beside the medium generator's button: visible exactly while that button cannot be pressed.</summary>
 public sealed class MediumGeneratorHelp : Behaviour

@@ -1,8 +1,7 @@
 using Halvex.Engine;
 using Halvex.Game.Economy;
-using Halvex.Game.Ui;
 
-namespace Halvex.Game.Buildings;
+namespace Halvex.Game.Ui;
 
 /// <summary>The gas burner's price label in the build menu, refreshed whenever it is shown.</summary>
 public sealed class GasBurnerPrice : Behaviour

@@ -2,9 +2,9 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game.Progression;
-using Halvex.Game.Ui;
+using Halvex.Game.Map;
 
-namespace Halvex.Game.Map;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// The unlock button of each locked area: a lock with the area's price, drawn on an interface canvas but pinned to

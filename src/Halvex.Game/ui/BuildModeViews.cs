@@ -3,9 +3,9 @@ using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
 using Halvex.Game.Progression;
-using Halvex.Game.Ui;
+using Halvex.Game.Map;
 
-namespace Halvex.Game.Map;
+namespace Halvex.Game.Ui;
 
 /// <summary>
 /// What build and delete modes show: the frame templates and the action icon on the map, the two confirm panels
