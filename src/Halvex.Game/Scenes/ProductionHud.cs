@@ -3,6 +3,7 @@ using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game.Progression;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Scenes;
 

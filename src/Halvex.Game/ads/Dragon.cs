@@ -2,6 +2,7 @@ using System.Collections;
 using Halvex.Engine;
 using Halvex.Game.Map;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ads;
 

@@ -5,8 +5,6 @@ using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
 using Halvex.Game.Economy;
 using Halvex.Game.Platform;
-using Halvex.Game.Progression;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Map;
 
@@ -91,7 +89,7 @@ public sealed partial class BuildingSystem
         var money = StatsManager.Instance?.money ?? 0;
         buildCostText.Color = buildCost > money + CostTolerance ? costTooHighColor : costAffordableColor;
         buildCostText.Value = string.Format("{0}: {1}",
-            LocalizedText.Label("STRING_BUILD_BUILDCOST"), GUI.IntegerSystem(buildCost, true));
+            LocalizedText.Label("STRING_BUILD_BUILDCOST"), NumberFormat.IntegerSystem(buildCost, true));
     }
 
     /// <summary>The building type chosen in the build menu (its index); the build menu binds it, else type 0.</summary>

@@ -2,8 +2,6 @@ using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Persistence;
 using Halvex.Game.Platform;
-using Halvex.Game.Progression;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Map;
 
@@ -64,7 +62,7 @@ public sealed class MapUnlockSystem : Behaviour
         if (areaNumber < 0 || areaNumber >= AreaCount)
             return;
         currentAreaNumber = areaNumber;
-        var price = GUI.IntegerSystem(unlockPrices[currentAreaNumber], true);
+        var price = NumberFormat.IntegerSystem(unlockPrices[currentAreaNumber], true);
         if (ShowNewPanels)
         {
             mapPanelAnim2.SetTrigger("Show");

@@ -3,8 +3,7 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Game.Ads;
 using Halvex.Game.Persistence;
-using Halvex.Game.Progression;
-using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Map;
 

@@ -5,6 +5,7 @@ using Halvex.Engine.UI;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Progression;
 

@@ -1,4 +1,4 @@
-using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 namespace Halvex.Game.Progression;
 
 /// <summary>What buying a technology does, as the research panel describes it.</summary>

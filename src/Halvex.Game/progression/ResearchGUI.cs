@@ -3,6 +3,7 @@ using Halvex.Engine.UI;
 using Halvex.Game.Economy;
 using Halvex.Game.Persistence;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Progression;
 

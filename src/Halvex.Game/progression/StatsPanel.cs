@@ -2,7 +2,7 @@ using System.Collections;
 using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Persistence;
-using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Progression;
 

@@ -1,4 +1,4 @@
-using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 namespace Halvex.Game.Progression;
 
 /// <summary>The 70 texts of the upgrade panel: a price and a level text per operation. Level texts may be absent.</summary>

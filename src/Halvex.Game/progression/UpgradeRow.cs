@@ -1,7 +1,7 @@
 using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
-using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 namespace Halvex.Game.Progression;
 
 /// <summary>

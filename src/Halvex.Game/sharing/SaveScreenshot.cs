@@ -1,6 +1,7 @@
 using System.Globalization;
 using Halvex.Engine;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Sharing;
 

@@ -1,5 +1,6 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
 

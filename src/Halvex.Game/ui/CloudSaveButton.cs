@@ -1,6 +1,7 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Halvex.Engine;
 using Halvex.Game.Economy;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game.Economy;
-using Halvex.Game.Map;
 using Halvex.Game.Persistence;
 using Halvex.Game.Platform;
 using Halvex.Game.Progression;

@@ -4,6 +4,7 @@ using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game.Economy;
 using Halvex.Game.Progression;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
 

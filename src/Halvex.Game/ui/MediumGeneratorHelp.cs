@@ -1,4 +1,5 @@
 using Halvex.Engine;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
 

@@ -5,6 +5,7 @@ using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Progression;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
 

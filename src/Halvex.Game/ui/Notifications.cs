@@ -1,5 +1,6 @@
 using Halvex.Engine;
 using Halvex.Game.Map;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
 

@@ -1,5 +1,6 @@
 using Halvex.Engine;
 using Halvex.Game.Ads;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
 

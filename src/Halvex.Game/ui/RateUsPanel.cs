@@ -3,6 +3,7 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.Tweens;
 using Halvex.Game.Progression;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
 

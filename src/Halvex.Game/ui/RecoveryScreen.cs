@@ -7,6 +7,7 @@ using Halvex.Engine.UI;
 using Halvex.Game.Economy;
 using Halvex.Game.Persistence;
 using Halvex.Game.Progression;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
 

@@ -3,7 +3,7 @@ using Halvex.Game.Ads;
 using Halvex.Game.Buildings;
 using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
-using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Tests.Ads;
 

@@ -1,7 +1,7 @@
 using Halvex.Engine.UI;
 using Halvex.Game.Ads;
 using Halvex.Game.Tests.Support;
-using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Tests.Ads;
 

@@ -2,12 +2,9 @@ using ArchUnitNET.Fluent;
 using ArchUnitNET.Loader;
 using ArchUnitNET.xUnit;
 using ArchUnitNET.Fluent.Syntax.Elements.Types;
-using Halvex.Game.Map;
-using Halvex.Game.Progression;
-using Halvex.Game.Ui;
-using Type = System.Type;
 using static ArchUnitNET.Fluent.ArchRuleDefinition;
 using ArchModel = ArchUnitNET.Domain.Architecture;
+using Halvex.Game;
 
 namespace Halvex.Game.Tests.Architecture;
 
@@ -26,34 +23,10 @@ public class LayerRulesTests
 
     public static readonly TheoryData<string> LowerFolders = new() { "Economy", "Buildings", "Map", "Persistence" };
 
-    /// <summary>
-    /// Lower-layer types that still hold display state or write display text themselves (the obstacle window's and
-    /// the area unlock's texts and shown flags, the build cost line), each with the only upper types it may use.
-    /// The list is exact: a use not listed fails, and so does a listed one that is gone, so it can only shrink.
-    /// </summary>
-    static readonly (Type Type, Type[] Uses)[] NotYetTurnedRound =
-    [
-        (typeof(RemoveObstaclesWindow), [typeof(ViewState), typeof(HudText), typeof(LocalizedText)]),
-        (typeof(MapUnlockSystem), [typeof(ViewState), typeof(HudText), typeof(GUI)]), // GUI.IntegerSystem
-        (typeof(BuildingSystem), [typeof(LocalizedText), typeof(GUI)]), // GUI.IntegerSystem
-    ];
-
     [Theory]
     [MemberData(nameof(LowerFolders))]
     public void LowerFolderUsesNothingOfTheInterfaceOrProgression(string folder) =>
-        LowerLayerRule("Halvex.Game", folder, NotYetTurnedRound.Select(e => e.Type).ToArray()).Check(Game.Value);
-
-    [Fact]
-    public void TheRemainingExceptionsUseExactlyTheirListedTypes()
-    {
-        foreach (var (type, uses) in NotYetTurnedRound)
-        {
-            Types().That().Are(type).Should().NotDependOnAny(UpperLayers("Halvex.Game").And().AreNot(uses)).Check(Game.Value);
-            foreach (var use in uses)
-                Assert.True(Types().That().Are(type).Should().DependOnAny(use).HasNoViolations(Game.Value),
-                    $"{type.Name} no longer uses {use.Name}: take it off the list");
-        }
-    }
+        LowerLayerRule("Halvex.Game", folder).Check(Game.Value);
 
     [Fact]
     public void TheRuleCatchesAWrongReferenceInItsOwnFixture()
@@ -68,13 +41,9 @@ public class LayerRulesTests
         LowerLayerRule(FixtureRoot, "Map").Check(Miniature.Value);
     }
 
-    static IArchRule LowerLayerRule(string root, string folder, params Type[] except)
-    {
-        var lower = Types().That().ResideInNamespace($"{root}.{folder}");
-        var subject = except.Length == 0 ? lower : lower.And().AreNot(except);
-        return subject.Should().NotDependOnAny(UpperLayers(root))
+    static IArchRule LowerLayerRule(string root, string folder) =>
+        Types().That().ResideInNamespace($"{root}.{folder}").Should().NotDependOnAny(UpperLayers(root))
             .Because($"{folder} lies below the interface and progression: it announces changes and they subscribe");
-    }
 
     static GivenTypesConjunction UpperLayers(string root) =>
         Types().That().ResideInNamespace($"{root}.Ui").Or().ResideInNamespace($"{root}.Progression");

@@ -3,6 +3,7 @@ using Halvex.Game.Map;
 using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Tests.Guidance;
 

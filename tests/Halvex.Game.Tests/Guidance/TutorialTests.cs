@@ -6,6 +6,7 @@ using Halvex.Game.Progression;
 using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Tests.Guidance;
 

@@ -5,6 +5,7 @@ using Halvex.Game.Economy;
 using Halvex.Game.Persistence;
 using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Tests.Persistence;
 

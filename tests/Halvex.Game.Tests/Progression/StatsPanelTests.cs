@@ -1,6 +1,6 @@
 using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
-using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Tests.Progression;
 

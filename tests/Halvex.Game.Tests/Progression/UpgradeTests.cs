@@ -2,6 +2,7 @@ using Halvex.Engine;
 using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Tests.Progression;
 

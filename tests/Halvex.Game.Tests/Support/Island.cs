@@ -6,6 +6,7 @@ using Halvex.Game.Map;
 using Halvex.Game.Persistence;
 using Halvex.Game.Progression;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Tests.Support;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Halvex.Engine.UI;
 using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Tests.Ui;
 

@@ -3,7 +3,7 @@ using Halvex.Engine.UI;
 using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Tests.Support;
-using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Tests.Ui;
 

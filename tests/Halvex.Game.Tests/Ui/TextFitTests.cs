@@ -7,6 +7,7 @@ using Halvex.Game.Persistence;
 using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Tests.Ui;
 

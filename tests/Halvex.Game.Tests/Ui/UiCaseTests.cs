@@ -1,4 +1,4 @@
-using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 namespace Halvex.Game.Tests.Ui;
 
 public class UiCaseTests

@@ -2,6 +2,7 @@ using System.Numerics;
 using Halvex.Engine.UI;
 using Halvex.Game.Map;
 using Halvex.Game.Ui;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Progression;
 

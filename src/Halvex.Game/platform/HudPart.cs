@@ -1,4 +1,4 @@
-namespace Halvex.Game.Ui;
+namespace Halvex.Game.Platform;
 
 /// <summary>
 /// A part of the interface that is shown or hidden (a panel, an icon, a group of buttons) as plain state, with the

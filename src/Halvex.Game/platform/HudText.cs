@@ -1,6 +1,6 @@
 using Halvex.Engine;
 
-namespace Halvex.Game.Ui;
+namespace Halvex.Game.Platform;
 
 /// <summary>
 /// One text element of the interface as plain state: its text, colour and visibility. A text may be given a

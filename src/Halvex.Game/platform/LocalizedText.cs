@@ -1,6 +1,6 @@
 using Halvex.Game.Economy;
 
-namespace Halvex.Game.Ui;
+namespace Halvex.Game.Platform;
 
 /// <summary>
 /// Looks a text up by key in the current language. The language service binds <see cref="Lookup"/>; until it

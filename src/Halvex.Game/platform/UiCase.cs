@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Halvex.Game.Ui;
+namespace Halvex.Game.Platform;
 
 /// <summary>
 /// The one casing rule of the interface. Everything that labels (titles, names, buttons, captions, figure lines and

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Halvex.Game.Ui;
+namespace Halvex.Game.Platform;
 
 /// <summary>
 /// The big-number format: an amount scaled by a power of 1000 with a suffix ("k", "M", … "AA" …).

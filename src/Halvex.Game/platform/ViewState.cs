@@ -1,4 +1,4 @@
-namespace Halvex.Game.Progression;
+namespace Halvex.Game.Platform;
 
 /// <summary>
 /// A scene object of a panel as plain state: whether it is shown, whether it can be pressed, and the picture it
