@@ -4,7 +4,7 @@ using Halvex.Engine.UI;
 using Halvex.Game.Progression;
 using Halvex.Game.Ui;
 
-namespace Halvex.Game.Scenes;
+namespace Halvex.DevScenes;
 
 /// <summary>
 /// The demonstration's heads-up line: power held over capacity and money, read from the HUD state of
