@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Halvex.DevScenes;
 using Halvex.Engine;
 using Halvex.Game;
 using Halvex.Game.Economy;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Halvex.DevScenes;
 using Halvex.Game;
 
 namespace Halvex.Desktop;
@@ -73,8 +74,8 @@ internal sealed class DesktopOptions
                     break;
                 case "--scene":
                     var scene = Next();
-                    o.StartScene = Halvex.Game.GameScenes.ByName(scene)
-                        ?? throw new ArgumentException($"Unknown scene {scene} (known: {string.Join(", ", Halvex.Game.GameScenes.Names.Keys)}).");
+                    o.StartScene = DeveloperScenes.ByName(scene)
+                        ?? throw new ArgumentException($"Unknown scene {scene} (known: {string.Join(", ", DeveloperScenes.Names.Keys)}).");
                     break;
                 case "--store-screenshots": o.StoreScreenshots = Path.GetFullPath(Next()); break;
                 case "--help":

@@ -44,7 +44,7 @@ IPreferenceStore preferences;
 DataDirectoryLock? dataLock = null;
 if (options.BenchIsland is not null)
     preferences = BenchIsland(options.BenchIsland);
-else if (Halvex.Game.GameScenes.UsesSavedGame(options.StartScene))
+else if (Halvex.DevScenes.DeveloperScenes.UsesSavedGame(options.StartScene))
 {
     var opened = StartupGuard.OpenSavedGame(paths, log);
     if (opened.ExitCode is { } refused)
@@ -91,7 +91,8 @@ var cloudDirectory = dataLock is null ? null : CloudFolderChoice.Resolve(options
 Halvex.Game.Platform.IGameServicesProvider? gameServices = dataLock is null ? null
     : new Halvex.Game.Platform.LocalGameServices(paths.DataDirectory,
         cloudDirectory is null ? null : new Halvex.Game.Persistence.FolderCloudSlots(cloudDirectory), log, () => DateTime.Now);
-Halvex.Game.GameScenes.Register(app, new Halvex.Game.GameOptions
+// The game's own island, and beside it the demonstration scenes that --scene may start.
+Halvex.DevScenes.DeveloperScenes.Register(app, new Halvex.Game.GameOptions
 {
     Developer = options.Developer,
     BenchIsland = options.BenchIsland is not null,
@@ -151,7 +152,7 @@ return ExitCodes.Normal;
 static IPreferenceStore BenchIsland(string name)
 {
     var store = new MemoryPreferenceStore();
-    var record = name == "full" ? Halvex.Game.IslandLayout.Record() : Halvex.Game.IslandLayout.MidGameRecord();
+    var record = name == "full" ? Halvex.DevScenes.IslandLayout.Record() : Halvex.DevScenes.IslandLayout.MidGameRecord();
     Halvex.Game.Persistence.RecordText.SaveToStore(store, Halvex.Game.Persistence.RecordText.NewSaveKey, record);
     return store;
 }

@@ -7,7 +7,7 @@ namespace Halvex.Desktop.Tests;
 [Collection("Window")]
 public class ProductionWindowTests
 {
-    // The scene's camera and layout (src/Halvex.Game/Scenes/ProductionScene.cs and ProductionDirector.cs).
+    // The scene's camera and layout (src/Halvex.DevScenes/ProductionScene.cs and ProductionDirector.cs).
     private const float CameraSize = 260f, CameraX = -16f, CameraY = 56f;
     private const int Cell = 32;
 

@@ -7,7 +7,7 @@ public class LayeringTests
     [Fact]
     public void GameAssemblyReferencesOnlyTheEngineAndTheRuntime()
     {
-        var refs = typeof(GameAssembly).Assembly.GetReferencedAssemblies().Select(a => a.Name ?? "").ToList();
+        var refs = typeof(GameScenes).Assembly.GetReferencedAssemblies().Select(a => a.Name ?? "").ToList();
         Assert.DoesNotContain(refs, n => n.Contains("MonoGame", StringComparison.OrdinalIgnoreCase) || n.Contains("Xna", StringComparison.OrdinalIgnoreCase));
     }
 }

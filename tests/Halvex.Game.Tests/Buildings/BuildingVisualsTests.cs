@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvex.DevScenes;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Game.Buildings;

@@ -1,3 +1,4 @@
+using Halvex.DevScenes;
 using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game;

@@ -1,3 +1,4 @@
+using Halvex.DevScenes;
 using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;

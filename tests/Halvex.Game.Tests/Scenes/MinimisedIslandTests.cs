@@ -1,3 +1,4 @@
+using Halvex.DevScenes;
 using Halvex.Engine;
 using Halvex.Game;
 using Halvex.Game.Buildings;

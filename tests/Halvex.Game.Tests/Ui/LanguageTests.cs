@@ -1,3 +1,4 @@
+using Halvex.DevScenes;
 using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game;
@@ -214,7 +215,7 @@ public class LanguageTests
     {
         var data = new TheoryData<string, string>();
         var languages = new Localization(ShippedTexts(), new RecordingLog()).Languages;
-        foreach (var scene in GameScenes.Names.Keys)
+        foreach (var scene in DeveloperScenes.Names.Keys)
             foreach (var language in languages)
                 data.Add(scene, language.Code);
         return data;
@@ -234,8 +235,8 @@ public class LanguageTests
         ProgressionIsland.ResetStatics();
         var host = new HeadlessHost();
         host.Preferences.SetString("default_language", code);
-        GameScenes.Register(host.App, new GameOptions { Developer = true });
-        host.App.LoadSceneNow(GameScenes.ByName(sceneName)!.Value);
+        DeveloperScenes.Register(host.App, new GameOptions { Developer = true });
+        host.App.LoadSceneNow(DeveloperScenes.ByName(sceneName)!.Value);
         host.AdvanceSeconds(3);
         Assert.Equal(code, StatsManager.languageCode);
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains("localization:", StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using Halvex.DevScenes;
 using Halvex.Engine.UI;
 using Halvex.Game;
 using Halvex.Game.Buildings;

@@ -1,7 +1,7 @@
 using Halvex.Engine;
 using Halvex.Game.Map;
 
-namespace Halvex.Game.Scenes;
+namespace Halvex.DevScenes;
 
 /// <summary>
 /// Sends a tap on the map to the building under the finger: the camera ray is cast against the buildings'

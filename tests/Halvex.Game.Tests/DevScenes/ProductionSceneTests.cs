@@ -1,3 +1,4 @@
+using Halvex.DevScenes;
 using Halvex.Engine;
 using Halvex.Game;
 using Halvex.Game.Buildings;
@@ -7,7 +8,7 @@ using Halvex.Game.Persistence;
 using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
 
-namespace Halvex.Game.Tests.Scenes;
+namespace Halvex.Game.Tests.DevScenes;
 
 public class ProductionSceneTests
 {

@@ -8,7 +8,7 @@ using Halvex.Game.Persistence;
 using Halvex.Game.Progression;
 using Halvex.Game.Ui;
 
-namespace Halvex.Game.Scenes;
+namespace Halvex.DevScenes;
 
 /// <summary>
 /// A small island with every progression system and panel wired: trees and mountains, two locked areas, and a bar

@@ -10,7 +10,7 @@ using Halvex.Game.Persistence;
 using Halvex.Game.Progression;
 using Halvex.Game.Ui;
 
-namespace Halvex.Game.Scenes;
+namespace Halvex.DevScenes;
 
 /// <summary>
 /// A flat grass island with the economy, the registry, the build menu and both modes, for trying building and

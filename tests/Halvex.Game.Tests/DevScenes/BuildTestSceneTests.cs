@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvex.DevScenes;
 using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game;
@@ -10,7 +11,7 @@ using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
 
-namespace Halvex.Game.Tests.Scenes;
+namespace Halvex.Game.Tests.DevScenes;
 
 /// <summary>The installed build interface, driven through its own buttons with the pointer.</summary>
 public class BuildTestSceneTests

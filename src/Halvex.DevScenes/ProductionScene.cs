@@ -8,7 +8,7 @@ using Halvex.Game.Platform;
 using Halvex.Game.Progression;
 using Halvex.Game.Ui;
 
-namespace Halvex.Game.Scenes;
+namespace Halvex.DevScenes;
 
 /// <summary>
 /// A demonstration island that runs the real production chain in the window: wind turbines, solar panels and a

@@ -5,7 +5,7 @@ using Halvex.Game.Map;
 using Halvex.Game.Progression;
 using Halvex.Game.Ui;
 
-namespace Halvex.Game.Scenes;
+namespace Halvex.DevScenes;
 
 /// <summary>
 /// Lays out the demonstration island once the registry has started, gives the player a little money, and keeps

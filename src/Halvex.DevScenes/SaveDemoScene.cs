@@ -9,7 +9,7 @@ using Halvex.Game.Platform;
 using Halvex.Game.Progression;
 using Halvex.Game.Ui;
 
-namespace Halvex.Game.Scenes;
+namespace Halvex.DevScenes;
 
 /// <summary>
 /// A small playable scene with the real economy, registry and saving driver: a button places a coal burner with

@@ -5,7 +5,7 @@ using Halvex.Game.Progression;
 using Halvex.Game.Ui;
 using Halvex.Game.Platform;
 
-namespace Halvex.Game.Scenes;
+namespace Halvex.DevScenes;
 
 /// <summary>
 /// The demonstration's heads-up line: power held over capacity and money, read from the HUD state of

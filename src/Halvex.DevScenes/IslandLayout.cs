@@ -1,8 +1,10 @@
+using Halvex.Game;
 using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Persistence;
-namespace Halvex.Game;
+
+namespace Halvex.DevScenes;
 
 /// <summary>
 /// The benchmarks' full island: 3 by 3 blocks over all 14,400 cells. Each block has a coal burner in the centre
