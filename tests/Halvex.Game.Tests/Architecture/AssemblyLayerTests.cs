@@ -5,8 +5,8 @@ using Halvex.Engine;
 namespace Halvex.Game.Tests.Architecture;
 
 /// <summary>
-/// The projects are layers too: the engine uses nothing of the game, the game and the art only the engine, and
-/// MonoGame is bound by the desktop host alone.
+/// The projects are layers too: the engine uses nothing of the game, the game and the art only the engine, the
+/// demonstration scenes the game and the engine, and MonoGame is bound by the desktop host alone.
 /// </summary>
 public class AssemblyLayerTests
 {
@@ -15,6 +15,7 @@ public class AssemblyLayerTests
         { nameof(Engine), [] },
         { nameof(Game), ["Halvex.Engine"] },
         { "Art", ["Halvex.Engine"] },
+        { "DevScenes", ["Halvex.Engine", "Halvex.Game"] },
     };
 
     [Theory]
@@ -31,7 +32,8 @@ public class AssemblyLayerTests
     static Assembly AssemblyOf(string layer) => layer switch
     {
         nameof(Engine) => typeof(App).Assembly,
-        nameof(Game) => typeof(GameAssembly).Assembly,
+        nameof(Game) => typeof(GameScenes).Assembly,
+        "DevScenes" => typeof(Halvex.DevScenes.DeveloperScenes).Assembly,
         _ => typeof(GuidancePictures).Assembly,
     };
 }

@@ -14,7 +14,7 @@ namespace Halvex.Game.Tests.Architecture;
 /// </summary>
 public class LayerRulesTests
 {
-    static readonly Lazy<ArchModel> Game = new(() => new ArchLoader().LoadAssemblies(typeof(GameAssembly).Assembly).Build());
+    static readonly Lazy<ArchModel> Game = new(() => new ArchLoader().LoadAssemblies(typeof(GameScenes).Assembly).Build());
 
     static readonly Lazy<ArchModel> Miniature = new(() => new ArchLoader()
         .LoadNamespacesWithinAssembly(typeof(LayerRulesTests).Assembly, FixtureRoot).Build());
