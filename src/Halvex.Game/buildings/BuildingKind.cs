@@ -60,9 +60,6 @@ public sealed record BuildingKind(
     string Picture,
     string? GeneratorSize = null)
 {
-    /// <summary>Every building takes one cell.</summary>
-    public const int Cells = 1;
-
     /// <summary>Adds the kind's behaviour to a template's object, preset to this kind's index.</summary>
     public Building AddBehaviour(GameObject go)
     {

@@ -217,5 +217,6 @@ public partial class StatsManager
     /// <summary>The catalogue entry of a building-type index (0 to 33), from the kind table.</summary>
     public BuildingType EntryOfType(int index) => BuildingKinds.Current[index].Entry(this);
 
-    public const int BuildingTypeCount = 34;
+    /// <summary>How many building kinds there are (34): the length of the kind table.</summary>
+    public static int BuildingTypeCount => BuildingKinds.Current.Count;
 }
