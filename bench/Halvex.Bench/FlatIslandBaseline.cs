@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Halvex.DevScenes;
-using Halvex.Game;
 using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Halvex.DevScenes;
 using Halvex.Engine;
-using Halvex.Game;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Persistence;

@@ -33,15 +33,8 @@ public sealed class Generator1 : Building, ITapAble
         StartRoutine(ConvertHeatToPower());
     }
 
-    public static string? TitleKeyOf(string? size) => size switch
-    {
-        "SmallGenerator" => "STRING_PLANTS_SMALL_GENERATOR",
-        "MediumGenerator" => "STRING_PLANTS_MEDIUM_GENERATOR",
-        "BigGenerator" => "STRING_PLANTS_BIG_GENERATOR",
-        "TheBiggestGenerator" => "STRING_PLANTS_THEBIGGEST_GENERATOR",
-        "UltraGenerator" => "STRING_PLANTS_ULTRA_GENERATOR",
-        _ => null,
-    };
+    /// <summary>The title key of a generator size's kind, or null for any other name.</summary>
+    public static string? TitleKeyOf(string? size) => BuildingKinds.Current.OfGeneratorSize(size)?.TitleKey;
 
     private StatsManager? _entryStats;
     private string? _entrySize;

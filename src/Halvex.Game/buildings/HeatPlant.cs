@@ -23,14 +23,32 @@ public abstract class HeatPlant : Building, ITapAble
 
     private static readonly WaitForSeconds OneSecond = new(1f);
 
+    private BuildingKinds? _kindsRead;
+    private BuildingKind? _kind;
+
+    /// <summary>This plant's row of the kind table, found by its class.</summary>
+    public BuildingKind Kind
+    {
+        get
+        {
+            var kinds = BuildingKinds.Current;
+            if (!ReferenceEquals(kinds, _kindsRead))
+            {
+                _kind = kinds.OfBehaviour(GetType()) ?? throw new InvalidOperationException($"{GetType().Name} is in no building kind.");
+                _kindsRead = kinds;
+            }
+            return _kind!;
+        }
+    }
+
     /// <summary>The catalogue entry this plant reads at every use.</summary>
-    protected abstract StatsManager.PowerPlant Entry(StatsManager stats);
+    protected StatsManager.PowerPlant Entry(StatsManager stats) => (StatsManager.PowerPlant)Kind.Entry(stats);
 
     /// <summary>Localization key of the plant's title.</summary>
-    public abstract string TitleKey { get; }
+    public string TitleKey => Kind.TitleKey;
 
     /// <summary>Research technology that enables automatic renewal.</summary>
-    public abstract int TechnologyIndex { get; }
+    public int TechnologyIndex => Kind.RenewTechnology;
 
     /// <summary>Running: life left. The renderer shows the spent tint otherwise.</summary>
     public bool IsRunning => lifetime > 0;

@@ -10,7 +10,10 @@ public abstract class ResearchCenterBuilding : Building
 {
     private static readonly WaitForSeconds OneSecond = new(1f);
 
-    protected abstract StatsManager.ResearchCenter Entry(StatsManager stats);
+    /// <summary>The catalogue entry of this centre's kind, found by its class in the kind table.</summary>
+    protected StatsManager.ResearchCenter Entry(StatsManager stats) =>
+        (StatsManager.ResearchCenter)(BuildingKinds.Current.OfBehaviour(GetType())
+            ?? throw new InvalidOperationException($"{GetType().Name} is in no building kind.")).Entry(stats);
 
     protected override void Start() => StartRoutine(Produce());
 
@@ -25,17 +28,6 @@ public abstract class ResearchCenterBuilding : Building
     }
 }
 
-public sealed class ResearchCenterSmall : ResearchCenterBuilding
-{
-    protected override StatsManager.ResearchCenter Entry(StatsManager stats) => stats.smallResearchCenter;
-}
-
-public sealed class ResearchCenterBig : ResearchCenterBuilding
-{
-    protected override StatsManager.ResearchCenter Entry(StatsManager stats) => stats.bigResearchCenter;
-}
-
-public sealed class ResearchCenterTheBiggest : ResearchCenterBuilding
-{
-    protected override StatsManager.ResearchCenter Entry(StatsManager stats) => stats.theBiggestResearchCenter;
-}
+public sealed class ResearchCenterSmall : ResearchCenterBuilding;
+public sealed class ResearchCenterBig : ResearchCenterBuilding;
+public sealed class ResearchCenterTheBiggest : ResearchCenterBuilding;

@@ -103,15 +103,9 @@ public sealed class UniversalPlantManager : Behaviour
     {
         if (name is null || StatsManager.Instance is not { } stats)
             return;
-        var entry = name switch
-        {
-            "Generator1_Tile(Clone)" => stats.smallGenerator,
-            "Generator2_Tile(Clone)" => stats.mediumGenerator,
-            "Generator3_Tile(Clone)" => stats.bigGenerator,
-            "Generator4_Tile(Clone)" => stats.theBiggestGenerator,
-            "Generator5_Tile(Clone)" => stats.ultraGenerator,
-            _ => null,
-        };
+        var entry = BuildingKinds.Current.OfCopyName(name) is { Family: BuildingFamily.Generator } kind
+            ? (StatsManager.Generator)kind.Entry(stats)
+            : null;
         if (entry is null)
             return;
         genEffectiveness[pos] = entry.heatConversion;

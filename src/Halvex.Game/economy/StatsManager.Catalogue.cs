@@ -1,5 +1,4 @@
 using Halvex.Game.Buildings;
-using Halvex.Game.Map;
 namespace Halvex.Game.Economy;
 
 /// <summary>The building catalogue: one entry per building type, read by every placed building at each use.</summary>
@@ -212,28 +211,11 @@ public partial class StatsManager
     }
 
     /// <summary>The generator entry for a generator's size name, or null for any other name.</summary>
-    public Generator? GeneratorBySize(string? size) => size switch
-    {
-        "SmallGenerator" => smallGenerator,
-        "MediumGenerator" => mediumGenerator,
-        "BigGenerator" => bigGenerator,
-        "TheBiggestGenerator" => theBiggestGenerator,
-        "UltraGenerator" => ultraGenerator,
-        _ => null,
-    };
+    public Generator? GeneratorBySize(string? size) => BuildingKinds.Current.OfGeneratorSize(size)?.Entry(this) as Generator;
 
-    /// <summary>The catalogue entry of a building-type index (0 to 33), in the order of the build menu and price list.</summary>
-    public BuildingType EntryOfType(int index) => index switch
-    {
-        0 => windTurbine, 1 => office1, 2 => office2, 3 => office3, 4 => office4, 5 => office5,
-        6 => smallResearchCenter, 7 => bigResearchCenter, 8 => battery, 9 => coalMine, 10 => coalBurner,
-        11 => gasTank, 12 => gasBurner, 13 => smallGenerator, 14 => mediumGenerator, 15 => bigGenerator,
-        16 => nuclearReactor, 17 => thermoNuclear, 18 => fusionReactor, 19 => tokamak, 20 => stellarator,
-        21 => solarPanel, 22 => office6, 23 => office7, 24 => theBiggestGenerator, 25 => ufoReactor,
-        26 => arcReactor, 27 => theBiggestResearchCenter, 28 => cosmicRadiationReactor, 29 => geoThermalReactor,
-        30 => teslaReactor, 31 => ultraGenerator, 32 => office8, 33 => darkEnergyReactor,
-        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "Building-type index is 0 to 33."),
-    };
+    /// <summary>The catalogue entry of a building-type index (0 to 33), from the kind table.</summary>
+    public BuildingType EntryOfType(int index) => BuildingKinds.Current[index].Entry(this);
 
-    public const int BuildingTypeCount = 34;
+    /// <summary>How many building kinds there are (34): the length of the kind table.</summary>
+    public static int BuildingTypeCount => BuildingKinds.Current.Count;
 }

@@ -1,3 +1,4 @@
+using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Ui;
 namespace Halvex.Game.Progression;
@@ -8,21 +9,57 @@ public sealed partial class StatsPanel
     /// <summary>A plant row: its text prefix, building type, entry, and whether its production is power (the turbine).</summary>
     public sealed record PlantRow(string Prefix, int BuildingType, Func<StatsManager, StatsManager.PowerPlant> Entry, bool Power = false);
 
-    public static readonly PlantRow[] PlantRows =
-    [
-        new("wT", 0, s => s.windTurbine, true), new("sP", 21, s => s.solarPanel), new("cB", 10, s => s.coalBurner),
-        new("gB", 12, s => s.gasBurner), new("nR", 16, s => s.nuclearReactor), new("tN", 17, s => s.thermoNuclear),
-        new("fR", 18, s => s.fusionReactor), new("tok", 19, s => s.tokamak), new("st", 20, s => s.stellarator),
-        new("ufo", 25, s => s.ufoReactor), new("arc", 26, s => s.arcReactor), new("cRa", 28, s => s.cosmicRadiationReactor),
-        new("gTh", 29, s => s.geoThermalReactor), new("tsR", 30, s => s.teslaReactor), new("drR", 33, s => s.darkEnergyReactor),
-    ];
+    /// <summary>The panel's rows of one kind table: each family's kinds with a statistics row, in menu order.</summary>
+    public sealed class RowSet
+    {
+        public RowSet(BuildingKinds kinds)
+        {
+            PlantRows = kinds.InMenuOrder.Where(k => k.WearsOut && k.StatsPrefix is not null)
+                .Select(k => new PlantRow(k.StatsPrefix!, k.Index, s => (StatsManager.PowerPlant)k.Entry(s), k.Family == BuildingFamily.WindTurbine))
+                .ToArray();
+            ResearchRows = Rows(kinds, BuildingFamily.ResearchCenter);
+            OfficeRows = Rows(kinds, BuildingFamily.Office);
+            GeneratorRows = Rows(kinds, BuildingFamily.Generator);
+            var battery = kinds.OfFamily(BuildingFamily.Battery).First();
+            BatteryType = battery.Index;
+            BatteryPrefix = battery.StatsPrefix!;
+        }
 
-    public static readonly (string Prefix, int BuildingType)[] ResearchRows = [("rCen", 6), ("rCen2", 7), ("rCen3", 27)];
-    public static readonly (string Prefix, int BuildingType)[] OfficeRows =
-        [("off1", 1), ("off2", 2), ("off3", 3), ("off4", 4), ("off5", 5), ("off6", 22), ("off7", 23), ("off8", 32)];
-    public static readonly (string Prefix, int BuildingType)[] GeneratorRows =
-        [("gen1", 13), ("gen2", 14), ("gen3", 15), ("gen4", 24), ("gen5", 31)];
-    public const int BatteryType = 8;
+        public PlantRow[] PlantRows { get; }
+        public (string Prefix, int BuildingType)[] ResearchRows { get; }
+        public (string Prefix, int BuildingType)[] OfficeRows { get; }
+        public (string Prefix, int BuildingType)[] GeneratorRows { get; }
+        public int BatteryType { get; }
+        public string BatteryPrefix { get; }
+
+        private static (string, int)[] Rows(BuildingKinds kinds, BuildingFamily family) =>
+            kinds.OfFamily(family).Where(k => k.StatsPrefix is not null).Select(k => (k.StatsPrefix!, k.Index)).ToArray();
+    }
+
+    private static RowSet? _rowSet;
+
+    /// <summary>The rows of the table the game reads.</summary>
+    public static RowSet CurrentRows
+    {
+        get
+        {
+            var kinds = BuildingKinds.Current;
+            if (_rowSet is null || !ReferenceEquals(_rowSetKinds, kinds))
+            {
+                _rowSet = new RowSet(kinds);
+                _rowSetKinds = kinds;
+            }
+            return _rowSet;
+        }
+    }
+
+    private static BuildingKinds? _rowSetKinds;
+
+    public static PlantRow[] PlantRows => CurrentRows.PlantRows;
+    public static (string Prefix, int BuildingType)[] ResearchRows => CurrentRows.ResearchRows;
+    public static (string Prefix, int BuildingType)[] OfficeRows => CurrentRows.OfficeRows;
+    public static (string Prefix, int BuildingType)[] GeneratorRows => CurrentRows.GeneratorRows;
+    public static int BatteryType => CurrentRows.BatteryType;
 
     public static readonly string[] TotalNames = ["allProdTxt", "allSellsTxt", "allBuildsTxt", "allConvTxt", "allCapTxt"];
 
@@ -40,8 +77,8 @@ public sealed partial class StatsPanel
         foreach (var (p, _) in ResearchRows)
             foreach (var s in new[] { "LvlTxt", "Prod", "AmoTxt", "AllProdTxt" })
                 yield return p + s;
-        foreach (var s in new[] { "batLvlTxt", "batCapacityTxt", "batAmoTxt", "batAllProdTxt" })
-            yield return s;
+        foreach (var s in new[] { "LvlTxt", "CapacityTxt", "AmoTxt", "AllProdTxt" })
+            yield return CurrentRows.BatteryPrefix + s;
         foreach (var (p, _) in OfficeRows)
             foreach (var s in new[] { "LvlTxt", "ConvTxt", "AmoTxt", "AllProdTxt" })
                 yield return p + s;
@@ -98,10 +135,11 @@ public sealed partial class StatsPanel
             Set(prefix + "AllProdTxt", STRING_STATS_TOTALPRODUCTION, F(e.resPointsProduction * n));
         }
 
-        Set("batLvlTxt", STRING_STATS_LVL, N(s.battery.productionlvl));
-        Set("batCapacityTxt", STRING_STATS_CAPACITY, F(s.battery.Capacity));
-        Set("batAmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(batteriesAmt));
-        Set("batAllProdTxt", STRING_STATS_TOTALCAPACITY, F(s.battery.Capacity * batteriesAmt));
+        var bat = CurrentRows.BatteryPrefix;
+        Set(bat + "LvlTxt", STRING_STATS_LVL, N(s.battery.productionlvl));
+        Set(bat + "CapacityTxt", STRING_STATS_CAPACITY, F(s.battery.Capacity));
+        Set(bat + "AmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(batteriesAmt));
+        Set(bat + "AllProdTxt", STRING_STATS_TOTALCAPACITY, F(s.battery.Capacity * batteriesAmt));
 
         // The octopus percentage is divided in single precision, then widened.
         var bonus = (double)(s.octopusOfficeBonus / 100f);

@@ -5,7 +5,6 @@ using Halvex.Engine.Animation;
 using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
-using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
 

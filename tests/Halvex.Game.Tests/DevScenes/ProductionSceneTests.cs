@@ -5,7 +5,6 @@ using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Persistence;
-using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.DevScenes;

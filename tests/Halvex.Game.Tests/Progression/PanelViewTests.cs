@@ -5,7 +5,6 @@ using Halvex.Game;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Progression;
-using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
 

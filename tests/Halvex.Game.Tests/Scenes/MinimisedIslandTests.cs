@@ -1,6 +1,5 @@
 using Halvex.DevScenes;
 using Halvex.Engine;
-using Halvex.Game;
 using Halvex.Game.Buildings;
 using Halvex.Game.Map;
 using Halvex.Game.Persistence;

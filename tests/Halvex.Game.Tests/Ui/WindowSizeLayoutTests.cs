@@ -1,6 +1,5 @@
 using Halvex.DevScenes;
 using Halvex.Engine.UI;
-using Halvex.Game;
 using Halvex.Game.Buildings;
 using Halvex.Game.Map;
 using Halvex.Game.Progression;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Ui;
@@ -58,7 +59,8 @@ public static class ResearchPanelView
     private static GameObject BuildButton(RectTransform column, ResearchGUI research, int tech, ViewBinder binder)
     {
         var scene = column.Scene;
-        var building = ResearchGUI.TechBuilding[tech];
+        var technology = Technologies.All[tech];
+        var building = BuildingKinds.Current[technology.Building];
         var rt = scene.CreateElement($"Tech {tech}", column);
         rt.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
         rt.Pivot = new Vector2(0.5f, 0);
@@ -76,14 +78,14 @@ public static class ResearchPanelView
             research.UnlockTech(tech);
         });
 
-        PanelKit.Picture(rt, "Picture", BuildingTemplates.IconOf(building), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(160, 160));
+        PanelKit.Picture(rt, "Picture", building.Picture, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(160, 160));
         var name = PanelKit.RowText(rt, "Name", new Vector2(0, 0), new Vector2(200, 18), new Vector2(390, 64), 40, PanelKit.Ink);
         name.BestFit = true;
         name.MinFontSize = 26;
         name.MaxFontSize = 40;
-        LocalizedLabel.Bind(name, BuildingTitles.Key(building));
+        LocalizedLabel.Bind(name, building.TitleKey);
         var effect = PanelKit.RowText(rt, "Effect", new Vector2(0, 0), new Vector2(200, 86), new Vector2(390, 100), 30, PanelKit.RowColor);
-        LocalizedLabel.Bind(effect, EffectKey(ResearchGUI.TechEffect[tech]), upperCase: false);
+        LocalizedLabel.Bind(effect, EffectKey(technology.Effect), upperCase: false);
 
         var icon = tech == 1 ? "Icon_Coin" : "Icon_Research";
         PanelKit.Picture(rt, "Currency", icon, new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(56, 56));

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
+using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
-using Halvex.Game.Map;
 using Halvex.Game.Ui;
 
 namespace Halvex.Game.Progression;
@@ -65,27 +65,30 @@ public static class StatsPanelView
         binder.Shown(mark.GameObject, logic.checkmark);
         HistoryPlotView.Build(list); // the history of gains, under the totals
 
-        foreach (var r in StatsPanel.PlantRows)
+        var rows = StatsPanel.CurrentRows;
+        foreach (var r in rows.PlantRows)
             Row(list, binder, logic, r.BuildingType,
                 [r.Prefix + "AmoTxt", r.Prefix + "AllProdTxt", r.Prefix + "ProdTxt", r.Prefix + "LifeTxt", r.Prefix + "ProdLvlTxt", r.Prefix + "LifeTimeLvlTxt"]);
-        foreach (var (p, type) in StatsPanel.GeneratorRows)
+        foreach (var (p, type) in rows.GeneratorRows)
             Row(list, binder, logic, type,
                 [p + "AmoTxt", p + "AllProdTxt", p + "ConversionTxt", p + "MaxHeatTxt", p + "ConversionLvlTxt", p + "MaxHeatLvlTxt"]);
-        foreach (var (p, type) in StatsPanel.OfficeRows)
+        foreach (var (p, type) in rows.OfficeRows)
             Row(list, binder, logic, type, [p + "AmoTxt", p + "AllProdTxt", p + "ConvTxt", p + "LvlTxt"]);
-        foreach (var (p, type) in StatsPanel.ResearchRows)
+        foreach (var (p, type) in rows.ResearchRows)
             Row(list, binder, logic, type, [p + "AmoTxt", p + "AllProdTxt", p + "Prod", p + "LvlTxt"]);
-        Row(list, binder, logic, StatsPanel.BatteryType, ["batAmoTxt", "batAllProdTxt", "batCapacityTxt", "batLvlTxt"]);
+        var bat = rows.BatteryPrefix;
+        Row(list, binder, logic, rows.BatteryType, [bat + "AmoTxt", bat + "AllProdTxt", bat + "CapacityTxt", bat + "LvlTxt"]);
         return logic;
     }
 
     private static void Row(RectTransform list, ViewBinder binder, StatsPanel logic, int type, string[] names)
     {
         var lines = (names.Length + 1) / 2;
-        var row = PanelKit.Row(list, "Stats " + BuildingTemplates.Names[type], 90 + 50 * lines);
-        PanelKit.Picture(row, "Picture", BuildingTemplates.IconOf(type), new Vector2(0, 0), new Vector2(16, 16), new Vector2(120, 120));
+        var kind = BuildingKinds.Current[type];
+        var row = PanelKit.Row(list, "Stats " + kind.TemplateName, 90 + 50 * lines);
+        PanelKit.Picture(row, "Picture", kind.Picture, new Vector2(0, 0), new Vector2(16, 16), new Vector2(120, 120));
         var title = PanelKit.RowText(row, "Name", new Vector2(0, 0), new Vector2(150, 14), new Vector2(720, 60), 42, PanelKit.Light);
-        LocalizedLabel.Bind(title, BuildingTitles.Key(type));
+        LocalizedLabel.Bind(title, kind.TitleKey);
         for (var i = 0; i < names.Length; i++)
         {
             var t = PanelKit.RowText(row, names[i], new Vector2(0, 0), new Vector2(150 + 365 * (i % 2), 80 + 50 * (i / 2)), new Vector2(355, 48),
