@@ -12,13 +12,21 @@ public static class BarMath
     private static readonly Vector2 FullScale = new(1f, 1f);
 
     /// <summary>
-    /// Places <paramref name="bar"/> for fraction <paramref name="t"/> (clamped to 0..1) between the end points and
-    /// stores what it gave the bar in <paramref name="position"/> and <paramref name="scale"/>; the bar is written
-    /// only when that changes (an empty generator's bar stays put second after second).
+    /// A bar moves in steps of a 64th of its length: under a pixel at the nearest zoom of a full-HD window, so
+    /// the steps do not show, while a plant of 300 s of life moves its bar every fifth second instead of every
+    /// second (placing thousands of bars once a second was a sixth of the island's second).
+    /// </summary>
+    public const int Steps = 64;
+
+    /// <summary>
+    /// Places <paramref name="bar"/> for fraction <paramref name="t"/> (clamped to 0..1, then rounded up to the
+    /// bar's next step, so only an empty bar looks empty) between the end points and stores what it gave the bar
+    /// in <paramref name="position"/> and <paramref name="scale"/>; the bar is written only when that changes (an
+    /// empty generator's bar stays put second after second, a plant's until its life crosses a step).
     /// </summary>
     public static void Place(GameObject? bar, float t, Vector2 a, Vector2 b, ref Vector2 position, ref Vector2 scale)
     {
-        var c = float.IsNaN(t) ? 0f : Math.Clamp(t, 0f, 1f);
+        var c = Stepped(t);
         var p = Vector2.Lerp(a, b, c);
         var s = Vector2.Lerp(EmptyScale, FullScale, c);
         if (p == position && s == scale) // never true on the first call: a placed bar always has height 1
@@ -29,5 +37,12 @@ public static class BarMath
             return;
         bar.Transform.SetLocalPositionAndScale(p, s);
         bar.GetComponent<BarFill>()?.Show(c);
+    }
+
+    /// <summary>The fraction a bar shows for <paramref name="t"/>: clamped to 0..1 (NaN as 0) and rounded up to a step.</summary>
+    public static float Stepped(float t)
+    {
+        var c = float.IsNaN(t) ? 0f : Math.Clamp(t, 0f, 1f);
+        return MathF.Ceiling(c * Steps) / Steps;
     }
 }

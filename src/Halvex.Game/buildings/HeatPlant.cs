@@ -132,9 +132,17 @@ public abstract class HeatPlant : Building, ITapAble
             plantManager.generatorsAmount, plantManager.sumEffectiveness, Transform.Position);
     }
 
+    // The tint last given, and to which renderer: a running plant tints itself every second, and writing the same
+    // colour again would touch its renderer's memory for nothing.
+    private SpriteRenderer? _tinted;
+    private Color _tint;
+
     private void Tint(Color c)
     {
-        if (spriteRenderer is not null)
-            spriteRenderer.Color = c;
+        if (spriteRenderer is not { } r || (ReferenceEquals(r, _tinted) && c == _tint))
+            return;
+        r.Color = c;
+        _tinted = r;
+        _tint = c;
     }
 }

@@ -74,8 +74,41 @@ public class BuildingVisualsTests
         island.Seconds(9); // now holding 90 of 100
         world.CollectVisible(rightHalf, seen);
         Assert.Contains(bar, seen);
-        Assert.Equal(BarFill.ColorAt(BarRamp.Heat, gen.capacitybarTimer), bar.Color);
+        Assert.Equal(BarFill.ColorAt(BarRamp.Heat, BarMath.Stepped(gen.capacitybarTimer)), bar.Color); // the colour of the drawn step
         Assert.True(bar.Color.R > cool.R && bar.Color.B < cool.B, "a hot bar turns red");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(-3f, 0f)]
+    [InlineData(0.001f, 1f / 64)] // a little life left never looks spent
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(0.2501f, 17f / 64)]
+    [InlineData(0.999f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(7f, 1f)]
+    public void ABarShowsItsFillRoundedUpToASixtyFourth(float fill, float shown) =>
+        Assert.Equal(shown, BarMath.Stepped(fill));
+
+    [Fact]
+    public void APlantsLifeBarMovesOnlyWhenItsLifeCrossesAStep()
+    {
+        var island = WithSprites();
+        island.Place(T.MediumGenerator, 1, 0); // converts all 680 a second
+        var burner = island.Place<HeatPlant>(T.CoalBurner, 0, 0); // 300 s of life: a step is 4.6875 s
+        island.Frames(1);
+        var bar = burner.lifeBar!.Transform;
+        var scales = new List<float>();
+        for (var s = 0; s < 20; s++)
+        {
+            island.Seconds(1);
+            scales.Add(bar.LocalScale.X);
+        }
+        var steps = scales.Distinct().ToList();
+        Assert.InRange(steps.Count, 4, 6); // 20 s of 300 cross four or five steps, not twenty
+        Assert.All(steps, x => Assert.Equal(MathF.Ceiling(x * 64) / 64, x));
+        Assert.Equal(BarMath.Stepped((float)(burner.lifetime / 300)), bar.LocalScale.X);
     }
 
     [Theory]
