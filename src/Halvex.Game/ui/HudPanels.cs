@@ -47,12 +47,14 @@ internal static class HudPanels
     private const float MoreMaxHeight = 1400;
     /// <summary>The panel's title bar and margins around its rows.</summary>
     private const float MoreChrome = 250;
+    /// <summary>The interface scale row with the gap under it.</summary>
+    private const float InterfaceScaleRow = InterfaceScaleSetting.RowHeight + 20;
 
     public static void BuildMore(Scene scene, RectTransform root, GUI gui, HudBinder binder)
     {
         // The link buttons are there only when the build has real links; the rows below close up.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var rowsHeight = 330f + 180 * linkRows + 680 + ServicesPanels.MoreRowsHeight + 10;
+        var rowsHeight = 330f + 180 * linkRows + 680 + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + 10;
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE",
             new Vector2(960, MathF.Min(MoreMaxHeight, rowsHeight + MoreChrome)), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
@@ -90,6 +92,9 @@ internal static class HudPanels
         LanguageSelector.Build(scene, content, y);
         SponsorClipSetting.Build(scene, content, y + 170);
         ReminderSetting.Build(scene, content, y + 340);
+        // The interface scale, the last of the settings.
+        InterfaceScaleSetting.Build(scene, content, y + 510);
+        y += InterfaceScaleRow;
         // Save tools: export, import, backups
         SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
         // The game services: achievements, best scores and the cloud copy's line.
