@@ -47,8 +47,8 @@ internal static class HudPanels
     private const float MoreMaxHeight = 1400;
     /// <summary>The panel's title bar and margins around its rows.</summary>
     private const float MoreChrome = 250;
-    /// <summary>The interface scale row with the gap under it.</summary>
-    private const float InterfaceScaleRow = InterfaceScaleSetting.RowHeight + 20;
+    /// <summary>The interface scale row with the gap under it, the settings' rhythm.</summary>
+    private const float InterfaceScaleRow = InterfaceScaleSetting.RowHeight + 50;
 
     public static void BuildMore(Scene scene, RectTransform root, GUI gui, HudBinder binder)
     {

@@ -14,7 +14,7 @@ public sealed class InterfaceScaleSetting : Behaviour
     public const string PlusName = "UiScalePlus";
     public const string ValueName = "UiScaleValue";
     public const string CappedName = "UiScaleCapped";
-    public const float RowHeight = 150;
+    public const float RowHeight = 120;
 
     public Text value = null!;
     public RectTransform label = null!;
@@ -31,7 +31,7 @@ public sealed class InterfaceScaleSetting : Behaviour
         label.MinFontSize = 22;
         label.MaxFontSize = 36;
         var capped = HudStyle.Label(scene, row, CappedName, 26, TextAnchor.MiddleLeft, HudStyle.Muted);
-        capped.RectTransform.StretchToParent(30, 78, 390, 10);
+        capped.RectTransform.StretchToParent(30, 64, 390, 8);
         capped.BestFit = true;
         capped.MinFontSize = 16;
         capped.MaxFontSize = 26;
@@ -77,6 +77,9 @@ public sealed class InterfaceScaleSetting : Behaviour
         var now = (percent, width, height, format);
         if (_shown == now)
             return;
+        // After a step the panel is drawn at another size: the column keeps this row, the one being used, in sight.
+        if (_shown.Percent != 0 && _shown.Percent != percent && GetComponent<RectTransform>() is { } row)
+            PanelColumnScroll.Of(this)?.ScrollIntoView(row);
         _shown = now;
         value.Value = percent + " %";
         var capped = InterfaceScale.IsCapped(width, height, percent);
@@ -87,6 +90,6 @@ public sealed class InterfaceScaleSetting : Behaviour
         }
         note.GameObject.SetActive(capped);
         // The caption stands in the middle of the row unless the note below it is shown.
-        label.StretchToParent(30, capped ? 12 : 6, 390, capped ? 66 : 6);
+        label.StretchToParent(30, capped ? 8 : 6, 390, capped ? 54 : 6);
     }
 }

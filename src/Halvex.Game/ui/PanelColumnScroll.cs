@@ -40,7 +40,7 @@ public sealed class PanelColumnScroll : Behaviour, IUiDragTarget
     {
         var top = TopPanel();
         var canvasHeight = Column.ParentSize.Y;
-        Range = top is null ? 0 : MathF.Max(0, HudScaling.SmallestPanels.Y - canvasHeight);
+        Range = RangeFor(top, canvasHeight);
         if (top != _shown)
         {
             _shown = top;
@@ -55,6 +55,9 @@ public sealed class PanelColumnScroll : Behaviour, IUiDragTarget
     /// <summary>Scrolls the column the least that brings <paramref name="item"/> (an element inside it) onto the canvas.</summary>
     public void ScrollIntoView(RectTransform item)
     {
+        // The canvas may have just changed its scale (the interface scale row), so the range is taken afresh.
+        Range = RangeFor(TopPanel(), Column.ParentSize.Y);
+        Place();
         if (Range <= 0 || !item.Alive() || Column.ParentRect is not { } canvas)
             return;
         var view = canvas.GetScreenRect();
@@ -99,6 +102,9 @@ public sealed class PanelColumnScroll : Behaviour, IUiDragTarget
         column.OffsetMin = new Vector2(0, -Offset);
         column.OffsetMax = new Vector2(0, Range - Offset);
     }
+
+    private static float RangeFor(GameObject? top, float canvasHeight) =>
+        top is null ? 0 : MathF.Max(0, HudScaling.SmallestPanels.Y - canvasHeight);
 
     // Centred when it fits between the margins, else from its top.
     private static float ShowOffset(UiRect panel, float canvasHeight) =>

@@ -132,6 +132,25 @@ public class InterfaceScaleTests
     }
 
     [Fact]
+    public void SteppingUpWithThePointerKeepsTheRowInSightAsThePanelGrows()
+    {
+        const int width = 1920, height = 1080;
+        var game = Game(width, height, 100);
+        game.Click("MoreButton");
+        // The player scrolls the panel's rows to the setting first.
+        game.Find<ScrollRect>("MoreList").ScrollIntoView(game.Find<RectTransform>("UiScaleLine"));
+        game.Frames(2);
+        for (var i = 0; i < 5; i++)
+        {
+            game.Click(InterfaceScaleSetting.PlusName);
+            var plus = game.Find<RectTransform>(InterfaceScaleSetting.PlusName).GetScreenRect();
+            Assert.True(Inside(plus, width, height), $"the plus button {plus} after step {i + 1}");
+        }
+        Assert.Equal("200 %", game.Find<Text>(InterfaceScaleSetting.ValueName).Value);
+        Assert.Equal(1.2273f, game.Parts.Hud.PanelCanvas.ScaleFactor, 3);
+    }
+
+    [Fact]
     public void AtTwiceTheSizeOnAWideWindowAPanelIsLargerAndScrollsWithItsColumnToItsLastControl()
     {
         const int width = 1920, height = 1080;
