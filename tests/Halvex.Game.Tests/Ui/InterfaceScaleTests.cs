@@ -168,23 +168,34 @@ public class InterfaceScaleTests
         Assert.True(blocker.X <= 0 && blocker.Y <= 0 && blocker.Right >= width && blocker.Bottom >= height, $"the blocker {blocker}");
         Assert.True(panel.GetScreenRect().Bottom > height, "at 200 % the panel is taller than the window");
 
-        // The wheel over the panel's title scrolls the column to the panel's bottom...
-        var title = panel.Transform.Find("TitleBar")!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
-        game.Host.Input.MoveTo(title.Center.X, title.Center.Y);
-        game.Frames(2);
-        game.Host.Input.Wheel(-20);
-        game.Frames(2);
-        Assert.True(panel.GetScreenRect().Bottom <= height + 0.5f, $"the panel {panel.GetScreenRect()} scrolled into the window");
-        // ...and over its list, the list scrolls on to its last row, which takes the press.
+        // The wheel over the panel's list scrolls the list to its end first, then the column on to the panel's bottom,
+        // so its last row comes into the window and takes the press.
         var list = game.Find<RectTransform>("MoreList").GetScreenRect();
         game.Host.Input.MoveTo(list.Center.X, list.Center.Y);
         game.Frames(2);
-        game.Host.Input.Wheel(-30);
-        game.Frames(2);
+        for (var i = 0; i < 30; i++)
+        {
+            game.Host.Input.Wheel(-1);
+            game.Frames(1);
+        }
+        Assert.True(panel.GetScreenRect().Bottom <= height + 0.5f, $"the panel {panel.GetScreenRect()} scrolled into the window");
         var last = game.Find<RectTransform>("CloudButton").GetScreenRect();
         Assert.True(Inside(last, width, height), $"the last control {last}");
         var control = game.Host.App.GetSystem<UiEventSystem>()!.ControlAt(last.Center) as Component;
         Assert.Equal("CloudButton", control?.GameObject.Name);
+        // A drag beside the panel (on the modal blocker) or on its margin takes the column back up to the close button.
+        var from = new Vector2(panel.GetScreenRect().X + 12, 40);
+        game.Host.Input.MoveTo(from.X, from.Y);
+        game.Frames(2);
+        game.Host.Input.Press();
+        for (var i = 1; i <= 20; i++)
+        {
+            game.Host.Input.MoveTo(from.X, from.Y + 40 * i);
+            game.Frames(1);
+        }
+        game.Host.Input.Release();
+        game.Frames(2);
+        Assert.True(Inside(game.Find<RectTransform>("MorePanelClose").GetScreenRect(), width, height), "dragged back to the close button");
 
         // The back key still closes it, and the column is the canvas again.
         game.Host.Input.KeyDown(Key.Escape);
