@@ -16,7 +16,7 @@ public class InterfaceScaleTests
     private static readonly string[] OuterButtons =
     {
         "SellButton", "SoundButton", "ZoomInButton", "ZoomOutButton", "HeatViewButton", "ShowButtonsButton", "UpgradeButton",
-        "ResearchButton", "StatsButton", "HelpButton", "MoreButton", "BuildButton", "DeleteButton",
+        "ResearchButton", "StatsButton", "HelpButton", "MoreButton", "BuildButton", "DeleteButton", "GiftHudButton",
     };
 
     private static IslandGame Game(int width, int height, int percent)
