@@ -229,6 +229,76 @@ public class InterfaceScaleTests
         Assert.True(seen.Count > 3, string.Join(", ", seen));
     }
 
+    public static TheoryData<int, int, int> Extremes => new()
+    {
+        { 540, 960, 75 }, { 540, 960, 200 }, { 1920, 1080, 75 }, { 1920, 1080, 200 }, { 1280, 720, 200 },
+    };
+
+    /// <summary>Every panel a player opens from the HUD or the More panel, with the control that opens it.</summary>
+    private static readonly (string Panel, string[] Path)[] Panels =
+    {
+        (PanelNames.Upgrade, ["UpgradeButton"]), (PanelNames.Research, ["ResearchButton"]), (PanelNames.Stats, ["StatsButton"]),
+        (PanelNames.Help, ["HelpButton"]), (PanelNames.More, ["MoreButton"]), (PanelNames.BuildMenu, ["BuildButton"]),
+        // (The achievements and best scores open through the desktop's services, which the headless game has not.)
+        ("BackupsPanel", ["MoreButton", "BackupsButton"]), ("CloudBackupPanel", ["MoreButton", "CloudButton"]),
+    };
+
+    [Theory]
+    [MemberData(nameof(Extremes))]
+    public void EveryPanelOpensWithItsCloseButtonInTheWindowAndClosesByItAndByEscape(int width, int height, int percent)
+    {
+        var game = Game(width, height, percent);
+        var panels = game.Gui.Panels;
+        void Open(string[] path)
+        {
+            foreach (var step in path)
+            {
+                if (step == path[0])
+                    game.Click(step);
+                else
+                    game.Find<Button>(step).OnClick.Invoke(); // a row further down the More panel's list
+                game.Seconds(0.5);
+            }
+        }
+        void Escape()
+        {
+            game.Host.Input.KeyDown(Key.Escape);
+            game.Frames(2);
+            game.Host.Input.KeyUp(Key.Escape);
+            game.Seconds(0.5);
+        }
+        foreach (var (panel, path) in Panels)
+        {
+            Open(path);
+            Assert.Equal(panel, panels.Top);
+            // The modal blocker still covers the whole window.
+            var blocker = game.Parts.Hud.Blocker.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(blocker.X <= 0 && blocker.Y <= 0 && blocker.Right >= width && blocker.Bottom >= height, $"the blocker {blocker} under {panel}");
+            // Its red close button is in the window, and a press on it reaches it and closes the panel.
+            var close = panels.Find(panel)!.View!.GetComponentsInChildren<Button>()
+                .First(b => b.GameObject.Name.EndsWith("Close", StringComparison.Ordinal) || b.GameObject.Name == "CloseButton");
+            var at = close.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(Inside(at, width, height), $"{panel}'s close button {at} at {width}x{height} {percent} %");
+            game.Host.Input.MoveTo(at.Center.X, at.Center.Y);
+            game.Frames(2);
+            game.Host.Input.Press();
+            game.Frames(2);
+            game.Host.Input.Release();
+            game.Seconds(0.5);
+            Assert.False(panels.IsOpen(panel), $"{panel}'s close button closes it at {width}x{height} {percent} %");
+            while (panels.Count > 0)
+                Escape();
+            // Opened again, Escape closes it (and what it was opened from).
+            Open(path);
+            Assert.Equal(panel, panels.Top);
+            Escape();
+            Assert.False(panels.IsOpen(panel), $"Escape closes {panel} at {width}x{height} {percent} %");
+            while (panels.Count > 0)
+                Escape();
+            Assert.False(game.Gui.buildMode);
+        }
+    }
+
     private static bool Inside(UiRect r, int width, int height) =>
         r.X >= -0.5f && r.Y >= -0.5f && r.Right <= width + 0.5f && r.Bottom <= height + 0.5f;
 
