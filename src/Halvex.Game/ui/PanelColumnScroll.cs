@@ -9,10 +9,10 @@ namespace Halvex.Game.Ui;
 /// <summary>
 /// Lets the column of panels scroll as a whole when the panel canvas is shorter than the panels' layout (a large
 /// interface scale in a short window): while a panel of the column is open, the column is
-/// <see cref="HudScaling.SmallestPanels"/> tall and the wheel or a drag over the panel (outside its own lists, which
-/// scroll first) or over the modal blocker moves it, as a list moves. Each time another panel comes on top the column
-/// shows it: centred if it fits, else from its top. With no panel open, or a canvas tall enough, the column is the
-/// canvas, exactly as without it.
+/// <see cref="HudScaling.SmallestPanels"/> tall and the wheel or a drag over the panel or the modal blocker moves it,
+/// as a list moves (a list inside the panel takes the wheel first and hands it on at its end). Each time another panel
+/// comes on top the column shows it: centred if it fits, else from its top. With no panel open, or a canvas tall
+/// enough, the column is the canvas, exactly as without it.
 /// </summary>
 [ExecutionOrder(1110)] // after the modal blocker has found the topmost panel
 public sealed class PanelColumnScroll : Behaviour, IUiDragTarget
