@@ -62,6 +62,8 @@ internal static class HudPanels
         // Its rows are one list: the panel is as tall as they are up to its cap, and they scroll beyond it.
         var content = PanelKit.ScrollList(HudStyle.Content(panel), "MoreList", layout: false);
         content.SizeDelta = new Vector2(0, rowsHeight);
+        // It opens at its first row, the prestige line, whatever row it was left at.
+        panel.Add<ListToTopOnShow>().list = content.GameObject.Transform.Parent!.GameObject.GetComponent<ScrollRect>();
         var prestige = scene.CreateElement("PrestigeLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(860, 130));
         HudStyle.Image(scene, prestige, "Hud_Pill", sliced: true);
         var prestigeText = HudStyle.Label(scene, prestige, "MoreButtonPrestidgeText", 40, TextAnchor.MiddleCenter, HudStyle.Power);
@@ -173,6 +175,18 @@ internal static class HudPanels
         HudStyle.Image(scene, icon, "Icon_Warning");
         var text = HudStyle.Localized(scene, content, "WarningText", "STRING_WARNING_TEXT", 40, TextAnchor.UpperCenter, HudStyle.Cream, bold: false, upper: false);
         text.RectTransform.StretchToParent(10, 180, 10, 10);
+    }
+}
+
+/// <summary>Scrolls a panel's list back to its top each time the panel opens.</summary>
+internal sealed class ListToTopOnShow : Behaviour
+{
+    public ScrollRect? list;
+
+    protected override void OnEnable()
+    {
+        if (list.Alive())
+            list!.NormalizedPosition = Vector2.Zero;
     }
 }
 

@@ -132,6 +132,21 @@ public class InterfaceScaleTests
     }
 
     [Fact]
+    public void TheMorePanelOpensAtItsFirstRowWhereverItsListWasLeft()
+    {
+        var game = Game(1920, 1080, 100);
+        game.Click("MoreButton");
+        var list = game.Find<ScrollRect>("MoreList");
+        Assert.True(list.ScrollRange.Y > 0, "the More panel's rows scroll");
+        list.NormalizedPosition = Vector2.One;
+        game.Click("MorePanelClose");
+        game.Click("MoreButton");
+        Assert.Equal(0, game.Find<ScrollRect>("MoreList").NormalizedPosition.Y);
+        var line = game.Find<RectTransform>("PrestigeLine").GetScreenRect();
+        Assert.Equal("PrestigeLine", (game.Host.App.GetSystem<UiEventSystem>()!.ControlAt(line.Center) as Component)?.GameObject.Name);
+    }
+
+    [Fact]
     public void SteppingUpWithThePointerKeepsTheRowInSightAsThePanelGrows()
     {
         const int width = 1920, height = 1080;
