@@ -47,7 +47,7 @@ internal static class HudPanels
     private const float MoreMaxHeight = 1400;
     /// <summary>The panel's title bar and margins around its rows.</summary>
     private const float MoreChrome = 250;
-    /// <summary>The interface scale row with the gap under it, the settings' rhythm.</summary>
+    /// <summary>The interface scale row with the gap around it, the settings' rhythm.</summary>
     private const float InterfaceScaleRow = InterfaceScaleSetting.RowHeight + 50;
 
     public static void BuildMore(Scene scene, RectTransform root, GUI gui, HudBinder binder)
@@ -94,13 +94,12 @@ internal static class HudPanels
         LanguageSelector.Build(scene, content, y);
         SponsorClipSetting.Build(scene, content, y + 170);
         ReminderSetting.Build(scene, content, y + 340);
-        // The interface scale, the last of the settings.
-        InterfaceScaleSetting.Build(scene, content, y + 510);
-        y += InterfaceScaleRow;
         // Save tools: export, import, backups
         SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
         // The game services: achievements, best scores and the cloud copy's line.
         ServicesPanels.BuildMoreRows(scene, content, y + 680);
+        // Last, below the fold of a short panel: the interface scale.
+        InterfaceScaleSetting.Build(scene, content, y + 680 + ServicesPanels.MoreRowsHeight);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)
