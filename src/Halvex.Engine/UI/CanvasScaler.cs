@@ -36,7 +36,15 @@ public sealed class CanvasScaler : Component
         set => _match = Math.Clamp(value, 0f, 1f);
     }
 
-    public float ScaleFactorFor(int screenWidth, int screenHeight) => Mode == ScreenMatchMode.Expand
+    /// <summary>
+    /// A rule of the game's own that replaces the mode's: from the screen's size in pixels to the factor. The canvas
+    /// asks it whenever it lays out, so a rule that follows a setting applies on the next frame without a resize.
+    /// </summary>
+    public Func<int, int, float>? Rule { get; set; }
+
+    public float ScaleFactorFor(int screenWidth, int screenHeight) => Rule is { } rule
+        ? rule(screenWidth, screenHeight)
+        : Mode == ScreenMatchMode.Expand
         ? ComputeExpandFactor(new Vector2(screenWidth, screenHeight), ReferenceResolution)
         : ComputeScaleFactor(new Vector2(screenWidth, screenHeight), ReferenceResolution, _match);
 

@@ -7,6 +7,7 @@ namespace Halvex.Engine.UI;
 /// Dragging moves the content with the pointer, the wheel scrolls by <see cref="ScrollSensitivity"/> canvas units a notch,
 /// and after a drag the content coasts and slows down when <see cref="Inertia"/> is on. The content is kept within
 /// bounds: it never leaves a gap at the viewport's top or left, nor at the bottom or right when it is larger than the viewport.
+/// A wheel notch it cannot take at its end goes on to the scroll view around it, if any.
 /// The viewport catches the pointer over its whole rectangle (it gets a clear graphic if it has none that does), so the
 /// wheel and a drag work between the rows too, not only over the controls in them.
 /// </summary>
@@ -146,10 +147,29 @@ public sealed class ScrollRect : Behaviour, IUiDragTarget
     {
         if (!Content.Alive())
             return;
+        var before = Content!.AnchoredPosition;
         var amount = notches * ScrollSensitivity;
         Move(Vertical ? new Vector2(0, amount) : Horizontal ? new Vector2(amount, 0) : Vector2.Zero);
         Velocity = Vector2.Zero;
         Clamp();
+        // At its end the view hands the wheel on to the scroll view around it, so a list inside a scrolling column
+        // does not hold the wheel where the column still has more to show.
+        if (Content.AnchoredPosition == before && Outer() is { AcceptsDrag: true } outer)
+            outer.OnScroll(notches);
+    }
+
+    /// <summary>The nearest scroll view (or other drag target) around this one on the same canvas.</summary>
+    private IUiDragTarget? Outer()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+                if (c is IUiDragTarget target && c is Behaviour { IsActiveAndEnabled: true })
+                    return target;
+            if (t.GameObject.GetComponent<Canvas>() is not null)
+                break;
+        }
+        return null;
     }
 
     /// <summary>Moves the content the least that brings <paramref name="item"/> (an element inside it) into the viewport.</summary>

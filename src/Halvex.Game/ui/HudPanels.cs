@@ -47,12 +47,14 @@ internal static class HudPanels
     private const float MoreMaxHeight = 1400;
     /// <summary>The panel's title bar and margins around its rows.</summary>
     private const float MoreChrome = 250;
+    /// <summary>The interface scale row with the gap around it, the settings' rhythm.</summary>
+    private const float InterfaceScaleRow = InterfaceScaleSetting.RowHeight + 50;
 
     public static void BuildMore(Scene scene, RectTransform root, GUI gui, HudBinder binder)
     {
         // The link buttons are there only when the build has real links; the rows below close up.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var rowsHeight = 330f + 180 * linkRows + 680 + ServicesPanels.MoreRowsHeight + 10;
+        var rowsHeight = 330f + 180 * linkRows + 680 + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + 10;
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE",
             new Vector2(960, MathF.Min(MoreMaxHeight, rowsHeight + MoreChrome)), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
@@ -60,6 +62,8 @@ internal static class HudPanels
         // Its rows are one list: the panel is as tall as they are up to its cap, and they scroll beyond it.
         var content = PanelKit.ScrollList(HudStyle.Content(panel), "MoreList", layout: false);
         content.SizeDelta = new Vector2(0, rowsHeight);
+        // It opens at its first row, the prestige line, whatever row it was left at.
+        panel.Add<ListToTopOnShow>().list = content.GameObject.Transform.Parent!.GameObject.GetComponent<ScrollRect>();
         var prestige = scene.CreateElement("PrestigeLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(860, 130));
         HudStyle.Image(scene, prestige, "Hud_Pill", sliced: true);
         var prestigeText = HudStyle.Label(scene, prestige, "MoreButtonPrestidgeText", 40, TextAnchor.MiddleCenter, HudStyle.Power);
@@ -94,6 +98,8 @@ internal static class HudPanels
         SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
         // The game services: achievements, best scores and the cloud copy's line.
         ServicesPanels.BuildMoreRows(scene, content, y + 680);
+        // Last, below the fold of a short panel: the interface scale.
+        InterfaceScaleSetting.Build(scene, content, y + 680 + ServicesPanels.MoreRowsHeight);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)
@@ -168,6 +174,18 @@ internal static class HudPanels
         HudStyle.Image(scene, icon, "Icon_Warning");
         var text = HudStyle.Localized(scene, content, "WarningText", "STRING_WARNING_TEXT", 40, TextAnchor.UpperCenter, HudStyle.Cream, bold: false, upper: false);
         text.RectTransform.StretchToParent(10, 180, 10, 10);
+    }
+}
+
+/// <summary>Scrolls a panel's list back to its top each time the panel opens.</summary>
+internal sealed class ListToTopOnShow : Behaviour
+{
+    public ScrollRect? list;
+
+    protected override void OnEnable()
+    {
+        if (list.Alive())
+            list!.NormalizedPosition = Vector2.Zero;
     }
 }
 

@@ -34,10 +34,18 @@ public static class HudScaling
 
     public static float PanelScale(int width, int height) => CanvasScaler.ComputeExpandFactor(new Vector2(width, height), SmallestPanels);
 
-    /// <summary>Makes a canvas scale by the rule above, for a layout that works on canvases down to the given size.</summary>
+    /// <summary>
+    /// Makes a canvas scale by the rule above, for a layout that works on canvases down to the given size, times the
+    /// player's interface scale (<see cref="InterfaceScale"/>), which it follows from then on. The panels' canvas
+    /// (<see cref="SmallestPanels"/>) grows by the panels' limit, any other by the HUD's.
+    /// </summary>
     public static void Apply(CanvasScaler scaler, Vector2 smallest)
     {
         scaler.Mode = ScreenMatchMode.Expand;
         scaler.ReferenceResolution = smallest;
+        var follower = scaler.GameObject.GetComponent<InterfaceScaleFollower>() ?? scaler.GameObject.AddComponent<InterfaceScaleFollower>();
+        follower.panels = smallest == SmallestPanels;
+        follower.Refresh();
+        scaler.Rule = follower.Factor;
     }
 }

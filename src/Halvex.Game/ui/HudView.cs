@@ -253,6 +253,8 @@ public sealed class HudView
         ServicesPanels.Build(scene, root, gui, options.FolderChooser);
         Chrono = ChronoPanelView.Build(scene, root, Binder);
         Blocker = ModalBlocker.Create(scene, root, gui.Panels);
+        // A panel taller than a short canvas (a large interface scale) scrolls with its column.
+        PanelRoot.Add<PanelColumnScroll>().Blocker = Blocker;
     }
 
     private RectTransform Shell(Scene scene, RectTransform root, GUI gui, string name, string titleKey, Vector2 size, Action close,

@@ -228,6 +228,7 @@ public sealed class KeyboardControl : Behaviour
         if (control.GetComponent<RectTransform>() is { } rect)
         {
             ScrollOf(control)?.ScrollIntoView(rect);
+            PanelColumnScroll.Of(control)?.ScrollIntoView(rect);
             PlaceMark(rect);
         }
     }
