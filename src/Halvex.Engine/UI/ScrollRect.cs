@@ -190,6 +190,16 @@ public sealed class ScrollRect : Behaviour, IUiDragTarget
         Clamp();
     }
 
+    /// <summary>Moves the content by <paramref name="units"/> (its own units), within its bounds.</summary>
+    public void MoveBy(Vector2 units)
+    {
+        if (!Content.Alive())
+            return;
+        Move(units);
+        Velocity = Vector2.Zero;
+        Clamp();
+    }
+
     // How far to move a span so it lies inside [min, max]: its start first when it is larger than the window.
     private static float Shift(float min, float max, float start, float end) =>
         start < min ? min - start : end > max ? MathF.Max(max - end, min - start) : 0;

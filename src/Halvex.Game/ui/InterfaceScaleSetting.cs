@@ -22,6 +22,7 @@ public sealed class InterfaceScaleSetting : Behaviour
     public RectTransform label = null!;
     public Text note = null!;
     private (int Percent, int Width, int Height, string Format) _shown;
+    private float? _heldAt; // where the row stood on the screen when a step was pressed
 
     public static void Build(Scene scene, RectTransform parent, float top)
     {
@@ -65,11 +66,29 @@ public sealed class InterfaceScaleSetting : Behaviour
 
     public void Change(int direction)
     {
+        if (GetComponent<RectTransform>() is { } row)
+            _heldAt = row.GetScreenRect().Y + row.GetScreenRect().Height / 2;
         var prefs = Services.Preferences;
         InterfaceScale.Store(prefs, InterfaceScale.Step(InterfaceScale.Read(prefs), direction));
     }
 
     protected override void OnEnable() => _shown = default;
+
+    private void KeepInPlace(RectTransform row)
+    {
+        var column = PanelColumnScroll.Of(this);
+        if (_heldAt is { } at)
+        {
+            var off = column?.KeepAt(row, at) ?? row.GetScreenRect().Y + row.GetScreenRect().Height / 2 - at;
+            if (off != 0 && GameObject.GetComponentInParent<ScrollRect>() is { Viewport: { } viewport } list)
+            {
+                var view = viewport.GetScreenRect();
+                var pixelsPerUnit = viewport.Size.Y > 0 ? view.Height / viewport.Size.Y : 1;
+                list.MoveBy(new Vector2(0, -off / pixelsPerUnit));
+            }
+        }
+        column?.ScrollIntoView(row);
+    }
 
     protected override void LateUpdate()
     {
@@ -79,9 +98,12 @@ public sealed class InterfaceScaleSetting : Behaviour
         var now = (percent, width, height, format);
         if (_shown == now)
             return;
-        // After a step the panel is drawn at another size: the column keeps this row, the one being used, in sight.
+        // After a step the panel is drawn at another size. The row being used stays where it was on the screen, so the
+        // next press of the same button finds it under the pointer: the panel's column scrolls first, then its list;
+        // where neither can, the row is at least brought into sight.
         if (_shown.Percent != 0 && _shown.Percent != percent && GetComponent<RectTransform>() is { } row)
-            PanelColumnScroll.Of(this)?.ScrollIntoView(row);
+            KeepInPlace(row);
+        _heldAt = null;
         _shown = now;
         value.Value = percent + " %";
         var capped = InterfaceScale.IsCapped(width, height, percent);

@@ -71,6 +71,28 @@ public sealed class PanelColumnScroll : Behaviour, IUiDragTarget
         Place();
     }
 
+    /// <summary>
+    /// Scrolls the column so that <paramref name="item"/>'s middle stands at <paramref name="screenY"/> again, as far as
+    /// the column can scroll; answers how many pixels it is still off (positive: still below).
+    /// </summary>
+    public float KeepAt(RectTransform item, float screenY)
+    {
+        Range = RangeFor(TopPanel(), Column.ParentSize.Y);
+        Place();
+        if (!item.Alive() || Column.ParentRect is not { } canvas)
+            return 0;
+        var pixelsPerUnit = canvas.Size.Y > 0 ? canvas.GetScreenRect().Height / canvas.Size.Y : 1;
+        Offset += (Middle(item) - screenY) / pixelsPerUnit;
+        Place();
+        return Middle(item) - screenY;
+    }
+
+    private static float Middle(RectTransform item)
+    {
+        var rect = item.GetScreenRect();
+        return rect.Y + rect.Height / 2;
+    }
+
     /// <summary>The column scroller over <paramref name="element"/>, if it stands in one.</summary>
     public static PanelColumnScroll? Of(Component element) => element.GameObject.GetComponentInParent<PanelColumnScroll>();
 

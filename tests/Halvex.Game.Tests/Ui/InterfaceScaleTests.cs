@@ -159,9 +159,13 @@ public class InterfaceScaleTests
         game.Frames(2);
         for (var i = 0; i < 5; i++)
         {
+            var before = game.Find<RectTransform>(InterfaceScaleSetting.PlusName).GetScreenRect();
             game.Click(InterfaceScaleSetting.PlusName);
             var plus = game.Find<RectTransform>(InterfaceScaleSetting.PlusName).GetScreenRect();
             Assert.True(Inside(plus, width, height), $"the plus button {plus} after step {i + 1}");
+            // The row stays at its height on the screen while the panel grows round it, so the next press lands on it
+            // again (sideways the button moves out with the panel's growth, less than its half width per step).
+            Assert.Equal(before.Center.Y, plus.Center.Y, 1f);
         }
         Assert.Equal("200 %", game.Find<Text>(InterfaceScaleSetting.ValueName).Value);
         Assert.Equal(1.2273f, game.Parts.Hud.PanelCanvas.ScaleFactor, 3);
