@@ -29,7 +29,7 @@ public sealed class SponsorClipNetwork : AdsBase
     /// <summary>Seconds since the clip on screen was shown (0 when none is).</summary>
     public double SecondsShown => _showing ? Time.Time - _shownAt : 0;
 
-    public static bool ClipsOn(IPreferenceStore prefs) => prefs.GetInt(SettingKey, 1) != 0;
+    public static bool ClipsOn(IPreferenceStore prefs) => Ui.OnOffSetting.IsOn(prefs, SettingKey);
 
     public override void Init() => _started = true;
 

@@ -92,8 +92,8 @@ internal static class HudPanels
             y += 180;
         }
         LanguageSelector.Build(scene, content, y);
-        SponsorClipSetting.Build(scene, content, y + 170);
-        ReminderSetting.Build(scene, content, y + 340);
+        OnOffSetting.Build(scene, content, y + 170, "SponsorClips", "Icon_Video", "STRING_MORE_SPONSOR", SponsorClipNetwork.SettingKey);
+        OnOffSetting.Build(scene, content, y + 340, "Reminders", "Icon_Clock", "STRING_MORE_REMINDERS", Notifications.SettingKey);
         // Save tools: export, import, backups
         SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
         // The game services: achievements, best scores and the cloud copy's line.

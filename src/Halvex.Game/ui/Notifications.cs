@@ -18,7 +18,7 @@ public sealed class Notifications : Behaviour
     /// <summary>The More panel's switch: 0 turns reminders off; on while missing.</summary>
     public const string SettingKey = "reminders";
 
-    public static bool RemindersOn(IPreferenceStore prefs) => prefs.GetInt(SettingKey, 1) != 0;
+    public static bool RemindersOn(IPreferenceStore prefs) => OnOffSetting.IsOn(prefs, SettingKey);
 
     protected override void Awake() => Instance = this;
 

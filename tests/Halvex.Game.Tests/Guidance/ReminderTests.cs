@@ -70,7 +70,7 @@ public class ReminderTests
         game.Host.AdvanceSeconds(1.2);
         game.Click(TutorialView.OkButtonName);
         game.Click("MoreButton");
-        game.Click(ReminderSetting.ToggleName);
+        game.Click(OnOffSetting.ToggleOf("Reminders"));
         Assert.False(Notifications.RemindersOn(game.Host.Preferences));
         game.Host.App.Pause();
         Assert.Empty(reminders.Scheduled);
