@@ -102,16 +102,7 @@ public sealed class PlantEffects : Behaviour
 
     private void Emit()
     {
-        _inView.Clear();
-        if (_camera is null || BuildingSystem.Instance?.buildingsPos is not { } cells)
-            return;
-        var view = _camera.ViewRect;
-        var (x0, y0) = CellMath.WorldToCell(view.Min);
-        var (x1, y1) = CellMath.WorldToCell(view.Max);
-        for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
-                if (cells.TryGet(x, y, out var b) && b is HeatPlant { IsRunning: true } plant && plant.IsLive && EffectOf(plant).Shows)
-                    _inView.Add(plant);
+        BuildingsInView.Collect(_camera, _inView, b => b is HeatPlant { IsRunning: true } plant && plant.IsLive && EffectOf(plant).Shows ? plant : null);
         if (_inView.Count == 0)
             return;
         var n = Math.Min(PerEmission, _inView.Count);

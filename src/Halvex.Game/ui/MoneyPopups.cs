@@ -116,19 +116,7 @@ public sealed class MoneyPopups : Behaviour
         }
     }
 
-    private void FindOfficesInView()
-    {
-        _inView.Clear();
-        if (_camera is null || BuildingSystem.Instance?.buildingsPos is not { } cells)
-            return;
-        var view = _camera.ViewRect;
-        var (x0, y0) = CellMath.WorldToCell(view.Min);
-        var (x1, y1) = CellMath.WorldToCell(view.Max);
-        for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
-                if (cells.TryGet(x, y, out var b) && b is OfficeBuilding && b.Alive())
-                    _inView.Add(b);
-    }
+    private void FindOfficesInView() => BuildingsInView.Collect(_camera, _inView, b => b is OfficeBuilding && b.Alive() ? b : null);
 
     private static Pop? Free(Pop[] pool)
     {
