@@ -84,6 +84,15 @@ public sealed class PlayedIsland
         Host.AdvanceFrames(2);
     }
 
+    /// <summary>Presses and releases a key, a frame each: the game reads the keyboard once a frame.</summary>
+    public void Press(Key key)
+    {
+        Host.Input.KeyDown(key);
+        Host.AdvanceFrames(1);
+        Host.Input.KeyUp(key);
+        Host.AdvanceFrames(1);
+    }
+
     /// <summary>Clicks the middle of the named element, then lets its panels slide.</summary>
     public void Click(string name)
     {
@@ -93,7 +102,6 @@ public sealed class PlayedIsland
 
     public Vector2 ScreenOf(int x, int y) => Parts.Camera.WorldToScreen(CellMath.CellToWorld(x, y));
 
-    /// <summary>Free land of the start area nearest the middle of the screen (it is in view when the game starts).</summary>
     /// <summary>A free land cell near the view whose right and upper neighbours are free land too.</summary>
     public (int X, int Y) FreeLandCornerInView()
     {

@@ -14,14 +14,6 @@ namespace Halvex.Game.Tests.Ui;
 /// <summary>The open panels as one stack on the island: the topmost is modal, panels opened from panels go on top, Escape.</summary>
 public class PanelStackTests
 {
-    private static void PressBack(PlayedIsland game)
-    {
-        game.Host.Input.KeyDown(Key.Escape);
-        game.Host.AdvanceFrames(1);
-        game.Host.Input.KeyUp(Key.Escape);
-        game.Host.AdvanceFrames(1);
-    }
-
     /// <summary>Opens a panel as a player would: a HUD button, or a tap on a mountain for the obstacle window.</summary>
     private static void Open(PlayedIsland game, string how)
     {
@@ -110,7 +102,7 @@ public class PanelStackTests
         }
 
         // The panel itself still works: the back key closes it.
-        PressBack(game);
+        game.Press(Key.Escape);
         game.Host.AdvanceSeconds(0.5);
         Assert.DoesNotContain(panel, game.Gui.Panels.Open);
         Assert.False(game.Gui.SomePanelOpen);
@@ -129,12 +121,12 @@ public class PanelStackTests
         Assert.Equal("PrestigePanel", panels[^1].GameObject.Name); // drawn above the More panel
         Assert.Equal("ModalBlocker", panels[^2].GameObject.Name);
 
-        PressBack(game);
+        game.Press(Key.Escape);
         game.Host.AdvanceSeconds(0.5);
         Assert.Equal(["MorePanel"], game.Gui.Panels.Open);
         Assert.False(game.Gui.prestidgePanelOpen);
         Assert.False(game.Gui.messageText.visible);
-        PressBack(game);
+        game.Press(Key.Escape);
         game.Host.AdvanceSeconds(0.5);
         Assert.Empty(game.Gui.Panels.Open);
         Assert.False(game.Host.App.HasQuit);
@@ -152,7 +144,7 @@ public class PanelStackTests
         var game = new PlayedIsland();
         game.Host.AdvanceSeconds(4);
         game.Stats.money = 4321;
-        PressBack(game);
+        game.Press(Key.Escape);
         Assert.True(game.Gui.messageText.visible);
         Assert.Equal("PRESS AGAIN TO QUIT", game.Gui.messageText.Text);
         var message = game.Named("MessageBar").GetComponent<RectTransform>()!.Canvas!;
@@ -161,7 +153,7 @@ public class PanelStackTests
         Assert.True(message.SortOrder > game.Parts.Hud.PanelCanvas.SortOrder);
 
         game.Host.AdvanceSeconds(1);
-        PressBack(game);
+        game.Press(Key.Escape);
         Assert.True(game.Host.App.HasQuit);
         Assert.Equal(4321, PreferenceCodec.ReadDouble(game.Host.Preferences, PreferenceKeys.Money));
     }
@@ -179,12 +171,12 @@ public class PanelStackTests
         game.Host.AdvanceSeconds(0.5);
         Assert.True(game.Gui.buildMode || game.Gui.deleteMode);
         Assert.Empty(game.Gui.Panels.Open);
-        PressBack(game);
+        game.Press(Key.Escape);
         game.Host.AdvanceSeconds(0.5);
         Assert.False(game.Gui.buildMode || game.Gui.deleteMode);
         Assert.False(game.Gui.messageText.visible, "leaving a mode is not a quit press");
         Assert.False(game.Host.App.HasQuit);
-        PressBack(game);
+        game.Press(Key.Escape);
         Assert.True(game.Gui.messageText.visible);
         Assert.False(game.Host.App.HasQuit);
     }
@@ -204,7 +196,7 @@ public class PanelStackTests
         game.Click("UpgradeButton"); // behind the offer: takes nothing
         Assert.Equal(before, State(game));
 
-        PressBack(game);
+        game.Press(Key.Escape);
         game.Host.AdvanceSeconds(0.5);
         Assert.False(game.Gui.octopusPanelOpen);
         Assert.Empty(game.Gui.Panels.Open);

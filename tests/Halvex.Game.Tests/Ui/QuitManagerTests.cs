@@ -6,14 +6,6 @@ namespace Halvex.Game.Tests.Ui;
 
 public class QuitManagerTests
 {
-    private static void PressBack(PlayedIsland game)
-    {
-        game.Host.Input.KeyDown(Key.Escape);
-        game.Host.AdvanceFrames(1);
-        game.Host.Input.KeyUp(Key.Escape);
-        game.Host.AdvanceFrames(1);
-    }
-
     [Theory]
     [InlineData(1.5, true)]
     [InlineData(2.5, false)]
@@ -21,13 +13,13 @@ public class QuitManagerTests
     {
         var game = new PlayedIsland();
         game.Host.AdvanceSeconds(5);
-        PressBack(game);
+        game.Press(Key.Escape);
         Assert.False(game.Host.App.HasQuit);
         Assert.True(game.Gui.messageText.visible);
         Assert.Equal("PRESS AGAIN TO QUIT", game.Gui.messageText.Text);
 
         game.Host.AdvanceSeconds(apart);
-        PressBack(game);
+        game.Press(Key.Escape);
         Assert.Equal(quits, game.Host.App.HasQuit);
     }
 
@@ -35,7 +27,7 @@ public class QuitManagerTests
     public void AFirstPressJustAfterTheStartOnlyShowsTheHint()
     {
         var game = new PlayedIsland();
-        PressBack(game);
+        game.Press(Key.Escape);
         Assert.False(game.Host.App.HasQuit);
         Assert.True(game.Gui.messageText.visible);
     }
