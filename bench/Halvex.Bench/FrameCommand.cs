@@ -59,16 +59,9 @@ public static class FrameCommand
     /// <summary>Runs the game's frame benchmark once; its figures line, or null (with the reason on stderr).</summary>
     private static string? Start(string game, string data, string display, string size, string language, int frames)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { game, "--data-dir", data, "--size", size, "--bench-frames", frames.ToString(), "--bench-island", "full" })
-            psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment["HALVEX_STATE_DIR"] = data;
-        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(data, "cache");
+        var psi = GameStart.For(game, data, display, "--size", size, "--bench-frames", frames.ToString(), "--bench-island", "full");
         psi.Environment["LANGUAGE"] = language.Replace('-', '_');
         psi.Environment["LANG"] = language.Replace('-', '_') + ".UTF-8";
-        if (!Directory.Exists("/dev/snd"))
-            psi.Environment["ALSOFT_DRIVERS"] = "null";
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
         var errors = p.StandardError.ReadToEndAsync();
         string? figures = null, memory = null;

@@ -33,14 +33,7 @@ public static class IdleCommand
         Process? p = null;
         try
         {
-            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { game, "--data-dir", data, "--size", "540x960", "--bench-island", "mid", "--frame-report", report })
-                psi.ArgumentList.Add(a);
-            psi.Environment["DISPLAY"] = display;
-            psi.Environment["HALVEX_STATE_DIR"] = data;
-            psi.Environment["XDG_CACHE_HOME"] = Path.Combine(data, "cache");
-            if (!Directory.Exists("/dev/snd"))
-                psi.Environment["ALSOFT_DRIVERS"] = "null";
+            var psi = GameStart.For(game, data, display, "--size", "540x960", "--bench-island", "mid", "--frame-report", report);
             p = Process.Start(psi) ?? throw new InvalidOperationException("The game did not start.");
             p.OutputDataReceived += (_, _) => { };
             p.ErrorDataReceived += (_, _) => { };
