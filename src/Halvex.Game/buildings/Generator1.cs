@@ -21,6 +21,7 @@ public sealed class Generator1 : Building, ITapAble
     public Template? explosion;
     public float capacitybarTimer;
     public Vector2 barPosition, barScale;
+    private float _barStep = float.NaN;
 
     /// <summary>Set when the generator has overheated; it is gone at the end of that frame.</summary>
     public bool exploded;
@@ -128,7 +129,8 @@ public sealed class Generator1 : Building, ITapAble
             if (capacity > entry.heatCapacitance)
                 Explode();
         }
-        BarMath.Place(heatBar, capacitybarTimer, BarMath.Empty, BarMath.Full, ref barPosition, ref barScale);
+        if (!BarMath.SameStep(capacitybarTimer, ref _barStep))
+            BarMath.Place(heatBar, capacitybarTimer, BarMath.Empty, BarMath.Full, ref barPosition, ref barScale);
     }
 
     public void Explode()

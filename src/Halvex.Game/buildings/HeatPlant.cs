@@ -20,6 +20,7 @@ public abstract class HeatPlant : Building, ITapAble
     public Vector2 a, b;
     public float lifeTimebarTimer;
     public Vector2 barPosition, barScale;
+    private float _barStep = float.NaN;
 
     private static readonly WaitForSeconds OneSecond = new(1f);
 
@@ -123,7 +124,8 @@ public abstract class HeatPlant : Building, ITapAble
     {
         var t = (float)lifetime / (float)entry.lifeTime;
         lifeTimebarTimer = t;
-        BarMath.Place(lifeBar, t, a, b, ref barPosition, ref barScale);
+        if (!BarMath.SameStep(t, ref _barStep)) // the end points are set once, on waking
+            BarMath.Place(lifeBar, t, a, b, ref barPosition, ref barScale);
     }
 
     public void Tap()
