@@ -66,6 +66,23 @@ public abstract class Behaviour : Component
 
     public void StopAllRoutines() => App.Routines.StopAll(this);
 
+    // ---- a repeating step ----
+
+    /// <summary>Bumped when the repeating step starts or stops, so a stale queue entry is skipped.</summary>
+    internal int StepToken;
+    internal long StepFrames;
+
+    /// <summary>
+    /// Runs <see cref="RepeatingStep"/> every <paramref name="period"/> until it returns false: what a routine that
+    /// steps and then waits that period in a loop does, at the same place among the frame's timed waits, but with no
+    /// routine or enumerator to wake. Thousands of buildings stepping once a second use it. It stops as routines
+    /// stop: <see cref="StopAllRoutines"/>, deactivation and destruction end it; starting it again restarts it.
+    /// </summary>
+    public void StartRepeatingStep(WaitForSeconds period, bool stepNow) => App.Routines.StartRepeatingStep(this, period, stepNow);
+
+    /// <summary>One step of <see cref="StartRepeatingStep"/>; false ends the repetition.</summary>
+    protected internal virtual bool RepeatingStep() => false;
+
     // ---- delayed calls by name ----
 
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds of game time, keyed by its name.</summary>

@@ -73,6 +73,7 @@ public sealed class RoutineScheduler
 
     public void StopAll(Behaviour owner)
     {
+        owner.StepToken++;
         var list = owner.Routines;
         if (list.Count == 0)
             return;
@@ -175,6 +176,48 @@ public sealed class RoutineScheduler
         }
     }
 
+    // ---- repeating steps ----
+
+    internal void StartRepeatingStep(Behaviour owner, WaitForSeconds period, bool stepNow)
+    {
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            _app.Services.Log.Warning($"Repeating step not started: {owner} is inactive or destroyed.");
+            return;
+        }
+        var token = ++owner.StepToken;
+        owner.StepFrames = period.Frames;
+        if (stepNow)
+            RunStep(owner, token);
+        else
+            _timers.Add(AddFrames(Frame, owner.StepFrames), new TimerEntry(owner, token));
+    }
+
+    private void RunStep(Behaviour owner, int token)
+    {
+        bool again;
+        try
+        {
+            again = owner.RepeatingStep();
+        }
+        catch (Exception e)
+        {
+            // Ended before the report, as a failed routine is.
+            if (owner.StepToken == token)
+                owner.StepToken++;
+            _app.ReportException(e, owner);
+            return;
+        }
+        if (owner.StepToken != token)
+            return; // stopped or restarted from inside its own step
+        if (!again)
+        {
+            owner.StepToken++;
+            return;
+        }
+        _timers.Add(AddFrames(Frame, owner.StepFrames), new TimerEntry(owner, token));
+    }
+
     // ---- delayed calls ----
 
     internal void Invoke(Behaviour owner, Action method, float delay, float repeatRate)
@@ -266,6 +309,11 @@ public sealed class RoutineScheduler
                 {
                     if (r.Token == entry.Token && !r.IsDone)
                         Step(r);
+                }
+                else if (entry.Target is Behaviour b)
+                {
+                    if (b.StepToken == entry.Token && !b.IsDestroyed)
+                        RunStep(b, entry.Token);
                 }
                 else if (entry.Target is DelayedCall call)
                     RunCall(call);

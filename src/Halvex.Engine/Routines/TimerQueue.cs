@@ -85,5 +85,6 @@ internal sealed class TimerQueue
     }
 }
 
-/// <summary>One waiting thing: a <see cref="Routine"/> (with the token of its wait), a delayed call or an engine action.</summary>
+/// <summary>One waiting thing: a <see cref="Routine"/> (with the token of its wait), a behaviour's repeating step
+/// (with its step token), a delayed call or an engine action.</summary>
 internal readonly record struct TimerEntry(object Target, int Token);

@@ -39,6 +39,21 @@ public static class BarMath
         bar.GetComponent<BarFill>()?.Show(c);
     }
 
+    /// <summary>
+    /// True when <paramref name="t"/> shows the same step as <paramref name="shownStep"/> (start it at NaN), which
+    /// is then left alone; otherwise notes the new step. A building keeps the step beside its bar's fraction, so
+    /// its second learns that the bar stands still without reading the bar's position and scale, further off in
+    /// its object. Only for fixed end points: the place follows from the step alone.
+    /// </summary>
+    public static bool SameStep(float t, ref float shownStep)
+    {
+        var c = Stepped(t);
+        if (c == shownStep)
+            return true;
+        shownStep = c;
+        return false;
+    }
+
     /// <summary>The fraction a bar shows for <paramref name="t"/>: clamped to 0..1 (NaN as 0) and rounded up to a step.</summary>
     public static float Stepped(float t)
     {

@@ -21,6 +21,7 @@ public sealed class Generator1 : Building, ITapAble
     public Template? explosion;
     public float capacitybarTimer;
     public Vector2 barPosition, barScale;
+    private float _barStep = float.NaN;
 
     /// <summary>Set when the generator has overheated; it is gone at the end of that frame.</summary>
     public bool exploded;
@@ -30,7 +31,13 @@ public sealed class Generator1 : Building, ITapAble
     protected override void Start()
     {
         actualHeatProducers = new List<GameObject>(4);
-        StartRoutine(ConvertHeatToPower());
+        StartRepeatingStep(OneSecond, stepNow: true);
+    }
+
+    protected override bool RepeatingStep()
+    {
+        ConvertHeatStep();
+        return true;
     }
 
     /// <summary>The title key of a generator size's kind, or null for any other name.</summary>
@@ -81,28 +88,34 @@ public sealed class Generator1 : Building, ITapAble
         return false;
     }
 
+    /// <summary>The generator's second as a routine: the step it repeats once a second from its start.</summary>
     public IEnumerator ConvertHeatToPower()
     {
         while (true)
         {
-            var entry = Entry;
-            if (capacity > 0 && entry is not null)
-            {
-                var c = entry.heatConversion;
-                if (capacity > c)
-                {
-                    StatsManager.Instance!.AddPower(c);
-                    capacity -= c;
-                }
-                else
-                {
-                    StatsManager.Instance!.AddPower(capacity);
-                    capacity = 0;
-                }
-            }
-            UpdateLifeBar(entry);
+            ConvertHeatStep();
             yield return OneSecond;
         }
+    }
+
+    private void ConvertHeatStep()
+    {
+        var entry = Entry;
+        if (capacity > 0 && entry is not null)
+        {
+            var c = entry.heatConversion;
+            if (capacity > c)
+            {
+                StatsManager.Instance!.AddPower(c);
+                capacity -= c;
+            }
+            else
+            {
+                StatsManager.Instance!.AddPower(capacity);
+                capacity = 0;
+            }
+        }
+        UpdateLifeBar(entry);
     }
 
     /// <summary>Redraws the heat bar and makes the overheating test: holding exactly the capacitance is safe.</summary>
@@ -116,7 +129,8 @@ public sealed class Generator1 : Building, ITapAble
             if (capacity > entry.heatCapacitance)
                 Explode();
         }
-        BarMath.Place(heatBar, capacitybarTimer, BarMath.Empty, BarMath.Full, ref barPosition, ref barScale);
+        if (!BarMath.SameStep(capacitybarTimer, ref _barStep))
+            BarMath.Place(heatBar, capacitybarTimer, BarMath.Empty, BarMath.Full, ref barPosition, ref barScale);
     }
 
     public void Explode()

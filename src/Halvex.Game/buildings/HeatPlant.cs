@@ -20,6 +20,7 @@ public abstract class HeatPlant : Building, ITapAble
     public Vector2 a, b;
     public float lifeTimebarTimer;
     public Vector2 barPosition, barScale;
+    private float _barStep = float.NaN;
 
     private static readonly WaitForSeconds OneSecond = new(1f);
 
@@ -62,49 +63,59 @@ public abstract class HeatPlant : Building, ITapAble
         b = BarMath.Full;
     }
 
-    protected override void Start() => StartRoutine(ExportHeat());
+    // Thousands of plants step once a second: a repeating step wakes each without a routine and its enumerator.
+    protected override void Start() => StartRepeatingStep(OneSecond, stepNow: true);
 
+    protected override bool RepeatingStep() => ExportHeatStep();
+
+    /// <summary>The plant's second as a routine: the same steps the plant repeats once a second from its start.</summary>
     public IEnumerator ExportHeat()
     {
-        var checkFirst = false;
-        while (true)
-        {
-            var stats = StatsManager.Instance!;
-            var entry = Entry(stats);
-            if (checkFirst && plantManager is not null)
-            {
-                plantManager.CheckPositions();
-                if (!GameObject.ActiveInHierarchy)
-                    yield break; // no generator left: the plant destroyed itself
-            }
-            if (lifetime > 0)
-            {
-                Tint(activeColor);
-                if (plantManager is not null && plantManager.generatorsAmount > 0)
-                {
-                    var share = entry.heatProduction / plantManager.generatorsAmount;
-                    for (var i = 0; i < UniversalPlantManager.SlotCount; i++)
-                        if (plantManager.GeneratorInSlot(i) is { } g)
-                            g.AddHeat(share, GameObject);
-                }
-                UpdateLifeBar(entry);
-                lifetime -= 1;
-                checkFirst = true;
-            }
-            else
-            {
-                UpdateLifeBar(entry);
-                Tint(inactiveColor);
-                if (OwnedTechnologies.Owns(TechnologyIndex) && stats.money >= entry.price && stats.autoReplacing)
-                {
-                    stats.money -= entry.price;
-                    StatsManager.AnnounceChange(LedgerFigure.Money);
-                    lifetime = entry.lifeTime;
-                }
-                checkFirst = false;
-            }
+        while (ExportHeatStep())
             yield return OneSecond;
+    }
+
+    // Whether the next step looks for the generators first: after a running second, not after a spent one.
+    private bool _checkFirst;
+
+    /// <summary>One second of the plant; false once it has destroyed itself for want of a generator.</summary>
+    private bool ExportHeatStep()
+    {
+        var stats = StatsManager.Instance!;
+        var entry = Entry(stats);
+        if (_checkFirst && plantManager is not null)
+        {
+            plantManager.CheckPositions();
+            if (!GameObject.ActiveInHierarchy)
+                return false; // no generator left: the plant destroyed itself
         }
+        if (lifetime > 0)
+        {
+            Tint(activeColor);
+            if (plantManager is not null && plantManager.generatorsAmount > 0)
+            {
+                var share = entry.heatProduction / plantManager.generatorsAmount;
+                for (var i = 0; i < UniversalPlantManager.SlotCount; i++)
+                    if (plantManager.GeneratorInSlot(i) is { } g)
+                        g.AddHeat(share, GameObject);
+            }
+            UpdateLifeBar(entry);
+            lifetime -= 1;
+            _checkFirst = true;
+        }
+        else
+        {
+            UpdateLifeBar(entry);
+            Tint(inactiveColor);
+            if (OwnedTechnologies.Owns(TechnologyIndex) && stats.money >= entry.price && stats.autoReplacing)
+            {
+                stats.money -= entry.price;
+                StatsManager.AnnounceChange(LedgerFigure.Money);
+                lifetime = entry.lifeTime;
+            }
+            _checkFirst = false;
+        }
+        return true;
     }
 
     public void UpdateLifeBar() => UpdateLifeBar(Entry(StatsManager.Instance!));
@@ -113,7 +124,8 @@ public abstract class HeatPlant : Building, ITapAble
     {
         var t = (float)lifetime / (float)entry.lifeTime;
         lifeTimebarTimer = t;
-        BarMath.Place(lifeBar, t, a, b, ref barPosition, ref barScale);
+        if (!BarMath.SameStep(t, ref _barStep)) // the end points are set once, on waking
+            BarMath.Place(lifeBar, t, a, b, ref barPosition, ref barScale);
     }
 
     public void Tap()

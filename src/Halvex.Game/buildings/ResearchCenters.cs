@@ -1,4 +1,3 @@
-using System.Collections;
 using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
@@ -15,16 +14,14 @@ public abstract class ResearchCenterBuilding : Building
         (StatsManager.ResearchCenter)(BuildingKinds.Current.OfBehaviour(GetType())
             ?? throw new InvalidOperationException($"{GetType().Name} is in no building kind.")).Entry(stats);
 
-    protected override void Start() => StartRoutine(Produce());
+    // The first points come one second after the start.
+    protected override void Start() => StartRepeatingStep(OneSecond, stepNow: false);
 
-    private IEnumerator Produce()
+    protected override bool RepeatingStep()
     {
-        while (true)
-        {
-            yield return OneSecond;
-            if (StatsManager.Instance is { } stats)
-                stats.AddResearchPoints(Entry(stats).resPointsProduction);
-        }
+        if (StatsManager.Instance is { } stats)
+            stats.AddResearchPoints(Entry(stats).resPointsProduction);
+        return true;
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
@@ -23,9 +24,13 @@ public sealed class UniversalPlantManager : Behaviour
     public double sumEffectiveness;
     public Template? explosion;
 
-    // The generator behaviour and catalogue entry of each slot, kept beside the slot so the export needs no lookup.
-    private readonly Generator1?[] _slotGenerators = new Generator1?[SlotCount];
-    private readonly StatsManager.Generator?[] _slotEntries = new StatsManager.Generator?[SlotCount];
+    // The generator behaviour, catalogue entry and conversion of each slot, and how many slots hold one, kept
+    // inside this object: the plant's second reads them without a lookup and without touching four more arrays.
+    // The conversions mirror genEffectiveness, which is written only when one changes.
+    private Slots<Generator1?> _slotGenerators;
+    private Slots<StatsManager.Generator?> _slotEntries;
+    private Slots<double> _slotConversions;
+    private int _filledSlots;
     private int _checkedVersion = -1;
     private BuildingSystem? _checkedRegistry;
     private StatsManager? _checkedStats;
@@ -54,8 +59,8 @@ public sealed class UniversalPlantManager : Behaviour
             // Nothing was placed, removed or lost since the last check: the lookups would find the same
             // generators, so only their conversions are read again (an upgrade may have raised them).
             for (var i = 0; i < SlotCount; i++)
-                if (_slotEntries[i] is { } e)
-                    genEffectiveness[i] = e.heatConversion;
+                if (_slotEntries[i] is { } e && e.heatConversion != _slotConversions[i])
+                    SetConversion(i, e.heatConversion);
         }
         else
         {
@@ -68,13 +73,14 @@ public sealed class UniversalPlantManager : Behaviour
             _checkedVersion = BuildingSystem.registryVersion;
             _checkedRegistry = registry;
             _checkedStats = stats;
+            var n = 0;
+            for (var i = 0; i < SlotCount; i++)
+                if (generators[i] is not null)
+                    n++;
+            _filledSlots = n;
         }
-        sumEffectiveness = genEffectiveness[0] + genEffectiveness[1] + genEffectiveness[2] + genEffectiveness[3];
-        var n = 0;
-        for (var i = 0; i < SlotCount; i++)
-            if (generators[i] is not null)
-                n++;
-        generatorsAmount = n;
+        sumEffectiveness = _slotConversions[0] + _slotConversions[1] + _slotConversions[2] + _slotConversions[3];
+        generatorsAmount = _filledSlots;
         if (generatorsAmount == 0)
             DestroySelf();
     }
@@ -94,8 +100,14 @@ public sealed class UniversalPlantManager : Behaviour
             generators[slot] = null;
             _slotGenerators[slot] = null;
             _slotEntries[slot] = null;
-            genEffectiveness[slot] = 0;
+            SetConversion(slot, 0);
         }
+    }
+
+    private void SetConversion(int slot, double conversion)
+    {
+        genEffectiveness[slot] = conversion;
+        _slotConversions[slot] = conversion;
     }
 
     /// <summary>Writes the slot's conversion from a generator copy's name; a name of no known size changes nothing.</summary>
@@ -108,8 +120,14 @@ public sealed class UniversalPlantManager : Behaviour
             : null;
         if (entry is null)
             return;
-        genEffectiveness[pos] = entry.heatConversion;
+        SetConversion(pos, entry.heatConversion);
         _slotEntries[pos] = entry;
+    }
+
+    [InlineArray(SlotCount)]
+    private struct Slots<T>
+    {
+        private T _first;
     }
 
     public void ShowWarningPanel() => MapHud.Current?.ShowDestroyWarning();
