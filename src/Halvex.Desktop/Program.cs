@@ -59,8 +59,6 @@ using var heldLock = dataLock;
 HalvexWindow? window = null;
 // Set to bring the window forward (a second start, a click on a desktop notification).
 var raiseRequested = false;
-// The folder chooser closed: the window takes the keyboard back at its next frame.
-var focusRequested = false;
 var services = new ServiceRegistry
 {
     Log = log,
@@ -101,7 +99,7 @@ Halvex.DevScenes.DeveloperScenes.Register(app, new Halvex.Game.GameOptions
     // The portal's folder chooser needs a session bus; without one the cloud panel has no chooser button.
     FolderChooser = dataLock is null || Tmds.DBus.Protocol.DBusAddress.Session is not { Length: > 0 } bus
         ? null : new Halvex.Desktop.Platform.PortalFolderChooser(bus, log,
-            () => window is null ? "" : WindowSize.PortalParent(window.Window.Handle), () => Volatile.Write(ref focusRequested, true)),
+            () => window is null ? "" : WindowSize.PortalParent(window.Window.Handle)),
 });
 
 // A session ending or a kill request closes the window the normal way, so the game saves first.
@@ -126,11 +124,6 @@ try
     {
         window.FrameDrawn += w =>
         {
-            if (Volatile.Read(ref focusRequested))
-            {
-                Volatile.Write(ref focusRequested, false);
-                SdlNative.RaiseAndFocusWindow(w.Window.Handle);
-            }
             if (!Volatile.Read(ref raiseRequested))
                 return;
             Volatile.Write(ref raiseRequested, false);

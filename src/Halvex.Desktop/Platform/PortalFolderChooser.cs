@@ -6,14 +6,11 @@ namespace Halvex.Desktop.Platform;
 
 /// <summary>
 /// The game's folder chooser on the desktop: the portal's question on a worker, its detail logged. The dialogue is
-/// parented to the game's window (<paramref name="parentWindow"/>, read on the game's thread before the question), and
-/// <paramref name="answered"/> asks for the window to take the keyboard back once it closed.
+/// parented to the game's window (<paramref name="parentWindow"/>, read on the game's thread before the question), so
+/// the window manager keeps it over the game and hands the focus back when it closes.
 /// </summary>
-internal sealed class PortalFolderChooser(string busAddress, ILog log, Func<string> parentWindow, Action answered) : IFolderChooser
+internal sealed class PortalFolderChooser(string busAddress, ILog log, Func<string> parentWindow) : IFolderChooser
 {
-    // The portal answers before its dialogue has gone from the screen; the keyboard is taken back a moment later.
-    private static readonly TimeSpan FocusDelay = TimeSpan.FromMilliseconds(400);
-
     public Task<FolderChoice> ChooseFolderAsync(string title)
     {
         var parent = parentWindow();
@@ -24,7 +21,6 @@ internal sealed class PortalFolderChooser(string busAddress, ILog log, Func<stri
     {
         var answer = await PortalFolderPicker.ChooseFolderAsync(busAddress, title, parent).ConfigureAwait(false);
         log.Info($"Folder chooser: {answer.Outcome} ({answer.Detail})");
-        _ = Task.Delay(FocusDelay).ContinueWith(_ => answered(), TaskScheduler.Default); // once the dialogue is gone
         return answer.Outcome switch
         {
             PortalOutcome.Chosen => new FolderChoice(FolderChoiceOutcome.Chosen, answer.Folder),

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Halvex.Desktop.Platform;
 
 /// <summary>
-/// The SDL calls MonoGame does not offer: raising the game's window when a second start asks for it, and taking
-/// the keyboard back after a desktop dialogue of ours closed. SDL is the copy MonoGame ships; without it nothing happens.
+/// The one SDL call MonoGame does not offer: raising the game's window when a second start asks for it. SDL is
+/// the copy MonoGame ships; without it nothing happens.
 /// </summary>
 internal static unsafe class SdlNative
 {
@@ -16,18 +16,6 @@ internal static unsafe class SdlNative
         if (window == 0 || Export("SDL_RaiseWindow") is not { } address)
             return;
         ((delegate* unmanaged<nint, void>)address)(window);
-    }
-
-    /// <summary>
-    /// Raises the window and gives it the keyboard. For after our own dialogue (the folder chooser) closed: a window
-    /// manager may not hand the focus back, and without one the keyboard stays with nobody until the next click.
-    /// </summary>
-    public static void RaiseAndFocusWindow(nint window)
-    {
-        RaiseWindow(window);
-        if (window == 0 || Export("SDL_SetWindowInputFocus") is not { } address)
-            return;
-        ((delegate* unmanaged<nint, int>)address)(window);
     }
 
     private static nint? Export(string name) =>
