@@ -8,7 +8,7 @@ namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The game services as the rest of the game reaches them. Achievement reports are queued while signed in and
-/// dropped otherwise; after a sign-in one queued name goes to the provider every 3 s and the money score every
+/// dropped otherwise (and not queued twice); after a sign-in one queued name goes to the provider every 3 s and the money score every
 /// 60 s. With no provider (a bare test scene) nobody signs in.
 /// </summary>
 public sealed class SocialPlatforms : Behaviour
@@ -51,10 +51,18 @@ public sealed class SocialPlatforms : Behaviour
             Instance = null;
     }
 
+    /// <summary>
+    /// Queues <paramref name="id"/> while signed in. The reporters repeat every goal that still holds (every 15 s, at
+    /// every price recomputation, at every area check), far faster than the queue drains; so a name already waiting
+    /// or already unlocked is not queued again, or a newly reached goal would wait behind the repeats for ever.
+    /// </summary>
     public static void ReportAchievement(string id)
     {
-        if (Instance is { IsInitialized: true } s)
-            s.queue.Add(id);
+        if (Instance is not { IsInitialized: true } s || s.queue.Contains(id))
+            return;
+        if (s.Provider?.UnlockedAchievements.ContainsKey(id) == true)
+            return;
+        s.queue.Add(id);
     }
 
     /// <summary>Starts the sign-in (the cloud-save button asks for it too).</summary>
