@@ -118,9 +118,11 @@ public class TutorialTests
     }
 
     [Fact]
-    public void ASavedGameShowsNoTutorial()
+    public void ASavedGameThatBuiltSomethingShowsNoTutorial()
     {
         var game = new PlayedIsland();
+        var (x, y) = game.FreeLandInView();
+        game.Buildings.CreateBuilding(0, x, y); // left with a building: the rest of the tutorial is not shown again
         game.Host.AdvanceSeconds(7); // the first save writes "DateString"
         var again = game.Restart(10);
         again.Host.AdvanceSeconds(3);
