@@ -85,6 +85,16 @@ public sealed class NotifySystem : Behaviour
         Arrange();
     }
 
+    /// <summary>Sends away the icon of this kind, if one is shown: its offer was taken another way.</summary>
+    public void WithdrawNotification(NotifyType nt)
+    {
+        var icon = notificationsIconsList.FirstOrDefault(i => i.notifyType == nt);
+        if (icon is null)
+            return;
+        HideNotification(icon);
+        icon.Close();
+    }
+
     private void Arrange()
     {
         for (var k = 0; k < notificationsIconsList.Count; k++)
