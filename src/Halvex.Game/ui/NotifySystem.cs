@@ -72,8 +72,11 @@ public sealed class NotifySystem : Behaviour
         var icon = NotifyIcon.Create(Scene, notificationsParent, notificationIconSize, notificationsStartPoint);
         notificationsIconsList.Add(icon);
         icon.SetUp(nt, sprite);
+        // One icon height, no margin: on a phone's width-matched canvas this is (screen width / reference width) x
+        // the icon's height in pixels. In canvas units it stays so in a window of any shape, where that ratio of
+        // pixels would spread a landscape window's icons over its height.
         if (notificationsInterval == 0)
-            notificationsInterval = icon.RectTransform.SizeDelta.Y + 16;
+            notificationsInterval = icon.RectTransform.SizeDelta.Y;
         NotifyIcon.MoveX(icon.RectTransform, notificationsRestX, notificationsAnimationTime, EaseKind.OutQuad);
         Arrange();
     }
