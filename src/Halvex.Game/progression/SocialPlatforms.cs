@@ -103,7 +103,7 @@ public sealed class SocialPlatforms : Behaviour
     {
         if (!IsInitialized || Provider is null || StatsManager.Instance is not { } stats)
             return;
-        Provider.ReportScore(AchievementTable.Leaderboard, ScoreOf(stats.money), stats.PrestigeLevel);
+        Provider.ReportMoney(AchievementTable.Leaderboard, stats.money, stats.PrestigeLevel);
     }
 
     /// <summary>Sends the current money first, then opens the leaderboard panel.</summary>
@@ -122,16 +122,7 @@ public sealed class SocialPlatforms : Behaviour
     }
 
     /// <summary>Money as the leaderboard's 64-bit score: the fraction dropped, beyond the range the range's end.</summary>
-    public static long ScoreOf(double money)
-    {
-        if (double.IsNaN(money))
-            return 0;
-        if (money >= 9.2233720368547758e18)
-            return long.MaxValue;
-        if (money <= -9.2233720368547758e18)
-            return long.MinValue;
-        return (long)Math.Truncate(money);
-    }
+    public static long ScoreOf(double money) => LeaderboardScore.ScoreOf(money);
 
     private IEnumerator AchievementRoutine()
     {

@@ -149,7 +149,7 @@ public static class ServicesPanels
                 PanelKit.RowText(row, "Date", new Vector2(0, 0), new Vector2(30, 70), new Vector2(520, 50), 28, PanelKit.Dim).Value =
                     s.Date.ToString("g", CultureInfo.CurrentCulture);
                 PanelKit.RowText(row, "Score", new Vector2(1, 0), new Vector2(-330, 30), new Vector2(300, 70), 44, HudStyle.Money, TextAnchor.MiddleRight).Value =
-                    GUI.IntegerSystem(s.Score, true);
+                    GUI.IntegerSystem(s.Shown, true);
                 rows.Add(row.GameObject);
             }
             empty.Value = scores.Count == 0 ? LocalizedText.Get("LEADERBOARD_EMPTY") : "";
