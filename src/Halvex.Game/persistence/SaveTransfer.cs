@@ -81,13 +81,17 @@ public static class SaveTransfer
 
     /// <summary>
     /// An imported game's time since boot was measured on another computer and says nothing here: it is set to now,
-    /// so the island starts as it was exported, with no time away credited for the journey.
+    /// so the island starts as it was exported, with no time away credited for the journey. The date of its last save
+    /// is set to now as well: the time since the export was played in another game, and an uptime equal to now's
+    /// hands the measure to the wall clock, which would otherwise count it as time away.
     /// </summary>
     public static Dictionary<string, PreferenceValue> ForThisComputer(IReadOnlyDictionary<string, PreferenceValue> entries, IDeviceClock clock)
     {
         var copy = new MemoryPreferenceStore();
         copy.Fill(entries);
         PreferenceCodec.WriteDouble(copy, PreferenceKeys.LastSavedUptime, IdleTimer.GetElapsedTime(clock));
+        if (copy.HasKey(PreferenceKeys.DateString))
+            PreferenceCodec.WriteDate(copy, PreferenceKeys.DateString, clock.LocalNow);
         return new Dictionary<string, PreferenceValue>(copy.Values, StringComparer.Ordinal);
     }
 }
