@@ -122,6 +122,33 @@ public class WindowSizeLayoutTests
         Assert.True(window.Y + window.Height < building.Y, $"the info window {window} stands above the building at {building}");
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void TheInfoWindowOfABuildingAtTheEdgeStaysInsideTheWindowAndOffTheBuilding(int width, int height)
+    {
+        var game = new PlayedIsland();
+        game.Host.App.Screen.Width = width;
+        game.Host.App.Screen.Height = height;
+        game.Host.AdvanceSeconds(1);
+        var (x, y) = game.FreeLandInView();
+        game.Buildings.CreateBuilding(IslandLayout.CoalBurner, x, y);
+        game.Buildings.CreateBuilding(IslandLayout.MediumGenerator, x + 1, y);
+        game.Host.AdvanceSeconds(1);
+        var camera = game.Parts.Camera;
+        foreach (var corner in new[] { new System.Numerics.Vector2(8, 8), new System.Numerics.Vector2(width - 8, 8), new System.Numerics.Vector2(8, height - 8) })
+        {
+            // Move the map so the building stands in that corner of the window.
+            camera.Position += (game.ScreenOf(x, y) - corner) * new System.Numerics.Vector2(1, -1) / camera.PixelsPerUnit;
+            ((ITapAble)game.Buildings.GetBuilding(x, y)!).Tap();
+            game.Host.AdvanceFrames(2);
+            var window = game.Named(InfoWindowView.WindowName).GetComponent<RectTransform>()!.GetScreenRect();
+            var at = game.ScreenOf(x, y);
+            Assert.True(Inside(window, width, height), $"the info window {window} lies inside {width}x{height}");
+            Assert.False(window.Contains(at), $"the info window {window} covers its building at {at}");
+        }
+    }
+
     private static bool Inside(UiRect r, int width, int height) =>
         r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f;
 
