@@ -73,14 +73,19 @@ public sealed class HudView
         // Above every other canvas, the sponsor clip's too: it takes no pointer, so it can stand over anything.
         var canvas = MessageCanvas = scene.CreateCanvas(MessageCanvasName, 50, ReferenceResolution, 1f);
         HudScaling.Apply(canvas.GetComponent<CanvasScaler>()!, HudScaling.SmallestHud);
-        var message = scene.CreateElement("MessageBar", canvas.RectTransform).Place(new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(780, 116));
+        // Between the left column (sound and heat view, to 288) and the side buttons (from 906), so it covers neither.
+        var message = scene.CreateElement("MessageBar", canvas.RectTransform).Place(new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(MessageBarWidth, 116));
         HudStyle.Image(scene, message, "Hud_MessageBar", sliced: true);
         var messageText = HudStyle.Label(scene, message, "MessageText", 42, TextAnchor.MiddleCenter, HudStyle.Cream);
-        messageText.RectTransform.StretchToParent(30, 0, 30, 6);
+        messageText.RectTransform.StretchToParent(24, 0, 24, 6);
+        messageText.BestFit = true; // a long message shrinks rather than spill over the buttons
+        messageText.MinFontSize = 26;
+        messageText.MaxFontSize = 42;
         Binder.Bind(gui.messageText, messageText, message.GameObject);
     }
 
     public const string MessageCanvasName = "Messages";
+    public const float MessageBarWidth = 480;
 
     private void BuildHud(Scene scene, GUI gui, GameOptions options)
     {

@@ -149,6 +149,21 @@ public class WindowSizeLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void TheMessageLineCoversNoButton(int width, int height)
+    {
+        var game = new PlayedIsland();
+        game.Host.App.Screen.Width = width;
+        game.Host.App.Screen.Height = height;
+        game.Gui.StartRoutine(game.Gui.ShowMessage("PRESS AGAIN TO QUIT"));
+        game.Host.AdvanceSeconds(0.5);
+        var bar = game.Named("MessageBar").GetComponent<RectTransform>()!.GetScreenRect();
+        foreach (var name in OuterButtons.Append("HeatViewButton"))
+            Assert.False(Overlap(bar, game.Named(name).GetComponent<RectTransform>()!.GetScreenRect()), $"the message line {bar} covers {name}");
+    }
+
     private static bool Inside(UiRect r, int width, int height) =>
         r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f;
 
