@@ -161,6 +161,7 @@ public static class ServicesPanels
     {
         var entry = gui.Panels.Register(name);
         entry.View = panel.GameObject;
+        var own = panel.SizeDelta;
         close = () =>
         {
             if (!gui.Panels.IsOpen(name))
@@ -173,10 +174,29 @@ public static class ServicesPanels
         {
             if (gui.Panels.IsOpen(name))
                 return;
+            CoverThePanelBeneath(gui, panel, own);
             refresh();
             animator.ShowPanel();
             gui.Panels.Push(name);
         };
+    }
+
+    /// <summary>A panel opened over More is at least as large as More, so none of More's buttons shows around it.</summary>
+    // The panels opened from More stand centred in the column; More stands from a fixed top, so a centred panel covers
+    // it when it reaches as far up and as far down as More does.
+    private static void CoverThePanelBeneath(GUI gui, RectTransform panel, Vector2 ownSize)
+    {
+        var under = gui.Panels.Top is { } beneath ? gui.Panels.Find(beneath)?.View?.GetComponent<RectTransform>() : null;
+        if (under is null || under.ParentRect != panel.ParentRect)
+        {
+            panel.SizeDelta = ownSize;
+            return;
+        }
+        var column = panel.ParentSize;
+        var more = under.Rect;
+        var height = MathF.Max(ownSize.Y, MathF.Max(column.Y - 2 * more.Y, 2 * (more.Y + more.Height) - column.Y));
+        var width = MathF.Max(ownSize.X, MathF.Max(column.X - 2 * more.X, 2 * (more.X + more.Width) - column.X));
+        panel.SizeDelta = new Vector2(MathF.Min(width, column.X), MathF.Min(height, column.Y));
     }
 
     private static void BuildRestoreOffer(Scene scene, RectTransform root, GUI gui)

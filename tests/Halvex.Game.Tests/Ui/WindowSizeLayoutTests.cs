@@ -164,6 +164,27 @@ public class WindowSizeLayoutTests
             Assert.False(Overlap(bar, game.Named(name).GetComponent<RectTransform>()!.GetScreenRect()), $"the message line {bar} covers {name}");
     }
 
+    [Theory]
+    [InlineData(540, 960, "AchievementsButton", "AchievementsPanel")]
+    [InlineData(540, 960, "CloudButton", "CloudBackupPanel")]
+    [InlineData(1920, 1080, "LeaderboardButton", "LeaderboardPanel")]
+    [InlineData(1920, 1080, "CloudButton", "CloudBackupPanel")]
+    public void APanelOpenedFromMoreCoversMore(int width, int height, string button, string panel)
+    {
+        var game = new PlayedIsland();
+        game.Host.App.Screen.Width = width;
+        game.Host.App.Screen.Height = height;
+        game.Host.AdvanceSeconds(1);
+        SocialPlatforms.Instance!.IsInitialized = true;
+        game.Click("MoreButton");
+        game.Named(button).GetComponent<Button>()!.OnClick.Invoke();
+        game.Host.AdvanceSeconds(1);
+        var more = game.Named("MorePanel").GetComponent<RectTransform>()!.GetScreenRect();
+        var over = game.Named(panel).GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(over.Y <= more.Y + 0.5f && over.Y + over.Height >= more.Y + more.Height - 0.5f
+            && over.X <= more.X + 0.5f && over.X + over.Width >= more.X + more.Width - 0.5f, $"{panel} {over} covers More {more}");
+    }
+
     private static bool Inside(UiRect r, int width, int height) =>
         r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f;
 
