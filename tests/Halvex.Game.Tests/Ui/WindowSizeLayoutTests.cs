@@ -185,6 +185,18 @@ public class WindowSizeLayoutTests
             && over.X <= more.X + 0.5f && over.X + over.Width >= more.X + more.Width - 0.5f, $"{panel} {over} covers More {more}");
     }
 
+    [Fact]
+    public void TheFreeUseButtonStandsInLineWithTheUseButtonAndShowsTheClipMark()
+    {
+        var game = new PlayedIsland();
+        RectTransform Rect(string name) => game.Host.Scene.Objects.First(o => o.Name == name).GetComponent<RectTransform>()!;
+        var use = Rect("UseButton").GetScreenRect();
+        var free = Rect("RemoveNowButton");
+        Assert.Equal(use.X, free.GetScreenRect().X, 1);
+        Assert.Equal(use.Width, free.GetScreenRect().Width, 1);
+        Assert.NotNull(free.Transform.Find("ClipIcon")?.GameObject.GetComponent<Image>());
+    }
+
     private static bool Inside(UiRect r, int width, int height) =>
         r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f;
 
