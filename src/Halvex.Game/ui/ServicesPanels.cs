@@ -111,7 +111,7 @@ public static class ServicesPanels
                 title.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(entry.TitleKey), entry.Figure);
                 if (unlocked is not null && unlocked.TryGetValue(entry.Name, out var when))
                 {
-                    state.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("ACHIEVEMENT_UNLOCKED"), when.ToString("g", CultureInfo.CurrentCulture));
+                    state.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("ACHIEVEMENT_UNLOCKED"), ShownDate.Of(when));
                     state.Color = HudStyle.Money;
                     icon.Color = Color.White;
                 }
@@ -147,7 +147,7 @@ public static class ServicesPanels
                 PanelKit.RowText(row, "Run", new Vector2(0, 0), new Vector2(30, 12), new Vector2(520, 60), 36, PanelKit.Light).Value =
                     string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("LEADERBOARD_RUN"), s.PrestigeRun);
                 PanelKit.RowText(row, "Date", new Vector2(0, 0), new Vector2(30, 70), new Vector2(520, 50), 28, PanelKit.Dim).Value =
-                    s.Date.ToString("g", CultureInfo.CurrentCulture);
+                    ShownDate.Of(s.Date);
                 PanelKit.RowText(row, "Score", new Vector2(1, 0), new Vector2(-330, 30), new Vector2(300, 70), 44, HudStyle.Money, TextAnchor.MiddleRight).Value =
                     GUI.IntegerSystem(s.Shown, true);
                 rows.Add(row.GameObject);

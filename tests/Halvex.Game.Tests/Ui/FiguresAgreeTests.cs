@@ -63,3 +63,20 @@ public class FiguresAgreeTests
         }
     }
 }
+
+/// <summary>Every date the player reads has one form.</summary>
+public class ShownDatesTests
+{
+    [Fact]
+    public void TheCloudCopyTheAchievementsAndTheBackupsWriteDatesAlike()
+    {
+        var when = new DateTime(2027, 1, 3, 21, 26, 0);
+        var island = new Island();
+        var saver = island.Host.Scene.CreateObject("CloudSaver").AddComponent<Halvex.Game.Persistence.CloudSaver>();
+        saver.lastSaveDate = when;
+        Assert.Equal("2027-01-03 21:26", saver.LastBackupText);
+        var copy = new MemoryPreferenceStore();
+        Halvex.Game.Persistence.PreferenceCodec.WriteDate(copy, Halvex.Game.Persistence.PreferenceKeys.DateString, when);
+        Assert.Equal("2027-01-03 21:26", SaveToolsPanels.Describe("none", copy).When);
+    }
+}
