@@ -100,6 +100,8 @@ public sealed class HudView
 
         var hint = scene.CreateElement("TutorialCanvas", root).Place(new Vector2(0.5f, 0), new Vector2(0, 496), new Vector2(780, 96));
         HudStyle.Image(scene, hint, "Hud_Hint", sliced: true);
+        var clear = hint.Add<HintClearOfFrames>();
+        (clear.group, clear.rect) = (hint.Add<CanvasGroup>(), hint);
         var hand = scene.CreateElement("Hand", hint).Place(new Vector2(0, 0.5f), new Vector2(-20, 10), new Vector2(110, 110));
         HudStyle.Image(scene, hand, "Icon_Hand");
         hand.Add<HandBlink>();
