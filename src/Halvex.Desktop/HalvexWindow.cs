@@ -113,6 +113,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     {
         if (_input is not null)
             _input.WindowActive = IsActive;
+        TakeFocusIfNobodyGivesIt();
         HandleWindowKeys();
         FollowWindowSize(); // a window manager resizes in its own time, after F11 too
         _pacer.WaitForNextStep(Thread.Sleep);
@@ -127,6 +128,28 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         if (_app.HasQuit || _closeRequested)
             Exit();
         base.Update(gameTime);
+    }
+
+    // A window manager gives a new window the keyboard; on a bare X screen nobody does, and the game would take no
+    // key until clicked. A window that has not had the focus half a second after it first showed asks for it once.
+    private int _unfocusedShownUpdates;
+    private bool _focusSettled;
+
+    private void TakeFocusIfNobodyGivesIt()
+    {
+        if (_focusSettled)
+            return;
+        if (IsActive)
+        {
+            _focusSettled = true;
+            return;
+        }
+        if (SdlWindowView.Of(Window.Handle, false) == WindowView.Hidden)
+            return;
+        if (++_unfocusedShownUpdates < 30)
+            return;
+        _focusSettled = true;
+        SdlNative.TakeInputFocus(Window.Handle);
     }
 
     private void HandleWindowKeys()

@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace Halvex.Desktop.Platform;
 
 /// <summary>
-/// The one SDL call MonoGame does not offer: raising the game's window when a second start asks for it. SDL is
+/// The SDL calls MonoGame does not offer: raising the game's window when a second start asks for it, and taking
+/// the keyboard focus where no window manager gives it. SDL is
 /// the copy MonoGame ships; without it nothing happens.
 /// </summary>
 internal static unsafe class SdlNative
@@ -16,6 +17,14 @@ internal static unsafe class SdlNative
         if (window == 0 || Export("SDL_RaiseWindow") is not { } address)
             return;
         ((delegate* unmanaged<nint, void>)address)(window);
+    }
+
+    /// <summary>Asks for the keyboard focus (with no window manager nobody hands it over); call on the window's thread.</summary>
+    public static void TakeInputFocus(nint window)
+    {
+        if (window == 0 || Export("SDL_SetWindowInputFocus") is not { } address)
+            return;
+        ((delegate* unmanaged<nint, int>)address)(window);
     }
 
     private static nint? Export(string name) =>
