@@ -54,7 +54,7 @@ internal static class HudPanels
     {
         // The link buttons are there only when the build has real links; the rows below close up.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var rowsHeight = 330f + 180 * linkRows + 680 + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + 10;
+        var rowsHeight = 330f + 180 * linkRows + 850 + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + 10;
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE",
             new Vector2(960, MathF.Min(MoreMaxHeight, rowsHeight + MoreChrome)), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
@@ -94,12 +94,14 @@ internal static class HudPanels
         LanguageSelector.Build(scene, content, y);
         OnOffSetting.Build(scene, content, y + 170, "SponsorClips", "Icon_Video", "STRING_MORE_SPONSOR", SponsorClipNetwork.SettingKey);
         OnOffSetting.Build(scene, content, y + 340, "Reminders", "Icon_Clock", "STRING_MORE_REMINDERS", Notifications.SettingKey);
+        // The one-time hints after the tutorial: off means no more hints.
+        OnOffSetting.Build(scene, content, y + 510, "Hints", "Icon_Hand", "STRING_MORE_HINTS", OneTimeHints.SettingKey);
         // Save tools: export, import, backups
-        SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
+        SaveToolsPanels.BuildMoreRow(scene, content, y + 680);
         // The game services: achievements, best scores and the cloud copy's line.
-        ServicesPanels.BuildMoreRows(scene, content, y + 680);
+        ServicesPanels.BuildMoreRows(scene, content, y + 850);
         // Last, below the fold of a short panel: the interface scale.
-        InterfaceScaleSetting.Build(scene, content, y + 680 + ServicesPanels.MoreRowsHeight);
+        InterfaceScaleSetting.Build(scene, content, y + 850 + ServicesPanels.MoreRowsHeight);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)
