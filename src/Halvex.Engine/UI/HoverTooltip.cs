@@ -106,8 +106,11 @@ public sealed class HoverTooltip : Behaviour
     /// </summary>
     public static UiRect Place(UiRect target, Vector2 size, Vector2 screen, float gap)
     {
-        var cx = Math.Clamp(target.Center.X - size.X / 2, 0, Math.Max(0, screen.X - size.X));
-        var cy = Math.Clamp(target.Center.Y - size.Y / 2, 0, Math.Max(0, screen.Y - size.Y));
+        // Along its side it keeps the gap from the window's edges too, where the window has room for it.
+        var cx = Math.Clamp(target.Center.X - size.X / 2, Math.Min(gap, screen.X - size.X), Math.Max(0, screen.X - size.X - gap));
+        var cy = Math.Clamp(target.Center.Y - size.Y / 2, Math.Min(gap, screen.Y - size.Y), Math.Max(0, screen.Y - size.Y - gap));
+        cx = Math.Max(0, cx);
+        cy = Math.Max(0, cy);
         var above = target.Y - gap - size.Y;
         if (above >= 0)
             return new UiRect(cx, above, size.X, size.Y);

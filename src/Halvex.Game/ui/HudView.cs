@@ -107,6 +107,9 @@ public sealed class HudView
         hand.Add<HandBlink>();
         var hintText = HudStyle.Label(scene, hint, "TutorialText", 36, TextAnchor.MiddleCenter, HudStyle.Ink);
         hintText.RectTransform.StretchToParent(90, 0, 30, 4);
+        hintText.BestFit = true; // a placement warning is longer than the build hint: it shrinks to stay in the bar
+        hintText.MinFontSize = 22;
+        hintText.MaxFontSize = 36;
         // The hint's visibility is the canvas part's; the text only carries the words.
         Binder.Bind(gui.tutorialText, hintText);
         Binder.Bind(gui.tutorialCanvas, hint.GameObject);

@@ -161,7 +161,7 @@ public static class ServicesPanels
     {
         var entry = gui.Panels.Register(name);
         entry.View = panel.GameObject;
-        var own = panel.SizeDelta;
+        var own = new PanelPlace(panel.SizeDelta, panel.AnchoredPosition, panel.AnchorMin, panel.AnchorMax, panel.Pivot);
         close = () =>
         {
             if (!gui.Panels.IsOpen(name))
@@ -174,7 +174,7 @@ public static class ServicesPanels
         {
             if (gui.Panels.IsOpen(name))
                 return;
-            CoverThePanelBeneath(gui, panel, own);
+            CoverThePanelBeneath(gui, panel, animator, own);
             refresh();
             animator.ShowPanel();
             gui.Panels.Push(name);
@@ -182,22 +182,25 @@ public static class ServicesPanels
     }
 
     /// <summary>A panel opened over More is at least as large as More, so none of More's buttons shows around it.</summary>
-    // The panels opened from More stand centred in the column; More stands from a fixed top, so a centred panel covers
-    // it when it reaches as far up and as far down as More does.
-    private static void CoverThePanelBeneath(GUI gui, RectTransform panel, Vector2 ownSize)
+    // A panel opened over another takes that panel's place and at least its size (its animator slides it to the
+    // place it rests at, so the rest moves too); opened on its own it has its own place back.
+    private static void CoverThePanelBeneath(GUI gui, RectTransform panel, Animator animator, PanelPlace own)
     {
         var under = gui.Panels.Top is { } beneath ? gui.Panels.Find(beneath)?.View?.GetComponent<RectTransform>() : null;
-        if (under is null || under.ParentRect != panel.ParentRect)
-        {
-            panel.SizeDelta = ownSize;
-            return;
-        }
-        var column = panel.ParentSize;
-        var more = under.Rect;
-        var height = MathF.Max(ownSize.Y, MathF.Max(column.Y - 2 * more.Y, 2 * (more.Y + more.Height) - column.Y));
-        var width = MathF.Max(ownSize.X, MathF.Max(column.X - 2 * more.X, 2 * (more.X + more.Width) - column.X));
-        panel.SizeDelta = new Vector2(MathF.Min(width, column.X), MathF.Min(height, column.Y));
+        var place = under is not null && under.ParentRect == panel.ParentRect
+            ? new PanelPlace(Vector2.Max(own.Size, under.SizeDelta), RestOf(under), under.AnchorMin, under.AnchorMax, under.Pivot)
+            : own;
+        (panel.SizeDelta, panel.AnchorMin, panel.AnchorMax, panel.Pivot) = (place.Size, place.AnchorMin, place.AnchorMax, place.Pivot);
+        panel.AnchoredPosition = place.Position;
+        animator.Data[RestKey] = place.Position;
     }
+
+    private const string RestKey = "rest";
+
+    private static Vector2 RestOf(RectTransform panel) =>
+        panel.GetComponent<Animator>()?.Data.TryGetValue(RestKey, out var rest) == true && rest is Vector2 v ? v : panel.AnchoredPosition;
+
+    private readonly record struct PanelPlace(Vector2 Size, Vector2 Position, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot);
 
     private static void BuildRestoreOffer(Scene scene, RectTransform root, GUI gui)
     {

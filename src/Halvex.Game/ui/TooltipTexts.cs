@@ -99,6 +99,8 @@ public static class TooltipTexts
     {
         if (camera is null || BuildingSystem.Instance is not { } buildings || StatsManager.Instance is not { } stats)
             return null;
+        if (InfoWindow.Instance is { IsShown: true })
+            return null; // the open info window already says it, beside the building
         var (x, y) = CellMath.WorldToCell(camera.ScreenToWorld(screen));
         if (buildings.GetBuilding(x, y) is not { buildingType: >= 0 } building || !building.Alive())
             return null;
