@@ -51,7 +51,10 @@ public static class TooltipTexts
         if (name.StartsWith("BuildCard_", StringComparison.Ordinal))
             return CardText(name);
         if (name.StartsWith("Upgrade ", StringComparison.Ordinal))
-            return LocalizedText.Get(name.EndsWith("LifeTime", StringComparison.Ordinal) ? "TIP_UPGRADE_LIFETIME" : "TIP_UPGRADE_PRODUCTION");
+        {
+            var what = LocalizedText.Get(name.EndsWith("LifeTime", StringComparison.Ordinal) ? "TIP_UPGRADE_LIFETIME" : "TIP_UPGRADE_PRODUCTION");
+            return StatsManager.Instance is { } stats && UpgradeFigureTexts.Of(name, stats) is { } figure ? figure + "\n" + what : what;
+        }
         if (name.StartsWith("Tech ", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), out var tech))
             return TechnologyText(tech);
         return null;

@@ -83,7 +83,7 @@ public class TooltipTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1920, 1080)]
-    public void ALockedBuildCardSaysWhatUnlocksItAndAnUpgradeAndATechnologySayWhatTheyDo(int width, int height)
+    public void ALockedBuildCardSaysWhatUnlocksItAndAnUpgradeSaysItsFigureNowAndAfter(int width, int height)
     {
         var game = Sized(width, height);
         game.Click("BuildButton");
@@ -100,8 +100,11 @@ public class TooltipTests
         game.Click("UpgradeButton");
         var upgrade = game.Named("Upgrade WindTurbineLifeTime").GetComponent<RectTransform>()!.GetScreenRect();
         Rest(game, upgrade.Center);
-        Assert.StartsWith("Makes every building of this kind last longer", TipText(game).Value);
+        Assert.Equal("Life time 5 → 10 s\nMakes every building of this kind last longer before it wears out. Hold to repeat.", TipText(game).Value);
         AssertBeside(game, upgrade, width, height, "the turbine's life-time upgrade");
+        // The turbine's power as the card shows it (0.50 with the production bonus), now and one level up.
+        Rest(game, game.Named("Upgrade WindTurbineProduction").GetComponent<RectTransform>()!.GetScreenRect().Center);
+        Assert.StartsWith("Production 1.50 → 2.25 power per s\n", TipText(game).Value);
     }
 
     [Fact]
