@@ -71,7 +71,7 @@ internal static class HudPanels
         binder.Bind(gui.moreButtonPrestidgeText, prestigeText);
 
         var timer = scene.CreateElement("ProductionLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(860, 110));
-        HudStyle.Image(scene, timer, "Hud_Pill", sliced: true);
+        HudStyle.Image(scene, timer, "Hud_Pill", sliced: true, raycast: true); // the pointer finds it for its tooltip
         var timerLabel = HudStyle.Localized(scene, timer, "ProductionLabel", "STRING_MORE_PRODUCTION", 34, TextAnchor.MiddleLeft, HudStyle.Muted);
         timerLabel.RectTransform.StretchToParent(30, 0, 330, 6);
         var timerText = HudStyle.Label(scene, timer, "MoreProductionTimerText", 40, TextAnchor.MiddleRight, HudStyle.Cream);

@@ -40,6 +40,9 @@ public static class TooltipTexts
         ["NotifyIcon_Rate"] = "TIP_NOTICE_RATE",
         ["NotifyIcon_RewardedAd"] = "TIP_NOTICE_OFFER",
         ["OctopusAdButton"] = "TIP_OCTOPUS_WATCH",
+        ["OctopusYesButton"] = "TIP_OCTOPUS_BUY",
+        ["NewOfferButton"] = "TIP_NOTICE_OFFER",
+        ["ProductionLine"] = "TIP_PRODUCTION_BONUS",
     };
 
     /// <summary>The tooltip of an element, or null when it has none.</summary>

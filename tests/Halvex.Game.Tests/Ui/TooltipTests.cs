@@ -126,6 +126,17 @@ public class TooltipTests
     }
 
     [Fact]
+    public void TheProductionBonusLineInMoreSaysWhatItCounts()
+    {
+        var game = Sized(1920, 1080);
+        game.Click("MoreButton");
+        var line = game.Named("ProductionLine").GetComponent<RectTransform>()!.GetScreenRect();
+        Rest(game, line.Center);
+        Assert.StartsWith("Time left of a production bonus.", TipText(game).Value);
+        AssertBeside(game, line, 1920, 1080, "the production bonus line");
+    }
+
+    [Fact]
     public void APlantBesideATooSmallGeneratorIsFramedInWarningColourWithTheReasonAndItsTipWarnsToo()
     {
         var game = Sized(1920, 1080);
