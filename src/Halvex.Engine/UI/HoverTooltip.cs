@@ -16,8 +16,11 @@ public sealed class HoverTooltip : Behaviour
     /// <summary>The text for an element, or null when it has none (its parents are asked next).</summary>
     public Func<GameObject, string?>? TextOf;
 
-    /// <summary>For a screen point over no element: what it explains and the screen rectangle of that thing, or null.</summary>
-    public Func<Vector2, (string Text, UiRect Target, object Key)?>? WorldAt;
+    /// <summary>For a screen point over no element: the thing of the world there and its screen rectangle, or null.</summary>
+    public Func<Vector2, (object Key, UiRect Target)?>? WorldAt;
+
+    /// <summary>The text of a thing <see cref="WorldAt"/> found; asked only once the pointer has rested on it.</summary>
+    public Func<object, string?>? WorldText;
 
     /// <summary>The control the keyboard has chosen, if any.</summary>
     public Func<GameObject?>? Focused;
@@ -36,7 +39,7 @@ public sealed class HoverTooltip : Behaviour
     protected internal override void Update()
     {
         var (key, text, target) = Candidate();
-        if (key is null || text is null)
+        if (key is null)
         {
             Reset();
             return;
@@ -47,17 +50,32 @@ public sealed class HoverTooltip : Behaviour
             _resting = key;
         }
         _rested += Time.DeltaTime;
-        if (_rested >= Delay)
+        if (_rested < Delay)
+            return;
+        // A thing of the world is asked for its words once it is rested on, and again a few times a second (its
+        // figures move), not at every frame the pointer passes over the map.
+        if (text is null && (Text is null || _rested - _worldAsked >= WorldRefresh))
         {
-            Text = text;
-            Target = target;
+            _worldAsked = _rested;
+            text = WorldText?.Invoke(key);
+            if (text is null)
+            {
+                Text = null;
+                return;
+            }
         }
+        Text = text ?? Text;
+        Target = target;
     }
+
+    private const float WorldRefresh = 0.25f;
+    private float _worldAsked;
 
     private void Reset()
     {
         _resting = null;
         _rested = 0;
+        _worldAsked = 0;
         Text = null;
     }
 
@@ -80,7 +98,7 @@ public sealed class HoverTooltip : Behaviour
             var text = TextUp(graphic.GameObject, out var owner);
             return owner is null ? default : (owner, text, ScreenRect(owner));
         }
-        return WorldAt?.Invoke(point) is { } world ? (world.Key, world.Text, world.Target) : default;
+        return WorldAt?.Invoke(point) is { } world ? (world.Key, null, world.Target) : default;
     }
 
     private string? TextUp(GameObject start, out GameObject? owner)

@@ -100,17 +100,27 @@ public static class TooltipTexts
     private static string Cost(int tech, double price) =>
         Fill(tech == 1 ? "TIP_IN_MONEY" : "TIP_IN_RESEARCH", NumberFormat.IntegerSystem(price, true));
 
-    /// <summary>A building on the map under the screen point: its name, what it does and, for heat, whether it holds.</summary>
-    public static (string Text, UiRect Target, object Key)? AtMap(Vector2 screen, Camera2D? camera)
+    /// <summary>The building on the map under the screen point and its cell on screen, or null (also while the info window is open).</summary>
+    public static (object Key, UiRect Target)? BuildingAt(Vector2 screen, Camera2D? camera)
     {
-        if (camera is null || BuildingSystem.Instance is not { } buildings || StatsManager.Instance is not { } stats)
-            return null;
-        if (InfoWindow.Instance is { IsShown: true })
+        if (camera is null || BuildingSystem.Instance is not { } buildings || InfoWindow.Instance is { IsShown: true })
             return null; // the open info window already says it, beside the building
         var (x, y) = CellMath.WorldToCell(camera.ScreenToWorld(screen));
         if (buildings.GetBuilding(x, y) is not { buildingType: >= 0 } building || !building.Alive())
             return null;
-        var t = building.buildingType;
+        var half = new Vector2(CellMath.CellSize / 2);
+        var a = camera.WorldToScreen(CellMath.CellToWorld(x, y) - half);
+        var b = camera.WorldToScreen(CellMath.CellToWorld(x, y) + half);
+        return (building, new UiRect(Vector2.Min(a, b), Vector2.Abs(b - a)));
+    }
+
+    /// <summary>A building's tip: its name, what it does and, for heat, whether it holds.</summary>
+    public static string? OfBuilding(object key)
+    {
+        if (key is not Building { buildingType: >= 0 } building || !building.Alive() || BuildingSystem.Instance is not { } buildings
+            || StatsManager.Instance is not { } stats)
+            return null;
+        var (t, x, y) = (building.buildingType, building.x, building.y);
         var lines = new List<string> { HeatBalance.NameOf(t) };
         if (BuildGUI.Instance is { } menu && menu.descTexts[t] is { Length: > 0 } what)
             lines.Add(what);
@@ -119,10 +129,7 @@ public static class TooltipTexts
             lines.Add(Fill("TIP_PLANT_GENERATORS", HeatBalance.GeneratorsBeside(stats, island, x, y).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         if (HeatBalance.Warning(stats, island, t, x, y) is { } warning)
             lines.Add(warning);
-        var half = new Vector2(CellMath.CellSize / 2);
-        var a = camera.WorldToScreen(CellMath.CellToWorld(x, y) - half);
-        var b = camera.WorldToScreen(CellMath.CellToWorld(x, y) + half);
-        return (string.Join("\n", lines), new UiRect(Vector2.Min(a, b), Vector2.Abs(b - a)), building);
+        return string.Join("\n", lines);
     }
 
     private static string Fill(string key, string value) => LocalizedText.Get(key).Replace("{0}", value, StringComparison.Ordinal);

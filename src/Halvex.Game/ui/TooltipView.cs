@@ -38,7 +38,8 @@ public sealed class TooltipView : Behaviour
 
         var hover = canvas.GameObject.AddComponent<HoverTooltip>();
         hover.TextOf = TooltipTexts.Of;
-        hover.WorldAt = p => TooltipTexts.AtMap(p, scene.App.GetSystem<RenderWorld>().MainCamera);
+        hover.WorldAt = p => TooltipTexts.BuildingAt(p, scene.App.GetSystem<RenderWorld>().MainCamera);
+        hover.WorldText = TooltipTexts.OfBuilding;
         hover.Focused = focused;
         var view = canvas.GameObject.AddComponent<TooltipView>();
         (view.hover, view.card, view.text) = (hover, card, label);
