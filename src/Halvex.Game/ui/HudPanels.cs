@@ -94,13 +94,13 @@ internal static class HudPanels
         LanguageSelector.Build(scene, content, y);
         OnOffSetting.Build(scene, content, y + 170, "SponsorClips", "Icon_Video", "STRING_MORE_SPONSOR", SponsorClipNetwork.SettingKey);
         OnOffSetting.Build(scene, content, y + 340, "Reminders", "Icon_Clock", "STRING_MORE_REMINDERS", Notifications.SettingKey);
-        // The one-time hints after the tutorial: off means no more hints.
-        OnOffSetting.Build(scene, content, y + 510, "Hints", "Icon_Hand", "STRING_MORE_HINTS", OneTimeHints.SettingKey);
         // Save tools: export, import, backups
-        SaveToolsPanels.BuildMoreRow(scene, content, y + 680);
+        SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
         // The game services: achievements, best scores and the cloud copy's line.
-        ServicesPanels.BuildMoreRows(scene, content, y + 850);
-        // Last, below the fold of a short panel: the interface scale.
+        ServicesPanels.BuildMoreRows(scene, content, y + 680);
+        // Below the fold of a short panel: the one-time hints after the tutorial (off means no more hints), and last the
+        // interface scale.
+        OnOffSetting.Build(scene, content, y + 680 + ServicesPanels.MoreRowsHeight, "Hints", "Icon_Hand", "STRING_MORE_HINTS", OneTimeHints.SettingKey);
         InterfaceScaleSetting.Build(scene, content, y + 850 + ServicesPanels.MoreRowsHeight);
     }
 
