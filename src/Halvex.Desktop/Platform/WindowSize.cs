@@ -12,7 +12,7 @@ namespace Halvex.Desktop.Platform;
 /// </summary>
 internal sealed class WindowSize(GameWindow window)
 {
-    private const string Sdl = "libSDL2-2.0.so.0";
+    private const string Sdl = SdlNative.Library;
     private const string X11 = "libX11.so.6";
     private const int SysWmX11 = 2;
 
