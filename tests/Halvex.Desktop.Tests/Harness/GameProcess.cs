@@ -50,6 +50,10 @@ public sealed class GameProcess : IDisposable
         return new GameProcess(GameLaunch.Start(psi, output), output, dataDir, automation, display);
     }
 
+    /// <summary>Follows a game another launcher started (Wine, say) through its automation file.</summary>
+    internal static GameProcess Attach(Process process, StringBuilder output, string dataDir, string automationFile, string display) =>
+        new(process, output, dataDir, automationFile, display);
+
     /// <summary>The built game next to this test build (same configuration).</summary>
     public static string GameBinary()
     {
