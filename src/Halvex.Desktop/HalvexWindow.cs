@@ -70,6 +70,9 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     /// <summary>Starts listening for the system's sleep and wake (logind on Linux); the start-up picks the OS's own.</summary>
     public Func<HostPauseWatch, ILog, IDisposable> WatchSleep { get; init; } = LogindSleepWatcher.Start;
 
+    /// <summary>Where the painted pictures are kept between starts; null for the desktop's cache folder.</summary>
+    public string? PictureCacheFolder { get; init; }
+
     /// <summary>Asks the window to close as if its close button were pressed; safe from any thread.</summary>
     public void RequestClose() => _closeRequested = true;
     public Fonts? Fonts { get; private set; }
@@ -107,7 +110,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         Textures = new TextureCache(GraphicsDevice, _app.Services.Log);
         Fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
         _app.Services.TextMeasurer = Fonts;
-        foreach (var r in RendererFactory.Create(_app, Textures, Fonts))
+        foreach (var r in RendererFactory.Create(_app, Textures, Fonts, PictureCacheFolder))
             _renderers.Add(r);
         _app.LoadSceneNow(_options.StartScene);
     }

@@ -112,7 +112,11 @@ using var onRaise = platform.ListenForComeForward(paths.DataDirectory, () => Vol
 
 try
 {
-    using (window = new HalvexWindow(app, options) { WatchSleep = platform.IsWindows ? WindowsSleepWatcher.Start : LogindSleepWatcher.Start })
+    using (window = new HalvexWindow(app, options)
+    {
+        WatchSleep = platform.IsWindows ? WindowsSleepWatcher.Start : LogindSleepWatcher.Start,
+        PictureCacheFolder = platform.PictureCacheFolder,
+    })
     {
         window.FrameDrawn += w =>
         {

@@ -84,11 +84,14 @@ public class WineWindowTests
         }
         Assert.Contains("game saved, quitting", File.ReadAllText(log));
         Assert.True(File.Exists(wine.OnDriveC(Path.Combine(data, "prefs.json"))), "the save is in the Windows folder it was given");
+        // The painted pictures are kept in the local application data folder, for the next start.
+        Assert.True(File.Exists(wine.OnDriveC($@"C:\users\{Environment.UserName}\AppData\Local\Halvex\atlas.bin")));
 
         using (var game = Start())
         {
             var back = game.WaitFor(r => r.Frame > 30 && r.Buildings.Count > 0, TimeSpan.FromSeconds(120), "the island again, with its turbine");
             Assert.Equal(cell, back.Buildings.Where(b => b.Name == Turbine).Select(b => (b.CellX, b.CellY)).Single());
+            Assert.Contains("Stored atlas loaded", File.ReadAllText(log));
             var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
             Tools.Screenshot(screen.Display, window, Path.Combine(shots, "3-reloaded.png"));
         }

@@ -40,6 +40,11 @@ public abstract class DesktopPlatform
     /// <summary>The environment as the language detection reads it, so it finds the desktop's language.</summary>
     public abstract Func<string, string?> LanguageEnvironment(Func<string, string?> environment);
 
+    /// <summary>
+    /// The folder for the painted pictures kept between starts; null for the desktop's own cache rule (XDG's on Linux).
+    /// </summary>
+    public abstract string? PictureCacheFolder { get; }
+
     /// <summary>Whether reminders can be scheduled to arrive while the game is closed.</summary>
     public abstract bool OffersReminders { get; }
 

@@ -41,6 +41,7 @@ public sealed class LinuxDesktopPlatform : DesktopPlatform
     public override long? FreeBytes(string path) => LinuxNative.FreeBytes(path);
     public override Func<string, string?> LanguageEnvironment(Func<string, string?> environment) => environment;
 
+    public override string? PictureCacheFolder => null;
     public override bool OffersReminders => true;
     public override bool OffersFolderChooser => true;
     public override bool WindowsNeedDisplayVariable => true;

@@ -62,10 +62,12 @@ public class WindowsDesktopPlatformTests
     }
 
     [Fact]
-    public void FreeSpaceIsTheDrivesAndThePicturesFolderIsWindowsOwn()
+    public void FreeSpacePicturesAndTheirCacheComeFromWindowsOwnPlaces()
     {
         Assert.True(Windows().FreeBytes(Path.GetTempPath()) > 0);
         Assert.Equal("/fake/Pictures", Windows().PicturesFolder());
+        Assert.Equal(Local + "/Halvex", Windows().PictureCacheFolder); // the painted pictures beside the game's files
+        Assert.Null(new LinuxDesktopPlatform().PictureCacheFolder); // XDG's cache rule
         Assert.Null(Windows(pictures: "").PicturesFolder());
     }
 

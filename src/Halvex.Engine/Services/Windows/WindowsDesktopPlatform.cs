@@ -15,17 +15,22 @@ public sealed class WindowsDesktopPlatform(WindowsEnvironment machine) : Desktop
     public override bool IsWindows => true;
 
     /// <summary>
-    /// Data: <c>--data-dir</c>, else <c>HALVEX_DATA_DIR</c>, else <c>%LOCALAPPDATA%\Halvex</c>. The log: <c>HALVEX_STATE_DIR</c>,
-    /// else the same <c>%LOCALAPPDATA%\Halvex</c>. The XDG variables and HOME mean nothing here.
+    /// Data: <c>--data-dir</c>, else <c>HALVEX_DATA_DIR</c>, else <see cref="OwnFolder"/>. The log: <c>HALVEX_STATE_DIR</c>,
+    /// else the same folder. The XDG variables and HOME mean nothing here.
     /// </summary>
     public override DataPaths ResolvePaths(IReadOnlyList<string> args)
     {
-        var local = string.IsNullOrEmpty(Machine.LocalApplicationData) ? Path.GetTempPath() : Machine.LocalApplicationData;
-        var own = Path.Join(local, DataPaths.AppFolderName);
-        var data = DataPaths.DataDirFromArgs(args) ?? DataPaths.Explicit(Machine.Variables(DataPaths.DataDirVariable)) ?? own;
-        var state = DataPaths.Explicit(Machine.Variables(DataPaths.StateDirVariable)) ?? own;
+        var data = DataPaths.DataDirFromArgs(args) ?? DataPaths.Explicit(Machine.Variables(DataPaths.DataDirVariable)) ?? OwnFolder;
+        var state = DataPaths.Explicit(Machine.Variables(DataPaths.StateDirVariable)) ?? OwnFolder;
         return new DataPaths(data, state);
     }
+
+    /// <summary><c>%LOCALAPPDATA%\Halvex</c>, or the same under the temporary folder where Windows names no such folder.</summary>
+    private string OwnFolder => Path.Join(
+        string.IsNullOrEmpty(Machine.LocalApplicationData) ? Path.GetTempPath() : Machine.LocalApplicationData, DataPaths.AppFolderName);
+
+    /// <summary>Beside the game's own files: Windows keeps no cache folder apart from the local application data.</summary>
+    public override string? PictureCacheFolder => OwnFolder;
 
     public override IDataFolderLock? TryLock(string dataDirectory, out int holder, out string? failure)
     {
