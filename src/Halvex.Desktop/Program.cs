@@ -69,7 +69,9 @@ var services = new ServiceRegistry
     DeviceClock = new LinuxDeviceClock(),
     Shell = platform.CreateShell(paths, log, () => window?.Exit()),
     Audio = new MonoGameAudioOutput(log),
-    Pictures = platform is WindowsDesktopPlatform windows ? new WindowsPictureSharing(windows, log) : new DesktopPictureSharing(log),
+    Pictures = platform is WindowsDesktopPlatform windows
+        ? new WindowsPictureSharing(windows, log, () => window is null ? 0 : WindowSize.Win32Window(window.Window.Handle))
+        : new DesktopPictureSharing(log),
     Environment = platform.LanguageEnvironment(System.Environment.GetEnvironmentVariable),
     // Reminders belong to the player's own game, never to a demonstration or a benchmark; HALVEX_NO_REMINDERS=1 turns them off.
     Reminders = !platform.OffersReminders ? UnofferedReminders.Instance
