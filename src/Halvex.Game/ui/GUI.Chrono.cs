@@ -25,7 +25,7 @@ public sealed partial class GUI
     public readonly HudText chronoTimeText = new();
     public readonly HudText chronoMoneyText = new();
     public readonly HudText chronoResText = new();
-    /// <summary>The tip line ("... " and one line of the tips file).</summary>
+    /// <summary>The tip line (one line of the tips file).</summary>
     public readonly HudText chronoSpecialText = new();
     /// <summary>The text on the double button while no advert is ready.</summary>
     public readonly HudText LoadingText = new() { visible = false };

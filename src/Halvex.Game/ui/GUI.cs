@@ -445,9 +445,9 @@ public sealed partial class GUI : Behaviour
     /// <summary>A tip index from 0 to count - 2, so the (empty) last line of a file is never picked.</summary>
     public static int TipIndex(int lineCount, IRandomSource random) => lineCount <= 1 ? 0 : random.Range(0, lineCount - 1);
 
-    /// <summary>"... " and a random tip.</summary>
+    /// <summary>A random tip, as its file writes it.</summary>
     public string RandomTip() =>
-        startTextList.Length == 0 ? "" : "... " + startTextList[TipIndex(startTextList.Length, Services.Random)].TrimEnd('\r');
+        startTextList.Length == 0 ? "" : startTextList[TipIndex(startTextList.Length, Services.Random)].TrimEnd('\r');
 
     /// <summary>Hours, minutes and seconds of a span, days left out: "2h 5m 9s".</summary>
     public static string TimerText(TimeSpan span) => $"{span.Hours}h {span.Minutes}m {span.Seconds}s";

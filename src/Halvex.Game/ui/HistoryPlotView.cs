@@ -85,7 +85,16 @@ public sealed class HistoryPlotView : Behaviour
         _nextDraw = 0;
     }
 
-    protected override void OnEnable() => _nextDraw = 0;
+    protected override void OnEnable()
+    {
+        _nextDraw = 0;
+        LocalizedText.LanguageChanged += DrawSoon;
+    }
+
+    protected override void OnDisable() => LocalizedText.LanguageChanged -= DrawSoon;
+
+    // A new language redraws the note on the next frame instead of up to a second later.
+    private void DrawSoon() => _nextDraw = 0;
 
     protected override void LateUpdate()
     {

@@ -82,7 +82,7 @@ public class IslandPanelLanguageTests
         game.Seconds(1);
         while (StatsManager.languageCode != "de")
             game.Stats.NextLanguage();
-        var german = LanguageFilesTests.Shipped().GetText(GUI.TipsPath("de"))!.Split('\n').Select(t => "... " + t).ToList();
+        var german = LanguageFilesTests.Shipped().GetText(GUI.TipsPath("de"))!.Split('\n').ToList();
         for (var i = 0; i < 5; i++) // a tip is drawn at random each time the panel opens
         {
             game.Click("HelpButton");
