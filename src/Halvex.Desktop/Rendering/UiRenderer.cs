@@ -170,8 +170,12 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
                 }
                 var font = fonts.Get(run.FontSize, run.Bold);
                 var k = run.FontSize / MathF.Max(4, MathF.Round(run.FontSize));
+                // The layout measured the run at its layout size; at a small drawn size whole-pixel advances can make it
+                // wider than that, so it is narrowed to its measured width and never closes the space beside it.
+                var drawn = font.MeasureString(run.Text).X * k;
+                var kx = drawn > run.Width + 0.5f && drawn > 0 ? k * run.Width / drawn : k;
                 batch.DrawString(font, run.Text, new Vector2(run.Position.X, run.Position.Y), run.Color.Premultiplied(),
-                    0f, Vector2.Zero, new Vector2(k, k));
+                    0f, Vector2.Zero, new Vector2(kx, k));
             }
         if (item.InlineSprites is { } sprites)
             foreach (var s in sprites)

@@ -28,6 +28,13 @@ public sealed class App
     public Scene Scene { get; }
     public ScreenInfo Screen { get; }
 
+    /// <summary>
+    /// The interface reads right to left: every element is placed mirrored in its parent (except those that keep
+    /// their place, <see cref="UI.RectTransform.KeepsPlace"/>), texts align to the other side and horizontal fills
+    /// grow from the right. The world is never mirrored.
+    /// </summary>
+    public bool RightToLeft { get; set; }
+
     public bool IsPaused { get; private set; }
     public bool HasQuit { get; private set; }
 

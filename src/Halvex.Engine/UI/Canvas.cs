@@ -185,7 +185,11 @@ public sealed class Canvas : Behaviour
             }
             else
             {
-                ImageGeometry.LinearFill(rect, image.FillAmount, image.FillMethod, image.FillOrigin, out rect, out var source);
+                // Right to left, a bar fills from the right, as the reading starts there.
+                var origin = App.RightToLeft && image.FillMethod == FillMethod.Horizontal
+                    ? image.FillOrigin == FillOrigin.Left ? FillOrigin.Right : FillOrigin.Left
+                    : image.FillOrigin;
+                ImageGeometry.LinearFill(rect, image.FillAmount, image.FillMethod, origin, out rect, out var source);
                 item.SourceRect = source;
             }
         }

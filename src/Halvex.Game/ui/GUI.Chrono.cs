@@ -79,10 +79,9 @@ public sealed partial class GUI
         chronoSpecialText.Text = RandomTip();
     }
 
-    /// <summary>"YOU WERE OFFLINE 1d 0h 0m 5s": the heading upper-cased, then days, hours, minutes and seconds.</summary>
+    /// <summary>"YOU WERE OFFLINE 1d 0h 0m 5s": the heading upper-cased, then days, hours, minutes and seconds in the language's units.</summary>
     public static string AwayText(string heading, TimeSpan away) =>
-        string.Create(CultureInfo.InvariantCulture,
-            $"{heading.ToUpperInvariant()} {away.Days}d {away.Hours}h {away.Minutes}m {away.Seconds}s");
+        heading.ToUpperInvariant() + " " + LanguageFormats.DaysHoursMinutesSeconds(away);
 
     /// <summary>The double button: asks for the rewarded advert whose reward doubles the offline earnings.</summary>
     public void DoubleOfflineIncome()

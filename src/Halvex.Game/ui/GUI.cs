@@ -449,8 +449,8 @@ public sealed partial class GUI : Behaviour
     public string RandomTip() =>
         startTextList.Length == 0 ? "" : startTextList[TipIndex(startTextList.Length, Services.Random)].TrimEnd('\r');
 
-    /// <summary>Hours, minutes and seconds of a span, days left out: "2h 5m 9s".</summary>
-    public static string TimerText(TimeSpan span) => $"{span.Hours}h {span.Minutes}m {span.Seconds}s";
+    /// <summary>Hours, minutes and seconds of a span, days left out, in the language's units: "2h 5m 9s".</summary>
+    public static string TimerText(TimeSpan span) => LanguageFormats.HoursMinutesSeconds(span);
 
     // ---- developer test actions (reachable only with the developer option) ----
 
@@ -526,5 +526,5 @@ public sealed partial class GUI : Behaviour
     /// A loss is scaled like a gain ("-2.50k/s"), so a large purchase reads as easily as a large income.
     /// </summary>
     public static string GainText(double gain) =>
-        gain < 0 ? "-" + IntegerSystem(-gain, true) + "/s" : "+" + IntegerSystem(gain, true) + "/s";
+        (gain < 0 ? "-" + IntegerSystem(-gain, true) : "+" + IntegerSystem(gain, true)) + LanguageFormats.PerSecond;
 }

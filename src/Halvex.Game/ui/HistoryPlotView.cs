@@ -165,9 +165,5 @@ public sealed class HistoryPlotView : Behaviour
         _note.Value = note;
     }
 
-    private static string Duration(double seconds)
-    {
-        var s = (long)seconds;
-        return s >= 3600 ? $"{s / 3600}h {s / 60 % 60}m" : $"{s / 60}m";
-    }
+    private static string Duration(double seconds) => LanguageFormats.HoursMinutes((long)seconds);
 }

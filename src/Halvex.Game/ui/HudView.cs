@@ -58,6 +58,7 @@ public sealed class HudView
     public static HudView Build(Scene scene, GUI gui, GameOptions options)
     {
         var view = new HudView();
+        scene.CreateObject("ReadingDirection").AddComponent<ReadingDirection>(); // Arabic mirrors the whole interface
         view.BuildHud(scene, gui, options);
         view.BuildPanels(scene, gui, options);
         view.BuildMessageLine(scene, gui);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Halvex.Engine;
 using Halvex.Game;
+using Halvex.Game.Platform;
 using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ui;
@@ -65,12 +66,16 @@ public partial class LanguageFilesTests
         var library = Shipped();
         var english = Texts(library, "en");
         var texts = Texts(library, code);
-        Assert.Empty(english.Keys.Except(texts.Keys).Order());
-        Assert.Empty(texts.Keys.Except(english.Keys).Order());
+        // A short form is optional and the language's own; it belongs to a key every file has.
+        static string Base(string key) => key.EndsWith(LocalizedText.ShortSuffix, StringComparison.Ordinal) ? key[..^LocalizedText.ShortSuffix.Length] : key;
+        var full = texts.Keys.Where(k => Base(k) == k).ToList();
+        Assert.Empty(english.Keys.Where(k => Base(k) == k).Except(full).Order());
+        Assert.Empty(full.Except(english.Keys).Order());
+        Assert.Empty(texts.Keys.Select(Base).Except(english.Keys).Order());
         foreach (var (key, text) in texts)
         {
             Assert.False(string.IsNullOrWhiteSpace(text), $"{code}: {key} is empty");
-            var wanted = Placeholder().Matches(english[key]).Select(m => m.Value).Order();
+            var wanted = Placeholder().Matches(english[Base(key)]).Select(m => m.Value).Order();
             var found = Placeholder().Matches(text).Select(m => m.Value).Order();
             Assert.True(wanted.SequenceEqual(found), $"{code}: {key} must hold {string.Join(" ", wanted)} like the English text: \"{text}\"");
         }
