@@ -32,6 +32,10 @@ public static class LanguageFormats
     /// <summary>The language is read right to left (Arabic): the interface mirrors.</summary>
     public static bool RightToLeft => _rightToLeft;
 
+    // The text lookup binds the language and applies its formats; waking it here makes sure it has, whichever of the
+    // two is asked first.
+    static LanguageFormats() => _ = LocalizedText.IsAvailable;
+
     /// <summary>Reads the formats of the language just loaded (English's where its file has none); the text lookup calls it on every load.</summary>
     public static void Apply()
     {

@@ -65,6 +65,10 @@ public class TextLayoutTests
     [InlineData("الوقت 12:30 الآن", "الآن| |12:30| |الوقت")]
     [InlineData("... قيّم الآن", "الآن| |قيّم| |...")]                          // leading marks stay at the start, on the right
     [InlineData("Rate Halvex مرة", "Rate Halvex مرة")]                            // a paragraph that starts in Latin stays left to right
+    [InlineData("غائب \u20661 ي 2 س 3 د\u2069", "1 |ي| 2 |س| 3 |د| |غائب")]       // an isolated figure keeps its order
+    [InlineData("\u20660 س 16 د 30 ث\u2069", "0 |س| 16 |د| 30 |ث")]              // its marks take no room, alone too
+    [InlineData("بيع (في وضع) الآن", "الآن| |(|وضع| |في|)| |بيع")]              // brackets read from the right are mirrored
+    [InlineData("اضغط (B) الآن", "الآن| |(|B|)| |اضغط")]
     public void ARightToLeftLineShowsItsRunsInBidirectionalOrder(string text, string expected) =>
         Assert.Equal(expected, VisualRuns(Lay(text, 1000)));
 

@@ -2,6 +2,7 @@ using Halvex.Engine.UI;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
 using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
@@ -38,6 +39,38 @@ public class IslandPanelLanguageTests
             .Select(t => t.GameObject.Name + " = " + t.Value)
             .ToList();
         Assert.True(left.Count == 0, $"{panel} still shows English: {string.Join("; ", left)}");
+    }
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("zh-CN")]
+    [InlineData("ar")]
+    public void TheOpenStatisticsPanelSpeaksTheNewLanguageAtOnce(string code)
+    {
+        var game = new IslandGame();
+        game.Seconds(3); // the panel's set-up has run
+        game.Click("StatsButton");
+        game.Seconds(1);
+        var shipped = LanguageFilesTests.Shipped();
+        var en = LanguageFilesTests.Texts(shipped, "en");
+        var target = LanguageFilesTests.Texts(shipped, code);
+        // The English start of every statistics format ("PRODUCTION: "), where the other language writes it otherwise.
+        var englishStarts = en.Where(e => e.Key.StartsWith("STRING_STATS_", StringComparison.Ordinal) && e.Value.Contains("{0}") && target[e.Key] != e.Value)
+            .Select(e => UiCase.Label(e.Value[..e.Value.IndexOf("{0}", StringComparison.Ordinal)]).Trim())
+            .Where(start => start.Length > 0)
+            .ToList();
+        Assert.NotEmpty(englishStarts);
+
+        while (StatsManager.languageCode != code)
+            game.Stats.NextLanguage();
+        game.Frames(1); // no wait for the panel's next second
+
+        var rows = game.Find("StatsPanel").GetComponentsInChildren<Text>()
+            .Where(t => t.GameObject.ActiveInHierarchy && StatsPanel.Instance!.texts.ContainsKey(t.GameObject.Name)).ToList();
+        Assert.NotEmpty(rows);
+        var stale = rows.Where(t => t.Value.Length == 0 || englishStarts.Any(start => t.Value.StartsWith(start, StringComparison.Ordinal)))
+            .Select(t => $"{t.GameObject.Name} = \"{t.Value}\"").ToList();
+        Assert.True(stale.Count == 0, $"{code}: " + string.Join("; ", stale));
     }
 
     [Fact]
