@@ -58,6 +58,7 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
         s.Add((int)item.ImageType);
         s.Add(item.SourceRect);
         s.Add(item.SliceBorder);
+        s.Add(item.FlipX);
         if (item.RadialFill is { } polygon)
         {
             s.Add(polygon.Count);
@@ -129,7 +130,7 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
             Math.Max(1, (int)MathF.Round(s.Width * texture.Width)), Math.Max(1, (int)MathF.Round(s.Height * texture.Height)));
         var r = item.Rect;
         batch.Draw(texture, new Vector2(r.X, r.Y), source, color, 0, Vector2.Zero,
-            new Vector2(r.Width / source.Width, r.Height / source.Height), SpriteEffects.None, 0);
+            new Vector2(r.Width / source.Width, r.Height / source.Height), item.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None, 0);
     }
 
     /// <summary>Nine pieces: corners keep their size on screen, edges stretch one way, the middle both.</summary>

@@ -168,6 +168,7 @@ public sealed class Canvas : Behaviour
             Sprite = sprite,
             ImageType = image.Type,
             SourceRect = new UiRect(0, 0, 1, 1),
+            FlipX = image.MirrorsRightToLeft && App.RightToLeft,
         };
         if (image.PreserveAspect && sprite is { Width: > 0, Height: > 0 } && image.Type != ImageType.Sliced)
             rect = ImageGeometry.FitAspect(rect, (float)sprite.Width / sprite.Height);

@@ -129,6 +129,7 @@ public sealed class HudView
         var toggle = HudStyle.IconButton(scene, right, "ShowButtonsButton", "Hud_ButtonRound", gui.showSprite, new Vector2(1, 0),
             new Vector2(-8, 0), new Vector2(124, 124), null, gui.ShowAndHideButtons);
         Binder.Bind(gui.showButtonsImage, toggle.Transform.Find("Icon")!.GameObject, toggle.Transform.Find("Icon")!.GameObject.GetComponent<Image>());
+        toggle.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.MirrorsRightToLeft = true; // points to the column's side
         var group = scene.CreateElement("MainButtons", right).Place(new Vector2(1, 0), new Vector2(0, 140), new Vector2(150, 840));
         Binder.Bind(gui.buttons, group.GameObject);
         var side = new (string Name, string Icon, string Key, Action Click)[]

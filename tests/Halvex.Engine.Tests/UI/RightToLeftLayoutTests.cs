@@ -5,7 +5,7 @@ namespace Halvex.Engine.Tests.UI;
 
 /// <summary>
 /// A right-to-left interface: every element takes the mirror image of its place, so a card's icon goes to the right
-/// of its text and the pointer finds what is drawn; texts align to the other side, bars fill from the right, and an
+/// of its text and the pointer finds what is drawn; texts align to the other side, bars fill from the right, arrows turn, and an
 /// element that keeps its place (one following the map) stays where its code put it.
 /// </summary>
 public class RightToLeftLayoutTests
@@ -14,7 +14,7 @@ public class RightToLeftLayoutTests
     {
         public RectTransform Panel = null!, Icon = null!, Name = null!, Pinned = null!;
         public Text Label = null!;
-        public Image Bar = null!;
+        public Image Bar = null!, Arrow = null!;
         public Button Close = null!;
     }
 
@@ -40,6 +40,9 @@ public class RightToLeftLayoutTests
             c.Bar.Type = ImageType.Filled;
             c.Bar.FillMethod = FillMethod.Horizontal;
             c.Bar.FillAmount = 0.25f;
+            c.Arrow = UiFixture.Box(s, c.Panel, "arrow", 500, 100, 40, 40).Add<Image>();
+            c.Arrow.MirrorsRightToLeft = true;
+            c.Icon.Add<Image>();
             c.Pinned = UiFixture.Box(s, c.Panel, "pinned", 30, 100, 40, 40);
             c.Pinned.KeepsPlace = true;
         });
@@ -91,10 +94,15 @@ public class RightToLeftLayoutTests
         var bar = c.Bar.RectTransform.GetScreenRect();
         Assert.Equal(new UiRect(bar.Right - 100, bar.Y, 100, 20), fill);
 
+        // An arrow points the other way; a picture of a thing does not turn.
+        Assert.True(items.Single(i => i.Graphic == c.Arrow).FlipX);
+        Assert.False(items.Single(i => i.Graphic == c.Icon.GetComponent<Image>()).FlipX);
+
         // Back to left to right: all of it returns.
         f.Host.App.RightToLeft = false;
         items = canvas.BuildDrawList();
         Assert.Equal(200, c.Name.GetScreenRect().X, 3);
         Assert.Equal(200, items.Single(i => i.Graphic == c.Label).TextRuns!.Single().Position.X, 3);
+        Assert.False(items.Single(i => i.Graphic == c.Arrow).FlipX);
     }
 }
