@@ -81,6 +81,37 @@ public partial class LanguageFilesTests
         }
     }
 
+    /// <summary>The HUD's buttons and the panels they open: one term each (the build button is also the build mode's confirm, a verb).</summary>
+    private static readonly (string Button, string Title)[] ButtonsAndTitles =
+    [
+        ("STRING_HUD_UPGRADES", "STRING_UPGRADES_TITLE"), ("STRING_HUD_RESEARCH", "STRING_RESEARCH_TITLE"),
+        ("STRING_HUD_STATS", "STRING_STATS_TITLE"), ("STRING_HUD_MORE", "STRING_MORE_TITLE"),
+    ];
+
+    [Theory]
+    [MemberData(nameof(OfferedCodes))]
+    public void EachHudButtonNamesItsPanelAsThePanelsTitleDoes(string code)
+    {
+        var texts = Texts(Shipped(), code);
+        // Arabic titles take the definite article the buttons leave out.
+        static string Term(string code, string text) => code == "ar" && text.StartsWith("ال", StringComparison.Ordinal) ? text[2..] : text;
+        foreach (var (button, title) in ButtonsAndTitles)
+            Assert.Equal(Term(code, texts[title]).ToUpperInvariant(), Term(code, texts[button]).ToUpperInvariant());
+    }
+
+    [Fact]
+    public void PortugueseIsEuropeanAndFrenchPutsANoBreakSpaceBeforeEveryColon()
+    {
+        var library = Shipped();
+        var portuguese = string.Join("\n", Texts(library, "pt").Values) + library.GetText(GUI.TipsPath("pt"));
+        foreach (var brazilian in new[] { "você", "salvar", "salvo", "pesquis", "tela", "arquivo", "usuário", "registro" })
+            Assert.DoesNotContain(brazilian, portuguese, StringComparison.OrdinalIgnoreCase);
+        var french = Texts(library, "fr").Select(e => (e.Key, e.Value)).Append(("tips", library.GetText(GUI.TipsPath("fr"))!));
+        foreach (var (key, text) in french)
+            for (var i = text.IndexOf(':'); i >= 0; i = text.IndexOf(':', i + 1))
+                Assert.True(i > 0 && text[i - 1] == '\u00a0', $"fr {key}: \"{text[Math.Max(0, i - 12)..Math.Min(text.Length, i + 4)]}\"");
+    }
+
     [Theory]
     [MemberData(nameof(OfferedCodes))]
     public void EachOfferedLanguageHasAsManyTipsAsEnglishNoneEmpty(string code)
