@@ -35,6 +35,19 @@ public sealed class App
     /// </summary>
     public bool RightToLeft { get; set; }
 
+    /// <summary>
+    /// The smallest font size any text is laid out at, in canvas units (0: none), best fit included: the game sets it
+    /// from the language, so no label shrinks below a readable size; a text that does not fit at it needs fewer
+    /// words, not a smaller font.
+    /// </summary>
+    public float TextSizeFloor
+    {
+        get => _textSizeFloor;
+        set => _textSizeFloor = MathF.Max(0, value);
+    }
+
+    private float _textSizeFloor;
+
     public bool IsPaused { get; private set; }
     public bool HasQuit { get; private set; }
 

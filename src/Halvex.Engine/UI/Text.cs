@@ -39,19 +39,6 @@ public sealed class Text : Graphic
     private ITextMeasurer? _unwrappedMeasurer;
     private float _unwrappedFloor;
 
-    /// <summary>
-    /// The smallest font size any text is laid out at, in canvas units (0: none). The game sets it from the language,
-    /// so that no label shrinks below a readable size; a text that does not fit at it needs fewer words, not a
-    /// smaller font.
-    /// </summary>
-    public static float FontSizeFloor
-    {
-        get => _fontSizeFloor;
-        set => _fontSizeFloor = MathF.Max(0, value);
-    }
-
-    private static float _fontSizeFloor;
-
     /// <summary>The text as written, markup included.</summary>
     public string Value
     {
@@ -99,12 +86,13 @@ public sealed class Text : Graphic
     {
         var height = GetLayout(box).Size.Y;
         var measurer = App.Services.TextMeasurer;
-        if (_unwrappedDirty || !ReferenceEquals(measurer, _unwrappedMeasurer) || _unwrappedFloor != _fontSizeFloor)
+        var floor = App.TextSizeFloor;
+        if (_unwrappedDirty || !ReferenceEquals(measurer, _unwrappedMeasurer) || _unwrappedFloor != floor)
         {
             _unwrappedDirty = false;
-            _unwrappedFloor = _fontSizeFloor;
+            _unwrappedFloor = floor;
             _unwrappedMeasurer = measurer;
-            var settings = new TextLayoutSettings(FlooredSize, Vector2.Zero, TextAnchor.UpperLeft, false, TextOverflow.Overflow, _lineSpacing);
+            var settings = new TextLayoutSettings(MathF.Max(_fontSize, floor), Vector2.Zero, TextAnchor.UpperLeft, false, TextOverflow.Overflow, _lineSpacing);
             SharedEngine.Layout(Spans, settings, measurer, _unwrapped);
         }
         return new Vector2(_unwrapped.Size.X, height);
@@ -121,23 +109,24 @@ public sealed class Text : Graphic
         var spans = Spans;
         var measurer = App.Services.TextMeasurer;
         var mirrored = App.RightToLeft;
-        if (!_layoutDirty && box == _layoutBox && ReferenceEquals(measurer, _layoutMeasurer) && _layoutFloor == _fontSizeFloor
+        var floor = App.TextSizeFloor;
+        if (!_layoutDirty && box == _layoutBox && ReferenceEquals(measurer, _layoutMeasurer) && _layoutFloor == floor
             && _layoutMirrored == mirrored)
             return _layout;
         _layoutBox = box;
         _layoutMeasurer = measurer;
-        _layoutFloor = _fontSizeFloor;
+        _layoutFloor = floor;
         _layoutMirrored = mirrored;
         _layoutDirty = false;
         // A right-to-left interface aligns every text to the other side, as it places every element.
-        var settings = new TextLayoutSettings(FlooredSize, box, mirrored ? _alignment.Mirrored() : _alignment, _wrap, _overflow, _lineSpacing);
+        var settings = new TextLayoutSettings(MathF.Max(_fontSize, floor), box, mirrored ? _alignment.Mirrored() : _alignment, _wrap, _overflow, _lineSpacing);
         if (!_bestFit)
         {
             SharedEngine.Layout(spans, settings, measurer, _layout);
             return _layout;
         }
         // Largest whole size that fits, by bisection; the smallest allowed size if none does.
-        var lo = (int)MathF.Ceiling(MathF.Max(MathF.Min(_minFontSize, _maxFontSize), _fontSizeFloor));
+        var lo = (int)MathF.Ceiling(MathF.Max(MathF.Min(_minFontSize, _maxFontSize), floor));
         var hi = (int)MathF.Max(lo, MathF.Floor(MathF.Max(_minFontSize, _maxFontSize)));
         var best = lo;
         while (lo <= hi)
@@ -155,8 +144,6 @@ public sealed class Text : Graphic
         SharedEngine.Layout(spans, settings with { FontSize = best }, measurer, _layout);
         return _layout;
     }
-
-    private float FlooredSize => MathF.Max(_fontSize, _fontSizeFloor);
 
     /// <summary>
     /// Whether the text, as laid out in its rectangle now (at the size best fit chose, or its own), stays inside it:

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Halvex.Engine.UI;
 
 namespace Halvex.Game.Platform;
 
@@ -32,6 +31,11 @@ public static class LanguageFormats
     /// <summary>The language is read right to left (Arabic): the interface mirrors.</summary>
     public static bool RightToLeft => _rightToLeft;
 
+    /// <summary>The smallest font size of the language's labels, in layout units.</summary>
+    public static float TextSizeFloor => _sizeFloor;
+
+    private static float _sizeFloor = SizeFloor;
+
     // The text lookup binds the language and applies its formats; waking it here makes sure it has, whichever of the
     // two is asked first.
     static LanguageFormats() => _ = LocalizedText.IsAvailable;
@@ -48,7 +52,7 @@ public static class LanguageFormats
         _label = Read(LabelKey, "{0}: {1}");
         var code = Economy.StatsManager.languageCode;
         _rightToLeft = code == "ar";
-        Text.FontSizeFloor = code is "ko" or "zh-CN" or "zh-TW" or "zh" ? CjkSizeFloor : SizeFloor;
+        _sizeFloor = code is "ko" or "zh-CN" or "zh-TW" or "zh" ? CjkSizeFloor : SizeFloor;
     }
 
     private static string Read(string key, string fallback)

@@ -58,7 +58,7 @@ public sealed class HudView
     public static HudView Build(Scene scene, GUI gui, GameOptions options)
     {
         var view = new HudView();
-        scene.CreateObject("ReadingDirection").AddComponent<ReadingDirection>(); // Arabic mirrors the whole interface
+        LanguageLayout.Install(scene); // Arabic mirrors the interface; every language has its size floor
         view.BuildHud(scene, gui, options);
         view.BuildPanels(scene, gui, options);
         view.BuildMessageLine(scene, gui);

@@ -178,4 +178,32 @@ public class TextLayoutTests
         Assert.Equal(36, text.Layout.FontSize);
         Assert.Equal(1, text.Layout.LineCount);
     }
+
+    [Fact]
+    public void NoTextIsLaidOutUnderTheAppsFloorAndOneThatThenRunsOverSaysSo()
+    {
+        var f = new UiFixture();
+        Text text = null!;
+        f.Build(s =>
+        {
+            var rt = s.CreateElement("t", s.CreateCanvas("ui"));
+            rt.SizeDelta = new Vector2(100, 40);
+            text = rt.Add<Text>();
+            text.Wrap = false;
+            text.BestFit = true;
+            text.MinFontSize = 8;
+            text.MaxFontSize = 40;
+            text.Value = "abcdefghijklmnop"; // 16 characters: 12 fits 100 wide
+        });
+        Assert.Equal(12, text.Layout.FontSize);
+        Assert.True(text.FitsItsBox);
+        f.Host.App.TextSizeFloor = 22;
+        Assert.Equal(22, text.Layout.FontSize); // the floor wins over the box
+        Assert.False(text.FitsItsBox);
+        text.Value = "abcdefgh";
+        Assert.True(text.FitsItsBox);
+        text.BestFit = false;
+        text.FontSize = 10;
+        Assert.Equal(22, text.Layout.FontSize); // a small fixed size is raised too
+    }
 }
