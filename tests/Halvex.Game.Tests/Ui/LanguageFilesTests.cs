@@ -104,7 +104,7 @@ public partial class LanguageFilesTests
     {
         var library = Shipped();
         var portuguese = string.Join("\n", Texts(library, "pt").Values) + library.GetText(GUI.TipsPath("pt"));
-        foreach (var brazilian in new[] { "você", "salvar", "salvo", "pesquis", "tela", "arquivo", "usuário", "registro" })
+        foreach (var brazilian in new[] { "você", "salvar", "salvo", "pesquis", "tela", "arquivo", "usuário", "registro", "coletar", "compartilh", "rodada", "jogando", " app " })
             Assert.DoesNotContain(brazilian, portuguese, StringComparison.OrdinalIgnoreCase);
         var french = Texts(library, "fr").Select(e => (e.Key, e.Value)).Append(("tips", library.GetText(GUI.TipsPath("fr"))!));
         foreach (var (key, text) in french)
