@@ -75,9 +75,12 @@ public sealed partial class GUI
             ? IntegerSystem(stats?.lastAddedOfflineResearch ?? 0, true)
             : ResearchErrorText;
         chronoMoneyText.Text = IntegerSystem(stats?.lastAddedOfflineMoney ?? 0, true);
-        chronoTimeText.Text = AwayText(LocalizedText.Get(ChronoOfflineKey), stats?.normalTimeDifference ?? TimeSpan.Zero);
+        WriteAwayTime();
         chronoSpecialText.Text = RandomTip();
     }
+
+    private void WriteAwayTime() =>
+        chronoTimeText.Text = AwayText(LocalizedText.Get(ChronoOfflineKey), StatsManager.Instance?.normalTimeDifference ?? TimeSpan.Zero);
 
     /// <summary>"YOU WERE OFFLINE 1d 0h 0m 5s": the heading upper-cased, then days, hours, minutes and seconds in the language's units.</summary>
     public static string AwayText(string heading, TimeSpan away) =>

@@ -422,6 +422,10 @@ public sealed partial class GUI : Behaviour
         UpdateTexts("PowerText");
         UpdateTexts("MoneyText");
         UpdateTexts("ResearchText");
+        // Figures with units follow at once: the gains, the production countdown and the time away.
+        WriteGainTexts();
+        _timerSecondsShown = -1;
+        WriteAwayTime();
     }
 
     private void LoadPrestigeText()

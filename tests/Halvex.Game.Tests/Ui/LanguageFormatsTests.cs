@@ -126,6 +126,11 @@ public class LanguageFormatsTests : IDisposable
             game.Stats.NextLanguage();
         Assert.False(game.Host.App.RightToLeft);
         Assert.Equal("0h 1m 15s", GUI.TimerText(TimeSpan.FromSeconds(75)));
+        game.Frames(1);
+        // The figures with units on the screen follow the switch at once, not at their next change.
+        Assert.Equal("0h 0m 0s", game.Gui.moreProductionTimerText.Text);
+        Assert.Equal("+0.00/s", game.Gui.moneyGainTxt.Text);
+        Assert.StartsWith("YOU WERE AWAY 0d", game.Gui.chronoTimeText.Text);
     }
 
     [Fact]
