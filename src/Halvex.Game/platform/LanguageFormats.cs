@@ -51,9 +51,12 @@ public static class LanguageFormats
         _second = Read(SecondKey, "{0}s");
         _label = Read(LabelKey, "{0}: {1}");
         var code = Economy.StatsManager.languageCode;
-        _rightToLeft = code == "ar";
+        _rightToLeft = IsRightToLeft(code);
         _sizeFloor = code is "ko" or "zh-CN" or "zh-TW" or "zh" ? CjkSizeFloor : SizeFloor;
     }
+
+    /// <summary>Whether a language (its code, with or without a region) is written right to left.</summary>
+    public static bool IsRightToLeft(string languageCode) => languageCode.Split('-')[0].ToLowerInvariant() is "ar" or "he" or "fa" or "ur";
 
     private static string Read(string key, string fallback)
     {
