@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Halvex.Desktop.Platform;
 
 /// <summary>
-/// The one SDL call MonoGame does not offer: raising the game's window when a second start asks for it. SDL is
-/// the copy MonoGame ships; without it nothing happens.
+/// The SDL calls MonoGame does not offer: raising the game's window when a second start asks for it, and the event
+/// watch the input is read through. SDL is the copy MonoGame ships; without it nothing happens.
 /// </summary>
 internal static unsafe class SdlNative
 {
@@ -17,6 +17,28 @@ internal static unsafe class SdlNative
             return;
         ((delegate* unmanaged<nint, void>)address)(window);
     }
+
+    /// <summary>Asks SDL to call <paramref name="watch"/> with every event as it is queued; false without SDL.</summary>
+    public static bool AddEventWatch(delegate* unmanaged<nint, nint, int> watch, nint userData)
+    {
+        if (Export("SDL_AddEventWatch") is not { } address)
+            return false;
+        ((delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint, void>)address)(watch, userData);
+        return true;
+    }
+
+    public static void DelEventWatch(delegate* unmanaged<nint, nint, int> watch, nint userData)
+    {
+        if (Export("SDL_DelEventWatch") is { } address)
+            ((delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint, void>)address)(watch, userData);
+    }
+
+    /// <summary>The window's number in SDL's events, or 0.</summary>
+    public static uint WindowId(nint window) =>
+        window != 0 && Export("SDL_GetWindowID") is { } address ? ((delegate* unmanaged<nint, uint>)address)(window) : 0;
+
+    public static uint WindowFlags(nint window) =>
+        window != 0 && Export("SDL_GetWindowFlags") is { } address ? ((delegate* unmanaged<nint, uint>)address)(window) : 0;
 
     private static nint? Export(string name) =>
         Library.Value != 0 && NativeLibrary.TryGetExport(Library.Value, name, out var address) ? address : null;
