@@ -114,6 +114,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     {
         HandleWindowKeys();
         FollowWindowSize(); // a window manager resizes in its own time, after F11 too
+        if (_options.SlowFrameMilliseconds > 0)
+            Thread.Sleep(_options.SlowFrameMilliseconds);
         _pacer.WaitForNextStep(Thread.Sleep);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!_pacer.RunDueSteps(SdlWindowView.Of(Window.Handle, IsActive)))
