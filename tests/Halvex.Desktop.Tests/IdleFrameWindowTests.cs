@@ -7,7 +7,7 @@ namespace Halvex.Desktop.Tests;
 /// An idle island leaves its last frame on the screen instead of drawing or presenting it again, and the window still
 /// shows what the player does at once, and a whole picture after the window was moved.
 /// </summary>
-[Collection("Window")]
+[Collection(WindowCollections.Alone)]
 public class IdleFrameWindowTests
 {
     [Fact]

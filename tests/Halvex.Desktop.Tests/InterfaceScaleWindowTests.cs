@@ -9,7 +9,6 @@ namespace Halvex.Desktop.Tests;
 /// wheel (the list first, then the panel column), a panel opened from it closes with Escape, and the More panel's own
 /// close button is scrolled back to and closes it.
 /// </summary>
-[Collection("Window")]
 public class InterfaceScaleWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);

@@ -7,7 +7,6 @@ namespace Halvex.Desktop.Tests;
 /// panels, D switches delete mode, the arrows and WASD pan, + and - zoom, Tab and Enter work a panel, and a
 /// wind turbine is built with B, Tab, Enter, Space and Enter alone.
 /// </summary>
-[Collection("Window")]
 public class KeyboardWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);

@@ -6,7 +6,6 @@ namespace Halvex.Desktop.Tests;
 /// The language row of the More panel in a real window: its arrows switch the game's language at once, and the
 /// choice is there again after the game is closed and started anew.
 /// </summary>
-[Collection("Window")]
 public class LanguageWindowTests
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace Halvex.Desktop.Tests;
 /// been inside the visible part of its list at some scroll position and must have answered a click there (a control
 /// that is locked whenever it is seen only has to be seen). Everything is read from the automation report.
 /// </summary>
-[Collection("Window")]
 public class PanelWalkerWindowTests
 {
     /// <summary>How each panel is opened from a HUD with nothing open: the controls to click in turn.</summary>

@@ -10,7 +10,6 @@ namespace Halvex.Desktop.Tests;
 /// its countdown (16 s) and pays nothing when closed at 5 s; the octopus sells a level for money and the offices'
 /// selling rate, as the statistics show it, rises 5 %.
 /// </summary>
-[Collection("Window")]
 public class RewardsWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);

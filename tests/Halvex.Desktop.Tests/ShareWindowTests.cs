@@ -7,7 +7,6 @@ namespace Halvex.Desktop.Tests;
 /// names (here a folder of the test's own, through XDG_CONFIG_HOME/user-dirs.dirs), without the HUD's buttons and
 /// with the logo, and the message line says where it went; a double press still leaves one file.
 /// </summary>
-[Collection("Window")]
 public class ShareWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);

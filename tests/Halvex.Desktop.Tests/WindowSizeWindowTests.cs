@@ -8,7 +8,6 @@ namespace Halvex.Desktop.Tests;
 /// itself out for the window's real size every time, the HUD's outer controls stay inside the window, apart and
 /// clickable, and its texts stay readable.
 /// </summary>
-[Collection("Window")]
 public class WindowSizeWindowTests
 {
     /// <summary>The controls at the window's edges: the resource bar's figures, both side columns and the main bar.</summary>

@@ -73,10 +73,43 @@ public sealed class GameProcess : IDisposable
             last = AutomationReport.TryRead(AutomationFile) ?? last;
             if (last is not null && condition(last))
                 return last;
-            Thread.Sleep(100);
+            Thread.Sleep(50);
         }
         throw new TimeoutException($"Timed out waiting for {what}. Last report: {last?.Raw}\n{Output}");
     }
+
+    /// <summary>
+    /// Waits until the condition holds and the interface (or the elements chosen) stands still: the same whole-pixel
+    /// rectangles in two reports in a row (and with <paramref name="texts"/>, the same texts: a figure that counts to
+    /// its new value has arrived). A slide has then ended, so a screenshot or a click sees where things rest.
+    /// </summary>
+    public AutomationReport WaitForSettled(Func<AutomationReport, bool> condition, TimeSpan timeout, string what,
+        Func<ElementInfo, bool>? which = null, bool texts = false)
+    {
+        which ??= _ => true;
+        string? lastLayout = null;
+        long lastFrame = -1;
+        return WaitFor(r =>
+        {
+            if (!condition(r))
+            {
+                lastLayout = null;
+                return false;
+            }
+            if (r.Frame == lastFrame)
+                return false;
+            lastFrame = r.Frame;
+            var layout = string.Join(';', r.Elements.Values.Where(which).OrderBy(e => e.Name, StringComparer.Ordinal)
+                .Select(e => $"{e.Name}:{MathF.Round(e.X)},{MathF.Round(e.Y)},{MathF.Round(e.W)},{MathF.Round(e.H)},{e.Reachable}{(texts ? e.Text : "")}"));
+            var still = layout == lastLayout;
+            lastLayout = layout;
+            return still;
+        }, timeout, what + " (standing still)");
+    }
+
+    /// <summary>Waits for a report of a frame at least <paramref name="frames"/> after the given one.</summary>
+    public AutomationReport WaitForFrames(AutomationReport after, int frames, string what = "a fresh report") =>
+        WaitFor(r => r.Frame >= after.Frame + frames, TimeSpan.FromSeconds(20), what);
 
     /// <summary>Asks the game to close as a window manager would (SDL turns SIGTERM into a quit request).</summary>
     public bool CloseAndWait(TimeSpan timeout)
