@@ -81,9 +81,7 @@ public class PanelWalkerWindowTests
             return Report = game.WaitFor(r => r.Frame >= after, Wait, "a fresh report");
         }
 
-        public void ClickAt(int x, int y) =>
-            Tools.Run(display, "xdotool", "mousemove", "--window", Window, x.ToString(), y.ToString(), "sleep", "0.1", "mousedown", "1",
-                "sleep", "0.1", "mouseup", "1");
+        public void ClickAt(int x, int y) => Tools.Click(display, Window, x, y);
 
         /// <summary>Clicks a control once it is reachable and waits until it has taken the click.</summary>
         public bool Click(string name)
@@ -130,8 +128,7 @@ public class PanelWalkerWindowTests
             Assert.Empty(Report.OpenPanels);
         }
 
-        /// <summary>Held for a few frames: the game samples the keyboard once a frame.</summary>
-        public void PressEscape() => Tools.Run(display, "xdotool", "keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
+        public void PressEscape() => Tools.Key(display, "Escape");
 
         /// <summary>Opens the panel by its path; false when a control of the path is not in this build at all.</summary>
         public bool Open(string panel, string[] path)
@@ -187,7 +184,7 @@ public class PanelWalkerWindowTests
         {
             var from = towardsEnd ? list.Y + list.H * 0.85f : list.Y + list.H * 0.15f;
             var distance = list.H * 0.7f * (towardsEnd ? -1 : 1);
-            var args = new List<string> { "mousemove", "--window", Window, list.CentreX.ToString(), ((int)from).ToString(), "sleep", "0.1", "mousedown", "1", "sleep", "0.1" };
+            var args = new List<string> { "mousemove", "--window", Window, list.CentreX.ToString(), ((int)from).ToString(), "mousedown", "1", "sleep", "0.1" };
             const int steps = 10;
             for (var i = 0; i < steps; i++)
                 args.AddRange(["mousemove_relative", "--", "0", ((int)(distance / steps)).ToString(), "sleep", "0.03"]);
