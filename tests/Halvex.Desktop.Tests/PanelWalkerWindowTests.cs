@@ -8,7 +8,8 @@ namespace Halvex.Desktop.Tests;
 /// been inside the visible part of its list at some scroll position and must have answered a click there (a control
 /// that is locked whenever it is seen only has to be seen). Everything is read from the automation report.
 /// </summary>
-public class PanelWalkerWindowTests
+/// <remarks>Each window size is a class of its own, so that the two walks run side by side.</remarks>
+public abstract class PanelWalkerWindowTests(int width, int height)
 {
     /// <summary>How each panel is opened from a HUD with nothing open: the controls to click in turn.</summary>
     private static readonly (string Panel, string[] Path)[] Panels =
@@ -35,11 +36,8 @@ public class PanelWalkerWindowTests
     /// </summary>
     private static readonly HashSet<string> ShownInOneLanguageOnly = ["HinduNumeralsButton"];
 
-    public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 1920, 1080 } };
-
-    [Theory]
-    [MemberData(nameof(Sizes))]
-    public void EveryControlOfEveryPanelCanBeScrolledToAndClicked(int width, int height)
+    [Fact]
+    public void EveryControlOfEveryPanelCanBeScrolledToAndClicked()
     {
         var shots = Artefacts.Folder(nameof(PanelWalkerWindowTests));
         var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
@@ -81,6 +79,9 @@ public class PanelWalkerWindowTests
             return Report = game.WaitFor(r => r.Frame >= after, Wait, "a fresh report");
         }
 
+        /// <summary>A report once the interface stands still.</summary>
+        public AutomationReport Settled() => Report = game.WaitForSettled(r => r.Frame > Report.Frame, Wait, "the window at rest");
+
         public void ClickAt(int x, int y) => Tools.Click(display, Window, x, y);
 
         /// <summary>Clicks a control once it is reachable and waits until it has taken the click.</summary>
@@ -119,11 +120,11 @@ public class PanelWalkerWindowTests
                 PressEscape();
                 Report = game.WaitFor(r => r.OpenPanels.Count < count, Wait, "Escape to close the topmost panel");
             }
-            Fresh(40); // the panels slide away and the bar comes back
+            Settled(); // the panels slide away and the bar comes back
             if (Report.Elements.TryGetValue("CancelBuildButton", out var cancel) && cancel.Reachable)
             {
                 Click("CancelBuildButton");
-                Fresh(40);
+                Settled();
             }
             Assert.Empty(Report.OpenPanels);
         }
@@ -140,8 +141,7 @@ public class PanelWalkerWindowTests
                     return false;
                 Assert.True(Click(step), $"{step} opens the way to {panel}");
             }
-            Report = game.WaitFor(r => r.TopPanel == panel, Wait, $"{panel} on top");
-            Fresh(30); // let it slide in
+            Report = game.WaitForSettled(r => r.TopPanel == panel, Wait, $"{panel} on top"); // slid in
             return true;
         }
 
@@ -310,3 +310,7 @@ public class PanelWalkerWindowTests
         }
     }
 }
+
+public sealed class PanelWalkerPortraitWindowTests() : PanelWalkerWindowTests(540, 960);
+
+public sealed class PanelWalkerLandscapeWindowTests() : PanelWalkerWindowTests(1920, 1080);
