@@ -22,7 +22,7 @@ public class IdleFrameWindowTests
         var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("UpgradeButton"), TimeSpan.FromSeconds(60), "the island's HUD");
         var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
 
-        report = game.WaitForSettled(_ => true, TimeSpan.FromSeconds(20), "the island at rest");
+        report = game.WaitForSettled(_ => File.Exists(frameReport), TimeSpan.FromSeconds(20), "the island at rest, counting its frames");
         var before = Counts(frameReport);
         Thread.Sleep(2000); // the span measured, not a wait for something
         var after = Counts(frameReport);
