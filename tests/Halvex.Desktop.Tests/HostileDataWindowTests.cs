@@ -9,7 +9,7 @@ namespace Halvex.Desktop.Tests;
 /// message (in a small window and the log, and a clean exit code once it is closed) or in a running game; and
 /// whatever stood at the preference file's path holds the same bytes afterwards.
 /// </summary>
-[Collection("Window")]
+[Collection(WindowCollections.Alone)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class HostileDataWindowTests : IDisposable
 {

@@ -6,7 +6,6 @@ namespace Halvex.Desktop.Tests;
 /// The language row of the More panel in a real window: its arrows switch the game's language at once, and the
 /// choice is there again after the game is closed and started anew.
 /// </summary>
-[Collection("Window")]
 public class LanguageWindowTests
 {
     [Fact]
@@ -36,14 +35,17 @@ public class LanguageWindowTests
                 game.WaitFor(r => r.Element("LanguageName").Text?.Contains(expected) == true, TimeSpan.FromSeconds(10), expected);
                 var report = game.WaitFor(r => r.Element("LanguageCaption").Text?.Contains(caption) == true, TimeSpan.FromSeconds(10), "the caption in " + shot);
                 Assert.Equal(shot == "ar", report.Elements.ContainsKey("HinduNumeralsButton"));
+                // Arabic mirrors the row: the arrow back to the previous language stands at the right, the other at the left.
+                var (back, forth) = (report.Element("PreviousLanguageButton"), report.Element("NextLanguageButton"));
+                Assert.Equal(shot == "ar", back.CentreX > forth.CentreX);
                 if (shot is "ar" or "zh-TW" or "zh-CN" or "ko")
                 {
-                    Thread.Sleep(300);
+                    game.WaitForSettled(_ => true, TimeSpan.FromSeconds(10), "the panel laid out in " + shot, texts: true);
                     Tools.Screenshot(screen.Display, window, Path.Combine(shots, $"more-{shot}.png"));
                 }
             }
-            game.WaitFor(r => r.Element("LanguageCaption").Text?.Contains("ЯЗЫК") == true, TimeSpan.FromSeconds(10), "the caption in Russian");
-            Thread.Sleep(300);
+            game.WaitForSettled(r => r.Element("LanguageCaption").Text?.Contains("ЯЗЫК") == true, TimeSpan.FromSeconds(10), "the caption in Russian",
+                texts: true);
             Tools.Screenshot(screen.Display, window, Path.Combine(shots, "2-russian.png"));
             Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when its window is closed");
         }
@@ -55,7 +57,7 @@ public class LanguageWindowTests
             again.WaitFor(r => r.Elements.TryGetValue("TutorialSpeechText", out var t) && t.Text?.StartsWith("Добро пожаловать", StringComparison.Ordinal) == true,
                 TimeSpan.FromSeconds(60), "the tutorial's welcome in Russian");
             Assert.False(again.WaitFor(r => r.Frame > 30, TimeSpan.FromSeconds(10), "a report").Elements.ContainsKey("CollectButton"));
-            var ok = again.WaitFor(r => r.Elements.ContainsKey("TutorialOkButton"), TimeSpan.FromSeconds(5), "the OK button").Element("TutorialOkButton");
+            var ok = again.WaitForSettled(r => r.Elements.ContainsKey("TutorialOkButton"), TimeSpan.FromSeconds(10), "the OK button").Element("TutorialOkButton");
             var id = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
             Tools.Click(screen.Display, id, ok.CentreX, ok.CentreY);
             var window = OpenMore(again, screen.Display);
@@ -74,8 +76,7 @@ public class LanguageWindowTests
         var window = Tools.Run(display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
         var more = report.Element("MoreButton");
         Tools.Click(display, window, more.CentreX, more.CentreY);
-        game.WaitFor(r => r.Elements.ContainsKey("PreviousLanguageButton"), TimeSpan.FromSeconds(10), "the More panel");
-        Thread.Sleep(500); // let the slide end
+        game.WaitForSettled(r => r.Elements.ContainsKey("PreviousLanguageButton"), TimeSpan.FromSeconds(10), "the More panel");
         return window;
     }
 }

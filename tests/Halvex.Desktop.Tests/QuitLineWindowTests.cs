@@ -4,7 +4,7 @@ using Halvex.Desktop.Tests.Harness;
 namespace Halvex.Desktop.Tests;
 
 /// <summary>The line the game logs as it quits says "game saved" only when the last save reached the disk.</summary>
-[Collection("Window")]
+[Collection(WindowCollections.Alone)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class QuitLineWindowTests
 {

@@ -93,6 +93,7 @@ public sealed class InfoWindowView : Behaviour
         var screenSize = new Vector2(App.Screen.Width, App.Screen.Height);
         var placed = InfoWindowPlacement.Place(cell, Size * scale, screenSize);
         var topLeft = new Vector2(placed.X, placed.Y);
+        rect.KeepsPlace = true; // beside its building, also in a right-to-left interface
         rect.AnchoredPosition = rect.ParentRect?.ScreenToLocal(topLeft) ?? topLeft / scale;
     }
 }
