@@ -31,6 +31,9 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private LogindSleepWatcher? _sleep;
     private readonly FrameBench? _bench;
     private const int ServerCheckFrames = 10;
+    /// <summary>The window's icon, in pixels: a taskbar scales it down, and a sharp one stays sharp on a dense screen.</summary>
+    private const int WindowIconSize = 128;
+    private Task<PixelImage>? _windowIcon;
     private readonly FramePacer _pacer;
     private FrameCountReport? _frameReport;
     private readonly FrameCache _frames;
@@ -79,6 +82,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        // Painted beside the start (loading the painter alone takes about 10 ms), set on the first update after.
+        _windowIcon = Task.Run(() => Halvex.Art.AppIconFiles.Paint(WindowIconSize));
         _input = new MonoGameInputSource(Window, _app.Screen);
         _app.GetSystem<InputSystem>().Source = _input;
         FollowWindowSize();
@@ -111,6 +116,14 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_windowIcon is { IsCompleted: true } icon)
+        {
+            _windowIcon = null;
+            if (icon.IsCompletedSuccessfully)
+                SdlNative.SetWindowIcon(Window.Handle, icon.Result);
+            else
+                _app.Services.Log.Warning($"The window's icon was not painted: {icon.Exception?.GetBaseException().Message}");
+        }
         if (_input is not null)
             _input.WindowActive = IsActive;
         HandleWindowKeys();

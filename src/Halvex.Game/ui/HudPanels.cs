@@ -12,7 +12,7 @@ internal static class HudPanels
     /// <summary>The help panel's line of keyboard keys, under its text.</summary>
     private const float KeysLineHeight = 190;
 
-    /// <summary>The About line at the foot of the help panel: the game's name and version.</summary>
+    /// <summary>The About line under the help panel's title, above its text: the game's name and version.</summary>
     private const float AboutLineHeight = 44;
 
     public static void BuildHelp(Scene scene, RectTransform root, GUI gui, HudBinder binder, string version)
