@@ -5,7 +5,7 @@
 set -euo pipefail
 
 want=(libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 xvfb xdotool imagemagick x11-utils
-  xdg-utils desktop-file-utils appstream lintian zip)
+  xdg-utils binutils desktop-file-utils appstream lintian zip)
 missing=()
 for p in "${want[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
