@@ -64,7 +64,8 @@ public class InstalledGameWindowTests(BuiltPackages packages)
         }
         finally
         {
-            if (Installed())
+            // Whatever state a failure left the package in (installed, half configured), the machine is left without it.
+            if (Status() is { Length: > 0 } status && !status.Contains("not-installed") && !status.Contains("config-files"))
                 BuiltPackages.RunWithExit("apt-get", packages.Folder, "remove", "-y", "-o", "DPkg::Lock::Timeout=300", "halvex");
             Directory.Delete(home, recursive: true);
         }
@@ -104,8 +105,10 @@ public class InstalledGameWindowTests(BuiltPackages packages)
         }
     }
 
-    private static bool Installed() =>
-        BuiltPackages.RunWithExit("dpkg-query", "/", "-W", "-f=${Status}", "halvex").Output.Contains("install ok installed");
+    private static bool Installed() => Status().Contains("install ok installed");
+
+    /// <summary>dpkg's status of the package ("install ok installed"), empty when dpkg has never heard of it.</summary>
+    private static string Status() => BuiltPackages.RunWithExit("dpkg-query", "/", "-W", "-f=${Status}", "halvex").Output;
 
     private void Apt(params string[] args) =>
         // Another apt on the machine (a test's dependency script) holds the lock for a while; wait for it.
