@@ -33,10 +33,13 @@ public class InstalledGameWindowTests(BuiltPackages packages)
             Thread.Sleep(1100); // a file the game writes gets a later modification time than the marker
 
             Assert.Equal($"Halvex {packages.Version}", BuiltPackages.Run("halvex", home, "--version").Trim());
+            if (PackageFileTests.OnPath("gio"))
+                StartFromTheMenuEntry(home);
             using (var screen = VirtualScreen.Start())
             using (var game = Player.Start("halvex", home, screen.Display))
             {
                 game.WaitForIsland();
+                game.CloseOpenPanels(); // a start on the menu's save may greet the player with the time away
                 // The painted pictures are stored once the island has shown for a while without a new one.
                 var atlas = Path.Combine(home, ".cache", "Halvex", "atlas.bin");
                 var deadline = DateTime.UtcNow + Wait;
@@ -105,6 +108,48 @@ public class InstalledGameWindowTests(BuiltPackages packages)
         }
     }
 
+    /// <summary>
+    /// Starts the game as a desktop's menu does, through its installed entry (GLib's launcher, gio), and quits it with
+    /// Escape once its window shows.
+    /// </summary>
+    private static void StartFromTheMenuEntry(string home)
+    {
+        using var screen = VirtualScreen.Start();
+        // gio's streams are left alone: the game it starts would hold redirected ones open for as long as it runs.
+        var psi = new ProcessStartInfo("gio") { UseShellExecute = false };
+        foreach (var a in new[] { "launch", "/usr/share/applications/org.halvex.Halvex.desktop" })
+            psi.ArgumentList.Add(a);
+        Player.AsPlayer(psi, home, screen.Display);
+        var launched = DateTime.UtcNow;
+        using (var gio = Process.Start(psi)!)
+        {
+            Assert.True(gio.WaitForExit(20_000), "gio launched the entry");
+            Assert.Equal(0, gio.ExitCode);
+        }
+        // The game is gio's child, not this test's: it is found by its window, and ended by its id should the test fail.
+        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+        using var game = Process.GetProcessById(int.Parse(Tools.Run(screen.Display, "xdotool", "getwindowpid", window)));
+        try
+        {
+            Assert.Equal("/usr/lib/halvex/Halvex", game.MainModule?.FileName);
+            // The island plays once its saving loop has saved for the first time (5 s after the island is loaded).
+            var save = Path.Combine(home, ".local", "share", "Halvex", "prefs.json");
+            var deadline = DateTime.UtcNow + Wait;
+            while (File.GetLastWriteTimeUtc(save) < launched && DateTime.UtcNow < deadline)
+                Thread.Sleep(200);
+            Assert.True(File.GetLastWriteTimeUtc(save) >= launched, "the game started from the menu saved its island");
+            Tools.Run(screen.Display, "xdotool", "windowfocus", "--sync", window);
+            for (var i = 0; i < 2; i++)
+                Tools.Run(screen.Display, "xdotool", "keydown", "Escape", "sleep", "0.1", "keyup", "Escape", "sleep", "0.2");
+            Assert.True(game.WaitForExit(20_000), "two presses of Escape quit the game started from the menu");
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill();
+        }
+    }
+
     private static bool Installed() => Status().Contains("install ok installed");
 
     /// <summary>dpkg's status of the package ("install ok installed"), empty when dpkg has never heard of it.</summary>
@@ -146,6 +191,15 @@ public class InstalledGameWindowTests(BuiltPackages packages)
             };
             psi.ArgumentList.Add("--automation");
             psi.ArgumentList.Add(automation);
+            AsPlayer(psi, home, display);
+            var player = new Player(automation, display);
+            player.Process = GameLaunch.Start(psi, player._output);
+            return player;
+        }
+
+        /// <summary>A player's environment: the home folder given and its default XDG folders, the test's display, English.</summary>
+        public static void AsPlayer(ProcessStartInfo psi, string home, string display)
+        {
             foreach (var name in new[] { "XDG_DATA_HOME", "XDG_STATE_HOME", "XDG_CACHE_HOME", "XDG_CONFIG_HOME", "HALVEX_DATA_DIR", "HALVEX_STATE_DIR", "HALVEX_CLOUD_DIR" })
                 psi.Environment.Remove(name);
             psi.Environment["HOME"] = home;
@@ -154,12 +208,9 @@ public class InstalledGameWindowTests(BuiltPackages packages)
             psi.Environment["HALVEX_NO_REMINDERS"] = "1";
             if (!Directory.Exists("/dev/snd"))
                 psi.Environment["ALSOFT_DRIVERS"] = "null";
-            var player = new Player(automation, display);
-            player.Process = GameLaunch.Start(psi, player._output);
-            return player;
         }
 
-        /// <summary>Waits for the island's HUD, with no panel open, in the automation report.</summary>
+        /// <summary>Waits for the island's HUD in the automation report.</summary>
         public void WaitForIsland()
         {
             var deadline = DateTime.UtcNow + Wait;
@@ -168,11 +219,36 @@ public class InstalledGameWindowTests(BuiltPackages packages)
             {
                 Assert.False(Process.HasExited, $"the game exited ({(Process.HasExited ? Process.ExitCode : 0)}) before the island showed\n{Output}");
                 last = AutomationReport.TryRead(_automation) ?? last;
-                if (last is { Frame: > 30, OpenPanels.Count: 0 } && last.Elements.ContainsKey("MoneyText") && last.Elements.ContainsKey("BuildButton"))
+                if (last is { Frame: > 30 } && last.Elements.ContainsKey("MoneyText") && last.Elements.ContainsKey("BuildButton"))
                     return;
                 Thread.Sleep(100);
             }
             Assert.Fail($"the island did not show; last report: {last?.Raw}\n{Output}");
+        }
+
+        /// <summary>Closes the open panels one at a time with Escape, each press waiting for the report to count one fewer.</summary>
+        public void CloseOpenPanels()
+        {
+            for (var report = Report(); report.OpenPanels.Count > 0; )
+            {
+                var count = report.OpenPanels.Count;
+                PressEscape();
+                var deadline = DateTime.UtcNow + Wait;
+                while ((report = Report()).OpenPanels.Count >= count && DateTime.UtcNow < deadline)
+                    Thread.Sleep(100);
+                Assert.True(report.OpenPanels.Count < count, $"Escape closed the top panel of {string.Join(", ", report.OpenPanels)}");
+            }
+        }
+
+        private AutomationReport Report()
+        {
+            for (var tries = 0; ; tries++)
+            {
+                if (AutomationReport.TryRead(_automation) is { } report)
+                    return report;
+                Assert.True(tries < 50, "the automation report reads");
+                Thread.Sleep(100);
+            }
         }
 
         public void PressEscape()
