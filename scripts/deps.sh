@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
 # Installs the Debian packages the game and its tests need, if any are missing:
 # an OpenGL driver (mesa, software rendering works), xdg-utils (links and the file manager), a virtual X screen, the tools
-# the end-to-end tests drive the window with, and the checkers of the packages scripts/package builds.
+# the end-to-end tests drive the window with, and the checkers of the packages scripts/package builds (with gio,
+# which starts the installed game through its menu entry as a desktop does).
 set -euo pipefail
 
 want=(libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 xvfb xdotool imagemagick x11-utils
-  xdg-utils binutils desktop-file-utils appstream lintian zip)
+  xdg-utils binutils desktop-file-utils appstream lintian zip libglib2.0-bin)
 missing=()
 for p in "${want[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
