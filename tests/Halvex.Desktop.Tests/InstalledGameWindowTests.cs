@@ -5,8 +5,8 @@ using Halvex.Desktop.Tests.Harness;
 namespace Halvex.Desktop.Tests;
 
 /// <summary>
-/// The game as a player gets it: the .deb installed with apt and started as `halvex` from the PATH, and the tarball
-/// started from wherever it was unpacked. Each keeps its files in the player's XDG folders, never beside itself.
+/// The game as a player gets it: the .deb installed with apt and started through its menu entry and as `halvex` from
+/// the PATH, and the tarball started from wherever it was unpacked. Each keeps its files in the player's XDG folders, never beside itself.
 /// </summary>
 [Collection("Packages")]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
@@ -15,7 +15,7 @@ public class InstalledGameWindowTests(BuiltPackages packages)
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
     [SkippableFact]
-    public void TheInstalledGameStartsFromThePathQuitsWithEscapeAndIsRemovedWithoutItsSave()
+    public void TheInstalledGameStartsFromItsMenuEntryAndThePathQuitsWithEscapeAndIsRemovedWithoutItsSave()
     {
         Skip.IfNot(Environment.UserName == "root", "installing a package needs root");
         Skip.IfNot(PackageFileTests.OnPath("apt-get") && PackageFileTests.OnPath("dpkg-query"), "needs apt-get and dpkg");
@@ -109,8 +109,8 @@ public class InstalledGameWindowTests(BuiltPackages packages)
     }
 
     /// <summary>
-    /// Starts the game as a desktop's menu does, through its installed entry (GLib's launcher, gio), and quits it with
-    /// Escape once its window shows.
+    /// Starts the game as a desktop's menu does, through its installed entry (GLib's launcher, gio), on a new home, and
+    /// quits it with Escape once it has saved its island.
     /// </summary>
     private static void StartFromTheMenuEntry(string home)
     {
