@@ -66,11 +66,23 @@ public class PackageFileTests(BuiltPackages packages)
         Assert.Equal(AppId + ".desktop", metainfo.Element("launchable")!.Value);
         Assert.Equal(packages.Version, metainfo.Element("releases")!.Element("release")!.Attribute("version")!.Value);
         Assert.All(metainfo.Descendants("image"), i => Assert.Matches("^https://.+\\.png$", i.Value));
+        // The default screenshot in every language the game offers, under the folder names the store pictures get.
+        var codes = LanguageCodes();
+        var shown = metainfo.Descendants("screenshot").Single(s => (string?)s.Attribute("type") == "default").Elements("image")
+            .Select(i => i.Value.Split('/')[^2]).ToList();
+        Assert.Equal(codes, shown);
         var control = BuiltPackages.Run("dpkg-deb", packages.Folder, "-f", packages.Deb);
         Assert.Matches(new Regex($"^Version: {Regex.Escape(packages.Version)}$", RegexOptions.Multiline), control);
         var depends = Regex.Match(control, "^Depends: (.*)$", RegexOptions.Multiline).Groups[1].Value;
         foreach (var needed in new[] { "libgl1", "libicu", "xdg-utils" })
             Assert.Contains(needed, depends);
+    }
+
+    private List<string> LanguageCodes()
+    {
+        var file = Path.Combine(packages.Repository, "src", "Halvex.Game", "Data", "lang", "languages.json");
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file), new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
+        return json.RootElement.EnumerateArray().Select(e => e.GetProperty("code").GetString()!).ToList();
     }
 
     internal static bool OnPath(string tool) =>
