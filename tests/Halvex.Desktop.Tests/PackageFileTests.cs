@@ -18,7 +18,7 @@ public class PackageFileTests(BuiltPackages packages)
     public void TheMenuEntryTheMetadataAndThePackagePassTheirCheckers()
     {
         foreach (var tool in new[] { "dpkg-deb", "desktop-file-validate", "appstreamcli", "lintian" })
-            Skip.IfNot(OnPath(tool), $"{tool} is not installed (scripts/deps.sh installs it)");
+            Skip.IfNot(OnPath(tool), $"{tool} is not installed (scripts/deps.sh --tests installs it)");
         packages.AssertBuilt();
         var root = packages.UnpackDeb();
 
