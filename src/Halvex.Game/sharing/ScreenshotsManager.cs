@@ -53,6 +53,7 @@ public sealed class ScreenshotsManager : Behaviour
             try
             {
                 Directory.CreateDirectory(folder);
+                path = SideFile.FreeName(folder, Path.GetFileNameWithoutExtension(path), ".png");
                 Services.ScreenCapture.CapturePng(path, ok =>
                 {
                     done = true;
