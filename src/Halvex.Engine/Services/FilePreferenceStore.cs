@@ -11,7 +11,7 @@ namespace Halvex.Engine;
 /// replaces it. The caller holds the data directory's lock (<see cref="DataDirectoryLock"/>): the store clears
 /// temp files that only a dead writer can have left.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, IBackgroundSave, IPreferenceEntries
+public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, IBackgroundSave, IPreferenceEntries, ISaveStatus
 {
     private const string TempSuffix = ".tmp";
     public const string BackupFolderName = "backups";
@@ -82,6 +82,18 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
 
     /// <summary>How many saves have reached the disk since this store was made.</summary>
     public int SaveCount { get; private set; }
+
+    private int _failedSaveCount;
+    public int FailedSaveCount => Volatile.Read(ref _failedSaveCount);
+
+    public bool LastFailureWasDiskFull { get; private set; }
+
+    public bool LastSaveFailed => LastSaveError is not null || IsReadOnly;
+
+    /// <summary>ENOSPC and EDQUOT on Linux, ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.</summary>
+    private static bool IsDiskFull(Exception e) =>
+        e is IOException && (e.HResult is 28 or 122 || (e.HResult & 0xFFFF) is 39 or 112
+            || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Waits for a write still running in the background.</summary>
     public void WaitForBackgroundSave()
@@ -246,6 +258,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
                 _writtenVersion = snapshot.Version;
                 SaveCount++;
                 LastSaveError = null;
+                LastFailureWasDiskFull = false;
                 saved = true;
             }
             catch (Exception e)
@@ -253,6 +266,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
                 lock (_lock)
                     _dirty = true; // the changes stay pending for the next save
                 LastSaveError = e.Message;
+                LastFailureWasDiskFull = IsDiskFull(e);
+                Interlocked.Increment(ref _failedSaveCount);
                 if (e is IOException or UnauthorizedAccessException)
                 {
                     TryDelete(temp);

@@ -51,6 +51,7 @@ public sealed partial class SavingScript : Behaviour
     {
         StartRoutine(SavingRoutine());
         StartRoutine(BackupRoutine());
+        StartRoutine(FailureWatch());
     }
 
     protected override void Update() => StampFrame();
