@@ -175,7 +175,7 @@ public sealed partial class SavingScript : Behaviour
     private void FinishSave((double Uptime, DateTime Date) stamp, bool inBackground = false)
     {
         var prefs = Services.Preferences;
-        PreferenceCodec.WriteDouble(prefs, PreferenceKeys.LastSavedUptime, Math.Floor(stamp.Uptime));
+        PreferenceCodec.WriteDouble(prefs, PreferenceKeys.LastSavedUptime, stamp.Uptime); // fractions kept: see IdleTimer
         if (inBackground && prefs is IBackgroundSave background)
             background.SaveInBackground();
         else
