@@ -137,12 +137,19 @@ public sealed class CloudSaver : Behaviour
         CloudSlotHandle slot;
         try
         {
-            slot = Slots!.Open(SlotName);
+            Slots!.ClearLeftovers(SlotName);
+            slot = Slots.Open(SlotName);
         }
         catch (Exception e) when (IsSlotFailure(e))
         {
             log.Warning($"Cloud save: could not open the slot in {Slots!.Location} ({e.Message})");
             return;
+        }
+        if (Distrusted(slot) is { } problem)
+        {
+            if (SetAside(slot, problem) is not { } fresh)
+                return;
+            slot = fresh;
         }
         cloudSaveLoaded = true;
         currentGame = slot;
@@ -165,7 +172,11 @@ public sealed class CloudSaver : Behaviour
         }
         catch (Exception e) when (IsSlotFailure(e))
         {
+            // A record that cannot be read (too large, a pipe, a folder, missing beside its metadata) cannot be
+            // restored either; left where it is, its play time would refuse every write for the rest of the run.
             Services.Log.Warning($"Cloud save: could not read the slot ({e.Message})");
+            currentGame = SetAside(slot, e.Message);
+            cloudSaveLoaded = currentGame is not null;
             return;
         }
         try
@@ -175,23 +186,53 @@ public sealed class CloudSaver : Behaviour
         catch (InvalidDataException e)
         {
             Services.Log.Warning("Failed to read binary data: " + e.Message);
-            KeepAside(slot, e.Message);
+            currentGame = SetAside(slot, e.Message);
+            cloudSaveLoaded = currentGame is not null;
             return;
         }
         RestoreOffer?.Invoke();
     }
 
-    // A slot this game cannot read is moved out of the way, so no later write covers it.
-    private void KeepAside(CloudSlotHandle slot, string reason)
+    /// <summary>Seconds played since this day are all a slot's game can have over this one's; more is a planted number.</summary>
+    public static readonly DateTime FirstPossibleDay = new(2024, 1, 1);
+
+    /// <summary>What the cloud panel says once a slot was kept aside in this run, or null.</summary>
+    public string? SetAsideNotice { get; private set; }
+
+    public const string SetAsideKey = "STRING_CLOUD_SET_ASIDE";
+
+    // Why the slot's metadata is not to be trusted, or null: unreadable, or a play time no game can have reached.
+    private string? Distrusted(CloudSlotHandle slot)
+    {
+        if (slot.Problem is { } problem)
+            return problem;
+        var possible = (Services.DeviceClock.LocalNow - FirstPossibleDay).TotalSeconds;
+        return slot.PlayedSeconds - timePlayed > possible ? $"the slot's play time {slot.PlayedSeconds} s is more than any game has played" : null;
+    }
+
+    // A slot this game cannot read or trust is moved out of the way (so no later write covers it), and the slot is
+    // opened again: this game is written there from now on. Null when it could not be moved (nothing is written then).
+    private CloudSlotHandle? SetAside(CloudSlotHandle slot, string reason)
     {
         try
         {
             if (Slots!.KeepAside(slot, reason) is { } aside)
-                Services.Log.Warning($"Cloud save: kept the unreadable slot as {aside}");
+            {
+                Services.Log.Warning($"Cloud save: kept the unreadable slot as {aside} ({reason}); this game is written there now");
+                SetAsideNotice = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(SetAsideKey), Path.GetFileName(aside));
+            }
+            var fresh = Slots.Open(SlotName);
+            if (Distrusted(fresh) is { } still)
+            {
+                Services.Log.Warning($"Cloud save: the slot still cannot be used ({still}); nothing is written there");
+                return null;
+            }
+            return fresh;
         }
         catch (Exception e) when (IsSlotFailure(e))
         {
-            Services.Log.Warning($"Cloud save: could not move the unreadable slot aside ({e.Message})");
+            Services.Log.Warning($"Cloud save: could not move the unreadable slot aside ({e.Message}); nothing is written there");
+            return null;
         }
     }
 
@@ -219,6 +260,12 @@ public sealed class CloudSaver : Behaviour
             PrepareSaveDataForWrite(record);
             // Another computer may have written a longer game since the last look: that one is kept.
             var fresh = Slots!.Open(SlotName);
+            if (Distrusted(fresh) is { } problem)
+            {
+                if (SetAside(fresh, problem) is not { } usable)
+                    return;
+                fresh = usable;
+            }
             if (fresh.PlayedSeconds > timePlayed)
             {
                 currentGame = fresh;

@@ -5,7 +5,10 @@ using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
 
-/// <summary>The cloud panel's lines: whether a cloud folder is in use, and when the copy was last written in this run.</summary>
+/// <summary>
+/// The cloud panel's lines: whether a cloud folder is in use (and what became of a copy there that could not be read),
+/// and when the copy was last written in this run.
+/// </summary>
 public sealed class CloudSaveButton : Behaviour
 {
     private Text? _text, _lastBackupText, _folderText;
@@ -23,7 +26,8 @@ public sealed class CloudSaveButton : Behaviour
         if (_folderText is null)
             return;
         // Without a folder the hint names the way to choose one: the button where the desktop has a chooser, else the start option.
-        _folderText.Value = saver.Provider?.SavedGames?.Location
-            ?? LocalizedText.Get(GetComponent<CloudFolderButton>() is { chooser: not null } ? "CLOUD_HINT_CHOOSE" : "BACKUP_HINT");
+        _folderText.Value = (saver.Provider?.SavedGames?.Location
+            ?? LocalizedText.Get(GetComponent<CloudFolderButton>() is { chooser: not null } ? "CLOUD_HINT_CHOOSE" : "BACKUP_HINT"))
+            + (saver.SetAsideNotice is { } notice ? "\n\n" + notice : "");
     }
 }
