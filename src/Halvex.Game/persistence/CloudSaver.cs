@@ -119,6 +119,8 @@ public sealed class CloudSaver : Behaviour
         Provider.SavedGames = slots;
         cloudSaveLoaded = false;
         currentGame = null;
+        Conflict = null;
+        _knownRecord = null;
         lastSaveDate = DateTime.MinValue;
         Services.Log.Info($"Cloud save: now kept in {slots.Location}");
         if (userSignedIn)
@@ -153,6 +155,8 @@ public sealed class CloudSaver : Behaviour
         }
         cloudSaveLoaded = true;
         currentGame = slot;
+        if (slot.Computer is { } writer && writer == Provider?.ComputerId)
+            _knownRecord = slot.Record; // this computer's own last write
         if (slot.PlayedSeconds > timePlayed + OfferMargin)
         {
             log.Info("Cloud time played higher than current save. LOADING!");
@@ -236,7 +240,10 @@ public sealed class CloudSaver : Behaviour
         }
     }
 
-    public void SaveGame()
+    public void SaveGame() => SaveGame(keepThisIsland: false);
+
+    // With keepThisIsland the player chose this island over another computer's: it is written even over a longer game.
+    private void SaveGame(bool keepThisIsland)
     {
         var log = Services.Log;
         if (!cloudSaveLoaded || currentGame is null)
@@ -244,7 +251,12 @@ public sealed class CloudSaver : Behaviour
             log.Info("You have to load cloud save before saving.");
             return;
         }
-        if (currentGame.PlayedSeconds > timePlayed)
+        if (Conflict is not null && !keepThisIsland)
+        {
+            log.Info("Cloud save: not saving until the player chooses between this island and the other computer's");
+            return;
+        }
+        if (currentGame.PlayedSeconds > timePlayed && !keepThisIsland)
         {
             log.Info("Not saving, because there is a save with longer time played in cloud");
             return;
@@ -266,7 +278,17 @@ public sealed class CloudSaver : Behaviour
                     return;
                 fresh = usable;
             }
-            if (fresh.PlayedSeconds > timePlayed)
+            if (!keepThisIsland && IsOtherComputersNews(fresh))
+            {
+                // Neither island is written over without the player: the write stops and the choice is offered.
+                currentGame = fresh;
+                Conflict = fresh;
+                log.Warning($"Cloud save: computer {fresh.Computer} wrote the record {fresh.Record} since this computer last read the slot; "
+                    + "not saving until the player chooses");
+                ConflictShown?.Invoke();
+                return;
+            }
+            if (fresh.PlayedSeconds > timePlayed && !keepThisIsland)
             {
                 currentGame = fresh;
                 log.Info("Not saving, because there is a save with longer time played in cloud");
@@ -274,14 +296,66 @@ public sealed class CloudSaver : Behaviour
             }
             var now = Services.DeviceClock.LocalNow;
             var description = FolderCloudSlots.Description(now);
-            Slots.Commit(fresh, SaveData.ToBytes(record), timePlayed, description);
-            currentGame = fresh with { PlayedSeconds = timePlayed, Description = description };
+            currentGame = Slots.Commit(fresh, SaveData.ToBytes(record), timePlayed, description, Provider?.ComputerId);
+            _knownRecord = currentGame.Record;
             lastSaveDate = now;
         }
         catch (Exception e) when (IsSlotFailure(e))
         {
             log.Warning($"Cloud save: the copy in {Slots?.Location} was not written ({e.Message}); the local save goes on");
         }
+    }
+
+    // The record this computer last wrote or took from the slot (or saw there at sign-in as its own): a record it
+    // has not seen, written by another computer, is news that a write must not cover unasked.
+    private string? _knownRecord;
+
+    /// <summary>Another computer's record this one has never seen, found by a write: the player chooses; null otherwise.</summary>
+    public CloudSlotHandle? Conflict { get; private set; }
+
+    /// <summary>Called when a write finds another computer's record: the island's cloud panel opens on the choice.</summary>
+    public static Action? ConflictShown;
+
+    private bool IsOtherComputersNews(CloudSlotHandle slot) =>
+        slot.Record is { } record && slot.Computer is { } writer && Provider?.ComputerId is { } me
+        && writer != me && record != _knownRecord;
+
+    /// <summary>The player keeps this island: it is written to the slot at once, over the other computer's.</summary>
+    public void KeepThisIsland()
+    {
+        if (Conflict is not { } other)
+            return;
+        Services.Log.Info($"Cloud save: the player keeps this island over the record {other.Record}");
+        _knownRecord = other.Record;
+        Conflict = null;
+        SaveGame(keepThisIsland: true);
+    }
+
+    /// <summary>The player takes the other computer's island: it replaces this one (which stays in the local backups).</summary>
+    public void TakeTheOtherIsland()
+    {
+        if (Conflict is not { } other)
+            return;
+        Conflict = null;
+        byte[] bytes;
+        try
+        {
+            bytes = Slots!.Read(other);
+            data = SaveData.FromBytes(bytes);
+        }
+        catch (Exception e) when (IsSlotFailure(e))
+        {
+            Services.Log.Warning($"Cloud save: the other computer's island could not be read ({e.Message})");
+            currentGame = SetAside(other, e.Message);
+            cloudSaveLoaded = currentGame is not null;
+            return;
+        }
+        Services.Log.Info($"Cloud save: the player takes the record {other.Record} of computer {other.Computer}");
+        _knownRecord = other.Record;
+        currentGame = other;
+        if (Services.Preferences is IPreferenceBackups backups)
+            backups.WriteBackup(); // this island, as last saved, stays among the backups
+        LoadBackup();
     }
 
     /// <summary>The cloud record from the live game.</summary>
@@ -320,6 +394,7 @@ public sealed class CloudSaver : Behaviour
             return;
         if (currentGame is not null)
         {
+            _knownRecord = currentGame.Record; // taken: no longer another computer's news
             timePlayed = (int)Math.Min(int.MaxValue, currentGame.PlayedSeconds);
             Services.Preferences.SetInt(timePlayed_key, timePlayed);
         }

@@ -12,6 +12,7 @@ namespace Halvex.Game.Persistence;
 /// the slot's bytes in "NAME.save" and its metadata (played seconds, description) in "NAME.meta.json". The paths
 /// come from the slot's name alone, which must be a plain word; nothing read from the files names a path. The
 /// folder is never created: a missing folder (an unplugged drive) is an error of the operation. Writes are atomic.
+/// The metadata also names the computer that wrote the record, the record's id and the id of the one it replaced.
 /// </summary>
 public sealed partial class FolderCloudSlots : ICloudSlots
 {
@@ -60,8 +61,11 @@ public sealed partial class FolderCloudSlots : ICloudSlots
             return new CloudSlotHandle(name, 0, "", "the slot's metadata is empty");
         if (stored.playedSeconds is < 0 or > int.MaxValue)
             return new CloudSlotHandle(name, 0, "", $"the slot's play time {stored.playedSeconds} is out of range");
-        return new CloudSlotHandle(name, stored.playedSeconds, stored.description ?? "");
+        return new CloudSlotHandle(name, stored.playedSeconds, stored.description ?? "", null, Word(stored.computer), Word(stored.record));
     }
+
+    // An id read from the metadata is only ever compared, never used as a path; anything but a short word is none.
+    private static string? Word(string? id) => id is { Length: > 0 and <= 64 } && SlotName().IsMatch(id) ? id : null;
 
     public byte[] Read(CloudSlotHandle slot)
     {
@@ -72,13 +76,20 @@ public sealed partial class FolderCloudSlots : ICloudSlots
         return read.Bytes ?? throw new InvalidDataException(read.Failure ?? "the slot could not be read");
     }
 
-    public void Commit(CloudSlotHandle slot, byte[] bytes, long playedSeconds, string description)
+    public CloudSlotHandle Commit(CloudSlotHandle slot, byte[] bytes, long playedSeconds, string description, string? computer = null)
     {
         RequireFolder();
+        var record = Guid.NewGuid().ToString("N");
         DurableFile.Write(PathOf(slot.Name, DataExtension), bytes);
-        var meta = JsonSerializer.Serialize(new Meta { playedSeconds = playedSeconds, description = description });
+        var meta = JsonSerializer.Serialize(new Meta
+        {
+            playedSeconds = playedSeconds, description = description, computer = computer, record = record, replaces = slot.Record,
+        }, WithoutNulls);
         DurableFile.WriteText(PathOf(slot.Name, MetaExtension), meta);
+        return new CloudSlotHandle(slot.Name, playedSeconds, description, null, computer, record);
     }
+
+    private static readonly JsonSerializerOptions WithoutNulls = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
 
     public string? KeepAside(CloudSlotHandle slot, string reason)
     {
@@ -146,10 +157,16 @@ public sealed partial class FolderCloudSlots : ICloudSlots
             ? Path.Combine(Location, name + extension)
             : throw new ArgumentException($"a slot name is a plain word, not {name}", nameof(name));
 
+    // Every field but the play time is optional: a slot written before the ids were kept reads as written by no one.
     private sealed class Meta
     {
         public long playedSeconds { get; set; }
         public string? description { get; set; }
+        /// <summary>The id of the computer that wrote the record.</summary>
+        public string? computer { get; set; }
+        /// <summary>This record's own id, and the id of the record it replaced.</summary>
+        public string? record { get; set; }
+        public string? replaces { get; set; }
     }
 
     /// <summary>The metadata's description: "Saved at: " and the local date and time in the general form.</summary>

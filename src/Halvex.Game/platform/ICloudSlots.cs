@@ -3,9 +3,11 @@ namespace Halvex.Game.Platform;
 /// <summary>
 /// An opened saved-game slot: its name and the metadata of its last commit (zero play time for a new slot).
 /// <paramref name="Problem"/> says why the slot's metadata could not be understood (it is then to be kept aside, not
-/// trusted), or is null.
+/// trusted), or is null. <paramref name="Computer"/> and <paramref name="Record"/> name the computer that wrote the
+/// record and the record itself (null for a record written before they were kept).
 /// </summary>
-public sealed record CloudSlotHandle(string Name, long PlayedSeconds, string Description, string? Problem = null);
+public sealed record CloudSlotHandle(string Name, long PlayedSeconds, string Description, string? Problem = null,
+    string? Computer = null, string? Record = null);
 
 /// <summary>
 /// Saved-game slots of the game services. Every operation either succeeds or throws (an I/O or data error) and
@@ -22,7 +24,11 @@ public interface ICloudSlots
     /// <summary>The bytes last committed to the slot.</summary>
     byte[] Read(CloudSlotHandle slot);
 
-    void Commit(CloudSlotHandle slot, byte[] bytes, long playedSeconds, string description);
+    /// <summary>
+    /// Writes the slot over <paramref name="slot"/> (the record it replaces), recording <paramref name="computer"/> as
+    /// its writer and a new record id; answers the slot as written.
+    /// </summary>
+    CloudSlotHandle Commit(CloudSlotHandle slot, byte[] bytes, long playedSeconds, string description, string? computer = null);
 
     /// <summary>
     /// Moves a slot whose bytes or metadata were refused out of the way (whatever stands at their names), so nothing
