@@ -1,7 +1,5 @@
 using System.Collections;
 using Halvex.Engine;
-using Halvex.Game.Platform;
-using Halvex.Game.Ui;
 
 namespace Halvex.Game.Persistence;
 
@@ -24,6 +22,9 @@ public sealed partial class SavingScript
         return status.LastFailureWasDiskFull ? DiskFullKey : SaveFailedKey;
     }
 
+    /// <summary>Shows a failed save's message (a text key) on the message line; set by the island's interface.</summary>
+    public static Action<string>? TellFailure;
+
     /// <summary>True when the game is not kept as it is now: the last save failed.</summary>
     public static bool LastSaveFailed(ServiceRegistry services) => services.Preferences is ISaveStatus { LastSaveFailed: true };
 
@@ -32,10 +33,10 @@ public sealed partial class SavingScript
         while (true)
         {
             yield return OneSecond;
-            if (UntoldFailure() is { } key && GUI.Instance is { } gui)
+            if (UntoldFailure() is { } key)
             {
                 Services.Log.Warning($"the save failed and the player is told: {key}");
-                gui.StartRoutine(gui.ShowMessage(LocalizedText.Label(key)));
+                TellFailure?.Invoke(key);
             }
         }
     }
