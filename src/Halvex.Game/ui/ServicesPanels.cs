@@ -109,10 +109,10 @@ public static class ServicesPanels
         var text = HudStyle.Localized(scene, block, "CloudConflictText", CloudSaveButton.ConflictTextKey, 34, TextAnchor.UpperCenter,
             HudStyle.Cream, bold: false, upper: false);
         text.RectTransform.StretchToParent(20, 110, 20, 190);
-        HudStyle.TextButton(scene, block, CloudSaveButton.KeepThisName, "Hud_ButtonGreen", "STRING_CLOUD_KEEP_THIS", new Vector2(0.26f, 1),
-            new Vector2(0, -30), new Vector2(420, 140), () => CloudSaver.Instance?.KeepThisIsland());
-        HudStyle.TextButton(scene, block, CloudSaveButton.TakeOtherName, "Hud_ButtonGold", "STRING_CLOUD_TAKE_OTHER", new Vector2(0.74f, 1),
-            new Vector2(0, -30), new Vector2(420, 140), () => CloudSaver.Instance?.TakeTheOtherIsland(), HudStyle.Ink);
+        HudStyle.TextButton(scene, block, CloudSaveButton.KeepThisName, "Hud_ButtonGreen", "STRING_CLOUD_KEEP_THIS", new Vector2(0.5f, 1),
+            new Vector2(-225, -30), new Vector2(420, 140), () => CloudSaver.Instance?.KeepThisIsland());
+        HudStyle.TextButton(scene, block, CloudSaveButton.TakeOtherName, "Hud_ButtonGold", "STRING_CLOUD_TAKE_OTHER", new Vector2(0.5f, 1),
+            new Vector2(225, -30), new Vector2(420, 140), () => CloudSaver.Instance?.TakeTheOtherIsland(), HudStyle.Ink);
         block.GameObject.SetActive(false);
         return block.GameObject;
     }
