@@ -278,9 +278,10 @@ public sealed class CloudSaver : Behaviour
                     return;
                 fresh = usable;
             }
-            if (!keepThisIsland && IsOtherComputersNews(fresh))
+            if (IsOtherComputersNews(fresh))
             {
-                // Neither island is written over without the player: the write stops and the choice is offered.
+                // Neither island is written over without the player: the write stops and the choice is offered (again,
+                // should the other computer have written once more since the player was asked).
                 currentGame = fresh;
                 Conflict = fresh;
                 log.Warning($"Cloud save: computer {fresh.Computer} wrote the record {fresh.Record} since this computer last read the slot; "
