@@ -19,21 +19,11 @@ public static class IdleTimer
     /// </summary>
     public static double GetElapsedTime(IDeviceClock clock) => GetAndroidElapsedRealtime(clock);
 
-    /// <summary>
-    /// Less than this is no time away but the moment a reload takes (after an import, say): as before the uptime
-    /// kept its fractions, when whole seconds made it 0.
-    /// </summary>
-    public const double MinimumAwaySeconds = 1;
-
-    /// <summary>Seconds since the last save: 0 with no save, or when less than <see cref="MinimumAwaySeconds"/>.</summary>
+    /// <summary>Seconds since the last save: 0 with no save, and for the load of an import (no return from time away).</summary>
     public static double GetIdleTime(IPreferenceStore prefs, IDeviceClock clock)
     {
-        var away = Measure(prefs, clock);
-        return away is >= 0 and < MinimumAwaySeconds ? 0 : away;
-    }
-
-    private static double Measure(IPreferenceStore prefs, IDeviceClock clock)
-    {
+        if (prefs.GetInt(PreferenceKeys.ImportedNoTimeAway, 0) == 1)
+            return 0;
         if (!prefs.HasKey(PreferenceKeys.LastSavedUptime))
             return 0;
         var r = GetAndroidElapsedRealtime(clock);

@@ -82,7 +82,8 @@ public static class SaveTransfer
     /// <summary>
     /// An imported game is no return from time away: its time since boot was measured on another computer, and its
     /// date is when it was exported, however long ago. Both are set to now, so the island starts as it was exported
-    /// and no offline income is credited for the journey.
+    /// and no offline income is credited for the journey; and the island's next load counts no time away at all (the
+    /// frames of the reload included), until the next save.
     /// </summary>
     public static Dictionary<string, PreferenceValue> ForThisComputer(IReadOnlyDictionary<string, PreferenceValue> entries, IDeviceClock clock)
     {
@@ -90,6 +91,7 @@ public static class SaveTransfer
         copy.Fill(entries);
         PreferenceCodec.WriteDouble(copy, PreferenceKeys.LastSavedUptime, IdleTimer.GetElapsedTime(clock));
         PreferenceCodec.WriteDate(copy, PreferenceKeys.DateString, clock.LocalNow);
+        copy.SetInt(PreferenceKeys.ImportedNoTimeAway, 1);
         return new Dictionary<string, PreferenceValue>(copy.Values, StringComparer.Ordinal);
     }
 }

@@ -176,6 +176,7 @@ public sealed partial class SavingScript : Behaviour
     {
         var prefs = Services.Preferences;
         PreferenceCodec.WriteDouble(prefs, PreferenceKeys.LastSavedUptime, stamp.Uptime); // fractions kept: see IdleTimer
+        prefs.DeleteKey(PreferenceKeys.ImportedNoTimeAway); // the import's load is past: time away counts again
         if (inBackground && prefs is IBackgroundSave background)
             background.SaveInBackground();
         else

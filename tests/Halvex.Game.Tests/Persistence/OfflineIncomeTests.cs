@@ -69,8 +69,7 @@ public class OfflineIncomeTests
     [InlineData(100, 3600, 3600)] // restarted since (uptime below the saved one): the wall clock decides
     [InlineData(100, -600, 0)] // restarted and the wall clock set back: negative, so nothing
     [InlineData(5000, 3 * 86400, 0)] // within the saved second, the wall clock moved on: still the uptime decides
-    [InlineData(5000.5, 3 * 86400, 0)] // half a second is no time away
-    [InlineData(5001.5, 3 * 86400, 1.5)]
+    [InlineData(5000.5, 3 * 86400, 0.5)]
     public void TheTimeAwayComesFromTheUptimeUnlessTheDeviceRestarted(double uptime, double wallSeconds, double credited)
     {
         var game = StartAfter(Saved(moneyGain: 1, newIncome: false), uptime, wallSeconds);

@@ -145,6 +145,8 @@ public sealed class SaveSwapTests : IDisposable
         Assert.Equal(1234, stats.money, 0);
         Assert.Equal(0, stats.lastAddedOfflineMoney);
         Assert.False(stats.chronoPanelOpen, "the import was shown as a return from time away");
+        _host.AdvanceSeconds(SavingScript.FirstSaveDelay + 2);
+        Assert.False(_store.HasKey(PreferenceKeys.ImportedNoTimeAway), "the next save lets time away count again");
     }
 
     private static MemoryPreferenceStore Store(IReadOnlyDictionary<string, PreferenceValue> entries)

@@ -133,6 +133,8 @@ public class SaveTransferTests
         var here = new MemoryPreferenceStore();
         here.Fill(SaveTransfer.ForThisComputer(entries, clock));
         Assert.Equal(0, IdleTimer.GetIdleTime(here, clock));
-        Assert.Equal(entries.Count, here.Values.Count);
+        clock.Advance(0.5); // the frames of the reload
+        Assert.Equal(0, IdleTimer.GetIdleTime(here, clock));
+        Assert.Equal(entries.Count + 1, here.Values.Count); // and the mark that the next save clears
     }
 }
