@@ -84,7 +84,6 @@ public sealed partial class SystemdReminders : IReminders
         SideFileList.AppendLine(Path.Combine(_dataDir, UnitsFile), unit, _log);
     }
 
-
     public void ShowNow(string title, string body)
     {
         if (InForeground())
