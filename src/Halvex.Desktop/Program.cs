@@ -7,6 +7,16 @@ using Halvex.Game;
 using Halvex.Game.Persistence;
 using Halvex.Game.Platform;
 
+// A locale variable the runtime cannot parse ("en_US.UTF-8@") would abort it the first time it looks up a message
+// (exit 134, before any window or log): the runtime's own texts are set to the invariant culture before anything can
+// ask for them. The game picks its language from those variables itself, falling back to English. On Windows the
+// culture comes from the system, never from these variables.
+if (!OperatingSystem.IsWindows())
+{
+    System.Globalization.CultureInfo.DefaultThreadCurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
+    System.Globalization.CultureInfo.CurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
+}
+
 // A reminder timer starts the game in its notify-only mode: one desktop notification, no window.
 if (args.Length > 0 && args[0] == DesktopNotifier.Mode)
     return DesktopNotifier.Run(args, Console.Error);

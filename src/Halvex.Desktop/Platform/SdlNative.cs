@@ -7,8 +7,8 @@ namespace Halvex.Desktop.Platform;
 /// <summary>
 /// SDL as the game's own calls reach it: the copy MonoGame ships, under its name on this OS (<c>SDL2.dll</c> on
 /// Windows, <c>libSDL2-2.0.so.0</c> on Linux). Every <c>DllImport</c> of <see cref="Library"/> in this assembly
-/// resolves to it, and the calls MonoGame does not offer (raising the window, its icon, the clipboard) are looked up in it.
-/// Without it those calls do nothing.
+/// resolves to it, and the calls MonoGame does not offer (raising the window, its icon, the clipboard, the event watch the
+/// input is read through) are looked up in it. Without it those calls do nothing.
 /// </summary>
 internal static unsafe class SdlNative
 {
@@ -76,6 +76,28 @@ internal static unsafe class SdlNative
             ((delegate* unmanaged<byte*, void>)free)(text);
         }
     }
+
+    /// <summary>Asks SDL to call <paramref name="watch"/> with every event as it is queued; false without SDL.</summary>
+    public static bool AddEventWatch(delegate* unmanaged<nint, nint, int> watch, nint userData)
+    {
+        if (Export("SDL_AddEventWatch") is not { } address)
+            return false;
+        ((delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint, void>)address)(watch, userData);
+        return true;
+    }
+
+    public static void DelEventWatch(delegate* unmanaged<nint, nint, int> watch, nint userData)
+    {
+        if (Export("SDL_DelEventWatch") is { } address)
+            ((delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint, void>)address)(watch, userData);
+    }
+
+    /// <summary>The window's number in SDL's events, or 0.</summary>
+    public static uint WindowId(nint window) =>
+        window != 0 && Export("SDL_GetWindowID") is { } address ? ((delegate* unmanaged<nint, uint>)address)(window) : 0;
+
+    public static uint WindowFlags(nint window) =>
+        window != 0 && Export("SDL_GetWindowFlags") is { } address ? ((delegate* unmanaged<nint, uint>)address)(window) : 0;
 
     private static nint? Export(string name) =>
         Handle.Value != 0 && NativeLibrary.TryGetExport(Handle.Value, name, out var address) ? address : null;
