@@ -70,6 +70,8 @@ public static class IslandScene
         MoneyPopups.Create(scene, camera, hud.MoneyPill);
         PlacementBursts.Create(scene);
         PlantEffects.Create(scene, camera);
+        FeedLinks.Create(scene, camera);
+        StatusBars.Create(scene, camera);
         LandscapeMotion.Create(scene, camera, map, terrain);
         var build = BuildUi.Install(scene, hud.PanelRoot, camera, gui, buildings, menu, info, hud.Binder, hintAndZoom: false);
         BindModeButtons(hud, gui, build.Zoom);

@@ -118,14 +118,16 @@ public static class BuildingTemplates
     {
         var back = owner.Scene.CreateObject(name + BarBackgroundSuffix, owner.Transform);
         back.Transform.LocalPosition = BarMath.Full;
-        StaticSprite(back, name + BarBackgroundSuffix, SortingOrders.BarBackground);
+        var backRenderer = StaticSprite(back, name + BarBackgroundSuffix, SortingOrders.BarBackground);
 
         var bar = owner.Scene.CreateObject(name, owner.Transform);
         bar.Transform.LocalPosition = BarMath.Full;
         var fill = bar.AddComponent<BarFill>();
         fill.renderer = StaticSprite(bar, name, SortingOrders.Bar);
         fill.ramp = ramp;
+        fill.background = backRenderer;
         fill.renderer.Color = BarFill.ColorAt(ramp, ramp == BarRamp.Life ? 1f : 0f);
+        fill.Refresh(); // hidden until its fill warns or the pointer rests on the building
         return bar;
     }
 
