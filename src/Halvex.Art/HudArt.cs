@@ -52,6 +52,8 @@ public static class HudArt
                 for (var v = 1; v < TerrainPictures.GrassVariants; v++)
                     library.Add(Sprite($"Terrain_Grass_15_{v}", t, t, TerrainPictures.Grass(mask, v), ppu));
             library.Add(Sprite("Terrain_Cover_" + mask, t, t, TerrainPictures.Cover(mask), ppu));
+            for (var band = 1; band <= 2; band++)
+                library.Add(Sprite($"Terrain_Shallow{band}_{mask}", t, t, TerrainPictures.Shallow(mask, band), ppu));
         }
         for (var v = 0; v < 3; v++)
             library.Add(Sprite("Terrain_Trees_" + v, t, t, TerrainPictures.Trees(v), ppu));
