@@ -54,6 +54,7 @@ public class IslandProgressionWindowTests
         Thread.Sleep(600);
 
         // Area 0 lies north of the start island: zoom out and drag the map down until its badge is in view.
+        game.ShowTools(screen.Display, window); // folded behind the tools button on a narrow window
         Press("ZoomOutButton");
         Thread.Sleep(800);
         for (var drag = 0; drag < 4; drag++)
@@ -185,6 +186,7 @@ public class IslandProgressionWindowTests
         Shot("06-tree-cleared");
 
         // Area 0 lies north of the start island: zoom out and drag the map down until its badge is in view.
+        game.ShowTools(screen.Display, window); // folded behind the tools button on a narrow window
         Press("ZoomOutButton");
         Thread.Sleep(800);
         for (var drag = 0; drag < 4; drag++)
