@@ -36,7 +36,7 @@ public static class HudArt
             ("Icon_ZoomOut", HudIcons.ZoomOut), ("Icon_Hand", HudIcons.Hand), ("Hud_Collapse", HudIcons.Collapse),
             ("Hud_Expand", HudIcons.Expand), ("Icon_Mail", HudIcons.Mail), ("Icon_Profile", HudIcons.Profile),
             ("Icon_Star", HudIcons.Star), ("Icon_Clock", HudIcons.Clock), ("Icon_Warning", HudIcons.Warning),
-            ("Icon_Video", HudIcons.Video), ("Icon_X2", HudIcons.X2), ("Icon_Tools", HudIcons.Tools),
+            ("Icon_Video", HudIcons.Video), ("Icon_X2", HudIcons.X2), ("Icon_Tools", HudIcons.Tools), ("Icon_Motion", HudIcons.Motion),
         };
         foreach (var (name, draw) in icons)
             library.Add(Sprite(name, i, i, draw));

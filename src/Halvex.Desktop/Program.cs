@@ -81,6 +81,9 @@ var services = new ServiceRegistry
 };
 ArtLibrary.RegisterAll(services.Resources);
 SoundLibrary.RegisterAll(services.Resources);
+// The player's own game follows the desktop's wish for less animation until the player chooses in More.
+if (dataLock is not null)
+    DesktopMotionSetting.ReadInBackground(asks => Motion.DesktopAsks = asks);
 
 var app = new App(new StopwatchRealTime(), services);
 // The game services keep their files beside the saved game; a demonstration scene has none. The cloud folder

@@ -69,6 +69,7 @@ public static class IslandScene
         var hud = HudView.Build(scene, gui, options);
         MoneyPopups.Create(scene, camera, hud.MoneyPill);
         PlacementBursts.Create(scene);
+        BuildingPops.Create(scene, camera);
         PlantEffects.Create(scene, camera);
         FeedLinks.Create(scene, camera);
         StatusBars.Create(scene, camera);

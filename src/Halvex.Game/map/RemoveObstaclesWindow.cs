@@ -177,6 +177,7 @@ public sealed class RemoveObstaclesWindow : Behaviour
         if (entry >= UsesToClear)
         {
             HideWindow();
+            PlacementBursts.Instance?.At(currentCoordinates, trees ? BurstKind.Leaves : BurstKind.Rocks);
             PutGrass(currentCoordinates, actualInstPositionX, actualInstPositionY);
             if (tile.Alive())
                 Destroy(tile);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game.Ads;
+using Halvex.Game.Platform;
 using Halvex.Game.Progression;
 
 namespace Halvex.Game.Ui;
@@ -47,6 +48,9 @@ internal static class HudPanels
     private const float MoreMaxHeight = 1400;
     /// <summary>The panel's title bar and margins around its rows.</summary>
     private const float MoreChrome = 250;
+    /// <summary>An on/off setting row with the gap under it.</summary>
+    private const float SettingRow = 170;
+    public const string ReducedMotionRow = "ReducedMotion";
     /// <summary>The interface scale row with the gap around it, the settings' rhythm.</summary>
     private const float InterfaceScaleRow = InterfaceScaleSetting.RowHeight + 50;
 
@@ -54,7 +58,7 @@ internal static class HudPanels
     {
         // The link buttons are there only when the build has real links; the rows below close up.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var rowsHeight = 330f + 180 * linkRows + 680 + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + 10;
+        var rowsHeight = 330f + 180 * linkRows + 680 + SettingRow + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + 10;
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE",
             new Vector2(960, MathF.Min(MoreMaxHeight, rowsHeight + MoreChrome)), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
@@ -94,6 +98,10 @@ internal static class HudPanels
         LanguageSelector.Build(scene, content, y);
         OnOffSetting.Build(scene, content, y + 170, "SponsorClips", "Icon_Video", "STRING_MORE_SPONSOR", SponsorClipNetwork.SettingKey);
         OnOffSetting.Build(scene, content, y + 340, "Reminders", "Icon_Clock", "STRING_MORE_REMINDERS", Notifications.SettingKey);
+        // Reduced motion: off unless the player or the desktop asks for it.
+        OnOffSetting.Build(scene, content, y + 510, ReducedMotionRow, "Icon_Motion", "STRING_MORE_REDUCED_MOTION", Motion.SettingKey,
+            Motion.IsReduced);
+        y += SettingRow;
         // Save tools: export, import, backups
         SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
         // The game services: achievements, best scores and the cloud copy's line.

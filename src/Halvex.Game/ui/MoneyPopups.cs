@@ -96,7 +96,7 @@ public sealed class MoneyPopups : Behaviour
     /// <summary>Money was made: shows the amount and sends coins up from offices in view.</summary>
     public void Sold(double amount)
     {
-        if (!(amount > 0) || double.IsInfinity(amount))
+        if (!(amount > 0) || double.IsInfinity(amount) || Motion.IsReduced(Services.Preferences))
             return;
         _sales++;
         if (Free(_figures) is { } figure)

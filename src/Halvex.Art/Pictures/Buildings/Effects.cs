@@ -83,6 +83,38 @@ internal static class Effects
         }
     }
 
+    /// <summary>
+    /// A frame of what a cleared obstacle bursts into: leaves (green, turning as they fly) or rocks (grey, falling
+    /// back), thrown out from the cell's middle and fading.
+    /// </summary>
+    public static void Debris(SKCanvas c, int frame, bool rocks)
+    {
+        var t = (frame + 1f) / BurstFrameCount;
+        const float mid = BurstSize / 2f;
+        var alpha = (byte)(255 * (1 - t * 0.8f));
+        SKColor[] tones = rocks
+            ? [new(0x8C, 0x8F, 0x96, alpha), new(0xB4, 0xB7, 0xBE, alpha), new(0x6E, 0x70, 0x78, alpha)]
+            : [new(0x4C, 0xB0, 0x4A, alpha), new(0x8B, 0xD1, 0x5A, alpha), new(0x2F, 0x8A, 0x3E, alpha)];
+        for (var k = 0; k < 10; k++)
+        {
+            var a = k * MathF.PI * 2 / 10 + 0.4f * (k % 3);
+            var reach = (28 + 10 * (k % 3)) * (0.4f + t);
+            var x = mid + MathF.Cos(a) * reach;
+            // Leaves drift up and out; rocks fly up, then fall back.
+            var lift = rocks ? -40 * t + 60 * t * t : -18 * t;
+            var y = mid + MathF.Sin(a) * reach * 0.6f + lift;
+            using var piece = Fill(tones[k % 3]);
+            c.Save();
+            c.Translate(x, y);
+            c.RotateDegrees(k * 47 + t * (rocks ? 90 : 240));
+            if (rocks)
+                Polygon(c, piece, -7, -5, 6, -7, 8, 4, -2, 8, -8, 3);
+            else
+                c.DrawOval(0, 0, 9, 4.5f, piece);
+            c.Restore();
+        }
+    }
+
     /// <summary>The fill is painted in light greys: the game tints it by how full it is.</summary>
     public static void LifeBar(SKCanvas c)
     {
