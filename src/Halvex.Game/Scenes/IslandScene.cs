@@ -63,6 +63,7 @@ public static class IslandScene
         var (camera, controller) = CreateCamera(scene, map);
         var sound = camera.GameObject.AddComponent<Sound>();
         BindSounds(sound, services.Resources);
+        AmbientSound.Create(scene, options.AmbientClips);
 
         var terrain = IslandTerrain.Build(scene, map, grid);
         AreaUnlockBadges.Build(scene, map, grid);

@@ -9,7 +9,7 @@ namespace Halvex.Game.Map;
 /// is on), for the generators in the camera's view: warm while the
 /// plant runs, faint while it is spent, and strong while
 /// the heat view is on. The pairs in view are looked up again when the camera moves and twice a second (heat moves
-/// once a second); every frame only re-adds the kept pairs whose two ends still stand, so a removed plant or
+/// once a second; not at all at the far zoom, outside the heat view); every frame only re-adds the kept pairs whose two ends still stand, so a removed plant or
 /// generator loses its line on the next frame.
 /// </summary>
 public sealed class FeedLinks : Behaviour
@@ -20,6 +20,11 @@ public sealed class FeedLinks : Behaviour
     /// <summary>How far from a building's middle its pad ends, in world units: a link is drawn from there.</summary>
     public const float PadReach = 12.5f;
     public const float RefreshEvery = 0.5f;
+    /// <summary>
+    /// Farther out than this (the camera's half height in world units) the pipes would be a few pixels long among a
+    /// thousand buildings: they are left out, except in the heat view.
+    /// </summary>
+    public const float FarthestShown = 400f;
 
     public static FeedLinks? Instance;
 
@@ -28,6 +33,7 @@ public sealed class FeedLinks : Behaviour
     private Camera2D? _camera;
     private Vector2 _cameraAt;
     private float _cameraSize, _sinceRefresh = float.PositiveInfinity;
+    private bool _heatViewShown;
 
     /// <summary>The links kept for the view: each feeding plant with its generator and whether it is live.</summary>
     public IReadOnlyList<(GameObject Plant, Generator1 Generator, bool Active)> Pairs => _pairs;
@@ -56,8 +62,9 @@ public sealed class FeedLinks : Behaviour
             return;
         _sinceRefresh += Time.DeltaTime;
         var at = _camera.Transform.Position;
-        if (_sinceRefresh < RefreshEvery && at == _cameraAt && _camera.OrthographicSize == _cameraSize)
+        if (_sinceRefresh < RefreshEvery && at == _cameraAt && _camera.OrthographicSize == _cameraSize && _heatViewShown == HeatView.Instance is { on: true })
             return;
+        _heatViewShown = HeatView.Instance is { on: true };
         _sinceRefresh = 0;
         _cameraAt = at;
         _cameraSize = _camera.OrthographicSize;
@@ -67,6 +74,8 @@ public sealed class FeedLinks : Behaviour
     private void Collect()
     {
         _pairs.Clear();
+        if (_cameraSize > FarthestShown && HeatView.Instance is not { on: true })
+            return;
         BuildingsInView.Collect(_camera, _inView, b => b is Generator1 { exploded: false } g && g.Alive() ? g : null);
         foreach (var g in _inView)
         {

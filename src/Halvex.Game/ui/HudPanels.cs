@@ -50,7 +50,9 @@ internal static class HudPanels
     private const float MoreChrome = 250;
     /// <summary>An on/off setting row with the gap under it.</summary>
     private const float SettingRow = 170;
-    public const string ReducedMotionRow = "ReducedMotion";
+    public const string ReducedMotionRow = "ReducedMotion", MusicRow = "MusicVolume", AmbienceRow = "AmbienceVolume";
+    /// <summary>A volume row with the gap under it.</summary>
+    private const float VolumeRow = VolumeSetting.RowHeight + 50;
     /// <summary>The interface scale row with the gap around it, the settings' rhythm.</summary>
     private const float InterfaceScaleRow = InterfaceScaleSetting.RowHeight + 50;
 
@@ -58,7 +60,7 @@ internal static class HudPanels
     {
         // The link buttons are there only when the build has real links; the rows below close up.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var rowsHeight = 330f + 180 * linkRows + 680 + SettingRow + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + 10;
+        var rowsHeight = 330f + 180 * linkRows + 680 + SettingRow + 2 * VolumeRow + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + 10;
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE",
             new Vector2(960, MathF.Min(MoreMaxHeight, rowsHeight + MoreChrome)), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
@@ -102,6 +104,10 @@ internal static class HudPanels
         OnOffSetting.Build(scene, content, y + 510, ReducedMotionRow, "Icon_Motion", "STRING_MORE_REDUCED_MOTION", Motion.SettingKey,
             Motion.IsReduced);
         y += SettingRow;
+        // The music and the island's sea and wind, each its own volume.
+        VolumeSetting.Build(scene, content, y + 510, MusicRow, "STRING_MORE_MUSIC", AmbientSound.MusicKey);
+        VolumeSetting.Build(scene, content, y + 510 + VolumeRow, AmbienceRow, "STRING_MORE_AMBIENCE", AmbientSound.AmbienceKey);
+        y += 2 * VolumeRow;
         // Save tools: export, import, backups
         SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
         // The game services: achievements, best scores and the cloud copy's line.
