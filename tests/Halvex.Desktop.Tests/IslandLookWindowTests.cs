@@ -43,7 +43,10 @@ public class IslandLookWindowTests
         if (Environment.GetEnvironmentVariable("HALVEX_UPDATE_REFERENCES") == "1")
             File.Copy(shrunk, reference, overwrite: true);
         Assert.True(File.Exists(reference), $"no stored picture {reference}: run once with HALVEX_UPDATE_REFERENCES=1 and look at it");
-        var difference = Tools.RegionDifference(screen.Display, shrunk, reference, 0, 0, width / 4, height / 4);
+        // Compared beside the shots, so the comparison's working files never land among the stored pictures.
+        var stored = Path.Combine(shots, $"island-{width}x{height}-stored.png");
+        File.Copy(reference, stored, overwrite: true);
+        var difference = Tools.RegionDifference(screen.Display, shrunk, stored, 0, 0, width / 4, height / 4);
         Assert.True(difference <= Tolerance,
             $"the island at {width}x{height} differs from its stored picture by {difference:0.000} (at most {Tolerance}); see {shot}");
 
