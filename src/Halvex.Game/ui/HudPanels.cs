@@ -100,20 +100,19 @@ internal static class HudPanels
         LanguageSelector.Build(scene, content, y);
         OnOffSetting.Build(scene, content, y + 170, "SponsorClips", "Icon_Video", "STRING_MORE_SPONSOR", SponsorClipNetwork.SettingKey);
         OnOffSetting.Build(scene, content, y + 340, "Reminders", "Icon_Clock", "STRING_MORE_REMINDERS", Notifications.SettingKey);
-        // Reduced motion: off unless the player or the desktop asks for it.
-        OnOffSetting.Build(scene, content, y + 510, ReducedMotionRow, "Icon_Motion", "STRING_MORE_REDUCED_MOTION", Motion.SettingKey,
-            Motion.IsReduced);
-        y += SettingRow;
-        // The music and the island's sea and wind, each its own volume.
-        VolumeSetting.Build(scene, content, y + 510, MusicRow, "STRING_MORE_MUSIC", AmbientSound.MusicKey);
-        VolumeSetting.Build(scene, content, y + 510 + VolumeRow, AmbienceRow, "STRING_MORE_AMBIENCE", AmbientSound.AmbienceKey);
-        y += 2 * VolumeRow;
         // Save tools: export, import, backups
         SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
         // The game services: achievements, best scores and the cloud copy's line.
         ServicesPanels.BuildMoreRows(scene, content, y + 680);
+        // Below the rows that open panels, so those stay in sight of a short panel's first screen: reduced motion (off
+        // unless the player or the desktop asks for it), then the music and the island's sea and wind, each its own volume.
+        y += 680 + ServicesPanels.MoreRowsHeight;
+        OnOffSetting.Build(scene, content, y, ReducedMotionRow, "Icon_Motion", "STRING_MORE_REDUCED_MOTION", Motion.SettingKey,
+            Motion.IsReduced);
+        VolumeSetting.Build(scene, content, y + SettingRow, MusicRow, "STRING_MORE_MUSIC", AmbientSound.MusicKey);
+        VolumeSetting.Build(scene, content, y + SettingRow + VolumeRow, AmbienceRow, "STRING_MORE_AMBIENCE", AmbientSound.AmbienceKey);
         // Last, below the fold of a short panel: the interface scale.
-        InterfaceScaleSetting.Build(scene, content, y + 680 + ServicesPanels.MoreRowsHeight);
+        InterfaceScaleSetting.Build(scene, content, y + SettingRow + 2 * VolumeRow);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)
