@@ -124,4 +124,13 @@ public class JuiceTests
             Motion.DesktopAsks = false;
         }
     }
+
+    [Theory]
+    [InlineData(100, 100, 1f)]        // a sale like the ones before
+    [InlineData(1000, 100, 1.18f)]    // ten times larger: a little larger
+    [InlineData(10, 100, 0.85f)]      // ten times smaller: smaller, no less than the floor
+    [InlineData(1e12, 100, 1.4f)]     // a huge sale stops at the ceiling
+    [InlineData(100, 0, 1f)]          // the first sale: its own size
+    public void ASalesFigureScalesWithItsSizeBesideTheSalesBefore(double amount, double typical, float scale) =>
+        Assert.Equal(scale, MoneyPopups.SaleScale(amount, typical), 3);
 }
