@@ -100,6 +100,7 @@ public static class BuildingArt
             }
             library.Add(new SpriteSet(set, debris));
         }
+        library.Add(Sprite("Badge_Renew", Effects.BadgeSize, Effects.BadgeSize, Effects.RenewBadge, ppu));
         library.Add(Sprite("Popup_Coin", Effects.PopupCoinSize, Effects.PopupCoinSize, Effects.PopupCoin, ppu));
         library.Add(Sprite("Effect_Smoke", Effects.PuffSize, Effects.PuffSize, Effects.Smoke, ppu));
         library.Add(Sprite("Effect_Glow", Effects.PuffSize, Effects.PuffSize, Effects.GlowPulse, ppu));

@@ -23,7 +23,7 @@ public class BuildingArtTests
             names.Add(n);
         foreach (var n in new[] { "LifeBar", "HeatBar", "LifeBar" + BuildingTemplates.BarBackgroundSuffix,
                      "HeatBar" + BuildingTemplates.BarBackgroundSuffix, BuildingTemplates.RotorSprite,
-                     "Frame_Build", "Frame_Delete", "Plus", "Minus" })
+                     "Frame_Build", "Frame_Delete", "Plus", "Minus", BuildingTemplates.RenewBadgeSprite })
             names.Add(n);
         return names;
     }

@@ -30,6 +30,8 @@ public sealed class BarFill : Component
     /// <summary>The dark strip under the fill; shown and hidden with it.</summary>
     public SpriteRenderer? background;
     public BarRamp ramp;
+    /// <summary>A life bar's badge above its building, shown while the building is spent and waits for a tap.</summary>
+    public SpriteRenderer? renewBadge;
     private bool _revealed;
 
     /// <summary>The fill last shown (the stepped fraction), or NaN before the first.</summary>
@@ -62,6 +64,12 @@ public sealed class BarFill : Component
     /// <summary>Shows or hides the bar and its background by the rules above; touches them only when that changes.</summary>
     public void Refresh()
     {
+        if (renewBadge is not null)
+        {
+            var spent = ramp == BarRamp.Life && Fraction <= 0;
+            if (renewBadge.Enabled != spent)
+                renewBadge.Enabled = spent;
+        }
         if (renderer is null)
             return;
         var drawn = _revealed || ShowAll || NeedsAttention(ramp, Fraction);

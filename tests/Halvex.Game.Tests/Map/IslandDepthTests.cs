@@ -22,6 +22,7 @@ public class IslandDepthTests
                 r.Add(new Sprite(bar + BuildingTemplates.BarBackgroundSuffix, 112, 22) { PixelsPerUnit = 4 });
             }
             r.Add(new Sprite(BuildingTemplates.RotorSprite, 128, 128) { PixelsPerUnit = 4 });
+            r.Add(new Sprite(BuildingTemplates.RenewBadgeSprite, 48, 48) { PixelsPerUnit = 4 });
         });
     }
 
@@ -70,6 +71,11 @@ public class IslandDepthTests
         Assert.True(Drawn(burner.lifeBar));
         Assert.True(Drawn(turbine.lifeBar));
         Assert.False(Drawn(cool.heatBar));
+        // Only the spent one waits for a tap: its badge shows, the low one's not yet.
+        bool Badge(Component b) => b.Transform.Children.Single(c => c.GameObject.Name == BuildingTemplates.RenewBadgeName)
+            .GameObject.GetComponent<SpriteRenderer>()!.Enabled;
+        Assert.True(Badge(turbine));
+        Assert.False(Badge(burner));
     }
 
     [Fact]

@@ -40,6 +40,29 @@ internal static class Effects
         Glow(c, m, m, m * 0.4f, SKColors.White, 200);
     }
 
+    public const int BadgeSize = 48;
+
+    /// <summary>The badge over a spent plant: a white disc with a green turning arrow, "tap to renew".</summary>
+    public static void RenewBadge(SKCanvas c)
+    {
+        const float m = BadgeSize / 2f;
+        using (var shadow = Fill(SKColors.Black.WithAlpha(70)))
+            c.DrawCircle(m + 1.5f, m + 2.5f, m - 3, shadow);
+        using (var disc = Fill(SKColors.White))
+            c.DrawCircle(m, m, m - 3, disc);
+        using (var arrow = Stroke(Hex(0x2F9E50), 5))
+        {
+            using var arc = new SKPathBuilder();
+            arc.AddArc(new SKRect(m - 12, m - 12, m + 12, m + 12), -60, 280);
+            using var path = arc.Detach();
+            c.DrawPath(path, arrow);
+        }
+        using (var head = Fill(Hex(0x2F9E50)))
+            Polygon(c, head, m + 4, m - 19, m + 15, m - 11, m + 3, m - 5);
+        using var line = Outline(2f);
+        c.DrawCircle(m, m, m - 3, line);
+    }
+
     /// <summary>The coin that rises from an office at a sale: the money coin with a bright rim and a glint.</summary>
     public static void PopupCoin(SKCanvas c)
     {
