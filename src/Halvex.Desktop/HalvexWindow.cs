@@ -28,7 +28,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private long _drawnFrames;
     private volatile bool _closeRequested;
     private readonly HostPauseWatch _pauses;
-    private LogindSleepWatcher? _sleep;
+    private IDisposable? _sleep;
     private readonly FrameBench? _bench;
     private const int ServerCheckFrames = 10;
     private readonly FramePacer _pacer;
@@ -67,6 +67,12 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 
     public PngCapture Capture { get; }
 
+    /// <summary>Starts listening for the system's sleep and wake (logind on Linux); the start-up picks the OS's own.</summary>
+    public Func<HostPauseWatch, ILog, IDisposable> WatchSleep { get; init; } = LogindSleepWatcher.Start;
+
+    /// <summary>Where the painted pictures are kept between starts; null for the desktop's cache folder.</summary>
+    public string? PictureCacheFolder { get; init; }
+
     /// <summary>Asks the window to close as if its close button were pressed; safe from any thread.</summary>
     public void RequestClose() => _closeRequested = true;
     public Fonts? Fonts { get; private set; }
@@ -82,7 +88,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         _input = new MonoGameInputSource(Window, _app.Screen);
         _app.GetSystem<InputSystem>().Source = _input;
         FollowWindowSize();
-        _sleep = LogindSleepWatcher.Start(_pauses, _app.Services.Log);
+        _sleep = WatchSleep(_pauses, _app.Services.Log);
         if (_options.AutomationFile is { } file)
         {
             var reporter = new AutomationReporter(_app, file, () => Window.Title);
@@ -104,7 +110,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         Textures = new TextureCache(GraphicsDevice, _app.Services.Log);
         Fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
         _app.Services.TextMeasurer = Fonts;
-        foreach (var r in RendererFactory.Create(_app, Textures, Fonts))
+        foreach (var r in RendererFactory.Create(_app, Textures, Fonts, PictureCacheFolder))
             _renderers.Add(r);
         _app.LoadSceneNow(_options.StartScene);
     }

@@ -27,7 +27,9 @@ catch (Exception e) when (e is ArgumentException or FormatException or IndexOutO
     return ExitCodes.BadOptions;
 }
 
-var paths = DataPaths.FromEnvironment(args);
+// Linux or Windows, chosen once here: every OS service below comes from this side.
+var platform = DesktopPlatform.ForThisMachine();
+var paths = platform.ResolvePaths(args);
 if (options.InspectSave)
 {
     // Reads only: no log, no lock, no folder made, so it may look at the save of a game that is running.
@@ -41,12 +43,12 @@ log.Info($"Halvex starting, data in {paths.DataDirectory}");
 // A demonstration scene plays on a throwaway store, so it never touches the player's saved game; the saving
 // demonstration needs a real file and is meant to be started with its own --data-dir.
 IPreferenceStore preferences;
-DataDirectoryLock? dataLock = null;
+IDataFolderLock? dataLock = null;
 if (options.BenchIsland is not null)
     preferences = BenchIsland(options.BenchIsland);
 else if (Halvex.DevScenes.DeveloperScenes.UsesSavedGame(options.StartScene))
 {
-    var opened = StartupGuard.OpenSavedGame(paths, log);
+    var opened = StartupGuard.OpenSavedGame(platform, paths, log);
     if (opened.ExitCode is { } refused)
         return refused;
     preferences = opened.Store!;
@@ -65,19 +67,22 @@ var services = new ServiceRegistry
     Preferences = preferences,
     Random = new SeededRandom(Environment.TickCount),
     DeviceClock = new LinuxDeviceClock(),
-    Shell = new DesktopShell(paths, log, () => window?.Exit()),
+    Shell = platform.CreateShell(paths, log, () => window?.Exit()),
     Audio = new MonoGameAudioOutput(log),
-    Pictures = new DesktopPictureSharing(log),
-    Environment = System.Environment.GetEnvironmentVariable,
+    Pictures = platform is WindowsDesktopPlatform windows
+        ? new WindowsPictureSharing(windows, log, () => window is null ? 0 : WindowSize.Win32Window(window.Window.Handle))
+        : new DesktopPictureSharing(log),
+    Environment = platform.LanguageEnvironment(System.Environment.GetEnvironmentVariable),
     // Reminders belong to the player's own game, never to a demonstration or a benchmark; HALVEX_NO_REMINDERS=1 turns them off.
-    Reminders = dataLock is not null && System.Environment.GetEnvironmentVariable("HALVEX_NO_REMINDERS") != "1"
+    Reminders = !platform.OffersReminders ? UnofferedReminders.Instance
+        : dataLock is not null && System.Environment.GetEnvironmentVariable("HALVEX_NO_REMINDERS") != "1"
         ? new SystemdReminders(paths.DataDirectory, SystemdReminders.SelfCommand(), log)
         {
             InForeground = () => window?.IsActive ?? true,
             Raise = () => Volatile.Write(ref raiseRequested, true),
         }
         : NoReminders.Instance,
-    Clipboard = new ProgramClipboard(log, System.Environment.GetEnvironmentVariable),
+    Clipboard = platform.IsWindows ? new SdlClipboard(log) : new ProgramClipboard(log, System.Environment.GetEnvironmentVariable),
 };
 ArtLibrary.RegisterAll(services.Resources);
 SoundLibrary.RegisterAll(services.Resources);
@@ -106,30 +111,23 @@ Halvex.DevScenes.DeveloperScenes.Register(app, new Halvex.Game.GameOptions
     GameServices = gameServices,
     // The portal's folder chooser needs a session bus; without one the cloud panel has no chooser button.
     AmbientClips = () => ambientClips.IsCompletedSuccessfully ? ambientClips.Result : null,
-    FolderChooser = dataLock is null || Tmds.DBus.Protocol.DBusAddress.Session is not { Length: > 0 } bus
+    FolderChooser = dataLock is null || !platform.OffersFolderChooser || Tmds.DBus.Protocol.DBusAddress.Session is not { Length: > 0 } bus
         ? null : new Halvex.Desktop.Platform.PortalFolderChooser(bus, log,
             () => window is null ? "" : WindowSize.PortalParent(window.Window.Handle)),
 });
 
 // A session ending or a kill request closes the window the normal way, so the game saves first.
-using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Close);
-using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Close);
-void Close(System.Runtime.InteropServices.PosixSignalContext context)
-{
-    context.Cancel = true;
-    window?.RequestClose();
-}
+using var onStop = platform.CloseOnStopRequests(() => window?.RequestClose());
 // A second start on the same data folder asks this one to come forward, then leaves.
-using var onRaise = System.Runtime.InteropServices.PosixSignalRegistration.Create(
-    (System.Runtime.InteropServices.PosixSignal)StartupGuard.RaiseSignal, context =>
-    {
-        context.Cancel = true;
-        Volatile.Write(ref raiseRequested, true);
-    });
+using var onRaise = platform.ListenForComeForward(paths.DataDirectory, () => Volatile.Write(ref raiseRequested, true));
 
 try
 {
-    using (window = new HalvexWindow(app, options))
+    using (window = new HalvexWindow(app, options)
+    {
+        WatchSleep = platform.IsWindows ? WindowsSleepWatcher.Start : LogindSleepWatcher.Start,
+        PictureCacheFolder = platform.PictureCacheFolder,
+    })
     {
         window.FrameDrawn += w =>
         {

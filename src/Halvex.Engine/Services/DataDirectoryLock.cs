@@ -9,7 +9,7 @@ namespace Halvex.Engine;
 /// process; the kernel lets go when the process ends however it ends, so a crash never leaves the directory
 /// locked. The holder writes its process id into the file, so a second start can tell the first to come forward.
 /// </summary>
-public sealed class DataDirectoryLock : IDisposable
+public sealed class DataDirectoryLock : IDataFolderLock
 {
     public const string FileName = "halvex.lock";
     private int _fd;

@@ -50,6 +50,10 @@ public sealed class GameProcess : IDisposable
         return new GameProcess(GameLaunch.Start(psi, output), output, dataDir, automation, display);
     }
 
+    /// <summary>Follows a game another launcher started (Wine, say) through its automation file.</summary>
+    internal static GameProcess Attach(Process process, StringBuilder output, string dataDir, string automationFile, string display) =>
+        new(process, output, dataDir, automationFile, display);
+
     /// <summary>The built game next to this test build (same configuration).</summary>
     public static string GameBinary()
     {
@@ -57,7 +61,12 @@ public sealed class GameProcess : IDisposable
         var tfm = testDir.Name;
         var cfg = testDir.Parent!.Name;
         var root = testDir.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
-        var dll = Path.Combine(root, "src", "Halvex.Desktop", "bin", cfg, tfm, "Halvex.dll");
+        // A Release build goes to its runtime's own folder (bin/<cfg>/<tfm>/linux-x64/), a Debug one to the plain folder.
+        var bin = Path.Combine(root, "src", "Halvex.Desktop", "bin", cfg, tfm);
+        var rid = "linux-" + (System.Runtime.InteropServices.RuntimeInformation.OSArchitecture == System.Runtime.InteropServices.Architecture.Arm64 ? "arm64" : "x64");
+        var dll = Path.Combine(bin, rid, "Halvex.dll");
+        if (!File.Exists(dll))
+            dll = Path.Combine(bin, "Halvex.dll");
         return File.Exists(dll) ? dll : throw new FileNotFoundException("Build the desktop project first.", dll);
     }
 
