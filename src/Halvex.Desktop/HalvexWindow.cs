@@ -20,8 +20,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private readonly DesktopOptions _options;
     private readonly List<IFrameRenderer> _renderers = new();
     private SpriteBatch? _batch;
-    private MonoGameInputSource? _input;
-    private bool _f11WasDown;
+    private SdlInputEvents? _inputEvents;
     private WindowSize? _size;
     private int _framesToServerCheck;
     private bool _sizeKnown;
@@ -31,6 +30,9 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private IDisposable? _sleep;
     private readonly FrameBench? _bench;
     private const int ServerCheckFrames = 10;
+    /// <summary>The window's icon, in pixels: a taskbar scales it down, and a sharp one stays sharp on a dense screen.</summary>
+    private const int WindowIconSize = 128;
+    private Task<PixelImage>? _windowIcon;
     private readonly FramePacer _pacer;
     private FrameCountReport? _frameReport;
     private readonly FrameCache _frames;
@@ -85,8 +87,12 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        _input = new MonoGameInputSource(Window, _app.Screen);
-        _app.GetSystem<InputSystem>().Source = _input;
+        // Painted beside the start (loading the painter alone takes about 10 ms), set on the first update after.
+        _windowIcon = Task.Run(() => Halvex.Art.AppIconFiles.Paint(WindowIconSize));
+        _inputEvents = SdlInputEvents.Watch(Window.Handle);
+        if (_inputEvents is null)
+            _app.Services.Log.Warning("SDL's events cannot be watched: the game takes no mouse or keyboard input");
+        _app.GetSystem<InputSystem>().Source = new MonoGameInputSource(Window, _app.Screen, _inputEvents);
         FollowWindowSize();
         _sleep = WatchSleep(_pauses, _app.Services.Log);
         if (_options.AutomationFile is { } file)
@@ -117,10 +123,18 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_input is not null)
-            _input.WindowActive = IsActive;
+        if (_windowIcon is { IsCompleted: true } icon)
+        {
+            _windowIcon = null;
+            if (icon.IsCompletedSuccessfully)
+                SdlNative.SetWindowIcon(Window.Handle, icon.Result);
+            else
+                _app.Services.Log.Warning($"The window's icon was not painted: {icon.Exception?.GetBaseException().Message}");
+        }
         HandleWindowKeys();
         FollowWindowSize(); // a window manager resizes in its own time, after F11 too
+        if (_options.SlowFrameMilliseconds > 0)
+            Thread.Sleep(_options.SlowFrameMilliseconds);
         _pacer.WaitForNextStep(Thread.Sleep);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!_pacer.RunDueSteps(SdlWindowView.Of(Window.Handle, IsActive)))
@@ -135,17 +149,15 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    /// <summary>F11 toggles full screen, once for every time it went down.</summary>
     private void HandleWindowKeys()
     {
-        var down = IsActive && Microsoft.Xna.Framework.Input.Keyboard.GetState().IsKeyDown(Microsoft.Xna.Framework.Input.Keys.F11);
-        if (down && !_f11WasDown)
-        {
-            _graphics.IsFullScreen = !_graphics.IsFullScreen;
-            _graphics.ApplyChanges();
-            _framesToServerCheck = 0;
-            FollowWindowSize();
-        }
-        _f11WasDown = down;
+        if ((_inputEvents?.TakeFullScreenToggles() ?? 0) % 2 == 0)
+            return;
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        _graphics.ApplyChanges();
+        _framesToServerCheck = 0;
+        FollowWindowSize();
     }
 
     private Point _lastPosition;
@@ -249,6 +261,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         }
         _sleep?.Dispose();
         _frameReport?.Dispose();
+        _inputEvents?.Dispose();
         _app.Services.Log.Info($"Window closed, {SaveReport.Describe(_app.Services.Preferences)}, quitting");
         base.OnExiting(sender, args);
     }

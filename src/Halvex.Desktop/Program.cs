@@ -7,6 +7,16 @@ using Halvex.Game;
 using Halvex.Game.Persistence;
 using Halvex.Game.Platform;
 
+// A locale variable the runtime cannot parse ("en_US.UTF-8@") would abort it the first time it looks up a message
+// (exit 134, before any window or log): the runtime's own texts are set to the invariant culture before anything can
+// ask for them. The game picks its language from those variables itself, falling back to English. On Windows the
+// culture comes from the system, never from these variables.
+if (!OperatingSystem.IsWindows())
+{
+    System.Globalization.CultureInfo.DefaultThreadCurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
+    System.Globalization.CultureInfo.CurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
+}
+
 // A reminder timer starts the game in its notify-only mode: one desktop notification, no window.
 if (args.Length > 0 && args[0] == DesktopNotifier.Mode)
     return DesktopNotifier.Run(args, Console.Error);
@@ -15,6 +25,12 @@ if (args.Length > 0 && args[0] == DesktopNotifier.Mode)
 // (an Arabic locale's minus sign, a German decimal comma) must change neither.
 System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
 System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+
+if (args is ["--version"])
+{
+    Console.WriteLine($"Halvex {GameVersion.Text}");
+    return 0;
+}
 
 DesktopOptions options;
 try
@@ -109,6 +125,7 @@ Halvex.DevScenes.DeveloperScenes.Register(app, new Halvex.Game.GameOptions
     BenchIsland = options.BenchIsland is not null,
     StoreScreenshotFolder = options.StoreScreenshots,
     GameServices = gameServices,
+    Version = GameVersion.Text,
     // The portal's folder chooser needs a session bus; without one the cloud panel has no chooser button.
     AmbientClips = () => ambientClips.IsCompletedSuccessfully ? ambientClips.Result : null,
     FolderChooser = dataLock is null || !platform.OffersFolderChooser || Tmds.DBus.Protocol.DBusAddress.Session is not { Length: > 0 } bus

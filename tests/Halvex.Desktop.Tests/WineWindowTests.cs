@@ -7,7 +7,6 @@ namespace Halvex.Desktop.Tests;
 /// data folder is refused while the first runs, Escape twice quits with the game saved in Windows' own folders, and
 /// the next start finds the turbine where it was.
 /// </summary>
-[Collection("Window")]
 public class WineWindowTests
 {
     private const string Turbine = "WindPlant_Tile(Clone)";

@@ -34,10 +34,17 @@ public sealed class DataDirectoryLock : IDataFolderLock
         var path = Path.Combine(dataDirectory, FileName);
         if (!OperatingSystem.IsLinux())
             return new DataDirectoryLock(-1, path);
-        var fd = LinuxNative.Open(path, LinuxNative.OpenReadWrite | LinuxNative.OpenCreate | LinuxNative.OpenCloseOnExec, Convert.ToInt32("644", 8));
-        if (fd < 0)
+        // Never through a link (the process id would be written over another file) nor into a pipe.
+        int fd;
+        try
         {
-            failure = $"cannot open {path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}";
+            using var handle = SideFile.OpenHandle(path, SideFileWrite.ReadWrite);
+            fd = (int)handle.DangerousGetHandle();
+            handle.SetHandleAsInvalid(); // the descriptor is kept, and closed by Dispose
+        }
+        catch (IOException e)
+        {
+            failure = e.Message;
             return null;
         }
         int result;
@@ -78,7 +85,7 @@ public sealed class DataDirectoryLock : IDataFolderLock
 
     private static int ReadHolder(string path)
     {
-        var read = StoredFileReader.Read(path, maxBytes: 64);
+        var read = SideFile.Read(path, maxBytes: 64);
         return read.IsRead && int.TryParse(Encoding.ASCII.GetString(read.Bytes!).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
             ? pid : 0;
     }

@@ -94,7 +94,7 @@ public sealed class PlayedIsland
         Host.AdvanceFrames(2);
     }
 
-    /// <summary>Presses and releases a key, a frame each: the game reads the keyboard once a frame.</summary>
+    /// <summary>Presses and releases a key, a frame each.</summary>
     public void Press(Key key)
     {
         Host.Input.KeyDown(key);
