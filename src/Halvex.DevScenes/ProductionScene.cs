@@ -47,6 +47,9 @@ public static class ProductionScene
         sound.sellClip = resources.GetClip("Coin");
 
         BuildGround(scene);
+        // The demonstration is about bars filling and emptying, so it draws them all, as the island's heat view does.
+        StatusBars.Create(scene, camera);
+        StatusBars.SetShowAll(true);
 
         scene.CreateObject("GameData").AddComponent<GameData>();
         scene.CreateObject("StatsManager").AddComponent<StatsManager>();

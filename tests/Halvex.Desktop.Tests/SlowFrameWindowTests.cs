@@ -43,7 +43,13 @@ public class SlowFrameWindowTests
             p.Settled(r => r.OpenPanels.Count == 0, $"a tap of Escape to close {panel}");
         }
 
-        // Two HUD buttons clicked 20 ms apart, inside one slow frame: both take their click, in order.
+        // Two HUD buttons clicked 20 ms apart, inside one slow frame: both take their click, in order. A narrow window
+        // folds them behind the tools button, which opens their column.
+        if (!p.Settled().Elements.ContainsKey("SoundButton"))
+        {
+            p.Press("ToolsButton");
+            p.Settled(x => x.Elements.ContainsKey("SoundButton") && x.Elements.ContainsKey("ZoomOutButton"), "the tools column");
+        }
         var r = p.Settled();
         var (sound, zoom) = (r.Element("SoundButton"), r.Element("ZoomOutButton"));
         Tools.Run(screen.Display, "xdotool", "mousemove", "--window", p.Window, sound.CentreX.ToString(), sound.CentreY.ToString(), "click", "1",

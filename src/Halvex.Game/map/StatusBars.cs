@@ -27,6 +27,7 @@ public sealed class StatusBars : Behaviour
     {
         var bars = scene.CreateObject("StatusBars").AddComponent<StatusBars>();
         bars._camera = camera;
+        BarFill.ShowAll = false; // a new scene starts without the heat view, whatever a scene before it left behind
         return bars;
     }
 
