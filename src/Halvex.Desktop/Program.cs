@@ -27,6 +27,10 @@ catch (Exception e) when (e is ArgumentException or FormatException or IndexOutO
     return ExitCodes.BadOptions;
 }
 
+// The benchmarks' floor: the same binary and MonoGame, none of the game.
+if (options.Floor)
+    return FloorWindow.Run(options);
+
 var paths = DataPaths.FromEnvironment(args);
 if (options.InspectSave)
 {
