@@ -44,9 +44,12 @@ internal sealed class FloorWindow : Microsoft.Xna.Framework.Game
         InactiveSleepTime = TimeSpan.Zero;
         Window.Title = "Halvex floor";
         var app = new App();
+        var display = new DisplayRefreshRate(() => Window.Handle);
         _pacer = new FramePacer(app, new HostPauseWatch(app, app.Services.DeviceClock), new StopwatchRealTime())
         {
             Unpaced = options.BenchFrames is not null,
+            // It has no motion of its own to slow down: focused, it draws every frame at the chosen rate.
+            Drawing = new DrawPacing(app) { SlowsWhenIdle = false, DisplayRefreshRate = display.Read },
         };
     }
 

@@ -8,8 +8,9 @@ namespace Halvex.Desktop;
 
 /// <summary>
 /// The MonoGame window. Its loop is paced by a <see cref="FramePacer"/>: engine frames run at 60 a second in real
-/// time, the thread sleeps in between, and drawing follows what the player can see (every frame while focused,
-/// every other one while unfocused, none while minimised or unmapped). Closing the window delivers the
+/// time, the thread sleeps in between, and drawing follows what the player can see and does (<see cref="DrawPacing"/>:
+/// the chosen rate while the player acts, 30 a second for the ambient motion alone, 15 unfocused, none while
+/// minimised or unmapped). Closing the window delivers the
 /// app's pause notification (the game saves) before the process ends; the system's sleep and wake, and a frame
 /// after a long gap, are a pause and a resume (<see cref="HostPauseWatch"/>). Minimising or losing focus is not.
 /// </summary>
@@ -58,7 +59,12 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         _pauses = new HostPauseWatch(app, app.Services.DeviceClock);
         // The frame benchmark measures drawing itself, so it draws every frame anew.
         _frames = new FrameCache(enabled: options.BenchFrames is null);
-        _pacer = new FramePacer(app, _pauses, new StopwatchRealTime()) { Unpaced = options.BenchFrames is not null };
+        var display = new DisplayRefreshRate(() => Window.Handle);
+        _pacer = new FramePacer(app, _pauses, new StopwatchRealTime())
+        {
+            Unpaced = options.BenchFrames is not null,
+            Drawing = new DrawPacing(app) { DisplayRefreshRate = display.Read },
+        };
         Capture = new PngCapture(app.Services.Log);
         app.Services.ScreenCapture = Capture;
         if (options.BenchFrames is { } benchFrames)

@@ -54,7 +54,7 @@ internal static class HudPanels
     {
         // The link buttons are there only when the build has real links; the rows below close up.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var rowsHeight = 330f + 180 * linkRows + 680 + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + 10;
+        var rowsHeight = 330f + 180 * linkRows + 680 + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + FrameRateSetting.RowsHeight + 10;
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE",
             new Vector2(960, MathF.Min(MoreMaxHeight, rowsHeight + MoreChrome)), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
@@ -100,6 +100,8 @@ internal static class HudPanels
         ServicesPanels.BuildMoreRows(scene, content, y + 680);
         // Last, below the fold of a short panel: the interface scale.
         InterfaceScaleSetting.Build(scene, content, y + 680 + ServicesPanels.MoreRowsHeight);
+        // The window's pacing: the frame rate and saving power while unfocused.
+        FrameRateSetting.Build(scene, content, y + 680 + ServicesPanels.MoreRowsHeight + InterfaceScaleRow);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)
