@@ -111,7 +111,7 @@ internal sealed class FloorWindow : Microsoft.Xna.Framework.Game
         {
             var msPerFrame = Stopwatch.GetElapsedTime(_timedFrom).TotalMilliseconds / frames;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"floor: width={GraphicsDevice.Viewport.Width} height={GraphicsDevice.Viewport.Height} frames={frames} fps={1000 / msPerFrame:F1} ms_per_frame={msPerFrame:F3} startup_ms={_startupMs:F0} rss_mb={ProcessFigures.ResidentMegabytes():F1}"));
+                $"floor: width={GraphicsDevice.Viewport.Width} height={GraphicsDevice.Viewport.Height} frames={frames} fps={1000 / msPerFrame:F1} ms_per_frame={msPerFrame:F3} startup_ms={_startupMs:F0} rss_mb={ProcessFigures.ResidentMegabytes():F1} {MemoryFigures.Resident()}"));
             Exit();
         }
     }
