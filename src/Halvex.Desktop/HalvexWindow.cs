@@ -123,10 +123,13 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         FollowWindowSize(); // a window manager resizes in its own time, after F11 too
         _pacer.WaitForNextStep(Thread.Sleep);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (!_pacer.RunDueSteps(SdlWindowView.Of(Window.Handle, IsActive)))
+        var view = SdlWindowView.Of(Window.Handle, IsActive);
+        if (!_pacer.RunDueSteps(view))
         {
             SuppressDraw();
-            _frames.ForgetShown();
+            // A turn between two drawn frames leaves the last one on the screen; a hidden window's picture is lost.
+            if (view == WindowView.Hidden)
+                _frames.ForgetShown();
         }
         NoteWindowMoves();
         _bench?.UpdateTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);

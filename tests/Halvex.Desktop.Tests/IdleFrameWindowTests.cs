@@ -28,7 +28,8 @@ public class IdleFrameWindowTests
         var after = Counts(frameReport);
         var shown = after.Drawn - before.Drawn;
         var kept = after.Kept - before.Kept;
-        Assert.True(shown > 60, $"frames are still counted as shown while idle: {shown} in 2 s");
+        // Three seconds without input: the ambient motion is shown at 30 frames a second.
+        Assert.True(shown is > 45 and < 80, $"frames are still counted as shown while idle, at the ambient rate: {shown} in 2 s");
         Assert.True(kept > shown / 2, $"most idle frames are left on the screen: {kept} of {shown}");
 
         var idle = Path.Combine(shots, "idle.png");
