@@ -26,7 +26,7 @@ public sealed class DrawPacing
     public const double FullRate = GameClock.FramesPerSecond;
 
     private readonly App _app;
-    private double _lastInput = double.NegativeInfinity;
+    private double _lastInput = double.NaN; // the first frame counts as input: a window that just opened is being looked at
 
     public DrawPacing(App app) => _app = app;
 
@@ -52,7 +52,7 @@ public sealed class DrawPacing
     /// <summary>Whether the last frame's input puts the window at its chosen rate (real time now).</summary>
     public void AfterStep(double now)
     {
-        if (HadInput(_app.GetSystem<InputSystem>()))
+        if (double.IsNaN(_lastInput) || HadInput(_app.GetSystem<InputSystem>()))
             _lastInput = now;
     }
 

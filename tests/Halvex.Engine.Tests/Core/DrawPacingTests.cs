@@ -42,7 +42,8 @@ public class DrawPacingTests
     public void AmbientMotionReturnsToTheFullRateOnTheNextInputAndLeavesItThreeSecondsLater()
     {
         var loop = new Loop();
-        loop.Run(5, WindowView.Focused);
+        Assert.Equal(60, loop.DrawsPerSecond(2.5, WindowView.Focused), 0.5); // a window that just opened
+        loop.Run(2.5, WindowView.Focused);
         Assert.Equal(DrawPacing.AmbientRate, loop.Pacer.DrawRate);
 
         // One click: the frame that sees the press draws, and so does every frame after it.
