@@ -36,6 +36,9 @@ public class LanguageWindowTests
                 game.WaitFor(r => r.Element("LanguageName").Text?.Contains(expected) == true, TimeSpan.FromSeconds(10), expected);
                 var report = game.WaitFor(r => r.Element("LanguageCaption").Text?.Contains(caption) == true, TimeSpan.FromSeconds(10), "the caption in " + shot);
                 Assert.Equal(shot == "ar", report.Elements.ContainsKey("HinduNumeralsButton"));
+                // Arabic mirrors the row: the arrow back to the previous language stands at the right, the other at the left.
+                var (back, forth) = (report.Element("PreviousLanguageButton"), report.Element("NextLanguageButton"));
+                Assert.Equal(shot == "ar", back.CentreX > forth.CentreX);
                 if (shot is "ar" or "zh-TW" or "zh-CN" or "ko")
                 {
                     Thread.Sleep(300);

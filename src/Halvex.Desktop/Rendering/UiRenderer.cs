@@ -58,6 +58,7 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
         s.Add((int)item.ImageType);
         s.Add(item.SourceRect);
         s.Add(item.SliceBorder);
+        s.Add(item.FlipX);
         if (item.RadialFill is { } polygon)
         {
             s.Add(polygon.Count);
@@ -129,7 +130,7 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
             Math.Max(1, (int)MathF.Round(s.Width * texture.Width)), Math.Max(1, (int)MathF.Round(s.Height * texture.Height)));
         var r = item.Rect;
         batch.Draw(texture, new Vector2(r.X, r.Y), source, color, 0, Vector2.Zero,
-            new Vector2(r.Width / source.Width, r.Height / source.Height), SpriteEffects.None, 0);
+            new Vector2(r.Width / source.Width, r.Height / source.Height), item.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None, 0);
     }
 
     /// <summary>Nine pieces: corners keep their size on screen, edges stretch one way, the middle both.</summary>
@@ -170,8 +171,12 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
                 }
                 var font = fonts.Get(run.FontSize, run.Bold);
                 var k = run.FontSize / MathF.Max(4, MathF.Round(run.FontSize));
+                // The layout measured the run at its layout size; at a small drawn size whole-pixel advances can make it
+                // wider than that, so it is narrowed to its measured width and never closes the space beside it.
+                var drawn = font.MeasureString(run.Text).X * k;
+                var kx = drawn > run.Width + 0.5f && drawn > 0 ? k * run.Width / drawn : k;
                 batch.DrawString(font, run.Text, new Vector2(run.Position.X, run.Position.Y), run.Color.Premultiplied(),
-                    0f, Vector2.Zero, new Vector2(k, k));
+                    0f, Vector2.Zero, new Vector2(kx, k));
             }
         if (item.InlineSprites is { } sprites)
             foreach (var s in sprites)

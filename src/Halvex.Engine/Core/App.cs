@@ -28,6 +28,26 @@ public sealed class App
     public Scene Scene { get; }
     public ScreenInfo Screen { get; }
 
+    /// <summary>
+    /// The interface reads right to left: every element is placed mirrored in its parent (except those that keep
+    /// their place, <see cref="UI.RectTransform.KeepsPlace"/>), texts align to the other side and horizontal fills
+    /// grow from the right. The world is never mirrored.
+    /// </summary>
+    public bool RightToLeft { get; set; }
+
+    /// <summary>
+    /// The smallest font size any text is laid out at, in canvas units (0: none), best fit included: the game sets it
+    /// from the language, so no label shrinks below a readable size; a text that does not fit at it needs fewer
+    /// words, not a smaller font.
+    /// </summary>
+    public float TextSizeFloor
+    {
+        get => _textSizeFloor;
+        set => _textSizeFloor = MathF.Max(0, value);
+    }
+
+    private float _textSizeFloor;
+
     public bool IsPaused { get; private set; }
     public bool HasQuit { get; private set; }
 

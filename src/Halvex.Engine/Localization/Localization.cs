@@ -91,6 +91,9 @@ public sealed class Localization
         LanguageChanged?.Invoke(CurrentCode);
     }
 
+    /// <summary>The current language's own text for <paramref name="key"/>, or null (no fallback, nothing logged).</summary>
+    public string? Find(string key) => _texts.TryGetValue(key, out var text) ? text : null;
+
     /// <summary>True when the current or the fallback language has a text for <paramref name="key"/>.</summary>
     public bool Has(string key) => _texts.ContainsKey(key) || _fallbackTexts.ContainsKey(key);
 

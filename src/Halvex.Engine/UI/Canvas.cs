@@ -168,6 +168,7 @@ public sealed class Canvas : Behaviour
             Sprite = sprite,
             ImageType = image.Type,
             SourceRect = new UiRect(0, 0, 1, 1),
+            FlipX = image.MirrorsRightToLeft && App.RightToLeft,
         };
         if (image.PreserveAspect && sprite is { Width: > 0, Height: > 0 } && image.Type != ImageType.Sliced)
             rect = ImageGeometry.FitAspect(rect, (float)sprite.Width / sprite.Height);
@@ -185,7 +186,11 @@ public sealed class Canvas : Behaviour
             }
             else
             {
-                ImageGeometry.LinearFill(rect, image.FillAmount, image.FillMethod, image.FillOrigin, out rect, out var source);
+                // Right to left, a bar fills from the right, as the reading starts there.
+                var origin = App.RightToLeft && image.FillMethod == FillMethod.Horizontal
+                    ? image.FillOrigin == FillOrigin.Left ? FillOrigin.Right : FillOrigin.Left
+                    : image.FillOrigin;
+                ImageGeometry.LinearFill(rect, image.FillAmount, image.FillMethod, origin, out rect, out var source);
                 item.SourceRect = source;
             }
         }

@@ -38,6 +38,12 @@ public sealed class Image : Graphic
         set => _fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// A picture that points a way (an arrow): in a right-to-left interface it is drawn mirrored, so it points where
+    /// its mirrored button leads. Other pictures (buildings, coins) are never mirrored.
+    /// </summary>
+    public bool MirrorsRightToLeft { get; set; }
+
     /// <summary>Draws the sprite as large as fits inside the rectangle, centred, keeping its proportions.</summary>
     public bool PreserveAspect { get; set; }
 

@@ -35,6 +35,15 @@ public sealed class RectTransform : Component
     /// </summary>
     public Vector2 MaxSize { get; set; }
 
+    /// <summary>
+    /// Placed exactly where its anchors and position say, even in a right-to-left interface: an element its code puts
+    /// at a point of the screen (one that follows a building or a figure on the map). Its children still mirror.
+    /// </summary>
+    public bool KeepsPlace { get; set; }
+
+    /// <summary>Whether this element is placed mirrored in its parent now.</summary>
+    public bool IsMirrored => !KeepsPlace && App.RightToLeft && GameObject.GetComponent<Canvas>() is null;
+
     /// <summary>The canvas this element belongs to (the nearest one up the chain, itself included).</summary>
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
@@ -91,7 +100,10 @@ public sealed class RectTransform : Component
             size.X = MaxSize.X;
         if (MaxSize.Y > 0 && size.Y > MaxSize.Y)
             size.Y = MaxSize.Y;
-        return new UiRect(pivotPoint - size * Pivot, size);
+        var rect = new UiRect(pivotPoint - size * Pivot, size);
+        // Right to left, the element takes the mirror image of its place in the parent; done for every element, the
+        // whole tree is mirrored about each canvas's middle, so the pointer and the drawing agree.
+        return IsMirrored ? rect with { X = parentSize.X - rect.X - rect.Width } : rect;
     }
 
     // ---- helpers ----
@@ -182,7 +194,7 @@ public sealed class RectTransform : Component
     internal void ChildMapping(UiRect rect, Vector2 parentOffset, Vector2 parentScale, out Vector2 offset, out Vector2 scale)
     {
         var k = Transform.LocalScale;
-        var pivotOffset = rect.Size * Pivot;
+        var pivotOffset = rect.Size * (IsMirrored ? new Vector2(1 - Pivot.X, Pivot.Y) : Pivot);
         offset = parentOffset + parentScale * (rect.Position + pivotOffset - pivotOffset * k);
         scale = parentScale * k;
     }

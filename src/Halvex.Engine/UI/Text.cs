@@ -31,10 +31,13 @@ public sealed class Text : Graphic
     private bool _spansDirty = true;
     private bool _layoutDirty = true;
     private Vector2 _layoutBox;
+    private float _layoutFloor;
+    private bool _layoutMirrored;
     private ITextMeasurer? _layoutMeasurer;
     private readonly TextLayout _unwrapped = new();
     private bool _unwrappedDirty = true;
     private ITextMeasurer? _unwrappedMeasurer;
+    private float _unwrappedFloor;
 
     /// <summary>The text as written, markup included.</summary>
     public string Value
@@ -83,11 +86,13 @@ public sealed class Text : Graphic
     {
         var height = GetLayout(box).Size.Y;
         var measurer = App.Services.TextMeasurer;
-        if (_unwrappedDirty || !ReferenceEquals(measurer, _unwrappedMeasurer))
+        var floor = App.TextSizeFloor;
+        if (_unwrappedDirty || !ReferenceEquals(measurer, _unwrappedMeasurer) || _unwrappedFloor != floor)
         {
             _unwrappedDirty = false;
+            _unwrappedFloor = floor;
             _unwrappedMeasurer = measurer;
-            var settings = new TextLayoutSettings(_fontSize, Vector2.Zero, TextAnchor.UpperLeft, false, TextOverflow.Overflow, _lineSpacing);
+            var settings = new TextLayoutSettings(MathF.Max(_fontSize, floor), Vector2.Zero, TextAnchor.UpperLeft, false, TextOverflow.Overflow, _lineSpacing);
             SharedEngine.Layout(Spans, settings, measurer, _unwrapped);
         }
         return new Vector2(_unwrapped.Size.X, height);
@@ -103,20 +108,26 @@ public sealed class Text : Graphic
     {
         var spans = Spans;
         var measurer = App.Services.TextMeasurer;
-        if (!_layoutDirty && box == _layoutBox && ReferenceEquals(measurer, _layoutMeasurer))
+        var mirrored = App.RightToLeft;
+        var floor = App.TextSizeFloor;
+        if (!_layoutDirty && box == _layoutBox && ReferenceEquals(measurer, _layoutMeasurer) && _layoutFloor == floor
+            && _layoutMirrored == mirrored)
             return _layout;
         _layoutBox = box;
         _layoutMeasurer = measurer;
+        _layoutFloor = floor;
+        _layoutMirrored = mirrored;
         _layoutDirty = false;
-        var settings = new TextLayoutSettings(_fontSize, box, _alignment, _wrap, _overflow, _lineSpacing);
+        // A right-to-left interface aligns every text to the other side, as it places every element.
+        var settings = new TextLayoutSettings(MathF.Max(_fontSize, floor), box, mirrored ? _alignment.Mirrored() : _alignment, _wrap, _overflow, _lineSpacing);
         if (!_bestFit)
         {
             SharedEngine.Layout(spans, settings, measurer, _layout);
             return _layout;
         }
         // Largest whole size that fits, by bisection; the smallest allowed size if none does.
-        var lo = (int)MathF.Ceiling(MathF.Min(_minFontSize, _maxFontSize));
-        var hi = (int)MathF.Floor(MathF.Max(_minFontSize, _maxFontSize));
+        var lo = (int)MathF.Ceiling(MathF.Max(MathF.Min(_minFontSize, _maxFontSize), floor));
+        var hi = (int)MathF.Max(lo, MathF.Floor(MathF.Max(_minFontSize, _maxFontSize)));
         var best = lo;
         while (lo <= hi)
         {
@@ -132,6 +143,20 @@ public sealed class Text : Graphic
         }
         SharedEngine.Layout(spans, settings with { FontSize = best }, measurer, _layout);
         return _layout;
+    }
+
+    /// <summary>
+    /// Whether the text, as laid out in its rectangle now (at the size best fit chose, or its own), stays inside it:
+    /// no line wider, no more lines than it holds, nothing cut.
+    /// </summary>
+    public bool FitsItsBox
+    {
+        get
+        {
+            var box = RectTransform.Size;
+            var layout = GetLayout(box);
+            return !layout.Truncated && layout.Size.X <= box.X + 1 && (!_wrap || layout.Size.Y <= box.Y + 1);
+        }
     }
 
     private static bool Fits(TextLayout layout, Vector2 box) =>

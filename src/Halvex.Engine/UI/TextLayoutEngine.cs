@@ -80,9 +80,14 @@ public sealed class TextLayoutEngine
                     i++;
                     continue;
                 }
+                if (Bidi.IsIsolateMark(c))
+                {
+                    i++; // takes no room; the word goes on after it
+                    continue;
+                }
                 var start = i;
                 var space = c == ' ';
-                while (i < text.Length && text[i] != '\n' && (text[i] == ' ') == space)
+                while (i < text.Length && text[i] != '\n' && !Bidi.IsIsolateMark(text[i]) && (text[i] == ' ') == space)
                     i++;
                 if (space)
                 {
@@ -267,6 +272,8 @@ public sealed class TextLayoutEngine
             else
             {
                 var text = span.Text.Substring(p.Start, p.Length);
+                if (p.Level == 1)
+                    text = Bidi.Mirrored(text);
                 var y = _y + height - _measurer.LineHeight(p.Size);
                 _out.Runs.Add(new TextRun(text, new Vector2(p.X, y), p.Width, p.Size, span.Color, span.HasColor, span.Bold));
             }

@@ -187,9 +187,9 @@ public sealed class Octopus : Behaviour
     {
         var stats = StatsManager.Instance;
         var level = stats?.octopusLvl ?? 0;
-        currentLVL.Text = LocalizedText.Get(CurrentLevelKey).ToUpperInvariant() + ": " + level.ToString(CultureInfo.InvariantCulture);
-        currentBonus.Text = LocalizedText.Get(BonusKey).ToUpperInvariant() + ": +"
-            + (stats?.octopusOfficeBonus ?? 0).ToString(CultureInfo.InvariantCulture) + "%";
+        currentLVL.Text = LanguageFormats.Labelled(LocalizedText.Get(CurrentLevelKey).ToUpperInvariant(), level.ToString(CultureInfo.InvariantCulture));
+        currentBonus.Text = LanguageFormats.Labelled(LocalizedText.Get(BonusKey).ToUpperInvariant(),
+            "+" + (stats?.octopusOfficeBonus ?? 0).ToString(CultureInfo.InvariantCulture) + "%");
         upgradePriceTxt.Text = GUI.IntegerSystem(upgradePrice, true) + "$";
         if (!haveNewOffer)
             timerTxt.Text = TimerText(octTimer);

@@ -190,6 +190,7 @@ public sealed class DragonMotion : Behaviour
         if (camera is null)
             return;
         var top = body.Transform.Position + new Vector2(0, VisitorFigures.DragonSize * 0.45f);
+        bubble.KeepsPlace = true; // over the dragon, also in a right-to-left interface
         bubble.AnchoredPosition = camera.WorldToScreen(top) / canvas.ScaleFactor;
         bubble.Transform.LocalScale = new Vector2(AreaUnlockBadges.BadgeScale(camera.OrthographicSize, canvas.ScaleFactor));
     }

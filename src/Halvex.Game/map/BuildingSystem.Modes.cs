@@ -88,8 +88,7 @@ public sealed partial class BuildingSystem
             return;
         var money = StatsManager.Instance?.money ?? 0;
         buildCostText.Color = buildCost > money + CostTolerance ? costTooHighColor : costAffordableColor;
-        buildCostText.Value = string.Format("{0}: {1}",
-            LocalizedText.Label("STRING_BUILD_BUILDCOST"), NumberFormat.IntegerSystem(buildCost, true));
+        buildCostText.Value = LanguageFormats.Labelled(LocalizedText.Label("STRING_BUILD_BUILDCOST"), NumberFormat.IntegerSystem(buildCost, true));
     }
 
     /// <summary>The building type chosen in the build menu (its index); the build menu binds it, else type 0.</summary>

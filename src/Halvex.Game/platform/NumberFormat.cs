@@ -47,11 +47,13 @@ public static class NumberFormat
 
     /// <summary>
     /// Fixed-point text of the value taken to 15 significant digits, then rounded to <paramref name="decimals"/>
-    /// with halves away from zero, so 1.005 gives "1.01" although its double lies just below 1.005.
+    /// with halves away from zero, so 1.005 gives "1.01" although its double lies just below 1.005. The decimal
+    /// separator is the language's (<see cref="LanguageFormats.DecimalSeparator"/>), never the desktop's; there is no
+    /// grouping.
     /// </summary>
     public static string Fixed(double value, int decimals)
     {
-        var culture = CultureInfo.CurrentCulture;
+        var culture = Culture();
         if (double.IsNaN(value) || double.IsInfinity(value))
             return value.ToString(decimals == 0 ? "F0" : "F2", culture);
         var fifteen = value.ToString("E14", CultureInfo.InvariantCulture);
@@ -72,5 +74,23 @@ public static class NumberFormat
         var whole = exponent + 1 >= digits.Length ? digits + new string('0', exponent + 1 - digits.Length) : digits[..(exponent + 1)];
         var text = decimals == 0 ? whole : whole + culture.NumberFormat.NumberDecimalSeparator + new string('0', decimals);
         return negative ? culture.NumberFormat.NegativeSign + text : text;
+    }
+
+    private static CultureInfo? _culture;
+
+    /// <summary>The invariant format with the language's decimal separator, made again only when that changes.</summary>
+    private static CultureInfo Culture()
+    {
+        var separator = LanguageFormats.DecimalSeparator;
+        var culture = _culture;
+        if (culture is not null && culture.NumberFormat.NumberDecimalSeparator == separator)
+            return culture;
+        culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = separator;
+        culture.NumberFormat.NumberGroupSeparator = "";
+        culture.NumberFormat.PositiveInfinitySymbol = "∞";
+        culture.NumberFormat.NegativeInfinitySymbol = "-∞";
+        _culture = culture;
+        return culture;
     }
 }

@@ -183,8 +183,8 @@ public sealed partial class BuildGUI : Behaviour
     /// <summary>Writes the maximum-heat form into the maximum-heat text of one card.</summary>
     public void UpdateMaxHeatText(int buildingType, double maxHeat) => maxHeatTexts[buildingType] = MaxHeatText(maxHeat);
 
-    /// <summary>"LIFE TIME: 5": the life-time form, ": ", the amount unrounded.</summary>
-    public string LifeTimeText(double lifeTime) => STRING_BUILD_LIFETIME + ": " + GUI.IntegerSystem(lifeTime, false);
+    /// <summary>"LIFE TIME: 5": the life-time form and the amount unrounded, joined as the language joins a label.</summary>
+    public string LifeTimeText(double lifeTime) => LanguageFormats.Labelled(STRING_BUILD_LIFETIME, GUI.IntegerSystem(lifeTime, false));
 
     public string MaxHeatText(double maxHeat) => Fill(STRING_STATS_MAXHEAT, maxHeat);
 

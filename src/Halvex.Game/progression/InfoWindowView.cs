@@ -81,6 +81,7 @@ public sealed class InfoWindowView : Behaviour
             return;
         // Anchored at the parent's top-left corner, which need not be the screen's (the panels' column is centred).
         var screen = camera.WorldToScreen(info.WindowWorldPosition);
+        rect.KeepsPlace = true; // over its building, also in a right-to-left interface
         rect.AnchoredPosition = rect.ParentRect?.ScreenToLocal(screen) ?? screen / (rect.Canvas?.ScaleFactor ?? 1);
     }
 }

@@ -53,6 +53,8 @@ public sealed partial class StatsPanel : Behaviour
     {
         Instance = this;
         SetupLocalizationTexts(); // so a panel opened before the set-up routine has run still reads
+        LocalizedText.LanguageChanged += OnLanguageChanged;
+        _subscribed = true;
     }
 
     protected override void OnEnable()
@@ -77,11 +79,14 @@ public sealed partial class StatsPanel : Behaviour
         _setUpDone = true;
         SetupLocalizationTexts();
         UpdateBuildingsAmount();
-        LocalizedText.LanguageChanged += OnLanguageChanged;
-        _subscribed = true;
     }
 
-    private void OnLanguageChanged() => SetupLocalizationTexts();
+    // The rows are rewritten at once, so an open panel never shows a line of the language it left.
+    private void OnLanguageChanged()
+    {
+        SetupLocalizationTexts();
+        UpdateTexts();
+    }
 
     /// <summary>Seconds between two refreshes of the counts and texts while the panel is shown.</summary>
     public const float RefreshInterval = 1f;
@@ -108,7 +113,7 @@ public sealed partial class StatsPanel : Behaviour
             s.autoReplacing = !s.autoReplacing;
     }
 
-    /// <summary>Reloads the eighteen formats from the current language; the texts follow when the panel next opens.</summary>
+    /// <summary>Reloads the eighteen formats from the current language.</summary>
     public void SetupLocalizationTexts(object? languageManager = null)
     {
         static string F(string key) => LocalizedText.Label(key);

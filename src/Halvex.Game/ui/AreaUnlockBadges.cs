@@ -89,6 +89,7 @@ public sealed class AreaUnlockBadges : Behaviour
                 badge.GameObject.SetActive(locked);
             if (!locked)
                 continue;
+            badge.KeepsPlace = true; // on its area, also in a right-to-left interface
             badge.AnchoredPosition = camera.WorldToScreen(world) / scale;
             badge.Transform.LocalScale = new Vector2(k);
         }

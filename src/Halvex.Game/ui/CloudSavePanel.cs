@@ -21,7 +21,6 @@ public sealed class CloudSavePanel : Behaviour
     public Text? containingText;
 
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
-    private static readonly HashSet<string> RightToLeft = new(StringComparer.OrdinalIgnoreCase) { "ar", "he", "fa", "ur" };
 
     protected override void Awake() => Instance = this;
 
@@ -42,7 +41,7 @@ public sealed class CloudSavePanel : Behaviour
     /// <summary>The offer's text: the three figures in red, or plain in a language written right to left.</summary>
     public static string OfferText(SaveData data, string languageCode)
     {
-        var wrap = RightToLeft.Contains(languageCode.Split('-')[0]) ? "{0}" : "<#FF0000>{0}</color>";
+        var wrap = LanguageFormats.IsRightToLeft(languageCode) ? "{0}" : "<#FF0000>{0}</color>";
         return string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("BACKUP_3"),
             string.Format(CultureInfo.InvariantCulture, wrap, GUI.IntegerSystem(data.money, true)),
             string.Format(CultureInfo.InvariantCulture, wrap, GUI.IntegerSystem(data.researchPoints, true)),

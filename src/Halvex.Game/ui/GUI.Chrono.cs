@@ -25,7 +25,7 @@ public sealed partial class GUI
     public readonly HudText chronoTimeText = new();
     public readonly HudText chronoMoneyText = new();
     public readonly HudText chronoResText = new();
-    /// <summary>The tip line ("... " and one line of the tips file).</summary>
+    /// <summary>The tip line (one line of the tips file).</summary>
     public readonly HudText chronoSpecialText = new();
     /// <summary>The text on the double button while no advert is ready.</summary>
     public readonly HudText LoadingText = new() { visible = false };
@@ -75,14 +75,16 @@ public sealed partial class GUI
             ? IntegerSystem(stats?.lastAddedOfflineResearch ?? 0, true)
             : ResearchErrorText;
         chronoMoneyText.Text = IntegerSystem(stats?.lastAddedOfflineMoney ?? 0, true);
-        chronoTimeText.Text = AwayText(LocalizedText.Get(ChronoOfflineKey), stats?.normalTimeDifference ?? TimeSpan.Zero);
+        WriteAwayTime();
         chronoSpecialText.Text = RandomTip();
     }
 
-    /// <summary>"YOU WERE OFFLINE 1d 0h 0m 5s": the heading upper-cased, then days, hours, minutes and seconds.</summary>
+    private void WriteAwayTime() =>
+        chronoTimeText.Text = AwayText(LocalizedText.Get(ChronoOfflineKey), StatsManager.Instance?.normalTimeDifference ?? TimeSpan.Zero);
+
+    /// <summary>"YOU WERE OFFLINE 1d 0h 0m 5s": the heading upper-cased, then days, hours, minutes and seconds in the language's units.</summary>
     public static string AwayText(string heading, TimeSpan away) =>
-        string.Create(CultureInfo.InvariantCulture,
-            $"{heading.ToUpperInvariant()} {away.Days}d {away.Hours}h {away.Minutes}m {away.Seconds}s");
+        heading.ToUpperInvariant() + " " + LanguageFormats.DaysHoursMinutesSeconds(away);
 
     /// <summary>The double button: asks for the rewarded advert whose reward doubles the offline earnings.</summary>
     public void DoubleOfflineIncome()

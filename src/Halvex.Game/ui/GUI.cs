@@ -422,6 +422,10 @@ public sealed partial class GUI : Behaviour
         UpdateTexts("PowerText");
         UpdateTexts("MoneyText");
         UpdateTexts("ResearchText");
+        // Figures with units follow at once: the gains, the production countdown and the time away.
+        WriteGainTexts();
+        _timerSecondsShown = -1;
+        WriteAwayTime();
     }
 
     private void LoadPrestigeText()
@@ -445,12 +449,12 @@ public sealed partial class GUI : Behaviour
     /// <summary>A tip index from 0 to count - 2, so the (empty) last line of a file is never picked.</summary>
     public static int TipIndex(int lineCount, IRandomSource random) => lineCount <= 1 ? 0 : random.Range(0, lineCount - 1);
 
-    /// <summary>"... " and a random tip.</summary>
+    /// <summary>A random tip, as its file writes it.</summary>
     public string RandomTip() =>
-        startTextList.Length == 0 ? "" : "... " + startTextList[TipIndex(startTextList.Length, Services.Random)].TrimEnd('\r');
+        startTextList.Length == 0 ? "" : startTextList[TipIndex(startTextList.Length, Services.Random)].TrimEnd('\r');
 
-    /// <summary>Hours, minutes and seconds of a span, days left out: "2h 5m 9s".</summary>
-    public static string TimerText(TimeSpan span) => $"{span.Hours}h {span.Minutes}m {span.Seconds}s";
+    /// <summary>Hours, minutes and seconds of a span, days left out, in the language's units: "2h 5m 9s".</summary>
+    public static string TimerText(TimeSpan span) => LanguageFormats.HoursMinutesSeconds(span);
 
     // ---- developer test actions (reachable only with the developer option) ----
 
@@ -526,5 +530,5 @@ public sealed partial class GUI : Behaviour
     /// A loss is scaled like a gain ("-2.50k/s"), so a large purchase reads as easily as a large income.
     /// </summary>
     public static string GainText(double gain) =>
-        gain < 0 ? "-" + IntegerSystem(-gain, true) + "/s" : "+" + IntegerSystem(gain, true) + "/s";
+        (gain < 0 ? "-" + IntegerSystem(-gain, true) : "+" + IntegerSystem(gain, true)) + LanguageFormats.PerSecond;
 }

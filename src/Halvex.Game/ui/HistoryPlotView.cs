@@ -85,7 +85,16 @@ public sealed class HistoryPlotView : Behaviour
         _nextDraw = 0;
     }
 
-    protected override void OnEnable() => _nextDraw = 0;
+    protected override void OnEnable()
+    {
+        _nextDraw = 0;
+        LocalizedText.LanguageChanged += DrawSoon;
+    }
+
+    protected override void OnDisable() => LocalizedText.LanguageChanged -= DrawSoon;
+
+    // A new language redraws the note on the next frame instead of up to a second later.
+    private void DrawSoon() => _nextDraw = 0;
 
     protected override void LateUpdate()
     {
@@ -156,9 +165,5 @@ public sealed class HistoryPlotView : Behaviour
         _note.Value = note;
     }
 
-    private static string Duration(double seconds)
-    {
-        var s = (long)seconds;
-        return s >= 3600 ? $"{s / 3600}h {s / 60 % 60}m" : $"{s / 60}m";
-    }
+    private static string Duration(double seconds) => LanguageFormats.HoursMinutes((long)seconds);
 }

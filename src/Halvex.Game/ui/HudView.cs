@@ -58,6 +58,7 @@ public sealed class HudView
     public static HudView Build(Scene scene, GUI gui, GameOptions options)
     {
         var view = new HudView();
+        LanguageLayout.Install(scene); // Arabic mirrors the interface; every language has its size floor
         view.BuildHud(scene, gui, options);
         view.BuildPanels(scene, gui, options);
         view.BuildMessageLine(scene, gui);
@@ -128,6 +129,7 @@ public sealed class HudView
         var toggle = HudStyle.IconButton(scene, right, "ShowButtonsButton", "Hud_ButtonRound", gui.showSprite, new Vector2(1, 0),
             new Vector2(-8, 0), new Vector2(124, 124), null, gui.ShowAndHideButtons);
         Binder.Bind(gui.showButtonsImage, toggle.Transform.Find("Icon")!.GameObject, toggle.Transform.Find("Icon")!.GameObject.GetComponent<Image>());
+        toggle.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.MirrorsRightToLeft = true; // points to the column's side
         var group = scene.CreateElement("MainButtons", right).Place(new Vector2(1, 0), new Vector2(0, 140), new Vector2(150, 840));
         Binder.Bind(gui.buttons, group.GameObject);
         var side = new (string Name, string Icon, string Key, Action Click)[]

@@ -26,10 +26,13 @@ public sealed class LanguageSelector : Behaviour
     {
         var row = scene.CreateElement(RowName, parent).Place(new Vector2(0.5f, 0), new Vector2(0, top), new Vector2(860, 150));
         HudStyle.Image(scene, row, "Hud_Pill", sliced: true);
-        HudStyle.IconButton(scene, row, PreviousButtonName, "Hud_ButtonBlue", "Icon_ArrowLeft", new Vector2(0, 0.5f), new Vector2(12, 0),
+        var previous = HudStyle.IconButton(scene, row, PreviousButtonName, "Hud_ButtonBlue", "Icon_ArrowLeft", new Vector2(0, 0.5f), new Vector2(12, 0),
             new Vector2(126, 126), null, () => StatsManager.Instance?.PreviousLanguage());
-        HudStyle.IconButton(scene, row, NextButtonName, "Hud_ButtonBlue", "Icon_ArrowRight", new Vector2(1, 0.5f), new Vector2(-12, 0),
+        var next = HudStyle.IconButton(scene, row, NextButtonName, "Hud_ButtonBlue", "Icon_ArrowRight", new Vector2(1, 0.5f), new Vector2(-12, 0),
             new Vector2(126, 126), null, () => StatsManager.Instance?.NextLanguage());
+        // Mirrored with the row in Arabic, each arrow points outwards from its new side.
+        foreach (var arrow in new[] { previous, next })
+            arrow.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.MirrorsRightToLeft = true;
 
         var flag = scene.CreateElement("Flag", row).Place(new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(132, 88));
         flag.GameObject.AddComponent<FlagImageManager>().image = HudStyle.Image(scene, flag, "flags/" + StatsManager.languageCode);

@@ -5,7 +5,11 @@ using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
 
-/// <summary>A fixed label of the interface, written from its key in the current language and again on every change.</summary>
+/// <summary>
+/// A fixed label of the interface, written from its key in the current language and again on every change. Where the
+/// language gives the key a short form ("KEY.short") and the full text does not fit its box at the smallest readable
+/// size, the short form is shown instead.
+/// </summary>
 public sealed class LocalizedLabel : Behaviour
 {
     public string key = "";
@@ -46,9 +50,11 @@ public sealed class LocalizedLabel : Behaviour
     {
         if (GetComponent<Text>() is not { } text)
             return;
-        var value = LocalizedText.Get(key);
-        if (upperCase)
-            value = UiCase.Label(value);
-        text.Value = format.Replace("{0}", value, StringComparison.Ordinal);
+        text.Value = Written(LocalizedText.Get(key));
+        if (LocalizedText.ShortForm(key) is { } shortForm && !text.FitsItsBox)
+            text.Value = Written(shortForm);
     }
+
+    private string Written(string value) =>
+        format.Replace("{0}", upperCase ? UiCase.Label(value) : value, StringComparison.Ordinal);
 }

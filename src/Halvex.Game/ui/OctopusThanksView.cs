@@ -56,6 +56,7 @@ internal sealed class ScreenPointFollower : Behaviour
     {
         if (!_camera.Alive() || _target is null || GetComponent<RectTransform>() is not { ParentRect: { } parent } rect)
             return;
+        rect.KeepsPlace = true; // over the octopus, also in a right-to-left interface
         rect.AnchoredPosition = parent.ScreenToLocal(_camera!.WorldToScreen(_target.Position + _offset));
     }
 }

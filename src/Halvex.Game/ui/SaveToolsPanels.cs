@@ -198,8 +198,7 @@ public sealed class SaveToolsPanels : Behaviour
         return (when, figures);
     }
 
-    public static string PlayTime(int seconds) =>
-        seconds >= 3600 ? $"{seconds / 3600} h {seconds / 60 % 60:00} min" : $"{seconds / 60} min";
+    public static string PlayTime(int seconds) => LanguageFormats.HoursMinutes(seconds);
 
     private void AddRow(int index, string path, IPreferenceStore copy)
     {

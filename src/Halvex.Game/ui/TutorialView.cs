@@ -77,7 +77,9 @@ internal sealed class TutorialHandPlacer : Behaviour
         if (!_tutorial.Alive() || !_hand.Alive() || !_hand!.GameObject.ActiveSelf)
             return;
         var parent = _hand.ParentRect;
-        if (parent is not null)
-            _hand.AnchoredPosition = parent.ScreenToLocal(_tutorial!.handPosition);
+        if (parent is null)
+            return;
+        _hand.KeepsPlace = true; // on what it points at, also in a right-to-left interface
+        _hand.AnchoredPosition = parent.ScreenToLocal(_tutorial!.handPosition);
     }
 }

@@ -65,6 +65,10 @@ public class TextLayoutTests
     [InlineData("الوقت 12:30 الآن", "الآن| |12:30| |الوقت")]
     [InlineData("... قيّم الآن", "الآن| |قيّم| |...")]                          // leading marks stay at the start, on the right
     [InlineData("Rate Halvex مرة", "Rate Halvex مرة")]                            // a paragraph that starts in Latin stays left to right
+    [InlineData("غائب \u20661 ي 2 س 3 د\u2069", "1 |ي| 2 |س| 3 |د| |غائب")]       // an isolated figure keeps its order
+    [InlineData("\u20660 س 16 د 30 ث\u2069", "0 |س| 16 |د| 30 |ث")]              // its marks take no room, alone too
+    [InlineData("بيع (في وضع) الآن", "الآن| |(|وضع| |في|)| |بيع")]              // brackets read from the right are mirrored
+    [InlineData("اضغط (B) الآن", "الآن| |(|B|)| |اضغط")]
     public void ARightToLeftLineShowsItsRunsInBidirectionalOrder(string text, string expected) =>
         Assert.Equal(expected, VisualRuns(Lay(text, 1000)));
 
@@ -173,5 +177,33 @@ public class TextLayoutTests
         // One line of 11 characters in 200 x 40: size s needs 5.5 s <= 200 and s <= 40 -> 36.
         Assert.Equal(36, text.Layout.FontSize);
         Assert.Equal(1, text.Layout.LineCount);
+    }
+
+    [Fact]
+    public void NoTextIsLaidOutUnderTheAppsFloorAndOneThatThenRunsOverSaysSo()
+    {
+        var f = new UiFixture();
+        Text text = null!;
+        f.Build(s =>
+        {
+            var rt = s.CreateElement("t", s.CreateCanvas("ui"));
+            rt.SizeDelta = new Vector2(100, 40);
+            text = rt.Add<Text>();
+            text.Wrap = false;
+            text.BestFit = true;
+            text.MinFontSize = 8;
+            text.MaxFontSize = 40;
+            text.Value = "abcdefghijklmnop"; // 16 characters: 12 fits 100 wide
+        });
+        Assert.Equal(12, text.Layout.FontSize);
+        Assert.True(text.FitsItsBox);
+        f.Host.App.TextSizeFloor = 22;
+        Assert.Equal(22, text.Layout.FontSize); // the floor wins over the box
+        Assert.False(text.FitsItsBox);
+        text.Value = "abcdefgh";
+        Assert.True(text.FitsItsBox);
+        text.BestFit = false;
+        text.FontSize = 10;
+        Assert.Equal(22, text.Layout.FontSize); // a small fixed size is raised too
     }
 }

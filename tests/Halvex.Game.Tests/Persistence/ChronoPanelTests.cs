@@ -40,8 +40,8 @@ public class ChronoPanelTests
     }
 
     [Theory]
-    [InlineData(new[] { "only" }, "... only")]
-    [InlineData(new[] { "first", "" }, "... first")] // the empty last line of a file ending in a newline
+    [InlineData(new[] { "only" }, "only")]
+    [InlineData(new[] { "first", "" }, "first")] // the empty last line of a file ending in a newline
     public void TheTipNeverTakesTheLastLineOfSeveral(string[] lines, string expected)
     {
         var game = new SavedGame();

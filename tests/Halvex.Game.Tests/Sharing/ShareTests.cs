@@ -4,6 +4,7 @@ using Halvex.Game.Economy;
 using Halvex.Game.Persistence;
 using Halvex.Game.Sharing;
 using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Sharing;
 
@@ -127,45 +128,93 @@ public sealed class ShareTests
         Assert.Equal("2019-05-03-140709.png", SaveScreenshot.FileName(new DateTime(2019, 5, 3, 14, 7, 9)));
 }
 
-/// <summary>The developer's store-picture tool: every language once, each into its code's folder, ending in English.</summary>
+/// <summary>
+/// The developer's store-picture tool: in every language, the HUD and the screens it opens by their own action, each
+/// slid in, without a message, and every label on it in that language; each into its code's folder, ending in English.
+/// </summary>
 public sealed class StoreScreenshotTests
 {
-    private sealed class InstantCapture : IScreenCapture
+    private sealed record Shot(string Path, string Language, string? Screen, string Open, bool Message, List<string> Foreign);
+
+    /// <summary>Notes, at the moment of each capture, what the picture would show.</summary>
+    private sealed class InspectingCapture(Func<string?, Shot> inspect) : IScreenCapture
     {
-        public readonly List<(string Path, string Language)> Taken = new();
+        public readonly List<Shot> Taken = new();
         public void CapturePng(string path, Action<bool>? done = null)
         {
-            Taken.Add((path, StatsManager.languageCode));
+            Taken.Add(inspect(path));
             done?.Invoke(true);
         }
     }
 
+    /// <summary>Shown labels whose text is not their key's (or its short form's) in the current language.</summary>
+    private static List<string> ForeignLabels(PlayedIsland game)
+    {
+        var texts = Ui.LanguageFilesTests.Texts(Ui.LanguageFilesTests.Shipped(), StatsManager.languageCode);
+        var foreign = new List<string>();
+        foreach (var label in game.Host.Scene.FindObjectsOfType<LocalizedLabel>())
+        {
+            if (!label.GameObject.ActiveInHierarchy || label.GetComponent<Engine.UI.Text>() is not { Enabled: true } text)
+                continue;
+            string Written(string v) => label.format.Replace("{0}", label.upperCase ? Platform.UiCase.Label(v) : v);
+            var wanted = new[] { label.key, label.key + Platform.LocalizedText.ShortSuffix }
+                .Where(texts.ContainsKey).Select(k => Written(texts[k]));
+            if (!wanted.Contains(text.Value))
+                foreign.Add($"{label.GameObject.Name} ({label.key}): \"{text.Value}\"");
+        }
+        return foreign;
+    }
+
+    /// <summary>The panels shown at rest (slid in and faded in fully), by name.</summary>
+    private static string OpenAtRest(PlayedIsland game)
+    {
+        var names = new[] { "BuildMenuPanel", "UpgradePanel", "ResearchPanel", "ChronoPanel", "StatsPanel", "HelpPanel", "MorePanel" };
+        return string.Join(",", names.Where(n =>
+        {
+            var panel = game.Host.Scene.Objects.FirstOrDefault(o => o.Name == n && o.ActiveInHierarchy);
+            return panel?.GetComponent<Engine.UI.CanvasGroup>() is { Alpha: >= 1 };
+        }));
+    }
+
     [Fact]
-    public void TheSKeyCapturesEveryLanguageOnceIntoItsOwnFolderStartingAndEndingInEnglish()
+    public void EveryLanguageGetsItsScreensOpenedAtRestWithoutAMessageAndInItsOwnWords()
     {
         var folder = Path.Combine(Path.GetTempPath(), "halvex-store-" + Guid.NewGuid().ToString("N"));
         var game = new PlayedIsland(p => p.SetString(PreferenceKeys.DefaultLanguage, "de"), now: new DateTime(2019, 5, 3, 14, 7, 9, DateTimeKind.Local),
             options: new GameOptions { Developer = true, StoreScreenshotFolder = folder });
         Assert.Equal("de", StatsManager.languageCode);
-        var capture = new InstantCapture();
-        game.Host.Services.ScreenCapture = capture;
         var tool = game.Host.Scene.FindObjectsOfType<ScreenshotsManager>(includeInactive: true).Single();
+        var gui = GUI.Instance!;
+        var capture = new InspectingCapture(path => new Shot(path!, StatsManager.languageCode, tool.screen, OpenAtRest(game),
+            gui.messageText.visible, ForeignLabels(game)));
+        game.Host.Services.ScreenCapture = capture;
         var codes = game.Stats.languagesList.Select(l => l.Code).ToList();
+        // A message on the line when the tool starts (the toast of a back key, say) is not in any picture.
+        game.Host.Scene.FindObjectsOfType<QuitManager>().FirstOrDefault()?.StartRoutine(gui.ShowMessage("PRESS AGAIN TO QUIT", 60));
 
-        game.Host.Input.KeyDown(Key.S);
+        game.Host.Input.KeyDown(ScreenshotsManager.CaptureKey);
         game.Host.AdvanceFrames(1);
-        game.Host.Input.KeyUp(Key.S);
-        game.Host.AdvanceFrames(3 * codes.Count + 5);
-        Assert.False(tool.capturing);
-        Assert.Equal(codes.Count, capture.Taken.Count);
+        game.Host.Input.KeyUp(ScreenshotsManager.CaptureKey);
+        game.Host.AdvanceUntil(() => !tool.capturing);
+
+        Assert.Equal(codes.Count * ScreenshotsManager.Screens.Length, capture.Taken.Count);
         Assert.Equal("en", capture.Taken[0].Language);
         Assert.Equal("en", StatsManager.languageCode);
-        Assert.Equal(codes.OrderBy(c => c), capture.Taken.Select(t => t.Language).OrderBy(c => c));
-        foreach (var (path, language) in capture.Taken)
+        Assert.Equal(codes.Order(), capture.Taken.Select(t => t.Language).Distinct().Order());
+        var panelOf = new Dictionary<string, string>
         {
-            Assert.Equal(Path.Combine(folder, language, language + "2019_5_3_14_7_9.png"), path);
-            Assert.True(Directory.Exists(Path.GetDirectoryName(path)));
+            ["hud"] = "", ["build"] = "BuildMenuPanel", ["upgrades"] = "UpgradePanel", ["research"] = "ResearchPanel", ["welcome"] = "ChronoPanel",
+        };
+        foreach (var shot in capture.Taken)
+        {
+            Assert.Equal(Path.Combine(folder, shot.Language), Path.GetDirectoryName(shot.Path));
+            Assert.Matches($"^{shot.Language}_{shot.Screen}_2019_5_3_14_[0-9]+_[0-9]+\\.png$", Path.GetFileName(shot.Path));
+            Assert.True(Directory.Exists(Path.GetDirectoryName(shot.Path)));
+            Assert.Equal(panelOf[shot.Screen!], shot.Open);
+            Assert.False(shot.Message, $"{shot.Language} {shot.Screen}: the message line shows");
+            Assert.True(shot.Foreign.Count == 0, $"{shot.Language} {shot.Screen}:\n" + string.Join("\n", shot.Foreign));
         }
+        Assert.Equal(ScreenshotsManager.Screens, capture.Taken.Where(t => t.Language == "ar").Select(t => t.Screen));
         Directory.Delete(folder, true);
     }
 

@@ -171,7 +171,7 @@ public class HudTests
         var island = new Island();
         island.Gui.startTextList = lines;
         for (var i = 0; i < 200; i++)
-            Assert.NotEqual("... ", island.Gui.RandomTip());
+            Assert.NotEqual("", island.Gui.RandomTip());
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Halvex.Engine.UI;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Persistence;
+using Halvex.Game.Platform;
 using Halvex.Game.Progression;
 using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
@@ -38,6 +39,55 @@ public class IslandPanelLanguageTests
             .Select(t => t.GameObject.Name + " = " + t.Value)
             .ToList();
         Assert.True(left.Count == 0, $"{panel} still shows English: {string.Join("; ", left)}");
+    }
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("zh-CN")]
+    [InlineData("ar")]
+    public void AnOpenPanelSpeaksTheNewLanguageAtOnce(string code)
+    {
+        var game = new IslandGame();
+        game.Seconds(3); // the panels' set-up has run
+        var shipped = LanguageFilesTests.Shipped();
+        var en = LanguageFilesTests.Texts(shipped, "en");
+        var target = LanguageFilesTests.Texts(shipped, code);
+        static string Start(string text) => UiCase.Label(text[..text.IndexOf("{0}", StringComparison.Ordinal)]).Trim();
+        // English as a label shows it, and the English start of every format ("PRODUCTION: "), where the other
+        // language writes them otherwise.
+        var englishLabels = en.Where(e => !e.Value.Contains('{') && target[e.Key] != e.Value && e.Value.Length > 3)
+            .Select(e => UiCase.Label(e.Value)).ToHashSet();
+        var englishStarts = en.Where(e => e.Value.Contains("{0}") && Start(e.Value).Length > 3 && Start(e.Value) != Start(target[e.Key]))
+            .Select(e => Start(e.Value)).ToList();
+
+        foreach (var (button, panel, close) in new[]
+        {
+            ("StatsButton", "StatsPanel", "StatsPanelClose"), ("UpgradeButton", "UpgradePanel", "UpgradePanelClose"),
+            ("ResearchButton", "ResearchPanel", "ResearchPanelClose"), ("BuildButton", BuildMenuView.PanelName, ""),
+        })
+        {
+            game.Click(button);
+            game.Seconds(1);
+            while (StatsManager.languageCode != code)
+                game.Stats.NextLanguage();
+            game.Frames(1); // no wait for the panel's next second, nor a reopening
+
+            var shown = game.Find(panel).GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy && t.Enabled).ToList();
+            var stale = shown.Where(t => englishLabels.Contains(t.Value.Replace("<b>", "").Replace("</b>", ""))
+                    || englishStarts.Any(start => t.Value.StartsWith(start, StringComparison.Ordinal)))
+                .Select(t => $"{t.GameObject.Name} = \"{t.Value}\"").ToList();
+            Assert.True(stale.Count == 0, $"{panel} in {code}, {stale.Count} old texts: " + string.Join("; ", stale.Take(8)));
+            if (panel == "StatsPanel") // and no row is left blank
+                Assert.DoesNotContain(shown, t => StatsPanel.Instance!.texts.ContainsKey(t.GameObject.Name) && t.Value.Length == 0);
+
+            while (StatsManager.languageCode != "en")
+                game.Stats.NextLanguage();
+            if (close.Length > 0)
+                game.Click(close);
+            else
+                game.Gui.BuildMode();
+            game.Seconds(0.5);
+        }
     }
 
     [Fact]
@@ -82,7 +132,7 @@ public class IslandPanelLanguageTests
         game.Seconds(1);
         while (StatsManager.languageCode != "de")
             game.Stats.NextLanguage();
-        var german = LanguageFilesTests.Shipped().GetText(GUI.TipsPath("de"))!.Split('\n').Select(t => "... " + t).ToList();
+        var german = LanguageFilesTests.Shipped().GetText(GUI.TipsPath("de"))!.Split('\n').ToList();
         for (var i = 0; i < 5; i++) // a tip is drawn at random each time the panel opens
         {
             game.Click("HelpButton");

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Halvex.Engine;
 using Halvex.Game;
+using Halvex.Game.Platform;
 using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ui;
@@ -65,15 +66,50 @@ public partial class LanguageFilesTests
         var library = Shipped();
         var english = Texts(library, "en");
         var texts = Texts(library, code);
-        Assert.Empty(english.Keys.Except(texts.Keys).Order());
-        Assert.Empty(texts.Keys.Except(english.Keys).Order());
+        // A short form is optional and the language's own; it belongs to a key every file has.
+        static string Base(string key) => key.EndsWith(LocalizedText.ShortSuffix, StringComparison.Ordinal) ? key[..^LocalizedText.ShortSuffix.Length] : key;
+        var full = texts.Keys.Where(k => Base(k) == k).ToList();
+        Assert.Empty(english.Keys.Where(k => Base(k) == k).Except(full).Order());
+        Assert.Empty(full.Except(english.Keys).Order());
+        Assert.Empty(texts.Keys.Select(Base).Except(english.Keys).Order());
         foreach (var (key, text) in texts)
         {
             Assert.False(string.IsNullOrWhiteSpace(text), $"{code}: {key} is empty");
-            var wanted = Placeholder().Matches(english[key]).Select(m => m.Value).Order();
+            var wanted = Placeholder().Matches(english[Base(key)]).Select(m => m.Value).Order();
             var found = Placeholder().Matches(text).Select(m => m.Value).Order();
             Assert.True(wanted.SequenceEqual(found), $"{code}: {key} must hold {string.Join(" ", wanted)} like the English text: \"{text}\"");
         }
+    }
+
+    /// <summary>The HUD's buttons and the panels they open: one term each (the build button is also the build mode's confirm, a verb).</summary>
+    private static readonly (string Button, string Title)[] ButtonsAndTitles =
+    [
+        ("STRING_HUD_UPGRADES", "STRING_UPGRADES_TITLE"), ("STRING_HUD_RESEARCH", "STRING_RESEARCH_TITLE"),
+        ("STRING_HUD_STATS", "STRING_STATS_TITLE"), ("STRING_HUD_MORE", "STRING_MORE_TITLE"),
+    ];
+
+    [Theory]
+    [MemberData(nameof(OfferedCodes))]
+    public void EachHudButtonNamesItsPanelAsThePanelsTitleDoes(string code)
+    {
+        var texts = Texts(Shipped(), code);
+        // Arabic titles take the definite article the buttons leave out.
+        static string Term(string code, string text) => code == "ar" && text.StartsWith("ال", StringComparison.Ordinal) ? text[2..] : text;
+        foreach (var (button, title) in ButtonsAndTitles)
+            Assert.Equal(Term(code, texts[title]).ToUpperInvariant(), Term(code, texts[button]).ToUpperInvariant());
+    }
+
+    [Fact]
+    public void PortugueseIsEuropeanAndFrenchPutsANoBreakSpaceBeforeEveryColon()
+    {
+        var library = Shipped();
+        var portuguese = string.Join("\n", Texts(library, "pt").Values) + library.GetText(GUI.TipsPath("pt"));
+        foreach (var brazilian in new[] { "você", "salvar", "salvo", "pesquis", "tela", "arquivo", "usuário", "registro", "coletar", "compartilh", "rodada", "jogando", " app " })
+            Assert.DoesNotContain(brazilian, portuguese, StringComparison.OrdinalIgnoreCase);
+        var french = Texts(library, "fr").Select(e => (e.Key, e.Value)).Append(("tips", library.GetText(GUI.TipsPath("fr"))!));
+        foreach (var (key, text) in french)
+            for (var i = text.IndexOf(':'); i >= 0; i = text.IndexOf(':', i + 1))
+                Assert.True(i > 0 && text[i - 1] == '\u00a0', $"fr {key}: \"{text[Math.Max(0, i - 12)..Math.Min(text.Length, i + 4)]}\"");
     }
 
     [Theory]

@@ -5,6 +5,14 @@ namespace Halvex.Game.Tests.Ui;
 
 public class NumberFormatTests
 {
+    // English figures, whatever language an earlier test left the game in; the other languages are in LanguageFormatsTests.
+    public NumberFormatTests()
+    {
+        var host = new Engine.HeadlessHost();
+        host.Preferences.SetString("default_language", "en");
+        Halvex.Game.Economy.StatsManager.StartLanguage(host.Services);
+    }
+
     [Theory]
     [InlineData(0, true, "0.00")]
     [InlineData(0, false, "0")]
@@ -51,15 +59,6 @@ public class NumberFormatTests
         Assert.Equal(suffixes.Distinct().Count(), suffixes.Count);
         var twoLetter = suffixes.Skip(4).Take(25).ToList(); // "AA" .. "AZ"
         Assert.Equal(twoLetter.OrderBy(s => s, StringComparer.Ordinal), twoLetter);
-    }
-
-    [Fact]
-    public void UsesTheCulturesDecimalSeparatorWithoutGrouping()
-    {
-        using var _ = new Culture("de-DE");
-        Assert.Equal("1,23M", GUI.IntegerSystem(1234567, true));
-        Assert.Equal("-2500,00", GUI.IntegerSystem(-2500, true));
-        Assert.Equal("500000,00A?", GUI.IntegerSystem(5e95, true));
     }
 
     private sealed class Culture : IDisposable

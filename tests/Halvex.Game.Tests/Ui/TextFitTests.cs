@@ -12,14 +12,33 @@ using Halvex.Game.Platform;
 namespace Halvex.Game.Tests.Ui;
 
 /// <summary>
-/// Every label of the island's HUD and panels stays inside its box in every offered language, measured with the
-/// shipped fonts: longer words of other languages must wrap, shrink or have room, never run over an edge.
+/// Every label of the island's HUD and panels stays inside its box in every offered language, at the narrowest
+/// window and at a wide one, measured with the shipped fonts, and is drawn at a readable size: at least 11 px, and
+/// 14 px for Korean and Chinese. A longer word of another language must wrap, have room or a short form in its
+/// language file; it may not run over an edge nor shrink below the floor.
 /// </summary>
 public class TextFitTests
 {
-    public static TheoryData<string> OfferedCodes() => LanguageFilesTests.OfferedCodes();
+    public static TheoryData<string, int, int> OfferedCodesAtBothSizes()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var code in LanguageFilesTests.OfferedCodes())
+        {
+            data.Add(code, 540, 960);
+            data.Add(code, 1920, 1080);
+        }
+        return data;
+    }
 
-    /// <summary>Shown texts that run more than a pixel past their box or lose lines, as "panel/element: text (how)".</summary>
+    private const float Floor = 11, CjkFloor = 14;
+
+    private static bool IsCjk(char c) => c is >= '\u1100' and <= '\u11FF' or >= '\u3040' and <= '\u30FF' or >= '\u3400' and <= '\u9FFF'
+        or >= '\uAC00' and <= '\uD7AF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
+
+    /// <summary>
+    /// Shown texts that run more than a pixel past their box, lose lines or are drawn below the floor, as
+    /// "panel/element: text (how)".
+    /// </summary>
     private static IEnumerable<string> Misfits(IslandGame game, string root)
     {
         foreach (var text in game.Find(root).GetComponentsInChildren<Text>())
@@ -32,12 +51,19 @@ public class TextFitTests
             var tall = text.Wrap ? layout.Size.Y - box.Y : 0;
             if (wide > 1 || tall > 1 || layout.Truncated)
                 yield return $"{root}/{text.GameObject.Name}: \"{text.Value}\" ({wide:0} too wide, {tall:0} too tall{(layout.Truncated ? ", cut" : "")})";
+            if (box.X <= 0 || layout.Runs.Count == 0)
+                continue;
+            var scale = text.RectTransform.GetScreenRect().Size.X / box.X;
+            var floor = text.Value.Any(IsCjk) ? CjkFloor : Floor;
+            var px = layout.Runs.Min(r => r.FontSize) * scale;
+            if (px < floor - 0.01f)
+                yield return $"{root}/{text.GameObject.Name}: \"{text.Value}\" (drawn at {px:0.0} px, under {floor} px)";
         }
     }
 
     [Theory]
-    [MemberData(nameof(OfferedCodes))]
-    public void EveryLabelFitsItsBox(string code)
+    [MemberData(nameof(OfferedCodesAtBothSizes))]
+    public void EveryLabelFitsItsBoxAtAReadableSize(string code, int width, int height)
     {
         void Prefs(Engine.IPreferenceStore p)
         {
@@ -45,6 +71,8 @@ public class TextFitTests
             p.SetInt(PreferenceKeys.Axes, 4);
         }
         var game = new IslandGame(Prefs, textMeasurer: ShippedFontMeasurer.Instance);
+        game.Host.App.Screen.Width = width;
+        game.Host.App.Screen.Height = height;
         game.Seconds(2);
         var found = new List<string>();
         void Check(string root) => found.AddRange(Misfits(game, root));
@@ -156,9 +184,11 @@ public class TextFitTests
 
         // A start after a day away opens the welcome-back panel with the longest time line.
         game = game.Restart(secondsAway: 2 * 86400 + 23 * 3600 + 59 * 60 + 59);
+        game.Host.App.Screen.Width = width;
+        game.Host.App.Screen.Height = height;
         game.Seconds(1);
         Check("ChronoPanel");
 
-        Assert.True(found.Count == 0, code + ":\n" + string.Join("\n", found));
+        Assert.True(found.Count == 0, $"{code} at {width}x{height}:\n" + string.Join("\n", found));
     }
 }
