@@ -108,7 +108,12 @@ public static class FrameCommand
         var tfm = dir.Name;
         var cfg = dir.Parent!.Name;
         var root = dir.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
-        var dll = Path.Combine(root, "src", "Halvex.Desktop", "bin", cfg, tfm, "Halvex.dll");
+        // A Release build goes to its runtime's own folder (bin/<cfg>/<tfm>/linux-x64/), a Debug one to the plain folder.
+        var bin = Path.Combine(root, "src", "Halvex.Desktop", "bin", cfg, tfm);
+        var rid = "linux-" + (System.Runtime.InteropServices.RuntimeInformation.OSArchitecture == System.Runtime.InteropServices.Architecture.Arm64 ? "arm64" : "x64");
+        var dll = Path.Combine(bin, rid, "Halvex.dll");
+        if (!File.Exists(dll))
+            dll = Path.Combine(bin, "Halvex.dll");
         return File.Exists(dll) ? dll : null;
     }
 }

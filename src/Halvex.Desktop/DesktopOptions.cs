@@ -36,6 +36,11 @@ internal sealed class DesktopOptions
     public string? CloudDirectory { get; private set; }
     /// <summary>Start the benchmarks' floor instead of the game: a window, a clear and one full-window texture a frame.</summary>
     public bool Floor { get; private set; }
+    /// <summary>
+    /// Milliseconds every turn of the window's loop sleeps on top of its work (with --dev only): frames as slow as a
+    /// software renderer's on a loaded machine, to see that no press between two frames is lost.
+    /// </summary>
+    public int SlowFrameMilliseconds { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
 
     public static DesktopOptions Parse(string[] args)
@@ -81,9 +86,14 @@ internal sealed class DesktopOptions
                         ?? throw new ArgumentException($"Unknown scene {scene} (known: {string.Join(", ", DeveloperScenes.Names.Keys)}).");
                     break;
                 case "--store-screenshots": o.StoreScreenshots = Path.GetFullPath(Next()); break;
+                case "--slow-frames":
+                    o.SlowFrameMilliseconds = int.Parse(Next(), CultureInfo.InvariantCulture);
+                    if (o.SlowFrameMilliseconds is < 0 or > 2000)
+                        throw new ArgumentException("--slow-frames takes 0 to 2000 milliseconds.");
+                    break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--cloud-dir DIR] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--floor] [--dev --store-screenshots DIR] | --inspect-save [FILE]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--cloud-dir DIR] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--floor] [--dev --store-screenshots DIR] [--dev --slow-frames MS] | --inspect-save [FILE]");
                     Environment.Exit(0);
                     break;
                 default:
@@ -94,6 +104,8 @@ internal sealed class DesktopOptions
         }
         if (o.StoreScreenshots is not null && !o.Developer)
             throw new ArgumentException("--store-screenshots is a developer tool: it needs --dev.");
+        if (o.SlowFrameMilliseconds > 0 && !o.Developer)
+            throw new ArgumentException("--slow-frames is a developer tool: it needs --dev.");
         if (o.CloudDirectory is null && Environment.GetEnvironmentVariable("HALVEX_CLOUD_DIR") is { Length: > 0 } cloud)
             o.CloudDirectory = Path.GetFullPath(cloud);
         return o;

@@ -21,15 +21,14 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private readonly DesktopOptions _options;
     private readonly List<IFrameRenderer> _renderers = new();
     private SpriteBatch? _batch;
-    private MonoGameInputSource? _input;
-    private bool _f11WasDown;
+    private SdlInputEvents? _inputEvents;
     private WindowSize? _size;
     private int _framesToServerCheck;
     private bool _sizeKnown;
     private long _drawnFrames;
     private volatile bool _closeRequested;
     private readonly HostPauseWatch _pauses;
-    private LogindSleepWatcher? _sleep;
+    private IDisposable? _sleep;
     private readonly FrameBench? _bench;
     private const int ServerCheckFrames = 10;
     private readonly FramePacer _pacer;
@@ -73,6 +72,12 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 
     public PngCapture Capture { get; }
 
+    /// <summary>Starts listening for the system's sleep and wake (logind on Linux); the start-up picks the OS's own.</summary>
+    public Func<HostPauseWatch, ILog, IDisposable> WatchSleep { get; init; } = LogindSleepWatcher.Start;
+
+    /// <summary>Where the painted pictures are kept between starts; null for the desktop's cache folder.</summary>
+    public string? PictureCacheFolder { get; init; }
+
     /// <summary>Asks the window to close as if its close button were pressed; safe from any thread.</summary>
     public void RequestClose() => _closeRequested = true;
     public Fonts? Fonts { get; private set; }
@@ -85,10 +90,12 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        _input = new MonoGameInputSource(Window, _app.Screen);
-        _app.GetSystem<InputSystem>().Source = _input;
+        _inputEvents = SdlInputEvents.Watch(Window.Handle);
+        if (_inputEvents is null)
+            _app.Services.Log.Warning("SDL's events cannot be watched: the game takes no mouse or keyboard input");
+        _app.GetSystem<InputSystem>().Source = new MonoGameInputSource(Window, _app.Screen, _inputEvents);
         FollowWindowSize();
-        _sleep = LogindSleepWatcher.Start(_pauses, _app.Services.Log);
+        _sleep = WatchSleep(_pauses, _app.Services.Log);
         if (_options.AutomationFile is { } file)
         {
             var reporter = new AutomationReporter(_app, file, () => Window.Title);
@@ -110,17 +117,17 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         Textures = new TextureCache(GraphicsDevice, _app.Services.Log);
         Fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
         _app.Services.TextMeasurer = Fonts;
-        foreach (var r in RendererFactory.Create(_app, Textures, Fonts))
+        foreach (var r in RendererFactory.Create(_app, Textures, Fonts, PictureCacheFolder))
             _renderers.Add(r);
         _app.LoadSceneNow(_options.StartScene);
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (_input is not null)
-            _input.WindowActive = IsActive;
         HandleWindowKeys();
         FollowWindowSize(); // a window manager resizes in its own time, after F11 too
+        if (_options.SlowFrameMilliseconds > 0)
+            Thread.Sleep(_options.SlowFrameMilliseconds);
         _pacer.WaitForNextStep(Thread.Sleep);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var view = SdlWindowView.Of(Window.Handle, IsActive);
@@ -138,17 +145,15 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    /// <summary>F11 toggles full screen, once for every time it went down.</summary>
     private void HandleWindowKeys()
     {
-        var down = IsActive && Microsoft.Xna.Framework.Input.Keyboard.GetState().IsKeyDown(Microsoft.Xna.Framework.Input.Keys.F11);
-        if (down && !_f11WasDown)
-        {
-            _graphics.IsFullScreen = !_graphics.IsFullScreen;
-            _graphics.ApplyChanges();
-            _framesToServerCheck = 0;
-            FollowWindowSize();
-        }
-        _f11WasDown = down;
+        if ((_inputEvents?.TakeFullScreenToggles() ?? 0) % 2 == 0)
+            return;
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        _graphics.ApplyChanges();
+        _framesToServerCheck = 0;
+        FollowWindowSize();
     }
 
     private Point _lastPosition;
@@ -252,6 +257,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         }
         _sleep?.Dispose();
         _frameReport?.Dispose();
+        _inputEvents?.Dispose();
         _app.Services.Log.Info($"Window closed, {SaveReport.Describe(_app.Services.Preferences)}, quitting");
         base.OnExiting(sender, args);
     }

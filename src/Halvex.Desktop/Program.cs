@@ -7,6 +7,16 @@ using Halvex.Game;
 using Halvex.Game.Persistence;
 using Halvex.Game.Platform;
 
+// A locale variable the runtime cannot parse ("en_US.UTF-8@") would abort it the first time it looks up a message
+// (exit 134, before any window or log): the runtime's own texts are set to the invariant culture before anything can
+// ask for them. The game picks its language from those variables itself, falling back to English. On Windows the
+// culture comes from the system, never from these variables.
+if (!OperatingSystem.IsWindows())
+{
+    System.Globalization.CultureInfo.DefaultThreadCurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
+    System.Globalization.CultureInfo.CurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
+}
+
 // A reminder timer starts the game in its notify-only mode: one desktop notification, no window.
 if (args.Length > 0 && args[0] == DesktopNotifier.Mode)
     return DesktopNotifier.Run(args, Console.Error);
@@ -31,7 +41,9 @@ catch (Exception e) when (e is ArgumentException or FormatException or IndexOutO
 if (options.Floor)
     return FloorWindow.Run(options);
 
-var paths = DataPaths.FromEnvironment(args);
+// Linux or Windows, chosen once here: every OS service below comes from this side.
+var platform = DesktopPlatform.ForThisMachine();
+var paths = platform.ResolvePaths(args);
 if (options.InspectSave)
 {
     // Reads only: no log, no lock, no folder made, so it may look at the save of a game that is running.
@@ -45,12 +57,12 @@ log.Info($"Halvex starting, data in {paths.DataDirectory}");
 // A demonstration scene plays on a throwaway store, so it never touches the player's saved game; the saving
 // demonstration needs a real file and is meant to be started with its own --data-dir.
 IPreferenceStore preferences;
-DataDirectoryLock? dataLock = null;
+IDataFolderLock? dataLock = null;
 if (options.BenchIsland is not null)
     preferences = BenchIsland(options.BenchIsland);
 else if (Halvex.DevScenes.DeveloperScenes.UsesSavedGame(options.StartScene))
 {
-    var opened = StartupGuard.OpenSavedGame(paths, log);
+    var opened = StartupGuard.OpenSavedGame(platform, paths, log);
     if (opened.ExitCode is { } refused)
         return refused;
     preferences = opened.Store!;
@@ -69,19 +81,22 @@ var services = new ServiceRegistry
     Preferences = preferences,
     Random = new SeededRandom(Environment.TickCount),
     DeviceClock = new LinuxDeviceClock(),
-    Shell = new DesktopShell(paths, log, () => window?.Exit()),
+    Shell = platform.CreateShell(paths, log, () => window?.Exit()),
     Audio = new MonoGameAudioOutput(log),
-    Pictures = new DesktopPictureSharing(log),
-    Environment = System.Environment.GetEnvironmentVariable,
+    Pictures = platform is WindowsDesktopPlatform windows
+        ? new WindowsPictureSharing(windows, log, () => window is null ? 0 : WindowSize.Win32Window(window.Window.Handle))
+        : new DesktopPictureSharing(log),
+    Environment = platform.LanguageEnvironment(System.Environment.GetEnvironmentVariable),
     // Reminders belong to the player's own game, never to a demonstration or a benchmark; HALVEX_NO_REMINDERS=1 turns them off.
-    Reminders = dataLock is not null && System.Environment.GetEnvironmentVariable("HALVEX_NO_REMINDERS") != "1"
+    Reminders = !platform.OffersReminders ? UnofferedReminders.Instance
+        : dataLock is not null && System.Environment.GetEnvironmentVariable("HALVEX_NO_REMINDERS") != "1"
         ? new SystemdReminders(paths.DataDirectory, SystemdReminders.SelfCommand(), log)
         {
             InForeground = () => window?.IsActive ?? true,
             Raise = () => Volatile.Write(ref raiseRequested, true),
         }
         : NoReminders.Instance,
-    Clipboard = new ProgramClipboard(log, System.Environment.GetEnvironmentVariable),
+    Clipboard = platform.IsWindows ? new SdlClipboard(log) : new ProgramClipboard(log, System.Environment.GetEnvironmentVariable),
 };
 ArtLibrary.RegisterAll(services.Resources);
 SoundLibrary.RegisterAll(services.Resources);
@@ -101,30 +116,23 @@ Halvex.DevScenes.DeveloperScenes.Register(app, new Halvex.Game.GameOptions
     StoreScreenshotFolder = options.StoreScreenshots,
     GameServices = gameServices,
     // The portal's folder chooser needs a session bus; without one the cloud panel has no chooser button.
-    FolderChooser = dataLock is null || Tmds.DBus.Protocol.DBusAddress.Session is not { Length: > 0 } bus
+    FolderChooser = dataLock is null || !platform.OffersFolderChooser || Tmds.DBus.Protocol.DBusAddress.Session is not { Length: > 0 } bus
         ? null : new Halvex.Desktop.Platform.PortalFolderChooser(bus, log,
             () => window is null ? "" : WindowSize.PortalParent(window.Window.Handle)),
 });
 
 // A session ending or a kill request closes the window the normal way, so the game saves first.
-using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Close);
-using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Close);
-void Close(System.Runtime.InteropServices.PosixSignalContext context)
-{
-    context.Cancel = true;
-    window?.RequestClose();
-}
+using var onStop = platform.CloseOnStopRequests(() => window?.RequestClose());
 // A second start on the same data folder asks this one to come forward, then leaves.
-using var onRaise = System.Runtime.InteropServices.PosixSignalRegistration.Create(
-    (System.Runtime.InteropServices.PosixSignal)StartupGuard.RaiseSignal, context =>
-    {
-        context.Cancel = true;
-        Volatile.Write(ref raiseRequested, true);
-    });
+using var onRaise = platform.ListenForComeForward(paths.DataDirectory, () => Volatile.Write(ref raiseRequested, true));
 
 try
 {
-    using (window = new HalvexWindow(app, options))
+    using (window = new HalvexWindow(app, options)
+    {
+        WatchSleep = platform.IsWindows ? WindowsSleepWatcher.Start : LogindSleepWatcher.Start,
+        PictureCacheFolder = platform.PictureCacheFolder,
+    })
     {
         window.FrameDrawn += w =>
         {

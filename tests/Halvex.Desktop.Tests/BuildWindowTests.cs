@@ -3,7 +3,6 @@ using Halvex.Desktop.Tests.Harness;
 namespace Halvex.Desktop.Tests;
 
 /// <summary>Building and deleting in the real window with the mouse, on the build test island.</summary>
-[Collection("Window")]
 public class BuildWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
@@ -25,8 +24,7 @@ public class BuildWindowTests
         {
             var e = game.WaitFor(r => r.Elements.ContainsKey(name), Wait, name).Element(name);
             Tools.Click(screen.Display, window, e.CentreX, e.CentreY);
-            game.WaitFor(then, Wait, what);
-            Thread.Sleep(400); // let the panels finish sliding before the picture is taken
+            game.WaitForSettled(then, Wait, what); // the panels have finished sliding before the picture is taken
         }
 
         const string turbineCard = "BuildCard_WindPlant_Tile";
@@ -36,8 +34,7 @@ public class BuildWindowTests
         Click(turbineCard, r => !r.Elements.ContainsKey(turbineCard), "build mode");
         // The camera starts over cell (0, 0): the middle of the window is land.
         Tools.Click(screen.Display, window, report.Width / 2, report.Height / 2);
-        game.WaitFor(r => r.Elements.ContainsKey("ConfirmBuildButton"), Wait, "the confirm panel");
-        Thread.Sleep(400);
+        game.WaitForSettled(r => r.Elements.ContainsKey("ConfirmBuildButton"), Wait, "the confirm panel");
         Tools.Screenshot(screen.Display, window, Path.Combine(shots, "3-framed.png"));
 
         Click("ConfirmBuildButton", r => r.Element("BuildingCountText").Text == "BUILDINGS: 1", "the turbine");
@@ -47,8 +44,7 @@ public class BuildWindowTests
 
         Click("DeleteButton", r => r.Elements.ContainsKey("ExitModeButton"), "delete mode");
         Tools.Click(screen.Display, window, report.Width / 2, report.Height / 2);
-        game.WaitFor(r => r.Elements.ContainsKey("ConfirmDeleteButton"), Wait, "the delete confirm panel");
-        Thread.Sleep(400);
+        game.WaitForSettled(r => r.Elements.ContainsKey("ConfirmDeleteButton"), Wait, "the delete confirm panel");
         Tools.Screenshot(screen.Display, window, Path.Combine(shots, "5-delete-framed.png"));
 
         Click("ConfirmDeleteButton", r => r.Element("BuildingCountText").Text == "BUILDINGS: 0", "the turbine to go");

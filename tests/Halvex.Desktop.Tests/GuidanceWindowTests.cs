@@ -7,7 +7,6 @@ namespace Halvex.Desktop.Tests;
 /// to the first technology; on the way a gift comes up, its notice is clicked, the gift tapped, and its prize pays for
 /// the upgrade and the technology.
 /// </summary>
-[Collection("Window")]
 public class GuidanceWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
@@ -20,9 +19,8 @@ public class GuidanceWindowTests
 
     private static void Click(GameProcess game, VirtualScreen screen, string name)
     {
-        game.WaitFor(r => r.Elements.TryGetValue(name, out var e) && e.X >= 0 && e.Y >= 0, Wait, name + " in the window");
-        Thread.Sleep(400); // a sliding panel settles
-        var e = game.WaitFor(r => r.Elements.ContainsKey(name), Wait, name).Element(name);
+        var e = game.WaitForSettled(r => r.Elements.TryGetValue(name, out var e) && e.X >= 0 && e.Y >= 0, Wait, name + " in the window")
+            .Element(name);
         Tools.Click(screen.Display, Window(screen), e.CentreX, e.CentreY);
     }
 
@@ -67,17 +65,15 @@ public class GuidanceWindowTests
         game.WaitFor(r => r.OpenPanels.Contains("BuildMenuPanel") && r.Elements.ContainsKey("TutorialHandTip"), Wait, "the hand in the build menu");
         Tools.Screenshot(screen.Display, w, Path.Combine(shots, "2-card.png"));
         FollowHand(game, screen, "the turbine's card");
-        Thread.Sleep(800);
+        game.WaitFor(r => !r.OpenPanels.Contains("BuildMenuPanel"), Wait, "build mode");
         FollowHand(game, screen, "the first turbine's place");
         game.WaitFor(r => r.Elements.ContainsKey("ConfirmBuildButton"), Wait, "the accept button");
-        Thread.Sleep(500);
         FollowHand(game, screen, "the accept button");
         Speech(game, "Your wind turbine has worn out. Spent plants stop producing.", "TUTORIAL_2");
         Speech(game, "Sell your power for money.", "TUTORIAL_3");
         Tools.Screenshot(screen.Display, w, Path.Combine(shots, "6-sell.png"));
         FollowHand(game, screen, "the sell button");
         Speech(game, "Tap the wind turbine to renew it.", "TUTORIAL_4");
-        Thread.Sleep(600); // the camera has come to the turbine
         FollowHand(game, screen, "the turbine");
         Speech(game, "Offices sell your power on their own, every second. Batteries store more of it.", "TUTORIAL_5");
         Click(game, screen, "TutorialOkButton");
@@ -110,10 +106,11 @@ public class GuidanceWindowTests
             if (r.OpenPanels.Count == 0 && r.Buildings.FirstOrDefault() is { Lifetime: <= 0 } turbine)
             {
                 Tools.Click(screen.Display, w, (int)turbine.X, (int)turbine.Y);
-                Thread.Sleep(6000);
+                game.WaitFor(q => q.Buildings.FirstOrDefault() is { Lifetime: > 0 }, Wait, "the turbine renewed");
+                game.WaitFor(q => q.Buildings.FirstOrDefault() is { Lifetime: <= 0 }, TimeSpan.FromSeconds(60), "the turbine spent again");
                 Click(game, screen, "SellButton");
             }
-            Thread.Sleep(500);
+            game.WaitForFrames(r, 10);
         }
         FollowHand(game, screen, "the research button");
         game.WaitFor(r => r.OpenPanels.Contains("ResearchPanel") && r.Elements.ContainsKey("TutorialHandTip"), Wait, "the hand on technology 1");

@@ -9,7 +9,7 @@ namespace Halvex.Desktop.Tests;
 /// message (in a small window and the log, and a clean exit code once it is closed) or in a running game; and
 /// whatever stood at the preference file's path holds the same bytes afterwards.
 /// </summary>
-[Collection("Window")]
+[Collection(WindowCollections.Alone)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class HostileDataWindowTests : IDisposable
 {
@@ -30,8 +30,12 @@ public sealed class HostileDataWindowTests : IDisposable
     public static TheoryData<string> Cases => new()
     {
         "fifo", "dev-zero-link", "sparse-3GB", "directory-as-file", "mode-000-other-user", "unwritable-parent",
-        "file-as-data-dir", "truncated-file", "state-dir-is-a-file",
+        "file-as-data-dir", "truncated-file", "state-dir-is-a-file", "lock-links-to-a-file", "lock-links-to-nowhere", "log-is-a-fifo",
     };
+
+    // What a link planted among the side files points at: it must hold the same words afterwards, or still not exist.
+    private string Victim => Path.Combine(_root, "victim.txt");
+    private const string VictimWords = "someone else's file\n";
 
     private static void Run(string tool, params string[] args)
     {
@@ -83,6 +87,16 @@ public sealed class HostileDataWindowTests : IDisposable
                 var stateFile = Path.Combine(_root, "state-file");
                 File.WriteAllText(stateFile, "not a folder");
                 return (data, stateFile, false, Starts, "logging to stderr only");
+            case "lock-links-to-a-file":
+                File.WriteAllText(Victim, VictimWords);
+                File.CreateSymbolicLink(Path.Combine(data, "halvex.lock"), Victim);
+                return (data, state, false, DataFolderUnusable, "symbolic link");
+            case "lock-links-to-nowhere":
+                File.CreateSymbolicLink(Path.Combine(data, "halvex.lock"), Victim);
+                return (data, state, false, DataFolderUnusable, "symbolic link");
+            case "log-is-a-fifo":
+                Run("mkfifo", Path.Combine(state, "halvex.log"));
+                return (data, state, false, Starts, "logging to stderr only");
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind));
         }
@@ -172,5 +186,9 @@ public sealed class HostileDataWindowTests : IDisposable
         Assert.Equal(expected, game.ExitCode);
         Assert.Equal(before, kind == "fifo" ? (new FileInfo(save).Exists && new FileInfo(save).Length == 0 ? "fifo" : "changed") : Fingerprint(save));
         Assert.DoesNotContain(Directory.Exists(data) ? Directory.GetFiles(data) : [], f => f.EndsWith(".tmp", StringComparison.Ordinal) || f.Contains("unreadable"));
+        if (kind == "lock-links-to-a-file")
+            Assert.Equal(VictimWords, File.ReadAllText(Victim)); // the process id was not written through the link
+        if (kind == "lock-links-to-nowhere")
+            Assert.False(File.Exists(Victim), "the link's target was created");
     }
 }

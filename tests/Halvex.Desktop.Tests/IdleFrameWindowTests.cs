@@ -7,7 +7,7 @@ namespace Halvex.Desktop.Tests;
 /// An idle island leaves its last frame on the screen instead of drawing or presenting it again, and the window still
 /// shows what the player does at once, and a whole picture after the window was moved.
 /// </summary>
-[Collection("Window")]
+[Collection(WindowCollections.Alone)]
 public class IdleFrameWindowTests
 {
     [Fact]
@@ -22,9 +22,9 @@ public class IdleFrameWindowTests
         var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("UpgradeButton"), TimeSpan.FromSeconds(60), "the island's HUD");
         var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
 
-        Thread.Sleep(3000);
+        report = game.WaitForSettled(_ => File.Exists(frameReport), TimeSpan.FromSeconds(20), "the island at rest, counting its frames");
         var before = Counts(frameReport);
-        Thread.Sleep(2000);
+        Thread.Sleep(2000); // the span measured, not a wait for something
         var after = Counts(frameReport);
         var shown = after.Drawn - before.Drawn;
         var kept = after.Kept - before.Kept;
@@ -36,8 +36,7 @@ public class IdleFrameWindowTests
         Tools.Screenshot(screen.Display, window, idle);
         var open = report.Element("UpgradeButton");
         Tools.Click(screen.Display, window, open.CentreX, open.CentreY);
-        report = game.WaitFor(r => r.Elements.ContainsKey("UpgradePanelClose"), TimeSpan.FromSeconds(10), "the upgrade panel");
-        Thread.Sleep(800); // the slide, then a moment of idle frames
+        report = game.WaitForSettled(r => r.Elements.ContainsKey("UpgradePanelClose"), TimeSpan.FromSeconds(10), "the upgrade panel");
         var panel = Path.Combine(shots, "panel.png");
         Tools.Screenshot(screen.Display, window, panel);
         Assert.True(Tools.RegionDifference(screen.Display, idle, panel, 0, 0, report.Width, report.Height) > 0.01,
@@ -45,9 +44,9 @@ public class IdleFrameWindowTests
 
         // Moved off the screen and back: the part that was off is drawn again at once, not left black.
         Tools.Run(screen.Display, "xdotool", "windowmove", window, "1700", "0");
-        Thread.Sleep(300);
+        report = game.WaitForFrames(report, 12, "frames after the move away");
         Tools.Run(screen.Display, "xdotool", "windowmove", window, "0", "0");
-        Thread.Sleep(200);
+        report = game.WaitForFrames(report, 12, "frames after the move back");
         var moved = Path.Combine(shots, "moved.png");
         Tools.Screenshot(screen.Display, window, moved);
         Assert.True(Tools.RegionDifference(screen.Display, panel, moved, 300, 0, 240, report.Height) < 0.02,

@@ -9,7 +9,6 @@ namespace Halvex.Desktop.Tests;
 /// wheel (the list first, then the panel column), a panel opened from it closes with Escape, and the More panel's own
 /// close button is scrolled back to and closes it.
 /// </summary>
-[Collection("Window")]
 public class InterfaceScaleWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
@@ -30,15 +29,12 @@ public class InterfaceScaleWindowTests
             var at = report.Frame + frames;
             return report = game.WaitFor(r => r.Frame >= at, Wait, "a fresh report");
         }
-        void ClickAt(int x, int y) =>
-            Tools.Run(screen.Display, "xdotool", "mousemove", "--window", window, x.ToString(), y.ToString(), "sleep", "0.1",
-                "mousedown", "1", "sleep", "0.12", "mouseup", "1");
         void Click(string name)
         {
             report = game.WaitFor(r => r.Elements.TryGetValue(name, out var e) && e.Reachable, Wait, $"{name} to be reachable");
             var clicks = report.Clicks;
             var e = report.Element(name);
-            ClickAt(e.CentreX, e.CentreY);
+            Tools.Click(screen.Display, window, e.CentreX, e.CentreY);
             report = game.WaitFor(r => r.Clicks > clicks, Wait, $"{name} to take the click");
             Fresh(20);
         }
@@ -50,7 +46,6 @@ public class InterfaceScaleWindowTests
                     "click", "--repeat", "3", "--delay", "40", down ? "5" : "4");
             Assert.True(report.Elements.TryGetValue(name, out var found) && found.Reachable, $"{name} was never scrolled into reach");
         }
-        void PressEscape() => Tools.Run(screen.Display, "xdotool", "keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
 
         if (report.Elements.TryGetValue("TutorialOkButton", out var ok) && ok.Reachable)
             Click("TutorialOkButton");
@@ -83,7 +78,7 @@ public class InterfaceScaleWindowTests
         Click("CloudButton");
         report = game.WaitFor(r => r.TopPanel == "CloudBackupPanel", Wait, "the cloud panel over the More panel");
         Fresh(30);
-        PressEscape();
+        Tools.Key(screen.Display, "Escape");
         report = game.WaitFor(r => r.TopPanel == "MorePanel", Wait, "Escape to close the cloud panel");
 
         // The More panel's close button, twice its size, is wheeled back into reach and closes it.

@@ -8,7 +8,6 @@ namespace Halvex.Desktop.Tests;
 /// through the menu, sold power, the spent turbine renewed by a click, deleted in delete mode, another built; then
 /// the window closed and the game started again: it comes back with its buildings and money and the offline panel.
 /// </summary>
-[Collection("Window")]
 public class IslandPlayWindowTests
 {
     private const string Turbine = "WindPlant_Tile(Clone)";
@@ -28,29 +27,19 @@ public class IslandPlayWindowTests
             return Until(then, what);
         }
 
-        private ElementInfo Settled(string name)
-        {
-            var deadline = DateTime.UtcNow + Wait;
-            ElementInfo? last = null;
-            long lastFrame = -1;
-            while (DateTime.UtcNow < deadline)
-            {
-                var r = Until(x => x.Frame != lastFrame && x.Elements.TryGetValue(name, out var e) && OnScreen(x, e), name);
-                var now = r.Element(name);
-                if (last is not null && now.X == last.X && now.Y == last.Y && now.W == last.W && now.H == last.H)
-                    return now;
-                (last, lastFrame) = (now, r.Frame);
-                Thread.Sleep(150);
-            }
-            throw new TimeoutException($"{name} kept moving");
-        }
+        private ElementInfo Settled(string name) =>
+            game.WaitForSettled(r => r.Elements.TryGetValue(name, out var e) && OnScreen(r, e), Wait, name, e => e.Name == name).Element(name);
+
+        /// <summary>A report taken once the drawn figures have finished counting to their balances.</summary>
+        public AutomationReport FiguresSettled() =>
+            game.WaitForSettled(_ => true, Wait, "the figures to settle", e => e.Name.EndsWith("Text", StringComparison.Ordinal), texts: true);
 
         public void ClickAt(float x, float y) => Tools.Click(screen.Display, window, (int)x, (int)y);
 
         /// <summary>Lets panels finish sliding, then keeps a picture of the window.</summary>
         public string Shot(string name)
         {
-            Thread.Sleep(500);
+            game.WaitForSettled(_ => true, Wait, "the window at rest before " + name);
             var path = Path.Combine(shots, name + ".png");
             Tools.Screenshot(screen.Display, window, path);
             return path;
@@ -58,13 +47,6 @@ public class IslandPlayWindowTests
 
         private static bool OnScreen(AutomationReport r, ElementInfo e) =>
             e.X >= 0 && e.Y >= 0 && e.X + e.W <= r.Width + 1 && e.Y + e.H <= r.Height + 1;
-    }
-
-    /// <summary>A report taken once the drawn figures have finished counting to their balances.</summary>
-    private static AutomationReport Settled(Player p)
-    {
-        Thread.Sleep(800);
-        return p.Until(_ => true, "a report after the figures settled");
     }
 
     private static string Money(AutomationReport r) => r.Element("MoneyText").Text ?? "";
@@ -123,7 +105,7 @@ public class IslandPlayWindowTests
             var spent = p.Until(r => Turbines(r) is [{ Lifetime: <= 0 }], "the turbine to be spent", TimeSpan.FromSeconds(20));
             p.Shot("06-spent");
             var sold = p.Click("SellButton", r => Amount(Money(r)) >= 2, "the power sold");
-            sold = Settled(p);
+            sold = p.FiguresSettled();
             var beforeRenew = Amount(Money(sold));
             var t = Turbines(spent)[0];
             p.ClickAt(t.X, t.Y);
@@ -145,7 +127,7 @@ public class IslandPlayWindowTests
             // Something to come back to.
             BuildTurbine(p, t.X, t.Y, standing: 1);
             var last = p.Until(r => Amount(Money(r)) < Amount(Money(deleted)), "the second turbine to be paid");
-            last = Settled(p);
+            last = p.FiguresSettled();
             moneyAtClose = Money(last);
             p.Shot("11-before-closing");
 

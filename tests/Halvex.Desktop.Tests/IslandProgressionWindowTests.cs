@@ -6,7 +6,6 @@ namespace Halvex.Desktop.Tests;
 /// The progression panels on the real island in a window, as a player with the developer's money uses them: a
 /// technology bought in the research panel, an upgrade in the upgrade panel, and an area bought by its badge.
 /// </summary>
-[Collection("Window")]
 public class IslandProgressionWindowTests
 {
     [Fact]
@@ -19,68 +18,46 @@ public class IslandProgressionWindowTests
         var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("DevAddMoney"), TimeSpan.FromSeconds(60), "the island");
         var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
 
-        void Press(string name)
-        {
-            var r = game.WaitFor(x => x.Elements.TryGetValue(name, out var e) && e.Active, TimeSpan.FromSeconds(10), name);
-            var e = r.Element(name);
-            Tools.Click(screen.Display, window, e.CentreX, e.CentreY);
-        }
+        var p = new WindowPlayer(game, window, shots);
+        p.Press("DevAddMoney");
+        p.Settled(r => r.Element("MoneyText").Text != "1.00", "the developer's money and the panels' start-up routines");
 
-        void Open(string name)
-        {
-            Press(name);
-            Thread.Sleep(700); // the panel slides in
-        }
+        p.Open("ResearchButton");
+        p.Shot("1-research");
+        p.Press("Tech 1");
+        p.Gone("Tech 1");
+        p.Open("ResearchPanelClose");
 
-        void Gone(string name) =>
-            game.WaitFor(r => !r.Elements.TryGetValue(name, out var e) || !e.Active, TimeSpan.FromSeconds(10), name + " to go");
-
-        Press("DevAddMoney");
-        game.WaitFor(r => r.Element("MoneyText").Text != "1.00", TimeSpan.FromSeconds(10), "the developer's money");
-        Thread.Sleep(1500); // the panels' start-up routines
-
-        Open("ResearchButton");
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "1-research.png"));
-        Press("Tech 1");
-        Gone("Tech 1");
-        Press("ResearchPanelClose");
-        Thread.Sleep(600);
-
-        Open("UpgradeButton");
-        Press("Upgrade WindTurbineProduction");
+        p.Open("UpgradeButton");
+        p.Press("Upgrade WindTurbineProduction");
         game.WaitFor(r => r.Element("Level WindTurbineProduction").Text == "LEVEL 1", TimeSpan.FromSeconds(10), "the level to rise");
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "2-upgrade.png"));
-        Press("UpgradePanelClose");
-        Thread.Sleep(600);
+        p.Shot("2-upgrade");
+        p.Open("UpgradePanelClose");
 
         // Area 0 lies north of the start island: zoom out and drag the map down until its badge is in view.
-        Press("ZoomOutButton");
-        Thread.Sleep(800);
+        p.Open("ZoomOutButton");
         for (var drag = 0; drag < 4; drag++)
         {
-            report = game.WaitFor(_ => true, TimeSpan.FromSeconds(5), "a report");
+            report = p.Settled();
             if (report.Elements.TryGetValue("UnlockArea0", out var b) && b.Active && b.CentreY > 260 && b.CentreY < 700
                 && b.CentreX > 60 && b.CentreX < 480)
                 break;
             DragMap(screen.Display, window, (270, 330), (270, 700));
-            Thread.Sleep(500);
         }
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "3-badge.png"));
-        Open("UnlockArea0");
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "4-unlock-panel.png"));
-        Press("UnlockAreaPanelBuyButton");
-        Gone("UnlockAreaPanelBuyButton");
-        Gone("UnlockArea0");
-        Thread.Sleep(400);
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "5-area-bought.png"));
+        p.Shot("3-badge");
+        p.Open("UnlockArea0");
+        p.Shot("4-unlock-panel");
+        p.Press("UnlockAreaPanelBuyButton");
+        p.Gone("UnlockAreaPanelBuyButton");
+        p.Gone("UnlockArea0");
+        p.Shot("5-area-bought");
 
-        Open("StatsButton");
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "6-stats.png"));
-        Press("StatsPanelClose");
-        Thread.Sleep(600);
-        Open("MoreButton");
-        Open("PrestigeLine");
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "7-prestige.png"));
+        p.Open("StatsButton");
+        p.Shot("6-stats");
+        p.Open("StatsPanelClose");
+        p.Open("MoreButton");
+        p.Open("PrestigeLine");
+        p.Shot("7-prestige");
 
         Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when its window is closed");
         Directory.Delete(data, recursive: true);
@@ -113,131 +90,101 @@ public class IslandProgressionWindowTests
         Assert.Empty(start.Buildings);
         Assert.True(start.Elements.ContainsKey("UnlockArea0"), "area 0 starts covered");
 
-        void Press(string name)
-        {
-            var r = game.WaitFor(x => x.Elements.TryGetValue(name, out var e) && e.Active, TimeSpan.FromSeconds(10), name);
-            var e = r.Element(name);
-            Tools.Click(screen.Display, window, e.CentreX, e.CentreY);
-        }
+        var p = new WindowPlayer(game, window, shots);
+        p.Press("DevAddMoney");
+        p.Settled(r => r.Element("MoneyText").Text != "1.00", "the developer's money and the panels' start-up routines");
 
-        void Open(string name)
-        {
-            Press(name);
-            Thread.Sleep(700); // the panel slides in
-        }
-
-        void Gone(string name) =>
-            game.WaitFor(r => !r.Elements.TryGetValue(name, out var e) || !e.Active, TimeSpan.FromSeconds(10), name + " to go");
-
-        void Shot(string name)
-        {
-            Thread.Sleep(300);
-            Tools.Screenshot(screen.Display, window, Path.Combine(shots, name + ".png"));
-        }
-
-        Press("DevAddMoney");
-        game.WaitFor(r => r.Element("MoneyText").Text != "1.00", TimeSpan.FromSeconds(10), "the developer's money");
-        Thread.Sleep(1500); // the panels' start-up routines
-
-        Open("ResearchButton");
-        Press("Tech 1");
-        Gone("Tech 1");
-        Shot("01-tech-1");
-        Press("ResearchPanelClose");
-        Thread.Sleep(600);
+        p.Open("ResearchButton");
+        p.Press("Tech 1");
+        p.Gone("Tech 1");
+        p.Shot("01-tech-1");
+        p.Open("ResearchPanelClose");
 
         // A small research centre on the free land in the middle of the window.
         const string centre = "ResearchCenter_Small_Tile(Clone)";
-        Open("BuildButton");
-        Shot("02-build-menu");
-        Press("BuildCard_ResearchCenter_Small_Tile");
-        Gone("BuildCard_ResearchCenter_Small_Tile");
+        p.Open("BuildButton");
+        p.Shot("02-build-menu");
+        p.Press("BuildCard_ResearchCenter_Small_Tile");
+        p.Gone("BuildCard_ResearchCenter_Small_Tile");
         Tools.Click(screen.Display, window, start.Width / 2, start.Height / 2);
         game.WaitFor(r => r.Elements.ContainsKey("ConfirmBuildButton"), TimeSpan.FromSeconds(10), "the confirm panel");
-        Thread.Sleep(500);
-        Press("ConfirmBuildButton");
+        p.Press("ConfirmBuildButton");
         var built = game.WaitFor(r => r.Buildings.Any(b => b.Name == centre), TimeSpan.FromSeconds(10), "the research centre");
-        Shot("03-research-centre");
+        p.Shot("03-research-centre");
 
-        Open("UpgradeButton");
-        Press("Upgrade WindTurbineProduction");
+        p.Open("UpgradeButton");
+        p.Press("Upgrade WindTurbineProduction");
         game.WaitFor(r => r.Element("Level WindTurbineProduction").Text == "LEVEL 1", TimeSpan.FromSeconds(10), "the level to rise");
-        Shot("04-upgrade");
-        Press("UpgradePanelClose");
-        Thread.Sleep(600);
+        p.Shot("04-upgrade");
+        p.Open("UpgradePanelClose");
 
         // The tree's place on the screen, from the centre's cell and place and the camera's scale.
         var rc = built.Buildings.First(b => b.Name == centre);
         var pixelsPerCell = 32f * built.Height / (2 * 231.26f);
         Tools.Click(screen.Display, window, (int)MathF.Round(rc.X + (Tree.X - rc.CellX) * pixelsPerCell),
             (int)MathF.Round(rc.Y - (Tree.Y - rc.CellY) * pixelsPerCell));
-        Thread.Sleep(700);
         game.WaitFor(r => r.Elements.TryGetValue("Usage", out var u) && u.Active && u.Text == "0/4", TimeSpan.FromSeconds(10), "the tree window");
-        Shot("05-tree-window");
+        p.Shot("05-tree-window");
         for (var i = 1; i <= 3; i++)
         {
-            Press("UseButton");
+            p.Press("UseButton");
             var n = i;
             game.WaitFor(r => r.Element("Usage").Text == $"{n}/4", TimeSpan.FromSeconds(10), $"use {n}");
         }
-        Press("UseButton");
-        Gone("UseButton");
-        Shot("06-tree-cleared");
+        p.Press("UseButton");
+        p.Gone("UseButton");
+        p.Shot("06-tree-cleared");
 
         // Area 0 lies north of the start island: zoom out and drag the map down until its badge is in view.
-        Press("ZoomOutButton");
-        Thread.Sleep(800);
+        p.Open("ZoomOutButton");
         for (var drag = 0; drag < 4; drag++)
         {
-            var report = game.WaitFor(_ => true, TimeSpan.FromSeconds(5), "a report");
+            var report = p.Settled();
             if (report.Elements.TryGetValue("UnlockArea0", out var b) && b.Active && b.CentreY > 260 && b.CentreY < 700
                 && b.CentreX > 60 && b.CentreX < 480)
                 break;
             DragMap(screen.Display, window, (270, 330), (270, 700));
-            Thread.Sleep(500);
         }
-        Open("UnlockArea0");
-        Press("UnlockAreaPanelBuyButton");
-        Gone("UnlockAreaPanelBuyButton");
-        Gone("UnlockArea0");
-        Shot("07-area-0-bought");
+        p.Open("UnlockArea0");
+        p.Press("UnlockAreaPanelBuyButton");
+        p.Gone("UnlockAreaPanelBuyButton");
+        p.Gone("UnlockArea0");
+        p.Shot("07-area-0-bought");
 
-        Open("ResearchButton");
+        p.Open("ResearchButton");
         foreach (var tech in DisplayOrder.Skip(1))
         {
-            Press($"Tech {tech}");
-            Gone($"Tech {tech}");
+            p.Press($"Tech {tech}");
+            p.Gone($"Tech {tech}");
         }
-        Shot("08-all-researched");
-        Press("ResearchPanelClose");
-        Thread.Sleep(600);
+        p.Shot("08-all-researched");
+        p.Open("ResearchPanelClose");
 
-        Open("MoreButton");
-        Open("PrestigeLine");
+        p.Open("MoreButton");
+        p.Open("PrestigeLine");
         game.WaitFor(r => r.Element("PrestigeButton").Text == "X4 BONUS!", TimeSpan.FromSeconds(10), "the prestige panel");
-        Shot("09-prestige-panel");
-        Press("PrestigeButton");
+        p.Shot("09-prestige-panel");
+        p.Press("PrestigeButton");
         game.WaitFor(r => r.Elements.TryGetValue("ResetText 2", out var t) && t.Active, TimeSpan.FromSeconds(10), "the reset texts");
-        Shot("10-resetting");
+        p.Shot("10-resetting");
 
         // The island is built again: nothing standing, the stocks of money and research points cleared (a reset
         // starts from nothing, unlike a new player's first turbine money), area 0 covered.
         var after = game.WaitFor(r => r.Elements.ContainsKey("DevAddMoney") && r.Elements.ContainsKey("UnlockArea0")
             && !(r.Elements.TryGetValue("ResetText 2", out var t) && t.Active), TimeSpan.FromSeconds(30), "the island again");
-        Thread.Sleep(1500);
-        after = game.WaitFor(_ => true, TimeSpan.FromSeconds(5), "a report");
-        Shot("11-after-prestige");
+        after = p.Settled(what: "the island again, at rest");
+        p.Shot("11-after-prestige");
         Assert.Empty(after.Buildings);
         Assert.Equal("1.00", after.Element("MoneyText").Text); // the first turbine's price, as for a new player
         Assert.Equal("0.00", after.Element("ResearchText").Text);
         Assert.True(after.Element("UnlockArea0").Active);
 
-        Open("MoreButton");
+        p.Open("MoreButton");
         var more = game.WaitFor(r => r.Elements.ContainsKey("MoreButtonPrestidgeText"), TimeSpan.FromSeconds(10), "the more panel");
         Assert.EndsWith("X16", more.Element("MoreButtonPrestidgeText").Text?.ToUpperInvariant());
-        Open("PrestigeLine");
+        p.Open("PrestigeLine");
         var panel = game.WaitFor(r => r.Elements.ContainsKey("Bonus"), TimeSpan.FromSeconds(10), "the prestige panel");
-        Shot("12-new-bonus");
+        p.Shot("12-new-bonus");
         Assert.EndsWith("X4", panel.Element("Bonus").Text);
 
         Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when its window is closed");

@@ -6,7 +6,6 @@ namespace Halvex.Desktop.Tests;
 /// The island scene in a real window, driven by the mouse: the HUD is drawn, a panel opens and closes, the view zooms
 /// out, and closing the window saves and quits.
 /// </summary>
-[Collection("Window")]
 public class IslandWindowTests
 {
     [Fact]
@@ -24,15 +23,14 @@ public class IslandWindowTests
         Assert.Contains("/", report.Element("PowerText").Text);
         Assert.False(report.Elements.ContainsKey("HelpText"), "the help panel starts closed");
         Assert.False(report.Elements.ContainsKey("DevAddMoney"), "the test actions need the developer option");
-        Thread.Sleep(300);
+        report = game.WaitForSettled(_ => true, TimeSpan.FromSeconds(10), "the island at rest");
         var start = Path.Combine(shots, "1-start.png");
         Tools.Screenshot(screen.Display, window, start);
         Assert.True(Tools.DistinctColours(screen.Display, start) > 200, "the island and the HUD are drawn");
 
         var help = report.Element("HelpButton");
         Tools.Click(screen.Display, window, help.CentreX, help.CentreY);
-        report = game.WaitFor(r => r.Elements.ContainsKey("HelpText") && r.Elements.ContainsKey("HelpPanelClose"), TimeSpan.FromSeconds(10), "the help panel");
-        Thread.Sleep(500); // let the slide end
+        report = game.WaitForSettled(r => r.Elements.ContainsKey("HelpText") && r.Elements.ContainsKey("HelpPanelClose"), TimeSpan.FromSeconds(10), "the help panel");
         var open = Path.Combine(shots, "2-help-open.png");
         Tools.Screenshot(screen.Display, window, open);
         var text = report.Element("HelpText");
@@ -44,13 +42,13 @@ public class IslandWindowTests
         Tools.Click(screen.Display, window, close.CentreX, close.CentreY);
         game.WaitFor(r => !r.Elements.ContainsKey("HelpText"), TimeSpan.FromSeconds(10), "the help panel to close");
         // The bar slides back once the panel is closed.
-        report = game.WaitFor(r => r.Element("ZoomOutButton").X > 0, TimeSpan.FromSeconds(10), "the bar to come back");
-        Thread.Sleep(300);
+        report = game.WaitForSettled(r => r.Element("ZoomOutButton").X > 0, TimeSpan.FromSeconds(10), "the bar to come back");
         Tools.Screenshot(screen.Display, window, Path.Combine(shots, "3-help-closed.png"));
 
         var zoomOut = report.Element("ZoomOutButton");
+        var clicks = report.Clicks;
         Tools.Click(screen.Display, window, zoomOut.CentreX, zoomOut.CentreY);
-        Thread.Sleep(1000);
+        game.WaitForSettled(r => r.Clicks > clicks, TimeSpan.FromSeconds(10), "the view to zoom out");
         Tools.Screenshot(screen.Display, window, Path.Combine(shots, "4-zoomed-out.png"));
 
         Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when its window is closed");

@@ -7,7 +7,6 @@ namespace Halvex.Desktop.Tests;
 /// panels, D switches delete mode, the arrows and WASD pan, + and - zoom, Tab and Enter work a panel, and a
 /// wind turbine is built with B, Tab, Enter, Space and Enter alone.
 /// </summary>
-[Collection("Window")]
 public class KeyboardWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
@@ -23,9 +22,8 @@ public class KeyboardWindowTests
         var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
         Tools.Run(screen.Display, "xdotool", "windowfocus", "--sync", window);
 
-        // Held a tenth of a second: the game samples the keyboard once a frame.
-        void Press(string key, double seconds = 0.1) =>
-            Tools.Run(screen.Display, "xdotool", "keydown", key, "sleep", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "keyup", key);
+        void Press(string key) => Tools.Key(screen.Display, key);
+        void Hold(string key, double seconds) => Tools.HoldKey(screen.Display, key, seconds);
         AutomationReport After(int frames = 20)
         {
             var at = report.Frame + frames;
@@ -55,20 +53,20 @@ public class KeyboardWindowTests
         // The map moves under the view: an area's unlock badge follows its cell.
         (float X, float Y) Badge() => (report.Element("UnlockArea0").CentreX, report.Element("UnlockArea0").CentreY);
         var start = Badge();
-        Press("Right", 0.5);
+        Hold("Right", 0.5);
         After();
         Assert.True(Badge().X < start.X - 40, $"Right pans: {start} to {Badge()}");
         var moved = Badge();
-        Press("w", 0.5);
+        Hold("w", 0.5);
         After();
         Assert.True(Badge().Y > moved.Y + 40, $"W pans up: {moved} to {Badge()}");
         moved = Badge();
-        Press("d", 0.6); // held, D pans rather than switching delete mode
+        Hold("d", 0.6); // held, D pans rather than switching delete mode
         After();
         Assert.True(Badge().X < moved.X - 20, $"a held D pans: {moved} to {Badge()}");
         Assert.False(report.Elements.TryGetValue("CancelDeleteButton", out var cancel) && cancel.Reachable);
-        Press("Left", 1.1);
-        Press("Down", 0.5);
+        Hold("Left", 1.1);
+        Hold("Down", 0.5);
         After(40);
         (float, float) FromMiddle() => (Badge().X - report.Width / 2f, Badge().Y - report.Height / 2f);
         var near = FromMiddle();

@@ -6,7 +6,6 @@ namespace Halvex.Desktop.Tests;
 /// The language row of the More panel in a real window: its arrows switch the game's language at once, and the
 /// choice is there again after the game is closed and started anew.
 /// </summary>
-[Collection("Window")]
 public class LanguageWindowTests
 {
     [Fact]
@@ -41,12 +40,12 @@ public class LanguageWindowTests
                 Assert.Equal(shot == "ar", back.CentreX > forth.CentreX);
                 if (shot is "ar" or "zh-TW" or "zh-CN" or "ko")
                 {
-                    Thread.Sleep(300);
+                    game.WaitForSettled(_ => true, TimeSpan.FromSeconds(10), "the panel laid out in " + shot, texts: true);
                     Tools.Screenshot(screen.Display, window, Path.Combine(shots, $"more-{shot}.png"));
                 }
             }
-            game.WaitFor(r => r.Element("LanguageCaption").Text?.Contains("ЯЗЫК") == true, TimeSpan.FromSeconds(10), "the caption in Russian");
-            Thread.Sleep(300);
+            game.WaitForSettled(r => r.Element("LanguageCaption").Text?.Contains("ЯЗЫК") == true, TimeSpan.FromSeconds(10), "the caption in Russian",
+                texts: true);
             Tools.Screenshot(screen.Display, window, Path.Combine(shots, "2-russian.png"));
             Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when its window is closed");
         }
@@ -57,8 +56,8 @@ public class LanguageWindowTests
             var welcome = again.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("CollectButton"), TimeSpan.FromSeconds(60), "the welcome-back panel");
             Assert.Contains("ЗАБРАТЬ", welcome.Element("CollectButton").Text);
             var id = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
-            Thread.Sleep(500); // let the panel slide in
-            var collect = again.WaitFor(r => r.Elements.ContainsKey("CollectButton"), TimeSpan.FromSeconds(5), "the collect button").Element("CollectButton");
+            var collect = again.WaitForSettled(r => r.Elements.ContainsKey("CollectButton"), TimeSpan.FromSeconds(10), "the collect button")
+                .Element("CollectButton");
             Tools.Click(screen.Display, id, collect.CentreX, collect.CentreY);
             again.WaitFor(r => !r.Elements.ContainsKey("CollectButton"), TimeSpan.FromSeconds(10), "the welcome-back panel to close");
             var window = OpenMore(again, screen.Display);
@@ -77,8 +76,7 @@ public class LanguageWindowTests
         var window = Tools.Run(display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
         var more = report.Element("MoreButton");
         Tools.Click(display, window, more.CentreX, more.CentreY);
-        game.WaitFor(r => r.Elements.ContainsKey("PreviousLanguageButton"), TimeSpan.FromSeconds(10), "the More panel");
-        Thread.Sleep(500); // let the slide end
+        game.WaitForSettled(r => r.Elements.ContainsKey("PreviousLanguageButton"), TimeSpan.FromSeconds(10), "the More panel");
         return window;
     }
 }

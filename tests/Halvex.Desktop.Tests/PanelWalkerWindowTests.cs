@@ -8,8 +8,8 @@ namespace Halvex.Desktop.Tests;
 /// been inside the visible part of its list at some scroll position and must have answered a click there (a control
 /// that is locked whenever it is seen only has to be seen). Everything is read from the automation report.
 /// </summary>
-[Collection("Window")]
-public class PanelWalkerWindowTests
+/// <remarks>Each window size is a class of its own, so that the two walks run side by side.</remarks>
+public abstract class PanelWalkerWindowTests(int width, int height)
 {
     /// <summary>How each panel is opened from a HUD with nothing open: the controls to click in turn.</summary>
     private static readonly (string Panel, string[] Path)[] Panels =
@@ -36,11 +36,8 @@ public class PanelWalkerWindowTests
     /// </summary>
     private static readonly HashSet<string> ShownInOneLanguageOnly = ["HinduNumeralsButton"];
 
-    public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 1920, 1080 } };
-
-    [Theory]
-    [MemberData(nameof(Sizes))]
-    public void EveryControlOfEveryPanelCanBeScrolledToAndClicked(int width, int height)
+    [Fact]
+    public void EveryControlOfEveryPanelCanBeScrolledToAndClicked()
     {
         var shots = Artefacts.Folder(nameof(PanelWalkerWindowTests));
         var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
@@ -82,9 +79,10 @@ public class PanelWalkerWindowTests
             return Report = game.WaitFor(r => r.Frame >= after, Wait, "a fresh report");
         }
 
-        public void ClickAt(int x, int y) =>
-            Tools.Run(display, "xdotool", "mousemove", "--window", Window, x.ToString(), y.ToString(), "sleep", "0.1", "mousedown", "1",
-                "sleep", "0.1", "mouseup", "1");
+        /// <summary>A report once the interface stands still.</summary>
+        public AutomationReport Settled() => Report = game.WaitForSettled(r => r.Frame > Report.Frame, Wait, "the window at rest");
+
+        public void ClickAt(int x, int y) => Tools.Click(display, Window, x, y);
 
         /// <summary>Clicks a control once it is reachable and waits until it has taken the click.</summary>
         public bool Click(string name)
@@ -122,17 +120,16 @@ public class PanelWalkerWindowTests
                 PressEscape();
                 Report = game.WaitFor(r => r.OpenPanels.Count < count, Wait, "Escape to close the topmost panel");
             }
-            Fresh(40); // the panels slide away and the bar comes back
+            Settled(); // the panels slide away and the bar comes back
             if (Report.Elements.TryGetValue("CancelBuildButton", out var cancel) && cancel.Reachable)
             {
                 Click("CancelBuildButton");
-                Fresh(40);
+                Settled();
             }
             Assert.Empty(Report.OpenPanels);
         }
 
-        /// <summary>Held for a few frames: the game samples the keyboard once a frame.</summary>
-        public void PressEscape() => Tools.Run(display, "xdotool", "keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
+        public void PressEscape() => Tools.Key(display, "Escape");
 
         /// <summary>Opens the panel by its path; false when a control of the path is not in this build at all.</summary>
         public bool Open(string panel, string[] path)
@@ -144,8 +141,7 @@ public class PanelWalkerWindowTests
                     return false;
                 Assert.True(Click(step), $"{step} opens the way to {panel}");
             }
-            Report = game.WaitFor(r => r.TopPanel == panel, Wait, $"{panel} on top");
-            Fresh(30); // let it slide in
+            Report = game.WaitForSettled(r => r.TopPanel == panel, Wait, $"{panel} on top"); // slid in
             return true;
         }
 
@@ -188,7 +184,7 @@ public class PanelWalkerWindowTests
         {
             var from = towardsEnd ? list.Y + list.H * 0.85f : list.Y + list.H * 0.15f;
             var distance = list.H * 0.7f * (towardsEnd ? -1 : 1);
-            var args = new List<string> { "mousemove", "--window", Window, list.CentreX.ToString(), ((int)from).ToString(), "sleep", "0.1", "mousedown", "1", "sleep", "0.1" };
+            var args = new List<string> { "mousemove", "--window", Window, list.CentreX.ToString(), ((int)from).ToString(), "mousedown", "1", "sleep", "0.1" };
             const int steps = 10;
             for (var i = 0; i < steps; i++)
                 args.AddRange(["mousemove_relative", "--", "0", ((int)(distance / steps)).ToString(), "sleep", "0.03"]);
@@ -314,3 +310,7 @@ public class PanelWalkerWindowTests
         }
     }
 }
+
+public sealed class PanelWalkerPortraitWindowTests() : PanelWalkerWindowTests(540, 960);
+
+public sealed class PanelWalkerLandscapeWindowTests() : PanelWalkerWindowTests(1920, 1080);

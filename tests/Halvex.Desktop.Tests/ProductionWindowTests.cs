@@ -4,7 +4,6 @@ using Halvex.Desktop.Tests.Harness;
 namespace Halvex.Desktop.Tests;
 
 /// <summary>The demonstration island in a real window: buildings produce on their own, bars move, taps renew turbines.</summary>
-[Collection("Window")]
 public class ProductionWindowTests
 {
     // The scene's camera and layout (src/Halvex.DevScenes/ProductionScene.cs and ProductionDirector.cs).

@@ -6,7 +6,6 @@ namespace Halvex.Desktop.Tests;
 /// The progression panels in a real window, as a player uses them: research, an upgrade, a tree cleared, an area
 /// bought, then every technology and a prestige reset that restarts the island with the next multiplier.
 /// </summary>
-[Collection("Window")]
 public class ProgressionWindowTests
 {
     // The test island's camera shows 840 world units over the 960-pixel height, centred on the origin.
@@ -27,19 +26,22 @@ public class ProgressionWindowTests
         var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("OpenResearch"), TimeSpan.FromSeconds(60), "the test island");
         var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
         Assert.Contains("x1<", report.Element("MoneyText").Text);
-        Thread.Sleep(1500); // the panels' start-up routines
+        report = game.WaitForSettled(_ => true, TimeSpan.FromSeconds(20), "the panels' start-up routines");
 
         void Press(string name)
         {
-            var r = game.WaitFor(x => x.Elements.TryGetValue(name, out var e) && e.Active, TimeSpan.FromSeconds(10), name);
+            var r = game.WaitForSettled(x => x.Elements.TryGetValue(name, out var e) && e.Active, TimeSpan.FromSeconds(10), name,
+                e => e.Name == name);
             var e = r.Element(name);
             Tools.Click(screen.Display, window, (int)(e.X + e.W / 2), (int)(e.Y + e.H / 2));
+            report = game.WaitFor(x => x.Clicks > r.Clicks, TimeSpan.FromSeconds(10), name + " to take the click");
         }
 
+        // A press, and the panels it opens or closes come to rest.
         void Open(string name)
         {
             Press(name);
-            Thread.Sleep(700); // the panel slides in
+            report = game.WaitForSettled(_ => true, TimeSpan.FromSeconds(10), "the panels after " + name);
         }
 
         void Tap((int X, int Y) at) => Tools.Click(screen.Display, window, at.X, at.Y);
@@ -51,20 +53,17 @@ public class ProgressionWindowTests
         Open("OpenResearch");
         Press("Tech 1");
         Gone("Tech 1");
-        Press("CloseButton");
-        Thread.Sleep(600);
+        Open("CloseButton");
 
         // An upgrade.
         Open("OpenUpgrades");
         Press("Upgrade WindTurbineProduction");
         game.WaitFor(r => r.Element("Level WindTurbineProduction").Text == "LEVEL 1", TimeSpan.FromSeconds(10), "the level to rise");
         Tools.Screenshot(screen.Display, window, Path.Combine(shots, "1-upgrade.png"));
-        Press("CloseButton");
-        Thread.Sleep(600);
+        Open("CloseButton");
 
         // A tree at cell (-3, 3) cleared with four axes.
         Tap(WorldToWindow(32 * -3 - 16, 32 * 3 - 16));
-        Thread.Sleep(700);
         game.WaitFor(r => r.Elements.TryGetValue("Usage", out var u) && u.Active && u.Text == "0/4", TimeSpan.FromSeconds(10), "the tree window");
         for (var i = 1; i <= 3; i++)
         {
@@ -77,7 +76,6 @@ public class ProgressionWindowTests
 
         // Area 0 (cells 4 to 8 on both axes) bought.
         Tap(WorldToWindow(176, 176));
-        Thread.Sleep(700);
         Press("UnlockAreaPanelBuyButton");
         Gone("UnlockAreaPanelBuyButton");
         Tools.Screenshot(screen.Display, window, Path.Combine(shots, "2-cleared-and-unlocked.png"));
@@ -89,15 +87,13 @@ public class ProgressionWindowTests
             Press($"Tech {tech}");
             Gone($"Tech {tech}");
         }
-        Press("CloseButton");
-        Thread.Sleep(600);
+        Open("CloseButton");
 
         Open("OpenPrestige");
         game.WaitFor(r => r.Element("PrestigeButton").Text == "X4 BONUS!", TimeSpan.FromSeconds(10), "the prestige panel");
         Press("PrestigeButton");
         game.WaitFor(r => r.Elements.TryGetValue("ResetText 2", out var t) && t.Active, TimeSpan.FromSeconds(10), "the reset texts");
-        report = game.WaitFor(r => r.Element("MoneyText").Text?.Contains("x4<") == true, TimeSpan.FromSeconds(20), "the island with the new multiplier");
-        Thread.Sleep(300);
+        report = game.WaitForSettled(r => r.Element("MoneyText").Text?.Contains("x4<") == true, TimeSpan.FromSeconds(20), "the island with the new multiplier");
         Tools.Screenshot(screen.Display, window, Path.Combine(shots, "3-after-prestige.png"));
         Assert.False(report.Elements.TryGetValue("PrestigeResetPanel", out var reset) && reset.Active);
 

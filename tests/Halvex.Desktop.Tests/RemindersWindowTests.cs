@@ -11,7 +11,6 @@ namespace Halvex.Desktop.Tests;
 /// as timers running the game's notify-only mode; that mode shows the right title and body; the next start stops the
 /// timers and closes what was shown.
 /// </summary>
-[Collection("Window")]
 public class RemindersWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);

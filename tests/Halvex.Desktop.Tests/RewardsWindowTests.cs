@@ -10,7 +10,6 @@ namespace Halvex.Desktop.Tests;
 /// its countdown (16 s) and pays nothing when closed at 5 s; the octopus sells a level for money and the offices'
 /// selling rate, as the statistics show it, rises 5 %.
 /// </summary>
-[Collection("Window")]
 public class RewardsWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
@@ -28,10 +27,7 @@ public class RewardsWindowTests
 
     private static void Click(GameProcess game, VirtualScreen screen, string name)
     {
-        var r = game.WaitFor(x => x.Elements.TryGetValue(name, out var e) && e.X >= 0 && e.Y >= 0, Wait, name);
-        Thread.Sleep(400); // let a sliding panel settle
-        r = game.WaitFor(x => x.Elements.ContainsKey(name), Wait, name);
-        var e = r.Element(name);
+        var e = game.WaitForSettled(x => x.Elements.TryGetValue(name, out var e) && e.X >= 0 && e.Y >= 0, Wait, name).Element(name);
         Tools.Click(screen.Display, Window(screen), e.CentreX, e.CentreY);
     }
 

@@ -5,7 +5,6 @@ using Halvex.Desktop.Tests.Harness;
 namespace Halvex.Desktop.Tests;
 
 /// <summary>A game played in the window, closed and started again, comes back as it was, with the time away credited.</summary>
-[Collection("Window")]
 public class SaveAndRestartWindowTests
 {
     private static double Money(ElementInfo e) =>

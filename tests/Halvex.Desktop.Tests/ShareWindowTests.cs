@@ -7,7 +7,6 @@ namespace Halvex.Desktop.Tests;
 /// names (here a folder of the test's own, through XDG_CONFIG_HOME/user-dirs.dirs), without the HUD's buttons and
 /// with the logo, and the message line says where it went; a double press still leaves one file.
 /// </summary>
-[Collection("Window")]
 public class ShareWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
@@ -49,12 +48,14 @@ public class ShareWindowTests
         var build = island.Element("BuildButton");
         var more = island.Element("MoreButton");
 
-        // Two presses in quick succession (press, release, press, release in one xdotool call).
+        // Two clicks 30 ms apart, most likely inside one frame.
         Tools.Run(screen.Display, "xdotool", "mousemove", "--window", window, share.CentreX.ToString(), share.CentreY.ToString(),
-            "sleep", "0.1", "mousedown", "1", "sleep", "0.08", "mouseup", "1", "sleep", "0.03", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
+            "click", "--repeat", "2", "--delay", "30", "1");
         var told = game.WaitFor(r => r.Elements.TryGetValue("MessageText", out var m) && m.Active && (m.Text ?? "").Contains("PICTURE SAVED"),
             Wait, "the message naming the picture");
-        Thread.Sleep(500);
+        // Both clicks have long been taken once the buttons are back and half a second of frames has run.
+        var back = game.WaitFor(r => r.Elements.TryGetValue("ShareButton", out var s) && s.Active, Wait, "the share button back");
+        game.WaitForFrames(back, 30);
         var folder = Path.Combine(pictures, "Halvex");
         var files = Directory.GetFiles(folder, "*.png");
         Assert.Single(files);

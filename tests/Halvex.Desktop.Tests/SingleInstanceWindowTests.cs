@@ -4,7 +4,6 @@ using Halvex.Desktop.Tests.Harness;
 namespace Halvex.Desktop.Tests;
 
 /// <summary>One game per data folder: a second start on a folder in use leaves at once and changes nothing.</summary>
-[Collection("Window")]
 public class SingleInstanceWindowTests
 {
     [Fact]

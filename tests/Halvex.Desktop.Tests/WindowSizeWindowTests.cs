@@ -8,7 +8,6 @@ namespace Halvex.Desktop.Tests;
 /// itself out for the window's real size every time, the HUD's outer controls stay inside the window, apart and
 /// clickable, and its texts stay readable.
 /// </summary>
-[Collection("Window")]
 public class WindowSizeWindowTests
 {
     /// <summary>The controls at the window's edges: the resource bar's figures, both side columns and the main bar.</summary>
@@ -42,7 +41,7 @@ public class WindowSizeWindowTests
             var report = SettledAt(game, screen.Display, window, fullScreen: false, size);
             Assert.Equal((w, h), (report.Width, report.Height));
             CheckHud(report, size);
-            Thread.Sleep(300);
+            game.WaitForSettled(_ => true, TimeSpan.FromSeconds(10), $"the HUD at rest at {size}");
             Tools.Screenshot(screen.Display, window, Path.Combine(shots, $"{size}-hud.png"));
             OpensAPanelInTheMiddle(game, screen.Display, window, report, size);
 
@@ -120,21 +119,16 @@ public class WindowSizeWindowTests
     {
         var open = report.Element("UpgradeButton");
         Tools.Click(display, window, open.CentreX, open.CentreY);
-        report = game.WaitFor(r => r.Elements.ContainsKey("UpgradePanelClose"), TimeSpan.FromSeconds(10), $"the upgrade panel at {size}");
-        Thread.Sleep(600); // the slide
-        report = game.WaitFor(r => r.Elements.ContainsKey("UpgradePanelClose"), TimeSpan.FromSeconds(5), "the settled panel");
+        report = game.WaitForSettled(r => r.Elements.ContainsKey("UpgradePanelClose"), TimeSpan.FromSeconds(10), $"the upgrade panel at {size}");
         var title = report.Elements.Values.First(e => e.Name.StartsWith("Title", StringComparison.Ordinal) && e.Text?.Contains("UPGRADES", StringComparison.Ordinal) == true);
         Assert.True(Math.Abs(title.X + title.W / 2 - report.Width / 2f) < 2, $"the panel's title is centred at {size}: {title}");
         var close = report.Element("UpgradePanelClose");
         Assert.True(Inside(report, close) && Inside(report, title), $"the panel lies inside the window at {size}");
         Tools.Screenshot(display, window, Path.Combine(Artefacts.Folder(nameof(WindowSizeWindowTests)), $"{size}-upgrades.png"));
         Tools.Click(display, window, close.CentreX, close.CentreY);
-        game.WaitFor(r => !r.Elements.ContainsKey("UpgradePanelClose") && r.Element("UpgradeButton").X + r.Element("UpgradeButton").W <= r.Width,
-            TimeSpan.FromSeconds(10), $"the upgrade panel to close at {size}");
-        Thread.Sleep(600); // the bar slides back
+        game.WaitForSettled(r => !r.Elements.ContainsKey("UpgradePanelClose") && r.Element("UpgradeButton").X + r.Element("UpgradeButton").W <= r.Width,
+            TimeSpan.FromSeconds(10), $"the upgrade panel to close and the bar to slide back at {size}");
     }
 
-    /// <summary>F11 held for a few frames: the game reads the keyboard once a frame, so a bare key tap can fall between two.</summary>
-    private static void PressF11(string display, string window) =>
-        Tools.Run(display, "xdotool", "windowfocus", window, "keydown", "F11", "sleep", "0.15", "keyup", "F11");
+    private static void PressF11(string display, string window) => Tools.Run(display, "xdotool", "windowfocus", window, "key", "F11");
 }

@@ -19,7 +19,8 @@ namespace Halvex.Desktop.Platform;
 /// </summary>
 internal sealed class AutomationReporter(App app, string path, Func<string> title)
 {
-    private const int EveryFrames = 10;
+    // Four times a second at the least, fifteen at full speed: a test waiting on it hears of a click within a few frames.
+    private const int EveryFrames = 4;
     private readonly Dictionary<string, int> _seen = new();
     private readonly Dictionary<GameObject, string> _panels = new();
     private readonly List<(ScrollRect Scroll, string? Panel)> _scrolls = new();

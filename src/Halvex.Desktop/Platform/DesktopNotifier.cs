@@ -37,7 +37,7 @@ public static class DesktopNotifier
         try
         {
             var id = Notify(title, body);
-            File.AppendAllText(idsFile, id.ToString(CultureInfo.InvariantCulture) + "\n");
+            SideFileList.AppendLine(idsFile, id.ToString(CultureInfo.InvariantCulture), null);
             return 0;
         }
         catch (Exception e)

@@ -34,10 +34,14 @@ internal sealed class MessageWindow : Microsoft.Xna.Framework.Game
         };
     }
 
-    /// <summary>Shows the message and returns once it is closed; false when no window could be opened (no display).</summary>
-    public static bool Show(string title, string message)
+    /// <summary>
+    /// Shows the message and returns once it is closed; false when no window could be opened. Where windows need a
+    /// display named in the environment (X11, Wayland) and none is, it does not try.
+    /// </summary>
+    public static bool Show(string title, string message, bool needsDisplayVariable)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        if (needsDisplayVariable
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return false;
         try

@@ -4,7 +4,10 @@ using XColor = Microsoft.Xna.Framework.Color;
 
 namespace Halvex.Desktop.Platform;
 
-/// <summary>Screen capture: requests wait for the next drawn frame, which is then read back and written as PNG.</summary>
+/// <summary>
+/// Screen capture: requests wait for the next drawn frame, which is then read back and written as PNG to a new file
+/// (a name already taken fails the request).
+/// </summary>
 internal sealed class PngCapture(ILog log) : IScreenCapture
 {
     private readonly List<(string Path, Action<bool>? Done)> _pending = new();
@@ -36,7 +39,8 @@ internal sealed class PngCapture(ILog log) : IScreenCapture
                 var dir = Path.GetDirectoryName(Path.GetFullPath(path));
                 if (dir is not null)
                     Directory.CreateDirectory(dir);
-                using var stream = File.Create(path);
+                // Created new, never through a link or over a file someone else left at the name.
+                using var stream = SideFile.OpenWrite(path, SideFileWrite.CreateNew);
                 texture.SaveAsPng(stream, w, h);
             }
             ok = true;

@@ -1,14 +1,28 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Halvex.Desktop.Platform;
 
 /// <summary>
-/// The one SDL call MonoGame does not offer: raising the game's window when a second start asks for it. SDL is
-/// the copy MonoGame ships; without it nothing happens.
+/// SDL as the game's own calls reach it: the copy MonoGame ships, under its name on this OS (<c>SDL2.dll</c> on
+/// Windows, <c>libSDL2-2.0.so.0</c> on Linux). Every <c>DllImport</c> of <see cref="Library"/> in this assembly
+/// resolves to it, and the calls MonoGame does not offer (raising the window, the clipboard, the event watch the
+/// input is read through) are looked up in it. Without it those calls do nothing.
 /// </summary>
 internal static unsafe class SdlNative
 {
-    private static readonly Lazy<nint> Library = new(Load);
+    /// <summary>The name the game's imports use; <see cref="Resolve"/> turns it into this OS's file.</summary>
+    public const string Library = "SDL2";
+
+    private static readonly Lazy<nint> Handle = new(Load);
+
+    [ModuleInitializer]
+    internal static void RegisterResolver() =>
+        NativeLibrary.SetDllImportResolver(typeof(SdlNative).Assembly, Resolve);
+
+    private static nint Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath) =>
+        name == Library ? Handle.Value : 0;
 
     /// <summary>Brings an SDL window to the front; call on the thread that runs the window.</summary>
     public static void RaiseWindow(nint window)
@@ -18,19 +32,70 @@ internal static unsafe class SdlNative
         ((delegate* unmanaged<nint, void>)address)(window);
     }
 
+    /// <summary>Puts text on the desktop's clipboard; false when SDL is missing or refused it.</summary>
+    public static bool SetClipboardText(string text)
+    {
+        if (Export("SDL_SetClipboardText") is not { } address)
+            return false;
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text + "\0");
+        fixed (byte* p = bytes)
+            return ((delegate* unmanaged<byte*, int>)address)(p) == 0;
+    }
+
+    /// <summary>The clipboard's text ("" when it holds none), or null when SDL is missing.</summary>
+    public static string? GetClipboardText()
+    {
+        if (Export("SDL_GetClipboardText") is not { } get || Export("SDL_free") is not { } free)
+            return null;
+        var text = ((delegate* unmanaged<byte*>)get)();
+        if (text == null)
+            return null;
+        try
+        {
+            return Marshal.PtrToStringUTF8((nint)text);
+        }
+        finally
+        {
+            ((delegate* unmanaged<byte*, void>)free)(text);
+        }
+    }
+
+    /// <summary>Asks SDL to call <paramref name="watch"/> with every event as it is queued; false without SDL.</summary>
+    public static bool AddEventWatch(delegate* unmanaged<nint, nint, int> watch, nint userData)
+    {
+        if (Export("SDL_AddEventWatch") is not { } address)
+            return false;
+        ((delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint, void>)address)(watch, userData);
+        return true;
+    }
+
+    public static void DelEventWatch(delegate* unmanaged<nint, nint, int> watch, nint userData)
+    {
+        if (Export("SDL_DelEventWatch") is { } address)
+            ((delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint, void>)address)(watch, userData);
+    }
+
+    /// <summary>The window's number in SDL's events, or 0.</summary>
+    public static uint WindowId(nint window) =>
+        window != 0 && Export("SDL_GetWindowID") is { } address ? ((delegate* unmanaged<nint, uint>)address)(window) : 0;
+
+    public static uint WindowFlags(nint window) =>
+        window != 0 && Export("SDL_GetWindowFlags") is { } address ? ((delegate* unmanaged<nint, uint>)address)(window) : 0;
+
     private static nint? Export(string name) =>
-        Library.Value != 0 && NativeLibrary.TryGetExport(Library.Value, name, out var address) ? address : null;
+        Handle.Value != 0 && NativeLibrary.TryGetExport(Handle.Value, name, out var address) ? address : null;
+
+    /// <summary>Where MonoGame's copy may be, in the order the runtime itself would look: beside the game first.</summary>
+    public static IReadOnlyList<string> Candidates(bool windows, Architecture architecture, string baseDirectory)
+    {
+        var rid = (windows ? "win-" : "linux-") + (architecture == Architecture.Arm64 ? "arm64" : "x64");
+        var file = windows ? "SDL2.dll" : "libSDL2-2.0.so.0";
+        return [Path.Combine(baseDirectory, file), Path.Combine(baseDirectory, "runtimes", rid, "native", file), file];
+    }
 
     private static nint Load()
     {
-        var arch = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64";
-        string[] candidates =
-        [
-            Path.Combine(AppContext.BaseDirectory, "runtimes", arch, "native", "libSDL2-2.0.so.0"),
-            Path.Combine(AppContext.BaseDirectory, "libSDL2-2.0.so.0"),
-            "libSDL2-2.0.so.0",
-        ];
-        foreach (var candidate in candidates)
+        foreach (var candidate in Candidates(OperatingSystem.IsWindows(), RuntimeInformation.ProcessArchitecture, AppContext.BaseDirectory))
             if (NativeLibrary.TryLoad(candidate, out var handle))
                 return handle;
         return 0;

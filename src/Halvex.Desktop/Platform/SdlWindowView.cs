@@ -30,6 +30,6 @@ internal static class SdlWindowView
         return focused ? WindowView.Focused : WindowView.Unfocused;
     }
 
-    [DllImport("libSDL2-2.0.so.0")]
+    [DllImport(SdlNative.Library)]
     private static extern uint SDL_GetWindowFlags(IntPtr window);
 }

@@ -81,7 +81,7 @@ public sealed partial class SystemdReminders : IReminders
                 : $"systemd-run --user answered {exit}: no user service manager, reminders are not scheduled");
             return;
         }
-        File.AppendAllText(Path.Combine(_dataDir, UnitsFile), unit + "\n");
+        SideFileList.AppendLine(Path.Combine(_dataDir, UnitsFile), unit, _log);
     }
 
     public void ShowNow(string title, string body)
@@ -95,9 +95,9 @@ public sealed partial class SystemdReminders : IReminders
     public void CancelAll()
     {
         var units = Path.Combine(_dataDir, UnitsFile);
-        if (File.Exists(units))
+        if (SideFile.IsTaken(units))
         {
-            var names = File.ReadAllLines(units).Where(n => UnitName().IsMatch(n)).Select(n => n + ".timer").ToList();
+            var names = SideFileList.ReadLines(units, _log).Where(n => UnitName().IsMatch(n)).Select(n => n + ".timer").ToList();
             if (names.Count > 0)
             {
                 var arguments = new List<string> { "--user", "stop" };
@@ -105,16 +105,16 @@ public sealed partial class SystemdReminders : IReminders
                 if (_run("systemctl", arguments) is not 0)
                     _log.Info("Could not stop the reminder timers (no user service manager?)");
             }
-            File.Delete(units);
+            SideFileList.Delete(units, _log);
         }
         var idsPath = Path.Combine(_dataDir, IdsFile);
-        if (File.Exists(idsPath))
+        if (SideFile.IsTaken(idsPath))
         {
             var ids = new List<uint>();
-            foreach (var line in File.ReadAllLines(idsPath))
+            foreach (var line in SideFileList.ReadLines(idsPath, _log))
                 if (uint.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0)
                     ids.Add(id);
-            File.Delete(idsPath);
+            SideFileList.Delete(idsPath, _log);
             if (ids.Count > 0)
                 _close(ids);
         }

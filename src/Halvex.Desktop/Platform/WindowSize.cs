@@ -12,9 +12,9 @@ namespace Halvex.Desktop.Platform;
 /// </summary>
 internal sealed class WindowSize(GameWindow window)
 {
-    private const string Sdl = "libSDL2-2.0.so.0";
+    private const string Sdl = SdlNative.Library;
     private const string X11 = "libX11.so.6";
-    private const int SysWmX11 = 2;
+    private const int SysWmWindows = 1, SysWmX11 = 2;
 
     private IntPtr _forHandle;
     private IntPtr _display;
@@ -74,6 +74,24 @@ internal sealed class WindowSize(GameWindow window)
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "";
+        }
+    }
+
+    /// <summary>The window's Win32 handle (HWND) where SDL runs on Windows; 0 elsewhere.</summary>
+    public static IntPtr Win32Window(IntPtr sdlWindow)
+    {
+        if (sdlWindow == IntPtr.Zero)
+            return IntPtr.Zero;
+        try
+        {
+            var info = new WmInfo();
+            SDL_GetVersion(out info.Version);
+            // On Windows the union's first word, where X11 keeps its display, is the window's handle.
+            return SDL_GetWindowWMInfo(sdlWindow, ref info) != 0 && info.Subsystem == SysWmWindows ? info.Display : IntPtr.Zero;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return IntPtr.Zero;
         }
     }
 

@@ -15,9 +15,10 @@ internal sealed class AtlasStore(string path, string key, ResourceLibrary librar
 
     public string Key => key;
 
-    public static AtlasStore? ForDesktop(ResourceLibrary library, ILog log, Func<string, string?> environment)
+    /// <param name="folder">Where to keep it; null for the desktop's cache folder (<see cref="AtlasCache.DefaultPath"/>).</param>
+    public static AtlasStore? ForDesktop(ResourceLibrary library, ILog log, Func<string, string?> environment, string? folder)
     {
-        var path = AtlasCache.DefaultPath(environment);
+        var path = folder is null ? AtlasCache.DefaultPath(environment) : Path.Join(folder, "atlas.bin");
         return path is null ? null : new AtlasStore(path, AtlasCache.KeyFor(SpriteAtlas.PackerSettings), library, log);
     }
 

@@ -140,6 +140,6 @@ internal sealed class GlFrameCopy
         return Marshal.GetDelegateForFunctionPointer<T>(p);
     }
 
-    [DllImport("libSDL2-2.0.so.0", CharSet = CharSet.Ansi)]
+    [DllImport(Halvex.Desktop.Platform.SdlNative.Library, CharSet = CharSet.Ansi)]
     private static extern IntPtr SDL_GL_GetProcAddress([MarshalAs(UnmanagedType.LPStr)] string proc);
 }

@@ -9,7 +9,7 @@ namespace Halvex.Engine;
 /// process; the kernel lets go when the process ends however it ends, so a crash never leaves the directory
 /// locked. The holder writes its process id into the file, so a second start can tell the first to come forward.
 /// </summary>
-public sealed class DataDirectoryLock : IDisposable
+public sealed class DataDirectoryLock : IDataFolderLock
 {
     public const string FileName = "halvex.lock";
     private int _fd;
@@ -34,10 +34,17 @@ public sealed class DataDirectoryLock : IDisposable
         var path = Path.Combine(dataDirectory, FileName);
         if (!OperatingSystem.IsLinux())
             return new DataDirectoryLock(-1, path);
-        var fd = LinuxNative.Open(path, LinuxNative.OpenReadWrite | LinuxNative.OpenCreate | LinuxNative.OpenCloseOnExec, Convert.ToInt32("644", 8));
-        if (fd < 0)
+        // Never through a link (the process id would be written over another file) nor into a pipe.
+        int fd;
+        try
         {
-            failure = $"cannot open {path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}";
+            using var handle = SideFile.OpenHandle(path, SideFileWrite.ReadWrite);
+            fd = (int)handle.DangerousGetHandle();
+            handle.SetHandleAsInvalid(); // the descriptor is kept, and closed by Dispose
+        }
+        catch (IOException e)
+        {
+            failure = e.Message;
             return null;
         }
         int result;
@@ -78,7 +85,7 @@ public sealed class DataDirectoryLock : IDisposable
 
     private static int ReadHolder(string path)
     {
-        var read = StoredFileReader.Read(path, maxBytes: 64);
+        var read = SideFile.Read(path, maxBytes: 64);
         return read.IsRead && int.TryParse(Encoding.ASCII.GetString(read.Bytes!).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
             ? pid : 0;
     }

@@ -74,7 +74,7 @@ public sealed record DataPaths(string DataDirectory, string StateDirectory)
         return null;
     }
 
-    private static string? DataDirFromArgs(IReadOnlyList<string> args)
+    internal static string? DataDirFromArgs(IReadOnlyList<string> args)
     {
         string? found = null;
         for (var i = 0; i < args.Count; i++)
@@ -88,7 +88,7 @@ public sealed record DataPaths(string DataDirectory, string StateDirectory)
         return found; // the last one given wins, as with most command-line tools
     }
 
-    private static string? Explicit(string? value) =>
+    internal static string? Explicit(string? value) =>
         string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value);
 
     private static string? UnderXdg(string? value) =>

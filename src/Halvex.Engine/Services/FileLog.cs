@@ -101,7 +101,8 @@ public sealed class FileLog : ILog, IDisposable
     private FileStream OpenFile()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        return new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        // A pipe or a link planted at the log's name is refused at once (stderr only), never waited on or written through.
+        return SideFile.OpenWrite(FilePath, SideFileWrite.Append);
     }
 
     private void CloseFile()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Halvex.Engine;
 
@@ -10,11 +11,13 @@ namespace Halvex.Engine;
 /// replaces it. The caller holds the data directory's lock (<see cref="DataDirectoryLock"/>): the store clears
 /// temp files that only a dead writer can have left.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, IBackgroundSave, IPreferenceEntries
+public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, IBackgroundSave, IPreferenceEntries, ISaveStatus
 {
     private const string TempSuffix = ".tmp";
     public const string BackupFolderName = "backups";
     public const int BackupsKept = 5;
+    /// <summary>The highest counter a backup's name has; the panel lists at most <see cref="BackupsListed"/> copies.</summary>
+    public const int MaxBackupNumber = 999_999, BackupsListed = 50;
     /// <summary>The name part of the one backup kept past the rotation: the newest taken before an unreadable start.</summary>
     public const string KeptBackupMark = "kept";
     /// <summary>Keys the game does not know are kept only while small, each and all together.</summary>
@@ -79,6 +82,18 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
 
     /// <summary>How many saves have reached the disk since this store was made.</summary>
     public int SaveCount { get; private set; }
+
+    private int _failedSaveCount;
+    public int FailedSaveCount => Volatile.Read(ref _failedSaveCount);
+
+    public bool LastFailureWasDiskFull { get; private set; }
+
+    public bool LastSaveFailed => LastSaveError is not null || IsReadOnly;
+
+    /// <summary>ENOSPC and EDQUOT on Linux, ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.</summary>
+    private static bool IsDiskFull(Exception e) =>
+        e is IOException && (e.HResult is 28 or 122 || (e.HResult & 0xFFFF) is 39 or 112
+            || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Waits for a write still running in the background.</summary>
     public void WaitForBackgroundSave()
@@ -243,6 +258,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
                 _writtenVersion = snapshot.Version;
                 SaveCount++;
                 LastSaveError = null;
+                LastFailureWasDiskFull = false;
                 saved = true;
             }
             catch (Exception e)
@@ -250,6 +266,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
                 lock (_lock)
                     _dirty = true; // the changes stay pending for the next save
                 LastSaveError = e.Message;
+                LastFailureWasDiskFull = IsDiskFull(e);
+                Interlocked.Increment(ref _failedSaveCount);
                 if (e is IOException or UnauthorizedAccessException)
                 {
                     TryDelete(temp);
@@ -301,6 +319,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
                 }
                 var existing = ListBackups(folder, NumberedPrefix);
                 var next = Math.Max(existing.Count == 0 ? 0 : existing[^1].Number, Kept(folder)?.Number ?? 0) + 1;
+                if (next > MaxBackupNumber)
+                {
+                    _log.Warning($"preferences: no backup written: the counter is past {MaxBackupNumber}");
+                    return null;
+                }
                 var stem = $"{Path.GetFileNameWithoutExtension(FilePath)}.{next:D4}";
                 var path = DurableFile.DatedName(folder, stem, _clock.LocalNow, Path.GetExtension(FilePath));
                 DurableFile.Write(path, bytes, overwrite: false);
@@ -324,7 +347,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
         return Directory.Exists(folder) ? ListBackups(folder, NumberedPrefix).Select(b => b.Path).ToList() : [];
     }
 
-    /// <summary>Every backup copy, the kept one included, newest first: the candidates for a restore.</summary>
+    /// <summary>The backup copies, the kept one included, newest first (at most <see cref="BackupsListed"/>): the candidates for a restore.</summary>
     public IReadOnlyList<string> BackupsNewestFirst()
     {
         var folder = BackupDirectory;
@@ -333,7 +356,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
         var all = ListBackups(folder, NumberedPrefix);
         if (Kept(folder) is { } kept)
             all.Add(kept);
-        return all.OrderByDescending(b => b.Number).Select(b => b.Path).ToList();
+        return all.OrderByDescending(b => b.Number).Take(BackupsListed).Select(b => b.Path).ToList();
     }
 
     /// <summary>The copy kept past the rotation, or null.</summary>
@@ -409,7 +432,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
     /// <summary>The values of a preference file (a backup, say), or null with the reason when it does not read whole.</summary>
     public static Dictionary<string, PreferenceValue>? ReadValues(string path, out string? problem)
     {
-        var read = StoredFileReader.Read(path);
+        var read = StoredFileReader.Read(path, followLinks: false); // a copy is the store's own file, never a link
         if (!read.IsRead)
         {
             problem = read.Failure ?? "no such file";
@@ -455,15 +478,19 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceBackups, 
         return kept.Count == 0 ? null : kept[^1];
     }
 
+    // Only names this store writes: the prefix, a counter of 4 to 6 digits, the date, an optional "-N" for a second
+    // copy in the same second, the extension. Anything else in the folder (junk, a planted counter of 2147483647, a
+    // link) is neither listed, counted, opened nor removed.
     private List<(int Number, string Path)> ListBackups(string folder, string prefix)
     {
         var list = new List<(int Number, string Path)>();
+        var pattern = new Regex("^" + Regex.Escape(prefix) + @"(\d{4,6})-\d{8}-\d{6}(-\d{1,3})?" + Regex.Escape(Path.GetExtension(FilePath)) + "$",
+            RegexOptions.CultureInvariant);
         foreach (var file in Directory.EnumerateFiles(folder, prefix + "*" + Path.GetExtension(FilePath)))
         {
-            var name = Path.GetFileName(file);
-            var dash = name.IndexOf('-', prefix.Length);
-            var digits = dash > prefix.Length ? name[prefix.Length..dash] : "";
-            if (int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+            var match = pattern.Match(Path.GetFileName(file));
+            if (match.Success && int.Parse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture) is var n and <= MaxBackupNumber
+                && !SideFile.IsLink(file))
                 list.Add((n, file));
         }
         list.Sort((a, b) => a.Number.CompareTo(b.Number));

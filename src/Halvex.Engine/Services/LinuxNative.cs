@@ -7,7 +7,12 @@ internal static partial class LinuxNative
 {
     public const int ClockBoottime = 7;
     private const int ReadOnly = 0;
-    public const int OpenReadOnly = 0, OpenReadWrite = 2, OpenCreate = 0x40, OpenNonBlock = 0x800, OpenCloseOnExec = 0x80000;
+    public const int OpenReadOnly = 0, OpenWriteOnly = 1, OpenReadWrite = 2, OpenCreate = 0x40, OpenExclusive = 0x80, OpenAppend = 0x400,
+        OpenNonBlock = 0x800, OpenCloseOnExec = 0x80000;
+    public const int Eloop = 40, Enxio = 6;
+
+    /// <summary>O_NOFOLLOW, which the ABIs place differently (arm64 puts it where x86-64 has O_DIRECTORY).</summary>
+    public static int OpenNoFollow => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
     public const int LockExclusive = 2, LockNonBlocking = 4;
     public const int AccessWrite = 2, AccessExecute = 1;
     public const int Eintr = 4, Ewouldblock = 11;

@@ -95,7 +95,10 @@ public sealed class LinkOpening
 /// <summary>Captures the next drawn frame to a PNG file.</summary>
 public interface IScreenCapture
 {
-    /// <summary>Calls <paramref name="done"/> with true once the file is written, false if it could not be.</summary>
+    /// <summary>
+    /// Calls <paramref name="done"/> with true once the file is written, false if it could not be; the file is made
+    /// new, so a name something already has fails rather than being written over or through.
+    /// </summary>
     void CapturePng(string path, Action<bool>? done = null);
 }
 

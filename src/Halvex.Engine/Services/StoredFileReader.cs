@@ -21,7 +21,8 @@ public static class StoredFileReader
     /// <summary>Far above a full island's preference file (a few megabytes).</summary>
     public const int DefaultMaxBytes = 64 * 1024 * 1024;
 
-    public static StoredFileRead Read(string path, int maxBytes = DefaultMaxBytes)
+    /// <param name="followLinks">False for the game's side files: a symbolic link at the path is refused, not read through.</param>
+    public static StoredFileRead Read(string path, int maxBytes = DefaultMaxBytes, bool followLinks = true)
     {
         try
         {
@@ -29,7 +30,9 @@ public static class StoredFileReader
                 return StoredFileRead.Missing;
             if (Directory.Exists(path))
                 return StoredFileRead.Refused("it is a directory, not a file");
-            using var handle = OpenWithoutBlocking(path, out var openFailure);
+            if (!followLinks && SideFile.IsLink(path))
+                return StoredFileRead.Refused("it is a symbolic link, which the game does not follow");
+            using var handle = OpenWithoutBlocking(path, followLinks, out var openFailure);
             if (handle is null)
                 return StoredFileRead.Refused(openFailure!);
             if (LinuxNative.IsRegularFile((int)handle.DangerousGetHandle()) == false)
@@ -76,12 +79,14 @@ public static class StoredFileReader
         }
     }
 
-    private static SafeFileHandle? OpenWithoutBlocking(string path, out string? failure)
+    private static SafeFileHandle? OpenWithoutBlocking(string path, bool followLinks, out string? failure)
     {
         failure = null;
         if (!OperatingSystem.IsLinux())
             return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var fd = LinuxNative.Open(path, LinuxNative.OpenReadOnly | LinuxNative.OpenNonBlock | LinuxNative.OpenCloseOnExec, 0);
+        // The link check above leaves a moment in which a link could be put in place; O_NOFOLLOW closes it.
+        var flags = LinuxNative.OpenReadOnly | LinuxNative.OpenNonBlock | LinuxNative.OpenCloseOnExec | (followLinks ? 0 : LinuxNative.OpenNoFollow);
+        var fd = LinuxNative.Open(path, flags, 0);
         if (fd < 0)
         {
             failure = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());

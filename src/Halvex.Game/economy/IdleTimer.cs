@@ -10,22 +10,29 @@ namespace Halvex.Game.Economy;
 /// </summary>
 public static class IdleTimer
 {
-    /// <summary>The device's time since boot in whole seconds.</summary>
-    public static double GetAndroidElapsedRealtime(IDeviceClock clock) => Math.Floor(clock.SecondsSinceBoot);
+    /// <summary>The device's time since boot, to its full precision.</summary>
+    public static double GetAndroidElapsedRealtime(IDeviceClock clock) => clock.SecondsSinceBoot;
 
-    /// <summary>The time since boot that saving stores and measuring compares with.</summary>
+    /// <summary>
+    /// The time since boot that saving stores and measuring compares with: fractions included, so a start within
+    /// the same whole second as the last save still compares on this count and never falls to the wall clock.
+    /// </summary>
     public static double GetElapsedTime(IDeviceClock clock) => GetAndroidElapsedRealtime(clock);
 
-    /// <summary>Seconds since the last save: 0 with no save.</summary>
+    /// <summary>Seconds since the last save: 0 with no save, and for the load of an import (no return from time away).</summary>
     public static double GetIdleTime(IPreferenceStore prefs, IDeviceClock clock)
     {
+        if (prefs.GetInt(PreferenceKeys.ImportedNoTimeAway, 0) == 1)
+            return 0;
         if (!prefs.HasKey(PreferenceKeys.LastSavedUptime))
             return 0;
         var r = GetAndroidElapsedRealtime(clock);
         // A garbled uptime cannot say whether the machine restarted; the wall clock can.
         if (!PreferenceCodec.TryReadDouble(prefs, PreferenceKeys.LastSavedUptime, out var s) || !double.IsFinite(s))
             return IdleSystemTime(prefs, clock);
-        return s < r ? r - s : IdleSystemTime(prefs, clock);
+        // An older save's whole seconds are at most the fraction of a second behind; only a count that began
+        // again after it (a restart) is below the saved one.
+        return s <= r ? r - s : IdleSystemTime(prefs, clock);
     }
 
     /// <summary>Seconds since the last save by the wall clock; negative when the clock now shows an earlier time.</summary>

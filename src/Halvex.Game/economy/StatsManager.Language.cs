@@ -22,6 +22,9 @@ public partial class StatsManager
     /// <summary>Raised after every language load, once <see cref="languageCode"/> is current; panels rewrite their texts.</summary>
     public static event Action? LanguageLoaded;
 
+    /// <summary>A saved language code past this many characters is dropped.</summary>
+    public const int MaxLanguageCodeLength = 32;
+
     /// <summary>The code of the language now loaded.</summary>
     public static string languageCode = "en";
 
@@ -48,7 +51,7 @@ public partial class StatsManager
             return running;
         GameTexts.EnsureRegistered(services.Resources);
         var languages = new Localization(services.Resources, services.Log);
-        languages.Load(ChooseStartLanguage(languages, services.Preferences, services.Environment));
+        languages.Load(ChooseStartLanguage(languages, services.Preferences, services.Environment, services.Log));
         languageCode = languages.CurrentCode;
         // Subscribed first, so languageCode is current when every other listener runs.
         languages.LanguageChanged += OnLanguageChanged;
@@ -63,9 +66,16 @@ public partial class StatsManager
     /// is offered (saved), else a Chinese desktop's script variant or English (saved). A saved code that is not
     /// offered is kept: the game starts in English until the player picks a language.
     /// </summary>
-    public static string ChooseStartLanguage(Localization languages, IPreferenceStore prefs, Func<string, string?> environment)
+    public static string ChooseStartLanguage(Localization languages, IPreferenceStore prefs, Func<string, string?> environment, ILog? log = null)
     {
         var saved = prefs.GetString(PreferenceKeys.DefaultLanguage, "");
+        if (saved.Length > MaxLanguageCodeLength)
+        {
+            // No language code is this long: planted junk, which would otherwise be written back with every save.
+            log?.Warning($"localization: dropped a saved language code of {saved.Length} characters");
+            prefs.DeleteKey(PreferenceKeys.DefaultLanguage);
+            saved = "";
+        }
         if (saved.Length > 0)
         {
             if (saved == "zh")

@@ -60,7 +60,7 @@ public partial class StatsManager
         lastgameResearchGain = StoredValues.Gain(prefs, PreferenceKeys.ResearchGain, log, mayBeNegative: true);
 
         moreProductionTimer = StoredValues.Timer(prefs, PreferenceKeys.MoreProductionTimer, log);
-        moneyCoef = StoredValues.Bonus(prefs, PreferenceKeys.MoneyCoef, log);
+        moneyCoef = StoredValues.Bonus(prefs, PreferenceKeys.MoneyCoef, log, fallback: 1);
         octopusBonus = StoredValues.Bonus(prefs, PreferenceKeys.OctopusBonus, log);
         autoReplacing = SavedScalars.ReadAutoReplacing(prefs);
         soundMuted = PreferenceCodec.ReadFlag(prefs, PreferenceKeys.MuteSound);

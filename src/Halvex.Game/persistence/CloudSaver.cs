@@ -119,6 +119,8 @@ public sealed class CloudSaver : Behaviour
         Provider.SavedGames = slots;
         cloudSaveLoaded = false;
         currentGame = null;
+        Conflict = null;
+        _knownRecord = null;
         lastSaveDate = DateTime.MinValue;
         Services.Log.Info($"Cloud save: now kept in {slots.Location}");
         if (userSignedIn)
@@ -137,15 +139,24 @@ public sealed class CloudSaver : Behaviour
         CloudSlotHandle slot;
         try
         {
-            slot = Slots!.Open(SlotName);
+            Slots!.ClearLeftovers(SlotName);
+            slot = Slots.Open(SlotName);
         }
         catch (Exception e) when (IsSlotFailure(e))
         {
             log.Warning($"Cloud save: could not open the slot in {Slots!.Location} ({e.Message})");
             return;
         }
+        if (Distrusted(slot) is { } problem)
+        {
+            if (SetAside(slot, problem) is not { } fresh)
+                return;
+            slot = fresh;
+        }
         cloudSaveLoaded = true;
         currentGame = slot;
+        if (slot.Computer is { } writer && writer == Provider?.ComputerId)
+            _knownRecord = slot.Record; // this computer's own last write
         if (slot.PlayedSeconds > timePlayed + OfferMargin)
         {
             log.Info("Cloud time played higher than current save. LOADING!");
@@ -165,7 +176,11 @@ public sealed class CloudSaver : Behaviour
         }
         catch (Exception e) when (IsSlotFailure(e))
         {
+            // A record that cannot be read (too large, a pipe, a folder, missing beside its metadata) cannot be
+            // restored either; left where it is, its play time would refuse every write for the rest of the run.
             Services.Log.Warning($"Cloud save: could not read the slot ({e.Message})");
+            currentGame = SetAside(slot, e.Message);
+            cloudSaveLoaded = currentGame is not null;
             return;
         }
         try
@@ -175,27 +190,60 @@ public sealed class CloudSaver : Behaviour
         catch (InvalidDataException e)
         {
             Services.Log.Warning("Failed to read binary data: " + e.Message);
-            KeepAside(slot, e.Message);
+            currentGame = SetAside(slot, e.Message);
+            cloudSaveLoaded = currentGame is not null;
             return;
         }
         RestoreOffer?.Invoke();
     }
 
-    // A slot this game cannot read is moved out of the way, so no later write covers it.
-    private void KeepAside(CloudSlotHandle slot, string reason)
+    /// <summary>Seconds played since this day are all a slot's game can have over this one's; more is a planted number.</summary>
+    public static readonly DateTime FirstPossibleDay = new(2024, 1, 1);
+
+    /// <summary>What the cloud panel says once a slot was kept aside in this run, or null.</summary>
+    public string? SetAsideNotice { get; private set; }
+
+    public const string SetAsideKey = "STRING_CLOUD_SET_ASIDE";
+
+    // Why the slot's metadata is not to be trusted, or null: unreadable, or a play time no game can have reached.
+    private string? Distrusted(CloudSlotHandle slot)
+    {
+        if (slot.Problem is { } problem)
+            return problem;
+        var possible = (Services.DeviceClock.LocalNow - FirstPossibleDay).TotalSeconds;
+        return slot.PlayedSeconds - timePlayed > possible ? $"the slot's play time {slot.PlayedSeconds} s is more than any game has played" : null;
+    }
+
+    // A slot this game cannot read or trust is moved out of the way (so no later write covers it), and the slot is
+    // opened again: this game is written there from now on. Null when it could not be moved (nothing is written then).
+    private CloudSlotHandle? SetAside(CloudSlotHandle slot, string reason)
     {
         try
         {
             if (Slots!.KeepAside(slot, reason) is { } aside)
-                Services.Log.Warning($"Cloud save: kept the unreadable slot as {aside}");
+            {
+                Services.Log.Warning($"Cloud save: kept the unreadable slot as {aside} ({reason}); this game is written there now");
+                SetAsideNotice = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(SetAsideKey), Path.GetFileName(aside));
+            }
+            var fresh = Slots.Open(SlotName);
+            if (Distrusted(fresh) is { } still)
+            {
+                Services.Log.Warning($"Cloud save: the slot still cannot be used ({still}); nothing is written there");
+                return null;
+            }
+            return fresh;
         }
         catch (Exception e) when (IsSlotFailure(e))
         {
-            Services.Log.Warning($"Cloud save: could not move the unreadable slot aside ({e.Message})");
+            Services.Log.Warning($"Cloud save: could not move the unreadable slot aside ({e.Message}); nothing is written there");
+            return null;
         }
     }
 
-    public void SaveGame()
+    public void SaveGame() => SaveGame(keepThisIsland: false);
+
+    // With keepThisIsland the player chose this island over another computer's: it is written even over a longer game.
+    private void SaveGame(bool keepThisIsland)
     {
         var log = Services.Log;
         if (!cloudSaveLoaded || currentGame is null)
@@ -203,7 +251,12 @@ public sealed class CloudSaver : Behaviour
             log.Info("You have to load cloud save before saving.");
             return;
         }
-        if (currentGame.PlayedSeconds > timePlayed)
+        if (Conflict is not null && !keepThisIsland)
+        {
+            log.Info("Cloud save: not saving until the player chooses between this island and the other computer's");
+            return;
+        }
+        if (currentGame.PlayedSeconds > timePlayed && !keepThisIsland)
         {
             log.Info("Not saving, because there is a save with longer time played in cloud");
             return;
@@ -219,7 +272,24 @@ public sealed class CloudSaver : Behaviour
             PrepareSaveDataForWrite(record);
             // Another computer may have written a longer game since the last look: that one is kept.
             var fresh = Slots!.Open(SlotName);
-            if (fresh.PlayedSeconds > timePlayed)
+            if (Distrusted(fresh) is { } problem)
+            {
+                if (SetAside(fresh, problem) is not { } usable)
+                    return;
+                fresh = usable;
+            }
+            if (IsOtherComputersNews(fresh))
+            {
+                // Neither island is written over without the player: the write stops and the choice is offered (again,
+                // should the other computer have written once more since the player was asked).
+                currentGame = fresh;
+                Conflict = fresh;
+                log.Warning($"Cloud save: computer {fresh.Computer} wrote the record {fresh.Record} since this computer last read the slot; "
+                    + "not saving until the player chooses");
+                ConflictShown?.Invoke();
+                return;
+            }
+            if (fresh.PlayedSeconds > timePlayed && !keepThisIsland)
             {
                 currentGame = fresh;
                 log.Info("Not saving, because there is a save with longer time played in cloud");
@@ -227,14 +297,66 @@ public sealed class CloudSaver : Behaviour
             }
             var now = Services.DeviceClock.LocalNow;
             var description = FolderCloudSlots.Description(now);
-            Slots.Commit(fresh, SaveData.ToBytes(record), timePlayed, description);
-            currentGame = fresh with { PlayedSeconds = timePlayed, Description = description };
+            currentGame = Slots.Commit(fresh, SaveData.ToBytes(record), timePlayed, description, Provider?.ComputerId);
+            _knownRecord = currentGame.Record;
             lastSaveDate = now;
         }
         catch (Exception e) when (IsSlotFailure(e))
         {
             log.Warning($"Cloud save: the copy in {Slots?.Location} was not written ({e.Message}); the local save goes on");
         }
+    }
+
+    // The record this computer last wrote or took from the slot (or saw there at sign-in as its own): a record it
+    // has not seen, written by another computer, is news that a write must not cover unasked.
+    private string? _knownRecord;
+
+    /// <summary>Another computer's record this one has never seen, found by a write: the player chooses; null otherwise.</summary>
+    public CloudSlotHandle? Conflict { get; private set; }
+
+    /// <summary>Called when a write finds another computer's record: the island's cloud panel opens on the choice.</summary>
+    public static Action? ConflictShown;
+
+    private bool IsOtherComputersNews(CloudSlotHandle slot) =>
+        slot.Record is { } record && slot.Computer is { } writer && Provider?.ComputerId is { } me
+        && writer != me && record != _knownRecord;
+
+    /// <summary>The player keeps this island: it is written to the slot at once, over the other computer's.</summary>
+    public void KeepThisIsland()
+    {
+        if (Conflict is not { } other)
+            return;
+        Services.Log.Info($"Cloud save: the player keeps this island over the record {other.Record}");
+        _knownRecord = other.Record;
+        Conflict = null;
+        SaveGame(keepThisIsland: true);
+    }
+
+    /// <summary>The player takes the other computer's island: it replaces this one (which stays in the local backups).</summary>
+    public void TakeTheOtherIsland()
+    {
+        if (Conflict is not { } other)
+            return;
+        Conflict = null;
+        byte[] bytes;
+        try
+        {
+            bytes = Slots!.Read(other);
+            data = SaveData.FromBytes(bytes);
+        }
+        catch (Exception e) when (IsSlotFailure(e))
+        {
+            Services.Log.Warning($"Cloud save: the other computer's island could not be read ({e.Message})");
+            currentGame = SetAside(other, e.Message);
+            cloudSaveLoaded = currentGame is not null;
+            return;
+        }
+        Services.Log.Info($"Cloud save: the player takes the record {other.Record} of computer {other.Computer}");
+        _knownRecord = other.Record;
+        currentGame = other;
+        if (Services.Preferences is IPreferenceBackups backups)
+            backups.WriteBackup(); // this island, as last saved, stays among the backups
+        LoadBackup();
     }
 
     /// <summary>The cloud record from the live game.</summary>
@@ -273,6 +395,7 @@ public sealed class CloudSaver : Behaviour
             return;
         if (currentGame is not null)
         {
+            _knownRecord = currentGame.Record; // taken: no longer another computer's news
             timePlayed = (int)Math.Min(int.MaxValue, currentGame.PlayedSeconds);
             Services.Preferences.SetInt(timePlayed_key, timePlayed);
         }

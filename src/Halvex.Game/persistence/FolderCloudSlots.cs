@@ -12,6 +12,7 @@ namespace Halvex.Game.Persistence;
 /// the slot's bytes in "NAME.save" and its metadata (played seconds, description) in "NAME.meta.json". The paths
 /// come from the slot's name alone, which must be a plain word; nothing read from the files names a path. The
 /// folder is never created: a missing folder (an unplugged drive) is an error of the operation. Writes are atomic.
+/// The metadata also names the computer that wrote the record, the record's id and the id of the one it replaced.
 /// </summary>
 public sealed partial class FolderCloudSlots : ICloudSlots
 {
@@ -34,6 +35,11 @@ public sealed partial class FolderCloudSlots : ICloudSlots
     [GeneratedRegex("^[A-Za-z0-9_]{1,64}$")]
     private static partial Regex SlotName();
 
+    /// <summary>
+    /// Opens the slot from its metadata. Metadata that cannot be read or understood (a pipe, a link to a device,
+    /// oversized, not JSON, a play time that is no number or out of range) opens the slot with its problem, at zero
+    /// play time: it is kept aside, never trusted to block or allow a write.
+    /// </summary>
     public CloudSlotHandle Open(string name)
     {
         RequireFolder();
@@ -41,13 +47,25 @@ public sealed partial class FolderCloudSlots : ICloudSlots
         if (!meta.Exists)
             return new CloudSlotHandle(name, 0, "");
         if (!meta.IsRead)
-            throw new InvalidDataException($"the slot's metadata could not be read ({meta.Failure})");
-        var stored = JsonSerializer.Deserialize<Meta>(Encoding.UTF8.GetString(meta.Bytes!))
-            ?? throw new InvalidDataException("the slot's metadata is empty");
+            return new CloudSlotHandle(name, 0, "", $"the slot's metadata could not be read ({meta.Failure})");
+        Meta? stored;
+        try
+        {
+            stored = JsonSerializer.Deserialize<Meta>(Encoding.UTF8.GetString(meta.Bytes!));
+        }
+        catch (JsonException e)
+        {
+            return new CloudSlotHandle(name, 0, "", $"the slot's metadata is not understood ({e.Message})");
+        }
+        if (stored is null)
+            return new CloudSlotHandle(name, 0, "", "the slot's metadata is empty");
         if (stored.playedSeconds is < 0 or > int.MaxValue)
-            throw new InvalidDataException($"the slot's play time {stored.playedSeconds} is out of range");
-        return new CloudSlotHandle(name, stored.playedSeconds, stored.description ?? "");
+            return new CloudSlotHandle(name, 0, "", $"the slot's play time {stored.playedSeconds} is out of range");
+        return new CloudSlotHandle(name, stored.playedSeconds, stored.description ?? "", null, Word(stored.computer), Word(stored.record));
     }
+
+    // An id read from the metadata is only ever compared, never used as a path; anything but a short word is none.
+    private static string? Word(string? id) => id is { Length: > 0 and <= 64 } && SlotName().IsMatch(id) ? id : null;
 
     public byte[] Read(CloudSlotHandle slot)
     {
@@ -58,26 +76,75 @@ public sealed partial class FolderCloudSlots : ICloudSlots
         return read.Bytes ?? throw new InvalidDataException(read.Failure ?? "the slot could not be read");
     }
 
-    public void Commit(CloudSlotHandle slot, byte[] bytes, long playedSeconds, string description)
+    public CloudSlotHandle Commit(CloudSlotHandle slot, byte[] bytes, long playedSeconds, string description, string? computer = null)
     {
         RequireFolder();
+        var record = Guid.NewGuid().ToString("N");
         DurableFile.Write(PathOf(slot.Name, DataExtension), bytes);
-        var meta = JsonSerializer.Serialize(new Meta { playedSeconds = playedSeconds, description = description });
+        var meta = JsonSerializer.Serialize(new Meta
+        {
+            playedSeconds = playedSeconds, description = description, computer = computer, record = record, replaces = slot.Record,
+        }, WithoutNulls);
         DurableFile.WriteText(PathOf(slot.Name, MetaExtension), meta);
+        return new CloudSlotHandle(slot.Name, playedSeconds, description, null, computer, record);
     }
+
+    private static readonly JsonSerializerOptions WithoutNulls = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
 
     public string? KeepAside(CloudSlotHandle slot, string reason)
     {
         var data = PathOf(slot.Name, DataExtension);
-        if (!File.Exists(data))
-            return null;
-        var aside = DurableFile.DatedName(Location, slot.Name + ".refused", _now(), DataExtension);
-        File.Move(data, aside);
         var meta = PathOf(slot.Name, MetaExtension);
-        if (File.Exists(meta))
-            File.Move(meta, Path.ChangeExtension(aside, null) + MetaExtension);
-        return aside;
+        var hasData = SideFile.IsTaken(data);
+        if (!hasData && !SideFile.IsTaken(meta))
+            return null;
+        // Whatever stands at the names (a file, a folder, a pipe, a link) is renamed, never opened or removed.
+        var aside = DurableFile.DatedName(Location, slot.Name + ".refused", _now(), DataExtension);
+        while (SideFile.IsTaken(aside) || SideFile.IsTaken(AsideMeta(aside)))
+            aside = SideFile.FreeName(Location, Path.GetFileNameWithoutExtension(aside) + "-x", DataExtension);
+        if (hasData)
+            Rename(data, aside);
+        if (SideFile.IsTaken(meta))
+            Rename(meta, AsideMeta(aside));
+        return hasData ? aside : AsideMeta(aside);
     }
+
+    private static string AsideMeta(string aside) => Path.ChangeExtension(aside, null) + MetaExtension;
+
+    private static void Rename(string from, string to)
+    {
+        if (Directory.Exists(from) && !SideFile.IsLink(from))
+            Directory.Move(from, to);
+        else
+            File.Move(from, to);
+    }
+
+    /// <summary>
+    /// The temp files <see cref="DurableFile"/> writes beside the slot's files ("." + file name + "." + 32 hex digits +
+    /// ".tmp"), left for good by a write that was killed. Only such names, only plain files, only older than a minute
+    /// (another computer may be writing one now).
+    /// </summary>
+    public void ClearLeftovers(string name)
+    {
+        if (!Directory.Exists(Location))
+            return;
+        var own = new Regex("^\\." + Regex.Escape(name) + "(" + Regex.Escape(DataExtension) + "|" + Regex.Escape(MetaExtension) + ")\\.[0-9a-f]{32}\\.tmp$");
+        var cutoff = _now().ToUniversalTime() - LeftoverAge;
+        foreach (var path in Directory.EnumerateFiles(Location, "." + name + ".*.tmp"))
+        {
+            try
+            {
+                if (own.IsMatch(Path.GetFileName(path)) && !SideFile.IsLink(path) && File.GetLastWriteTimeUtc(path) < cutoff)
+                    File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    /// <summary>A temp file older than this is no write in progress on any computer.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
 
     private void RequireFolder()
     {
@@ -90,10 +157,16 @@ public sealed partial class FolderCloudSlots : ICloudSlots
             ? Path.Combine(Location, name + extension)
             : throw new ArgumentException($"a slot name is a plain word, not {name}", nameof(name));
 
+    // Every field but the play time is optional: a slot written before the ids were kept reads as written by no one.
     private sealed class Meta
     {
         public long playedSeconds { get; set; }
         public string? description { get; set; }
+        /// <summary>The id of the computer that wrote the record.</summary>
+        public string? computer { get; set; }
+        /// <summary>This record's own id, and the id of the record it replaced.</summary>
+        public string? record { get; set; }
+        public string? replaces { get; set; }
     }
 
     /// <summary>The metadata's description: "Saved at: " and the local date and time in the general form.</summary>

@@ -40,6 +40,9 @@ public static class PreferenceKeys
     public const string HinduNumerals = "hindu_numerals";
     public const string Rated = "rated";
 
+    /// <summary>1 from an import until the next save: the start that loads it counts no time away.</summary>
+    public const string ImportedNoTimeAway = "imported_no_time_away";
+
     // date text
     public const string DateString = "DateString";
     public const string RewardedDate = "rewarded_date";

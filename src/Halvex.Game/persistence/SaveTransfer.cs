@@ -73,21 +73,25 @@ public static class SaveTransfer
         var clip = services.Clipboard.GetText(SaveTransferText.MaxTextLength);
         if (clip is not null && clip.TrimStart().StartsWith(SaveTransferText.Prefix, StringComparison.Ordinal))
             return clip;
-        var read = StoredFileReader.Read(ExportPath(services), SaveTransferText.MaxTextLength + 16);
+        var read = SideFile.Read(ExportPath(services), SaveTransferText.MaxTextLength + 16);
         if (read.IsRead)
             return System.Text.Encoding.UTF8.GetString(read.Bytes!);
         return string.IsNullOrWhiteSpace(clip) ? null : clip; // some other text: refused with its reason
     }
 
     /// <summary>
-    /// An imported game's time since boot was measured on another computer and says nothing here: it is set to now,
-    /// so the island starts as it was exported, with no time away credited for the journey.
+    /// An imported game is no return from time away: its time since boot was measured on another computer, and its
+    /// date is when it was exported, however long ago. Both are set to now, so the island starts as it was exported
+    /// and no offline income is credited for the journey; and the island's next load counts no time away at all (the
+    /// frames of the reload included), until the next save.
     /// </summary>
     public static Dictionary<string, PreferenceValue> ForThisComputer(IReadOnlyDictionary<string, PreferenceValue> entries, IDeviceClock clock)
     {
         var copy = new MemoryPreferenceStore();
         copy.Fill(entries);
         PreferenceCodec.WriteDouble(copy, PreferenceKeys.LastSavedUptime, IdleTimer.GetElapsedTime(clock));
+        PreferenceCodec.WriteDate(copy, PreferenceKeys.DateString, clock.LocalNow);
+        copy.SetInt(PreferenceKeys.ImportedNoTimeAway, 1);
         return new Dictionary<string, PreferenceValue>(copy.Values, StringComparer.Ordinal);
     }
 }

@@ -51,6 +51,7 @@ public sealed partial class SavingScript : Behaviour
     {
         StartRoutine(SavingRoutine());
         StartRoutine(BackupRoutine());
+        StartRoutine(FailureWatch());
     }
 
     protected override void Update() => StampFrame();
@@ -174,7 +175,8 @@ public sealed partial class SavingScript : Behaviour
     private void FinishSave((double Uptime, DateTime Date) stamp, bool inBackground = false)
     {
         var prefs = Services.Preferences;
-        PreferenceCodec.WriteDouble(prefs, PreferenceKeys.LastSavedUptime, Math.Floor(stamp.Uptime));
+        PreferenceCodec.WriteDouble(prefs, PreferenceKeys.LastSavedUptime, stamp.Uptime); // fractions kept: see IdleTimer
+        prefs.DeleteKey(PreferenceKeys.ImportedNoTimeAway); // the import's load is past: time away counts again
         if (inBackground && prefs is IBackgroundSave background)
             background.SaveInBackground();
         else

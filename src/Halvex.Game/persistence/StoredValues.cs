@@ -31,12 +31,13 @@ public static class StoredValues
             mayBeNegative ? "a finite gain" : "a gain from 0 to 1e93");
 
     /// <summary>A bonus factor: finite, from 0 to <see cref="MaxBonus"/>.</summary>
-    public static float Bonus(IPreferenceStore prefs, string key, ILog log) =>
-        Float(prefs, key, log, v => v >= 0 && v <= MaxBonus, "a bonus from 0 to 1e6");
+    /// <param name="fallback">What a missing or refused value becomes: the game's own start value (1 for the money multiplier).</param>
+    public static float Bonus(IPreferenceStore prefs, string key, ILog log, float fallback = 0) =>
+        Float(prefs, key, log, fallback, v => v >= 0 && v <= MaxBonus, "a bonus from 0 to 1e6");
 
     /// <summary>A countdown in seconds: finite, within a year either way.</summary>
     public static float Timer(IPreferenceStore prefs, string key, ILog log) =>
-        Float(prefs, key, log, v => Math.Abs(v) <= MaxTimerSeconds, "a countdown within a year");
+        Float(prefs, key, log, 0, v => Math.Abs(v) <= MaxTimerSeconds, "a countdown within a year");
 
     /// <summary>A whole-second countdown stored as an int: within a year either way.</summary>
     public static int WholeTimer(IPreferenceStore prefs, string key, ILog log) =>
@@ -65,15 +66,19 @@ public static class StoredValues
         return fallback;
     }
 
-    private static float Float(IPreferenceStore prefs, string key, ILog log, Func<float, bool> valid, string expected)
+    private static float Float(IPreferenceStore prefs, string key, ILog log, float fallback, Func<float, bool> valid, string expected)
     {
         if (!prefs.HasKey(key))
-            return 0;
+        {
+            if (fallback != 0 && prefs.HasKey(PreferenceKeys.DateString)) // a saved game without it: say what it starts from
+                log.Info($"\"{key}\" is not in the saved game; using {Format(fallback)}");
+            return fallback;
+        }
         var v = prefs.GetFloat(key, float.NaN);
         if (float.IsFinite(v) && valid(v))
             return v;
-        Refused(log, key, Format(v), expected, "0");
-        return 0;
+        Refused(log, key, Format(v), expected, Format(fallback));
+        return fallback;
     }
 
     private static int Int(IPreferenceStore prefs, string key, ILog log, int fallback, Func<int, bool> valid, string expected)

@@ -33,4 +33,7 @@ public interface IGameServicesProvider
     /// player chooses a folder while the game runs.
     /// </summary>
     ICloudSlots? SavedGames { get; set; }
+
+    /// <summary>This computer's id, recorded with each cloud write; null where the platform keeps the slots itself.</summary>
+    string? ComputerId => null;
 }

@@ -30,11 +30,16 @@ public sealed class LocalGameServices : IGameServicesProvider
         SavedGames = savedGames;
         _log = log;
         _now = localNow;
+        _computerId = new Lazy<string>(() => Persistence.ComputerId.Of(_folder, _log));
         LoadAchievements();
         LoadScores();
     }
 
     public bool IsSignedIn { get; private set; }
+
+    private readonly Lazy<string> _computerId;
+
+    public string? ComputerId => _computerId.Value;
 
     public ICloudSlots? SavedGames { get; set; }
 

@@ -59,6 +59,8 @@ public sealed class SaveScreenshot : Behaviour
         try
         {
             Directory.CreateDirectory(folder);
+            // The name is predictable: whatever already has it (a picture of this second, a planted link) is left be.
+            path = SideFile.FreeName(folder, Path.GetFileNameWithoutExtension(path), ".png");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -90,6 +90,7 @@ public sealed class ScreenshotsManager : Behaviour
         try
         {
             Directory.CreateDirectory(folder);
+            path = SideFile.FreeName(folder, Path.GetFileNameWithoutExtension(path), ".png"); // the capture makes a new file
             Services.ScreenCapture.CapturePng(path, ok =>
             {
                 done = true;

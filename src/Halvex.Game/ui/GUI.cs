@@ -101,6 +101,7 @@ public sealed partial class GUI : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        SavingScript.TellFailure = key => StartRoutine(ShowMessage(LocalizedText.Label(key)));
         uiTexts["PowerText"] = powerText;
         uiTexts["MoneyText"] = moneyText;
         uiTexts["ResearchText"] = researchText;

@@ -49,12 +49,16 @@ internal static class HudPanels
     private const float MoreChrome = 250;
     /// <summary>The interface scale row with the gap around it, the settings' rhythm.</summary>
     private const float InterfaceScaleRow = InterfaceScaleSetting.RowHeight + 50;
+    /// <summary>One on/off setting row with its gap below.</summary>
+    private const float SettingRow = 170;
 
     public static void BuildMore(Scene scene, RectTransform root, GUI gui, HudBinder binder)
     {
         // The link buttons are there only when the build has real links; the rows below close up.
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
-        var rowsHeight = 330f + 180 * linkRows + 680 + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + FrameRateSetting.RowsHeight + 10;
+        // A desktop that cannot deliver reminders gets no switch for them, rather than one that says ON for nothing.
+        var remindersRow = scene.App.Services.Reminders.Offered ? SettingRow : 0;
+        var rowsHeight = 330f + 180 * linkRows + 510 + remindersRow + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + FrameRateSetting.RowsHeight + 10;
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE",
             new Vector2(960, MathF.Min(MoreMaxHeight, rowsHeight + MoreChrome)), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
@@ -93,7 +97,9 @@ internal static class HudPanels
         }
         LanguageSelector.Build(scene, content, y);
         OnOffSetting.Build(scene, content, y + 170, "SponsorClips", "Icon_Video", "STRING_MORE_SPONSOR", SponsorClipNetwork.SettingKey);
-        OnOffSetting.Build(scene, content, y + 340, "Reminders", "Icon_Clock", "STRING_MORE_REMINDERS", Notifications.SettingKey);
+        if (remindersRow > 0)
+            OnOffSetting.Build(scene, content, y + 340, "Reminders", "Icon_Clock", "STRING_MORE_REMINDERS", Notifications.SettingKey);
+        y += remindersRow - SettingRow;
         // Save tools: export, import, backups
         SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
         // The game services: achievements, best scores and the cloud copy's line.

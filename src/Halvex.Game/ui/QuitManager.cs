@@ -12,6 +12,7 @@ namespace Halvex.Game.Ui;
 public sealed class QuitManager : Behaviour
 {
     public const float DoublePressWindow = 2f;
+    public const string ExitUnsavedKey = "STRING_SAVE_EXIT_UNSAVED";
 
     public static QuitManager? Instance;
 
@@ -62,7 +63,9 @@ public sealed class QuitManager : Behaviour
             return;
         }
         _lastBackButton = now;
+        // Quitting after a failed save loses what was played since the last one that landed: the line says so.
+        var unsaved = Persistence.SavingScript.LastSaveFailed(Services);
         if (GUI.Instance is { } gui)
-            gui.StartRoutine(gui.ShowMessage(LocalizedText.Get("STRING_OTHERS_EXIT").ToUpperInvariant()));
+            gui.StartRoutine(gui.ShowMessage(LocalizedText.Get(unsaved ? ExitUnsavedKey : "STRING_OTHERS_EXIT").ToUpperInvariant()));
     }
 }

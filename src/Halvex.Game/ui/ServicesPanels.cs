@@ -4,6 +4,7 @@ using Halvex.Engine;
 using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
 using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
 using Halvex.Game.Platform;
 using Halvex.Game.Progression;
 
@@ -74,20 +75,47 @@ public static class ServicesPanels
             backup.RectTransform.StretchToParent(10, 330, 10, 60);
         else
             backup.RectTransform.StretchToParent(10, 270, 10, 180);
-        panel.Add<CloudSaveButton>().Bind(status, backup, folder);
+        var lines = panel.Add<CloudSaveButton>();
+        lines.Bind(status, backup, folder);
+        Button? chooseButton = null;
         if (folderChooser is not null)
         {
             var chooser = panel.Add<CloudFolderButton>();
             chooser.chooser = folderChooser;
-            HudStyle.TextButton(scene, body, CloudFolderButton.ButtonName, "Hud_ButtonGold", "CLOUD_CHOOSE_FOLDER", new Vector2(0.5f, 1),
+            chooseButton = HudStyle.TextButton(scene, body, CloudFolderButton.ButtonName, "Hud_ButtonGold", "CLOUD_CHOOSE_FOLDER", new Vector2(0.5f, 1),
                 new Vector2(0, -30), new Vector2(620, 140), chooser.Choose, HudStyle.Ink);
         }
+        lines.BindConflict(BuildConflictChoice(scene, body), chooseButton?.GameObject);
         var open = Register(gui, Cloud, panel, animator, out var close, () => { });
         _closeCloud = close;
+        // A write that finds another computer's island opens the panel on the choice (unless the player is in
+        // another panel: the message line then points here).
+        CloudSaver.ConflictShown = () =>
+        {
+            if (gui.Panels.Top is null)
+                open();
+            gui.StartRoutine(gui.ShowMessage(LocalizedText.Label(CloudSaveButton.ConflictMessageKey)));
+        };
         return open;
     }
 
     private static Action? _closeCloud;
+
+    // The two computers' choice: what happened, and a button for each island. Shown in place of the folder lines.
+    private static GameObject BuildConflictChoice(Scene scene, RectTransform body)
+    {
+        var block = scene.CreateElement(CloudSaveButton.ConflictName, body);
+        block.StretchToParent(0, 0, 0, 0);
+        var text = HudStyle.Localized(scene, block, "CloudConflictText", CloudSaveButton.ConflictTextKey, 34, TextAnchor.UpperCenter,
+            HudStyle.Cream, bold: false, upper: false);
+        text.RectTransform.StretchToParent(20, 110, 20, 190);
+        HudStyle.TextButton(scene, block, CloudSaveButton.KeepThisName, "Hud_ButtonGreen", "STRING_CLOUD_KEEP_THIS", new Vector2(0.5f, 1),
+            new Vector2(-225, -30), new Vector2(420, 140), () => CloudSaver.Instance?.KeepThisIsland());
+        HudStyle.TextButton(scene, block, CloudSaveButton.TakeOtherName, "Hud_ButtonGold", "STRING_CLOUD_TAKE_OTHER", new Vector2(0.5f, 1),
+            new Vector2(225, -30), new Vector2(420, 140), () => CloudSaver.Instance?.TakeTheOtherIsland(), HudStyle.Ink);
+        block.GameObject.SetActive(false);
+        return block.GameObject;
+    }
 
     private static Action BuildAchievements(Scene scene, RectTransform root, GUI gui)
     {

@@ -50,6 +50,10 @@ public sealed class GameProcess : IDisposable
         return new GameProcess(GameLaunch.Start(psi, output), output, dataDir, automation, display);
     }
 
+    /// <summary>Follows a game another launcher started (Wine, say) through its automation file.</summary>
+    internal static GameProcess Attach(Process process, StringBuilder output, string dataDir, string automationFile, string display) =>
+        new(process, output, dataDir, automationFile, display);
+
     /// <summary>The built game next to this test build (same configuration).</summary>
     public static string GameBinary()
     {
@@ -57,7 +61,12 @@ public sealed class GameProcess : IDisposable
         var tfm = testDir.Name;
         var cfg = testDir.Parent!.Name;
         var root = testDir.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
-        var dll = Path.Combine(root, "src", "Halvex.Desktop", "bin", cfg, tfm, "Halvex.dll");
+        // A Release build goes to its runtime's own folder (bin/<cfg>/<tfm>/linux-x64/), a Debug one to the plain folder.
+        var bin = Path.Combine(root, "src", "Halvex.Desktop", "bin", cfg, tfm);
+        var rid = "linux-" + (System.Runtime.InteropServices.RuntimeInformation.OSArchitecture == System.Runtime.InteropServices.Architecture.Arm64 ? "arm64" : "x64");
+        var dll = Path.Combine(bin, rid, "Halvex.dll");
+        if (!File.Exists(dll))
+            dll = Path.Combine(bin, "Halvex.dll");
         return File.Exists(dll) ? dll : throw new FileNotFoundException("Build the desktop project first.", dll);
     }
 
@@ -73,10 +82,55 @@ public sealed class GameProcess : IDisposable
             last = AutomationReport.TryRead(AutomationFile) ?? last;
             if (last is not null && condition(last))
                 return last;
-            Thread.Sleep(100);
+            Thread.Sleep(50);
         }
         throw new TimeoutException($"Timed out waiting for {what}. Last report: {last?.Raw}\n{Output}");
     }
+
+    /// <summary>
+    /// Waits until the condition holds and the interface (or the elements chosen) stands still: every element's middle
+    /// in the same whole pixel in two reports in a row (and with <paramref name="texts"/>, the same texts: a figure that
+    /// counts to its new value has arrived). A slide has then ended, so a screenshot or a click sees where things rest.
+    /// A control that pulses in place keeps its middle, so it counts as still.
+    /// </summary>
+    public AutomationReport WaitForSettled(Func<AutomationReport, bool> condition, TimeSpan timeout, string what,
+        Func<ElementInfo, bool>? which = null, bool texts = false)
+    {
+        which ??= _ => true;
+        Dictionary<string, string>? last = null, moving = null;
+        long lastFrame = -1;
+        try
+        {
+            return WaitFor(r =>
+            {
+                if (!condition(r))
+                {
+                    last = null;
+                    return false;
+                }
+                if (r.Frame == lastFrame)
+                    return false;
+                lastFrame = r.Frame;
+                var layout = r.Elements.Values.Where(which).ToDictionary(e => e.Name,
+                    e => $"{e.CentreX},{e.CentreY},{e.Active},{e.Reachable}{(texts ? e.Text : "")}");
+                var previous = last;
+                last = layout;
+                if (previous is null)
+                    return false;
+                moving = layout.Where(kv => !previous.TryGetValue(kv.Key, out var v) || v != kv.Value)
+                    .ToDictionary(kv => kv.Key, kv => kv.Value);
+                return moving.Count == 0 && previous.Count == layout.Count;
+            }, timeout, what + " (standing still)");
+        }
+        catch (TimeoutException e) when (moving is { Count: > 0 })
+        {
+            throw new TimeoutException($"Still moving: {string.Join(", ", moving.Keys.Take(10))}. {e.Message}", e);
+        }
+    }
+
+    /// <summary>Waits for a report of a frame at least <paramref name="frames"/> after the given one.</summary>
+    public AutomationReport WaitForFrames(AutomationReport after, int frames, string what = "a fresh report") =>
+        WaitFor(r => r.Frame >= after.Frame + frames, TimeSpan.FromSeconds(20), what);
 
     /// <summary>Asks the game to close as a window manager would (SDL turns SIGTERM into a quit request).</summary>
     public bool CloseAndWait(TimeSpan timeout)

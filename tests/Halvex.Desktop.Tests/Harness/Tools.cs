@@ -29,15 +29,19 @@ public static class Tools
         return stdout.Result.Trim();
     }
 
-    /// <summary>Clicks like a person: MonoGame samples the mouse once a frame, so press, hold 100 ms, release.</summary>
-    public static void Click(string display, string windowId, int x, int y)
-    {
-        Run(display, "xdotool", "mousemove", "--window", windowId, x.ToString(), y.ToString());
-        Thread.Sleep(100);
-        Run(display, "xdotool", "mousedown", "1");
-        Thread.Sleep(100);
-        Run(display, "xdotool", "mouseup", "1");
-    }
+    /// <summary>Moves the pointer to a point of the window and clicks there: press and release at once, as a touchpad's tap.</summary>
+    public static void Click(string display, string windowId, int x, int y) =>
+        Run(display, "xdotool", "mousemove", "--window", windowId, x.ToString(), y.ToString(), "click", "1");
+
+    /// <summary>Taps keys (xdotool's names: "u", "Escape", "Return", "plus"), one after another.</summary>
+    public static void Key(string display, params string[] keys) => Run(display, "xdotool", ["key", .. keys]);
+
+    /// <summary>Holds a key down for a while, where holding is what is tried (a pan, a repeat).</summary>
+    public static void HoldKey(string display, string key, double seconds) =>
+        Run(display, "xdotool", "keydown", key, "sleep", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "keyup", key);
+
+    /// <summary>The game's window on the display (waits until it is mapped).</summary>
+    public static string GameWindow(string display) => Run(display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
 
     public static void Screenshot(string display, string windowId, string path)
     {

@@ -131,4 +131,57 @@ public class HostileStoreTests : IDisposable
         Assert.StartsWith("game NOT saved: ", line);
         Assert.True(line.Length > "game NOT saved: ".Length, "it says what failed");
     }
+
+    [SkippableFact]
+    public void ADiskThatFillsUpFailsEachSaveAsFullAndKeepsTheLastOneWhole()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root", "mounting a small disk needs root");
+        var mount = _dir.File("disk");
+        Directory.CreateDirectory(mount);
+        using (var p = Process.Start("mount", ["-t", "tmpfs", "-o", "size=1200k", "tmpfs", mount]))
+        {
+            p.WaitForExit();
+            Skip.If(p.ExitCode != 0, "tmpfs cannot be mounted here");
+        }
+        try
+        {
+            var path = Path.Combine(mount, "prefs.json");
+            var store = new FilePreferenceStore(path, _log, _clock);
+            store.SetString("payload", new string('p', 200_000));
+            store.Save();
+            var saved = File.ReadAllBytes(path);
+            using (var filler = new FileStream(Path.Combine(mount, "filler"), FileMode.CreateNew))
+            {
+                try
+                {
+                    while (true)
+                        filler.Write(new byte[64 * 1024]);
+                }
+                catch (IOException)
+                {
+                }
+            }
+            for (var round = 1; round <= 3; round++)
+            {
+                store.SetInt("round", round);
+                store.SaveInBackground();
+                store.WaitForBackgroundSave();
+                Assert.Equal(round, store.FailedSaveCount);
+                Assert.True(store.LastFailureWasDiskFull, store.LastSaveError);
+                Assert.StartsWith("game NOT saved", SaveReport.Describe(store));
+                Assert.Equal(saved, File.ReadAllBytes(path));
+                Assert.Equal("filler,prefs.json", string.Join(",", Directory.GetFiles(mount).Select(Path.GetFileName).Order()));
+            }
+            File.Delete(Path.Combine(mount, "filler"));
+            store.Save();
+            Assert.Equal("game saved", SaveReport.Describe(store));
+            Assert.False(store.LastFailureWasDiskFull);
+            Assert.Equal(3, new FilePreferenceStore(path, _log, _clock).GetInt("round"));
+        }
+        finally
+        {
+            using var u = Process.Start("umount", [mount]);
+            u.WaitForExit();
+        }
+    }
 }

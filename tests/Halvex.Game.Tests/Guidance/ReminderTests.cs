@@ -79,4 +79,17 @@ public class ReminderTests
         game.Host.AdvanceSeconds(3);
         Assert.Empty(reminders.Told);
     }
+
+    [Fact]
+    public void ADesktopThatCannotDeliverRemindersGetsNoSwitchAndTheRowsBelowCloseUp()
+    {
+        float Y(PlayedIsland g, string name) => g.Host.Scene.Objects.First(o => o.Name == name).GetComponent<Halvex.Engine.UI.RectTransform>()!.AnchoredPosition.Y;
+        var offered = new PlayedIsland();
+        var exportOffered = Y(offered, SaveToolsPanels.ExportButtonName);
+        Assert.NotNull(offered.Host.Scene.Objects.FirstOrDefault(o => o.Name == "RemindersLine"));
+
+        var unoffered = new PlayedIsland(services: s => s.Reminders = UnofferedReminders.Instance);
+        Assert.Null(unoffered.Host.Scene.Objects.FirstOrDefault(o => o.Name == "RemindersLine"));
+        Assert.Equal(exportOffered - 170, Y(unoffered, SaveToolsPanels.ExportButtonName));
+    }
 }

@@ -26,8 +26,11 @@ public class OfflineIncomeTests
             p.SetFloat(PreferenceKeys.NewIncome, 0.19f);
     };
 
+    private const double OneFrame = 1.0 / 60;
+
+    /// <summary>A start whose saved game loads at <paramref name="uptime"/>: the load runs in the first frame, a frame after the start.</summary>
     private static SavedGame StartAfter(Action<IPreferenceStore> saved, double uptime, double wallSeconds) =>
-        new(saved, uptime, SavedAt.AddSeconds(wallSeconds));
+        new(saved, uptime - OneFrame, SavedAt.AddSeconds(wallSeconds - OneFrame));
 
     [Theory]
     [InlineData(true, 19000.0)] // 100 × 1000 × 0.19
@@ -65,11 +68,12 @@ public class OfflineIncomeTests
     [InlineData(6000, 86400 + 1000, 1000)] // the wall clock moved a day forward, the uptime did not: the uptime decides
     [InlineData(100, 3600, 3600)] // restarted since (uptime below the saved one): the wall clock decides
     [InlineData(100, -600, 0)] // restarted and the wall clock set back: negative, so nothing
+    [InlineData(5000, 3 * 86400, 0)] // within the saved second, the wall clock moved on: still the uptime decides
+    [InlineData(5000.5, 3 * 86400, 0.5)]
     public void TheTimeAwayComesFromTheUptimeUnlessTheDeviceRestarted(double uptime, double wallSeconds, double credited)
     {
         var game = StartAfter(Saved(moneyGain: 1, newIncome: false), uptime, wallSeconds);
 
-        // The wall clock also counts the first frame's sixtieth of a second.
         Assert.Equal(credited * 0.25, game.Stats.money, 1);
         if (credited > 0)
             Assert.Equal(credited, game.Stats.secondsDifference, 1);

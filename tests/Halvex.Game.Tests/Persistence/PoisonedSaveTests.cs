@@ -33,7 +33,9 @@ public class PoisonedSaveTests
         { "CoalBurner_LifeTimeLvl", p => p.SetInt("CoalBurner_LifeTimeLvl", 500), s => s.coalBurner.LifeTimelvl, 0 },
         { "Battery_ProductionLvl", p => p.SetInt("Battery_ProductionLvl", -3), s => s.battery.productionlvl, 0 },
         { "coalMine_ResProduction", p => p.SetString("coalMine_ResProduction", "NaN"), s => s.coalMine.resourcesProduction, 0 },
-        { "MoneyCoef", p => p.SetFloat("MoneyCoef", float.NaN), s => s.moneyCoef, 0 },
+        { "MoneyCoef", p => p.SetFloat("MoneyCoef", float.NaN), s => s.moneyCoef, 1 }, // a multiplier falls back to 1, not 0
+        { "MoneyCoef", p => p.SetFloat("MoneyCoef", -2), s => s.moneyCoef, 1 },
+        { "MoneyCoef", p => p.DeleteKey("MoneyCoef"), s => s.moneyCoef, 1 },
         { "OctopusBonus", p => p.SetFloat("OctopusBonus", float.PositiveInfinity), s => s.octopusBonus, 0 },
         { "MoreProductionTimer", p => p.SetFloat("MoreProductionTimer", 1e30f), s => s.moreProductionTimer, 0 },
         { "OctopusLVL", p => p.SetInt("OctopusLVL", -1), s => s.octopusLvl, 0 },

@@ -119,6 +119,36 @@ public sealed class SaveSwapTests : IDisposable
         Assert.Equal(4242, StatsManager.Instance!.money, 0);
     }
 
+    // An import is no return from time away, however long ago the text was exported and whatever the clocks say.
+    [Theory]
+    [InlineData(30, 0)]
+    [InlineData(32 * 60, 0)]
+    [InlineData(32 * 60, 3 * 86400)] // the wall clock moved on too
+    public void AnImportCreditsNoTimeAwayAndShowsNoReturnPanel(double secondsLater, double wallClockMoved)
+    {
+        Start();
+        PlayWithMoney(1234);
+        Tools.Export();
+        var earning = Store(SaveTransfer.Check(_clipboard.Text!).Entries!); // an island that earns, so time away would pay
+        PreferenceCodec.WriteDouble(earning, PreferenceKeys.MoneyGain, 5000);
+        var exported = SaveTransferText.Encode(earning.Values);
+        _host.DeviceClock.Advance(secondsLater);
+        _host.DeviceClock.LocalNow = _host.DeviceClock.LocalNow.AddSeconds(wallClockMoved);
+        PlayWithMoney(1);
+
+        _clipboard.Text = exported;
+        Tools.Import();
+        Tools.Yes();
+        _host.AdvanceFrames(3);
+
+        var stats = StatsManager.Instance!;
+        Assert.Equal(1234, stats.money, 0);
+        Assert.Equal(0, stats.lastAddedOfflineMoney);
+        Assert.False(stats.chronoPanelOpen, "the import was shown as a return from time away");
+        _host.AdvanceSeconds(SavingScript.FirstSaveDelay + 2);
+        Assert.False(_store.HasKey(PreferenceKeys.ImportedNoTimeAway), "the next save lets time away count again");
+    }
+
     private static MemoryPreferenceStore Store(IReadOnlyDictionary<string, PreferenceValue> entries)
     {
         var s = new MemoryPreferenceStore();

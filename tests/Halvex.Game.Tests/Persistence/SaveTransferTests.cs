@@ -114,15 +114,27 @@ public class SaveTransferTests
         Assert.False(string.IsNullOrEmpty(result.Reason));
     }
 
-    [Fact]
-    public void AnImportedGameStartsWithNoTimeAwayFromTheOtherComputersClock()
+    // An import is no return from time away: whatever its other computer's uptime and however long ago it was
+    // exported, the island starts with nothing credited.
+    [Theory]
+    [InlineData("10", 0)]          // that computer booted long before this one
+    [InlineData("10", 32 * 60)]    // exported 32 minutes ago
+    [InlineData("999999", 32 * 60)] // its uptime is above this one's, so the wall clock would decide
+    [InlineData("86000", 3 * 86400)]
+    public void AnImportedGameStartsWithNoTimeAwayFromTheOtherComputersClock(string uptime, int exportedSecondsAgo)
     {
+        var now = new DateTime(2026, 4, 5, 6, 7, 8, DateTimeKind.Local);
         var entries = SampleEntries();
-        entries[PreferenceKeys.LastSavedUptime] = PreferenceValue.Of("10"); // booted long after that computer did
-        var clock = new ManualDeviceClock { SecondsSinceBoot = 86_000.6 };
+        entries[PreferenceKeys.LastSavedUptime] = PreferenceValue.Of(uptime);
+        var exported = new MemoryPreferenceStore();
+        PreferenceCodec.WriteDate(exported, PreferenceKeys.DateString, now.AddSeconds(-exportedSecondsAgo));
+        entries[PreferenceKeys.DateString] = exported.Values[PreferenceKeys.DateString];
+        var clock = new ManualDeviceClock { SecondsSinceBoot = 86_000.6, LocalNow = now };
         var here = new MemoryPreferenceStore();
         here.Fill(SaveTransfer.ForThisComputer(entries, clock));
         Assert.Equal(0, IdleTimer.GetIdleTime(here, clock));
-        Assert.Equal(entries.Count, here.Values.Count);
+        clock.Advance(0.5); // the frames of the reload
+        Assert.Equal(0, IdleTimer.GetIdleTime(here, clock));
+        Assert.Equal(entries.Count + 1, here.Values.Count); // and the mark that the next save clears
     }
 }

@@ -80,7 +80,7 @@ public class CloudSlotRuleTests
 
     [Theory]
     [MemberData(nameof(BadSlots))]
-    public void ASlotThatIsNotACloudRecordIsRefusedKeptAsideAndNeverWrittenOver(string what, byte[] bytes)
+    public void ASlotThatIsNotACloudRecordIsRefusedKeptAsideAndThisGameWrittenInItsPlace(string what, byte[] bytes)
     {
         using var computers = new CloudComputers();
         new FolderCloudSlots(computers.Cloud).Commit(new CloudSlotHandle(CloudSaver.SlotName, 0, ""), bytes, 5000, "Saved at: then");
@@ -90,8 +90,8 @@ public class CloudSlotRuleTests
         Assert.Contains(game.Host.Log.Lines, l => l.Contains("Failed to read binary data: "));
         var kept = Assert.Single(Directory.GetFiles(computers.Cloud, "*.refused*" + FolderCloudSlots.DataExtension));
         Assert.Equal(bytes, File.ReadAllBytes(kept));
-        CloudSaver.Instance!.SaveGame(); // the slot said 5000 s: still refused
-        Assert.False(File.Exists(computers.SlotFile));
+        CloudSaver.Instance!.SaveGame(); // the 5000 s of a record that does not read no longer refuse the write
+        Assert.Equal(CloudSaver.Instance.timePlayed, SlotTime(computers));
         Assert.Equal(bytes, File.ReadAllBytes(kept));
     }
 

@@ -126,6 +126,32 @@ public sealed class ShareTests
     [Fact]
     public void TheFileIsNamedByTheLocalTimeWithLeadingZeros() =>
         Assert.Equal("2019-05-03-140709.png", SaveScreenshot.FileName(new DateTime(2019, 5, 3, 14, 7, 9)));
+
+    // The picture's name is predictable from the clock: whatever already has it is left as it was.
+    [Theory]
+    [InlineData("link-to-a-file")]
+    [InlineData("dangling-link")]
+    [InlineData("earlier-picture")]
+    public void APictureNeverTakesANameSomethingAlreadyHas(string planted)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "halvex-share-" + Guid.NewGuid().ToString("N"));
+        var halvex = Directory.CreateDirectory(Path.Combine(folder, "Halvex")).FullName;
+        var predictable = Path.Combine(halvex, "2026-05-03-140709.png");
+        var victim = Path.Combine(folder, "victim.txt");
+        File.WriteAllText(victim, "keep");
+        switch (planted)
+        {
+            case "link-to-a-file": File.CreateSymbolicLink(predictable, victim); break;
+            case "dangling-link": File.CreateSymbolicLink(predictable, Path.Combine(folder, "nowhere.png")); break;
+            default: File.WriteAllText(predictable, "an earlier picture"); break;
+        }
+        var island = Island(folder);
+        var (share, capture) = (island.Share, island.Capture);
+        share.ButtonShare();
+        Assert.Equal(Path.Combine(halvex, "2026-05-03-140709-2.png"), Assert.Single(capture.Requests).Path);
+        Assert.Equal("keep", File.ReadAllText(victim));
+        Directory.Delete(folder, true);
+    }
 }
 
 /// <summary>

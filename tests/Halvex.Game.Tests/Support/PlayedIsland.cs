@@ -26,9 +26,10 @@ public sealed class PlayedIsland
     public ResearchGUI Research => ResearchGUI.Instance!;
 
     public PlayedIsland(Action<IPreferenceStore>? stored = null, double uptime = 1000, DateTime? now = null, GameOptions? options = null,
-        Action<Scene>? built = null)
+        Action<Scene>? built = null, Action<ServiceRegistry>? services = null)
     {
         ResetStatics();
+        services?.Invoke(Host.Services); // before the scene is built: the desktop's services as a host binds them
         Host.Services.Shell = new HeadlessShell(Path.Combine(Path.GetTempPath(), "halvex-tests-" + Guid.NewGuid().ToString("N")));
         Host.DeviceClock.SecondsSinceBoot = uptime;
         Host.DeviceClock.LocalNow = now ?? new DateTime(2025, 3, 1, 12, 0, 0, DateTimeKind.Local);
@@ -84,7 +85,7 @@ public sealed class PlayedIsland
         Host.AdvanceFrames(2);
     }
 
-    /// <summary>Presses and releases a key, a frame each: the game reads the keyboard once a frame.</summary>
+    /// <summary>Presses and releases a key, a frame each.</summary>
     public void Press(Key key)
     {
         Host.Input.KeyDown(key);

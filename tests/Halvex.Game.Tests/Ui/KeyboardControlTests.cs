@@ -43,6 +43,24 @@ public class KeyboardControlTests
     }
 
     [Fact]
+    public void AKeyTappedBetweenTwoFramesOpensItsPanelOnceAndTwoTapsOpenAndClose()
+    {
+        var game = new PlayedIsland();
+        game.Host.Input.Tap(Key.U);
+        game.Host.AdvanceSeconds(0.5);
+        Assert.Equal([PanelNames.Upgrade], game.Gui.Panels.Open);
+
+        game.Host.Input.Tap(Key.Escape);
+        game.Host.AdvanceSeconds(0.5);
+        Assert.Empty(game.Gui.Panels.Open);
+
+        game.Host.Input.Tap(Key.U);
+        game.Host.Input.Tap(Key.U);
+        game.Host.AdvanceSeconds(0.5);
+        Assert.Empty(game.Gui.Panels.Open);
+    }
+
+    [Fact]
     public void TabMovesTheHighlightOverAPanelsControlsAndEnterPressesOne()
     {
         var game = new PlayedIsland(options: new GameOptions { Developer = true });

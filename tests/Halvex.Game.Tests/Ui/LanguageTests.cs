@@ -27,6 +27,9 @@ public class LanguageTests
     [InlineData("", "LANG=ko_KR.UTF-8", "ko", "ko")]
     [InlineData("", "LANG=C", "en", "en")]
     [InlineData("", "", "en", "en")]
+    [InlineData("33-characters-no-code-is-this-lon", "LANG=fr_FR.UTF-8", "fr", "fr")] // junk past a code's length is dropped
+    [InlineData("", "LANG=en_US.UTF-8@", "en", "en")]                // locales the runtime cannot parse
+    [InlineData("", "LANG=in@@valid", "en", "en")]
     public void TheStartLanguageComesFromTheSavedChoiceThenTheDesktop(string saved, string environment, string loaded, string stored)
     {
         Island.ResetStatics();

@@ -1,0 +1,62 @@
+namespace Halvex.Desktop.Tests.Harness;
+
+/// <summary>
+/// A player at a game's window: clicks controls by the names the automation report gives them and waits for what
+/// each move does, never for a fixed time. Every click is a plain press and release (the game takes presses from
+/// events, so nothing between two frames is lost).
+/// </summary>
+public sealed class WindowPlayer(GameProcess game, string window, string? shots = null)
+{
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
+
+    public GameProcess Game => game;
+    public string Window => window;
+
+    /// <summary>The last report this player waited for.</summary>
+    public AutomationReport Report { get; private set; } = null!;
+
+    public AutomationReport Until(Func<AutomationReport, bool> condition, string what, TimeSpan? timeout = null) =>
+        Report = game.WaitFor(condition, timeout ?? Wait, what);
+
+    /// <summary>Waits until the condition holds and the interface stands still (slides ended).</summary>
+    public AutomationReport Settled(Func<AutomationReport, bool>? condition = null, string what = "the window at rest", TimeSpan? timeout = null) =>
+        Report = game.WaitForSettled(condition ?? (_ => true), timeout ?? Wait, what);
+
+    /// <summary>
+    /// Clicks the named element's middle once it is active and has stopped moving, and waits until a control has taken
+    /// the click.
+    /// </summary>
+    public AutomationReport Press(string name)
+    {
+        var r = game.WaitForSettled(x => x.Elements.TryGetValue(name, out var e) && e.Active, Wait, name, e => e.Name == name);
+        var e = r.Element(name);
+        Tools.Click(game.Display, window, e.CentreX, e.CentreY);
+        return Until(x => x.Clicks > r.Clicks, name + " to take the click");
+    }
+
+    /// <summary>Presses a control and waits for the panels it opens or closes to come to rest.</summary>
+    public AutomationReport Open(string name)
+    {
+        Press(name);
+        return Settled(what: "the window at rest after " + name);
+    }
+
+    /// <summary>Waits until the named element is gone or inactive.</summary>
+    public AutomationReport Gone(string name) =>
+        Until(r => !r.Elements.TryGetValue(name, out var e) || !e.Active, name + " to go");
+
+    /// <summary>Clicks a point of the window (the map, say), without waiting for anything.</summary>
+    public void ClickAt(float x, float y) => Tools.Click(game.Display, window, (int)x, (int)y);
+
+    /// <summary>Taps keys, without waiting for anything.</summary>
+    public void Key(params string[] keys) => Tools.Key(game.Display, keys);
+
+    /// <summary>Keeps a picture of the window once it is at rest; returns its path.</summary>
+    public string Shot(string name)
+    {
+        Settled(what: "the window at rest before " + name);
+        var path = Path.Combine(shots ?? throw new InvalidOperationException("This player keeps no pictures."), name + ".png");
+        Tools.Screenshot(game.Display, window, path);
+        return path;
+    }
+}
