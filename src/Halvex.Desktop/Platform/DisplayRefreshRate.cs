@@ -43,9 +43,9 @@ internal sealed class DisplayRefreshRate(Func<IntPtr> window)
         public IntPtr DriverData;
     }
 
-    [DllImport("libSDL2-2.0.so.0")]
+    [DllImport(SdlNative.Library)]
     private static extern int SDL_GetWindowDisplayIndex(IntPtr window);
 
-    [DllImport("libSDL2-2.0.so.0")]
+    [DllImport(SdlNative.Library)]
     private static extern int SDL_GetCurrentDisplayMode(int displayIndex, out DisplayMode mode);
 }
