@@ -64,7 +64,7 @@ internal sealed class FloorWindow : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         if (_options.FrameReportFile is { } file)
-            _report = new FrameCountReport(file, () => Volatile.Read(ref _drawn), () => _pacer.StepsRun, () => 0, () => 0);
+            _report = new FrameCountReport(file, () => Volatile.Read(ref _drawn), () => _pacer.StepsRun, () => 0, () => 0, () => _pacer.DrawRate);
     }
 
     protected override void LoadContent()

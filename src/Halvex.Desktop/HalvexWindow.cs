@@ -102,7 +102,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             FrameDrawn += w => reporter.OnFrameDrawn(w.DrawnFrames);
         }
         if (_options.FrameReportFile is { } report)
-            _frameReport = new FrameCountReport(report, () => Volatile.Read(ref _drawnFrames), () => _pacer.StepsRun, () => _frames.Reused, () => _frames.Kept);
+            _frameReport = new FrameCountReport(report, () => Volatile.Read(ref _drawnFrames), () => _pacer.StepsRun, () => _frames.Reused, () => _frames.Kept, () => _pacer.DrawRate);
         if (_options.ExitAfterFrames is { } frames)
             FrameDrawn += w =>
             {
