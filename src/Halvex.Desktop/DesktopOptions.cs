@@ -93,7 +93,7 @@ internal sealed class DesktopOptions
                     break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--cloud-dir DIR] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--floor] [--dev --store-screenshots DIR] [--dev --slow-frames MS] | --inspect-save [FILE]");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--cloud-dir DIR] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--floor] [--dev --store-screenshots DIR] [--dev --slow-frames MS] | --inspect-save [FILE] | --version");
                     Environment.Exit(0);
                     break;
                 default:

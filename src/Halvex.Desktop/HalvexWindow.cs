@@ -31,6 +31,9 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private IDisposable? _sleep;
     private readonly FrameBench? _bench;
     private const int ServerCheckFrames = 10;
+    /// <summary>The window's icon, in pixels: a taskbar scales it down, and a sharp one stays sharp on a dense screen.</summary>
+    private const int WindowIconSize = 128;
+    private Task<PixelImage>? _windowIcon;
     private readonly FramePacer _pacer;
     private FrameCountReport? _frameReport;
     private readonly FrameCache _frames;
@@ -90,6 +93,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        // Painted beside the start (loading the painter alone takes about 10 ms), set on the first update after.
+        _windowIcon = Task.Run(() => Halvex.Art.AppIconFiles.Paint(WindowIconSize));
         _inputEvents = SdlInputEvents.Watch(Window.Handle);
         if (_inputEvents is null)
             _app.Services.Log.Warning("SDL's events cannot be watched: the game takes no mouse or keyboard input");
@@ -124,6 +129,14 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_windowIcon is { IsCompleted: true } icon)
+        {
+            _windowIcon = null;
+            if (icon.IsCompletedSuccessfully)
+                SdlNative.SetWindowIcon(Window.Handle, icon.Result);
+            else
+                _app.Services.Log.Warning($"The window's icon was not painted: {icon.Exception?.GetBaseException().Message}");
+        }
         HandleWindowKeys();
         FollowWindowSize(); // a window manager resizes in its own time, after F11 too
         if (_options.SlowFrameMilliseconds > 0)

@@ -26,6 +26,12 @@ if (args.Length > 0 && args[0] == DesktopNotifier.Mode)
 System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
 System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
 
+if (args is ["--version"])
+{
+    Console.WriteLine($"Halvex {GameVersion.Text}");
+    return 0;
+}
+
 DesktopOptions options;
 try
 {
@@ -115,6 +121,7 @@ Halvex.DevScenes.DeveloperScenes.Register(app, new Halvex.Game.GameOptions
     BenchIsland = options.BenchIsland is not null,
     StoreScreenshotFolder = options.StoreScreenshots,
     GameServices = gameServices,
+    Version = GameVersion.Text,
     // The portal's folder chooser needs a session bus; without one the cloud panel has no chooser button.
     FolderChooser = dataLock is null || !platform.OffersFolderChooser || Tmds.DBus.Protocol.DBusAddress.Session is not { Length: > 0 } bus
         ? null : new Halvex.Desktop.Platform.PortalFolderChooser(bus, log,

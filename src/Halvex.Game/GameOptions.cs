@@ -22,6 +22,9 @@ public sealed class GameOptions
     /// <summary>The game services for the whole run (they outlive scene reloads); null in a bare test scene.</summary>
     public IGameServicesProvider? GameServices { get; init; }
 
+    /// <summary>The game's version as the host was built with it ("1.0.0"); shown in the help panel, under its title. Empty in a test scene.</summary>
+    public string Version { get; init; } = "";
+
     /// <summary>The desktop's folder chooser for the cloud folder; null where there is none (the button is then hidden).</summary>
     public IFolderChooser? FolderChooser { get; init; }
 }

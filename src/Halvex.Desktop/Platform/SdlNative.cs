@@ -7,7 +7,7 @@ namespace Halvex.Desktop.Platform;
 /// <summary>
 /// SDL as the game's own calls reach it: the copy MonoGame ships, under its name on this OS (<c>SDL2.dll</c> on
 /// Windows, <c>libSDL2-2.0.so.0</c> on Linux). Every <c>DllImport</c> of <see cref="Library"/> in this assembly
-/// resolves to it, and the calls MonoGame does not offer (raising the window, the clipboard, the event watch the
+/// resolves to it, and the calls MonoGame does not offer (raising the window, its icon, the clipboard, the event watch the
 /// input is read through) are looked up in it. Without it those calls do nothing.
 /// </summary>
 internal static unsafe class SdlNative
@@ -30,6 +30,23 @@ internal static unsafe class SdlNative
         if (window == 0 || Export("SDL_RaiseWindow") is not { } address)
             return;
         ((delegate* unmanaged<nint, void>)address)(window);
+    }
+
+    /// <summary>Sets the window's icon (the taskbar's and the window list's) from RGBA pixels, unpremultiplied.</summary>
+    public static void SetWindowIcon(nint window, Halvex.Engine.PixelImage icon)
+    {
+        const uint Rgba32 = 0x16762004; // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory on a little-endian machine
+        if (window == 0 || !BitConverter.IsLittleEndian || Export("SDL_CreateRGBSurfaceWithFormatFrom") is not { } create
+            || Export("SDL_SetWindowIcon") is not { } set || Export("SDL_FreeSurface") is not { } free)
+            return;
+        fixed (byte* pixels = icon.Rgba)
+        {
+            var surface = ((delegate* unmanaged<void*, int, int, int, int, uint, nint>)create)(pixels, icon.Width, icon.Height, 32, icon.Width * 4, Rgba32);
+            if (surface == 0)
+                return;
+            ((delegate* unmanaged<nint, nint, void>)set)(window, surface); // SDL keeps its own copy
+            ((delegate* unmanaged<nint, void>)free)(surface);
+        }
     }
 
     /// <summary>Puts text on the desktop's clipboard; false when SDL is missing or refused it.</summary>

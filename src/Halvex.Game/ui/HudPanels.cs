@@ -12,14 +12,17 @@ internal static class HudPanels
     /// <summary>The help panel's line of keyboard keys, under its text.</summary>
     private const float KeysLineHeight = 190;
 
-    public static void BuildHelp(Scene scene, RectTransform root, GUI gui, HudBinder binder)
+    /// <summary>The About line under the help panel's title, above its text: the game's name and version.</summary>
+    private const float AboutLineHeight = 44;
+
+    public static void BuildHelp(Scene scene, RectTransform root, GUI gui, HudBinder binder, string version)
     {
         var panel = HudStyle.Panel(scene, root, "HelpPanel", "STRING_HELP_TITLE", new Vector2(1000, 1300), gui.HelpPanel, out var animator);
         binder.Bind(gui.helpPanelAnim, animator);
         Register(gui, PanelNames.Help, panel, gui.HelpPanel);
         var content = HudStyle.Content(panel);
         var text = HudStyle.Localized(scene, content, "HelpText", "STRING_HELP_TEXT", 40, TextAnchor.UpperLeft, HudStyle.Cream, bold: false, upper: false);
-        text.RectTransform.StretchToParent(10, 10, 10, 330 + KeysLineHeight);
+        text.RectTransform.StretchToParent(10, 10 + AboutLineHeight, 10, 330 + KeysLineHeight);
         text.LineSpacing = 1.15f;
         text.BestFit = true; // the keys' line takes some of its room
         text.MinFontSize = 32;
@@ -41,6 +44,17 @@ internal static class HudPanels
         var tip = HudStyle.Label(scene, tipCard, "TipText", 38, TextAnchor.UpperLeft, HudStyle.Ink);
         tip.RectTransform.StretchToParent(36, 88, 36, 24);
         panel.Add<TipOnShow>().Bind(gui, tip);
+        if (version.Length > 0)
+        {
+            // A name and a number, the same in every language.
+            var about = HudStyle.Label(scene, content, "AboutText", 28, TextAnchor.LowerRight, HudStyle.Muted);
+            about.RectTransform.SetAnchors(Vector2.Zero, new Vector2(1, 0));
+            about.RectTransform.Pivot = new Vector2(0.5f, 0);
+            about.RectTransform.SizeDelta = new Vector2(-20, AboutLineHeight);
+            about.RectTransform.AnchoredPosition = new Vector2(0, 4);
+            about.Wrap = false;
+            about.Value = "Halvex " + version;
+        }
     }
 
     /// <summary>The tallest the More panel grows; past it, its rows scroll.</summary>

@@ -245,7 +245,7 @@ public sealed class HudView
         UpgradeContent = Shell(scene, root, gui, "UpgradePanel", "STRING_UPGRADES_TITLE", big, gui.UpgradePanel, gui.upgradePanelAnim);
         ResearchContent = Shell(scene, root, gui, "ResearchPanel", "STRING_RESEARCH_TITLE", big, gui.ResearchPanel, gui.researchPanelAnim);
         StatsContent = Shell(scene, root, gui, "StatsPanel", "STRING_STATS_TITLE", big, gui.StatsPanel, gui.statsPanelAnim);
-        HudPanels.BuildHelp(scene, root, gui, Binder);
+        HudPanels.BuildHelp(scene, root, gui, Binder, options.Version);
         HudPanels.BuildMore(scene, root, gui, Binder);
         HudPanels.BuildContact(scene, root, gui, Binder);
         SaveToolsPanels.Build(scene, root, gui);
