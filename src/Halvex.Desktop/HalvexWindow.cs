@@ -129,6 +129,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        TakeFocusIfNobodyGivesIt();
         if (_windowIcon is { IsCompleted: true } icon)
         {
             _windowIcon = null;
@@ -156,6 +157,28 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         if (_app.HasQuit || _closeRequested)
             Exit();
         base.Update(gameTime);
+    }
+
+    // A window manager gives a new window the keyboard; on a bare X screen nobody does, and the game would take no
+    // key until clicked. A window that has not had the focus half a second after it first showed asks for it once.
+    private int _unfocusedShownUpdates;
+    private bool _focusSettled;
+
+    private void TakeFocusIfNobodyGivesIt()
+    {
+        if (_focusSettled)
+            return;
+        if (IsActive)
+        {
+            _focusSettled = true;
+            return;
+        }
+        if (SdlWindowView.Of(Window.Handle, false) == WindowView.Hidden)
+            return;
+        if (++_unfocusedShownUpdates < 30)
+            return;
+        _focusSettled = true;
+        SdlNative.TakeInputFocus(Window.Handle);
     }
 
     /// <summary>F11 toggles full screen, once for every time it went down.</summary>

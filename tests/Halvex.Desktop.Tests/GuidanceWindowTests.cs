@@ -69,8 +69,8 @@ public class GuidanceWindowTests
         FollowHand(game, screen, "the first turbine's place");
         game.WaitFor(r => r.Elements.ContainsKey("ConfirmBuildButton"), Wait, "the accept button");
         FollowHand(game, screen, "the accept button");
-        Speech(game, "Your wind turbine has worn out. Spent plants stop producing.", "TUTORIAL_2");
-        Speech(game, "Sell your power for money.", "TUTORIAL_3");
+        Speech(game, "Your wind turbine makes power until its life runs out.", "TUTORIAL_2");
+        Speech(game, "Your wind turbine has worn out. Spent plants stop producing. Sell your power for money.", "TUTORIAL_3");
         Tools.Screenshot(screen.Display, w, Path.Combine(shots, "6-sell.png"));
         FollowHand(game, screen, "the sell button");
         Speech(game, "Tap the wind turbine to renew it.", "TUTORIAL_4");

@@ -6,7 +6,8 @@ namespace Halvex.Desktop.Tests;
 /// <summary>
 /// The game itself (scene 0) in a real window, played by the mouse as a new player would: a wind turbine built
 /// through the menu, sold power, the spent turbine renewed by a click, deleted in delete mode, another built; then
-/// the window closed and the game started again: it comes back with its buildings and money and the offline panel.
+/// the window closed and the game started again: it comes back with its buildings and money, and no offline panel
+/// since turbines alone earn nothing away.
 /// </summary>
 public class IslandPlayWindowTests
 {
@@ -139,19 +140,15 @@ public class IslandPlayWindowTests
         Thread.Sleep(3000); // time away, in whole seconds of uptime
         using (var game = GameProcess.Start(screen.Display, data))
         {
-            var back = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("ChronoTimeText") && r.Elements.ContainsKey("CollectButton"),
-                TimeSpan.FromSeconds(60), "the game again, with the offline panel");
+            var back = game.WaitFor(r => r.Frame > 90 && r.Elements.ContainsKey("BuildButton"), TimeSpan.FromSeconds(60), "the game again");
             var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
             var p = new Player(game, screen, window, shots);
             Assert.Equal(cell, Turbines(back).Select(b => (b.CellX, b.CellY)).Single());
-            Assert.Matches(@"^YOU WERE AWAY 0d 0h 0m [1-9][0-9]*s$", back.Element("ChronoTimeText").Text);
-            // Turbines alone sell nothing while the game is closed: offices earn the offline money.
-            Assert.Matches(@"^[0-9]+\.[0-9]{2}$", back.Element("ChronoMoneyText").Text);
+            // Turbines alone sell nothing while the game is closed (offices earn the offline money): with nothing to
+            // collect or double there is no welcome-back panel.
+            Assert.False(back.Elements.ContainsKey("CollectButton"), "a welcome back with nothing earned");
             Assert.Equal(moneyAtClose, Money(back));
-            p.Shot("12-welcome-back");
-
-            p.Click("CollectButton", r => !r.Elements.ContainsKey("ChronoTimeText"), "the offline panel to close");
-            p.Shot("13-collected");
+            p.Shot("12-back");
             Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)));
             Assert.Equal(0, game.ExitCode);
         }

@@ -12,6 +12,19 @@ public class KeyboardWindowTests
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
 
     [Fact]
+    public void OnAScreenWithNoWindowManagerTheKeysWorkWithoutAClick()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
+        using var screen = VirtualScreen.Start(1280, 1024);
+        // The pointer off where the window opens: with no window manager, nothing gives the new window the keyboard.
+        Tools.Run(screen.Display, "xdotool", "mousemove", "2", "2");
+        using var game = GameProcess.Start(screen.Display, data, "--dev", "--size", "540x960");
+        var report = game.WaitFor(r => r.Frame > 90 && r.Elements.ContainsKey("BuildButton"), TimeSpan.FromSeconds(60), "the island's HUD");
+        Tools.Run(screen.Display, "xdotool", "keydown", "m", "sleep", "0.1", "keyup", "m"); // no click, no windowfocus
+        game.WaitFor(r => r.TopPanel == "MorePanel", Wait, "m to open More before any click");
+    }
+
+    [Fact]
     public void EveryKeyWorksInTheWindow()
     {
         var shots = Artefacts.Folder(nameof(KeyboardWindowTests));

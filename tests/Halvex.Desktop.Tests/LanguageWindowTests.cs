@@ -52,14 +52,14 @@ public class LanguageWindowTests
 
         using (var again = GameProcess.Start(screen.Display, data))
         {
-            // The time away opens the welcome-back panel first, already in Russian; collecting closes it.
-            var welcome = again.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("CollectButton"), TimeSpan.FromSeconds(60), "the welcome-back panel");
-            Assert.Contains("ЗАБРАТЬ", welcome.Element("CollectButton").Text);
+            // Nothing was built, so nothing was earned away: no welcome-back panel, and the tutorial's welcome comes
+            // again, already in Russian.
+            again.WaitFor(r => r.Elements.TryGetValue("TutorialSpeechText", out var t) && t.Text?.StartsWith("Добро пожаловать", StringComparison.Ordinal) == true,
+                TimeSpan.FromSeconds(60), "the tutorial's welcome in Russian");
+            Assert.False(again.WaitFor(r => r.Frame > 30, TimeSpan.FromSeconds(10), "a report").Elements.ContainsKey("CollectButton"));
+            var ok = again.WaitForSettled(r => r.Elements.ContainsKey("TutorialOkButton"), TimeSpan.FromSeconds(10), "the OK button").Element("TutorialOkButton");
             var id = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
-            var collect = again.WaitForSettled(r => r.Elements.ContainsKey("CollectButton"), TimeSpan.FromSeconds(10), "the collect button")
-                .Element("CollectButton");
-            Tools.Click(screen.Display, id, collect.CentreX, collect.CentreY);
-            again.WaitFor(r => !r.Elements.ContainsKey("CollectButton"), TimeSpan.FromSeconds(10), "the welcome-back panel to close");
+            Tools.Click(screen.Display, id, ok.CentreX, ok.CentreY);
             var window = OpenMore(again, screen.Display);
             again.WaitFor(r => r.Elements.ContainsKey("LanguageName") && r.Element("LanguageName").Text?.Contains("Русский") == true,
                 TimeSpan.FromSeconds(10), "the saved language after a restart");

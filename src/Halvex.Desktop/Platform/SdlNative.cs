@@ -32,6 +32,14 @@ internal static unsafe class SdlNative
         ((delegate* unmanaged<nint, void>)address)(window);
     }
 
+    /// <summary>Asks for the keyboard focus (with no window manager nobody hands it over); call on the window's thread.</summary>
+    public static void TakeInputFocus(nint window)
+    {
+        if (window == 0 || Export("SDL_SetWindowInputFocus") is not { } address)
+            return;
+        ((delegate* unmanaged<nint, int>)address)(window);
+    }
+
     /// <summary>Sets the window's icon (the taskbar's and the window list's) from RGBA pixels, unpremultiplied.</summary>
     public static void SetWindowIcon(nint window, Halvex.Engine.PixelImage icon)
     {

@@ -32,6 +32,9 @@ public static class IslandGuidance
         tutorial.researchButton = Target(scene, "ResearchButton");
         tutorial.unlockResearchCenterButton = Target(scene, "Tech 1");
         TutorialView.Build(scene, tutorial, hud.Binder);
+        var hints = scene.CreateObject("OneTimeHints").AddComponent<OneTimeHints>();
+        hints.tutorial = tutorial;
+        hints.hints.AddRange(OneTimeHints.Standard(name => Target(scene, name)));
 
         var gifts = scene.CreateObject("GiftSystem").AddComponent<GiftSystem>();
         if (hud.HudCanvas.Transform.Find("LeftButtons")?.GameObject.GetComponent<RectTransform>() is { } left)

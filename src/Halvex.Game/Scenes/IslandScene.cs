@@ -76,6 +76,7 @@ public static class IslandScene
         ChronoPanelBinding.Bind(hud.Chrono, gui, stats, hud.Binder);
         var keys = scene.CreateObject("KeyboardControl").AddComponent<KeyboardControl>();
         (keys.gui, keys.buildings, keys.cameraController) = (gui, buildings, controller);
+        TooltipView.Install(scene, HudView.ReferenceResolution, () => keys.Focused?.GameObject);
         scene.CreateObject("HeatView").AddComponent<HeatView>();
         scene.CreateObject("HistoryRecorder").AddComponent<HistoryRecorder>();
         var parts = new Parts

@@ -69,7 +69,7 @@ public sealed class RewardedAdsController : Behaviour
             {
                 teslaReward = RewardNow();
                 var format = LocalizedText.Get(TextKey).ToUpperInvariant();
-                teslaPanelText.Text = format.Replace("{0}", GUI.IntegerSystem(teslaReward, true), StringComparison.Ordinal).ToUpperInvariant();
+                teslaPanelText.Text = format.Replace("{0}", GUI.IntegerSystem(teslaReward, true), StringComparison.Ordinal); // the figure keeps its "k"
                 NotifySystem.instance?.ShowNotification(NotifyType.RewardedAd);
                 break;
             }

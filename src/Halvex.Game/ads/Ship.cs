@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Game.Map;
+using Halvex.Game.Platform;
 using Halvex.Game.Ui;
 
 namespace Halvex.Game.Ads;
@@ -130,10 +131,19 @@ public sealed class Ship : Behaviour, ITapAble
             mIsAppLeft = true;
     }
 
+    public const string NoPageKey = "STRING_SHIP_NO_PAGE";
+
     public void Tap()
     {
-        if (!Tappable || GUI.Instance is { SomePanelOpen: true })
+        if (GUI.Instance is { SomePanelOpen: true })
             return;
+        if (!Tappable)
+        {
+            // A build with no social page says so, rather than a ship that silently ignores the tap.
+            if (GUI.Instance is { } gui)
+                gui.StartRoutine(gui.ShowMessage(LocalizedText.Label(NoPageKey)));
+            return;
+        }
         Sound.Instance?.ButtonSound();
         OpenSocialPage();
     }

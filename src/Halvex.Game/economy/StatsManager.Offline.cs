@@ -78,6 +78,9 @@ public partial class StatsManager
             power += x;
     }
 
+    /// <summary>Whether the last time away earned anything: a welcome back with nothing to collect or double is not shown.</summary>
+    public bool EarnedWhileAway => lastAddedOfflineMoney > 0 || lastAddedOfflineResearch > 0;
+
     /// <summary>The reward of the doubling advert: the last offline money and research once more.</summary>
     public void DoubleOfflineIncome()
     {

@@ -158,10 +158,16 @@ public partial class StatsManager : Behaviour
     /// <summary>Adds power to the store, scaled by the production bonus factor; the clock makes the cut to capacity.</summary>
     public void AddPower(double reactorActualPower)
     {
-        double f = moneyCoef + octopusBonus + bannerBonus; // summed in single precision, then widened
-        var y = reactorActualPower * f + reactorActualPower;
+        var y = WithProductionBonus(reactorActualPower);
         tempPower += y;
         staticPower += y;
+    }
+
+    /// <summary>What <paramref name="power"/> made by a building adds to the store: the figure the cards and statistics show.</summary>
+    public double WithProductionBonus(double power)
+    {
+        double f = moneyCoef + octopusBonus + bannerBonus; // summed in single precision, then widened
+        return power * f + power;
     }
 
     public void AddResearchPoints(double actualResearchPoints)

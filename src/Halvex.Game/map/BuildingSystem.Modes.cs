@@ -267,6 +267,7 @@ public sealed partial class BuildingSystem
     private void CreateBuildFrame(int x, int y)
     {
         AddFrame(frameTemplate ?? PlainFrame, x, y);
+        WarnOfHeat(x, y);
         if (firstFrame)
         {
             ConfirmBuildAnimator().ShowPanel();
@@ -274,6 +275,23 @@ public sealed partial class BuildingSystem
         }
         firstFrame = false;
         SetShown(exitBuildModeButton, false);
+    }
+
+    /// <summary>The warning colour of a frame where the chosen building would overheat a generator or be overheated.</summary>
+    public static readonly Color HeatWarningColor = Color.FromHex("#FF8A1F");
+
+    /// <summary>The frame just placed turns the warning colour, and the hint line says why, when the heat would not hold.</summary>
+    private void WarnOfHeat(int x, int y)
+    {
+        if (StatsManager.Instance is not { } stats || ChosenBuildingType?.Invoke() is not { } type || frame is null)
+            return;
+        var warning = HeatBalance.Warning(stats, HeatBalance.Island(this), type, x, y);
+        if (warning is not null && frame.GetComponent<SpriteRenderer>() is { } r)
+        {
+            r.Color = HeatWarningColor;
+            r.MarkMoved();
+        }
+        MapHud.Current?.ShowPlacementWarning(warning);
     }
 
     private void CreateDeleteFrame(int x, int y)

@@ -23,6 +23,9 @@ public interface IMapHud
     /// <summary>The build hint of the first game is no longer needed.</summary>
     void HideBuildHint();
 
+    /// <summary>The hint line says why the cell just framed is a risk, or (null) goes back to saying nothing of it.</summary>
+    void ShowPlacementWarning(string? warning);
+
     /// <summary>A spent plant asks whether to remove its generators too.</summary>
     void ShowDestroyWarning();
 }

@@ -49,7 +49,7 @@ public static class ObstacleTemplates
         var bar = go.Scene.CreateObject("LifeBar", go.Transform);
         var barRenderer = bar.AddComponent<SpriteRenderer>();
         barRenderer.Sprite = Sprite(go, LifeBarSprite);
-        barRenderer.Size = new Vector2(25, 3);
+        barRenderer.Size = new Vector2(ObstacleTile.BarLength, ObstacleTile.BarHeight);
         barRenderer.SortingOrder = SortingOrder + 1;
         bar.SetActive(false);
         tile.lifeBar = bar;

@@ -22,6 +22,8 @@ public abstract class ObstacleTile : Behaviour, ITapAble
     private static readonly Vector2 BarEmptyPosition = new(-12.5f, -12.8f);
     private static readonly Vector2 BarFullPosition = new(0f, -12.8f);
 
+    public const float BarLength = 25f, BarHeight = 3f;
+
     private bool _setUp;
 
     public abstract bool IsTrees { get; }
@@ -73,7 +75,9 @@ public abstract class ObstacleTile : Behaviour, ITapAble
         barPosition = Vector2.Lerp(BarEmptyPosition, BarFullPosition, d);
         barScale = Vector2.Lerp(new Vector2(0, 1), new Vector2(1, 1), d);
         lifeBar.Transform.LocalPosition = barPosition;
-        lifeBar.Transform.LocalScale = barScale;
+        // The bar is drawn at a fixed size, which a scale does not change: its length is its size.
+        if (lifeBar.GetComponent<SpriteRenderer>() is { } bar)
+            bar.Size = new Vector2(BarLength * d, BarHeight);
     }
 
     public void Tap()

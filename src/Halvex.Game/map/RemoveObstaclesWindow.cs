@@ -178,6 +178,12 @@ public sealed class RemoveObstaclesWindow : Behaviour
         {
             HideWindow();
             PutGrass(currentCoordinates, actualInstPositionX, actualInstPositionY);
+            // The obstacle goes with a burst and a sound, not silently.
+            PlacementBursts.Instance?.At(currentCoordinates);
+            if (trees)
+                MapHud.Sounds?.DeleteSound();
+            else
+                MapHud.Sounds?.ExplosionSound();
             if (tile.Alive())
                 Destroy(tile);
             currentTile = null;

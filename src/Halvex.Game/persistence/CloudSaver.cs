@@ -456,7 +456,7 @@ public sealed class CloudSaver : Behaviour
 
     /// <summary>The backup line: "-" until the first write of this run, then its local time.</summary>
     public string LastBackupText =>
-        lastSaveDate == DateTime.MinValue ? "-" : lastSaveDate.ToString("G", CultureInfo.CurrentCulture);
+        lastSaveDate == DateTime.MinValue ? "-" : ShownDate.Of(lastSaveDate);
 
     private static bool IsSlotFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException or ArgumentException

@@ -146,7 +146,8 @@ public sealed partial class SavingScript : Behaviour
             Services.Log.Info("Time Load Pause");
             stats.LoadData();
             SavedProgress.Hud?.RebaseGains(); // the reloaded balances and the credit are no second's income
-            stats.ShowChronoPanel();
+            if (stats.EarnedWhileAway)
+                stats.ShowChronoPanel();
         }
     }
 

@@ -55,15 +55,27 @@ public sealed class LocalGameServices : IGameServicesProvider
         Write(AchievementsFile, JsonSerializer.Serialize(_unlocked.ToDictionary(p => p.Key, p => Stamp(p.Value))));
     }
 
-    public void ReportScore(string leaderboard, long score, int prestigeRun)
+    public void ReportScore(string leaderboard, long score, int prestigeRun) => Keep(leaderboard, score, double.NaN, prestigeRun);
+
+    /// <summary>Keeps the money itself beside its score, so a best beyond the 64-bit range shows as it was.</summary>
+    public void ReportMoney(string leaderboard, double money, int prestigeRun)
+    {
+        if (double.IsFinite(money))
+            Keep(leaderboard, LeaderboardScore.ScoreOf(money), money, prestigeRun);
+        else
+            Keep(leaderboard, LeaderboardScore.ScoreOf(money), double.NaN, prestigeRun);
+    }
+
+    private void Keep(string leaderboard, long score, double money, int prestigeRun)
     {
         if (leaderboard != AchievementTable.Leaderboard || prestigeRun is < 0 or > StoredValues.MaxPrestidge)
             return;
-        if (_best.TryGetValue(prestigeRun, out var old) && old.Score >= score)
+        var entry = new LeaderboardScore(prestigeRun, score, _now(), money);
+        if (_best.TryGetValue(prestigeRun, out var old) && old.Shown >= entry.Shown)
             return;
-        _best[prestigeRun] = new LeaderboardScore(prestigeRun, score, _now());
+        _best[prestigeRun] = entry;
         var rows = _best.Values.OrderBy(s => s.PrestigeRun)
-            .Select(s => new ScoreRow { run = s.PrestigeRun, score = s.Score, date = Stamp(s.Date) });
+            .Select(s => new ScoreRow { run = s.PrestigeRun, score = s.Score, money = double.IsNaN(s.Money) ? null : s.Money, date = Stamp(s.Date) });
         Write(LeaderboardFile, JsonSerializer.Serialize(rows));
     }
 
@@ -76,6 +88,7 @@ public sealed class LocalGameServices : IGameServicesProvider
     {
         public int run { get; set; }
         public long score { get; set; }
+        public double? money { get; set; }
         public string date { get; set; } = "";
     }
 
@@ -106,9 +119,10 @@ public sealed class LocalGameServices : IGameServicesProvider
         {
             foreach (var row in JsonSerializer.Deserialize<List<ScoreRow>>(text) ?? new())
             {
+                var money = row.money is { } m && double.IsFinite(m) && m >= 0 ? m : double.NaN;
                 if (row is { run: >= 0 and <= StoredValues.MaxPrestidge } && ParseStamp(row.date) is { } when
-                    && (!_best.TryGetValue(row.run, out var old) || old.Score < row.score))
-                    _best[row.run] = new LeaderboardScore(row.run, row.score, when);
+                    && (!_best.TryGetValue(row.run, out var old) || old.Shown < new LeaderboardScore(row.run, row.score, when, money).Shown))
+                    _best[row.run] = new LeaderboardScore(row.run, row.score, when, money);
             }
         }
         catch (JsonException e)

@@ -162,7 +162,7 @@ public sealed partial class BuildGUI : Behaviour
             var entry = stats.EntryOfType(t);
             descTexts[t] = card.Figure switch
             {
-                CardFigure.Power => Fill(STRING_BUILD_PRODUCESPOWER, ((StatsManager.PowerPlant)entry).powerProduction),
+                CardFigure.Power => Fill(STRING_BUILD_PRODUCESPOWER, stats.WithProductionBonus(((StatsManager.PowerPlant)entry).powerProduction)),
                 CardFigure.Heat => Fill(STRING_BUILD_PRODUCESHEAT, ((StatsManager.PowerPlant)entry).heatProduction),
                 CardFigure.Converts => Fill(STRING_BUILD_CONVERTS, ((StatsManager.Generator)entry).heatConversion),
                 CardFigure.Sells => Fill(STRING_BUILD_SELLS, ((StatsManager.Office)entry).powerConversion),

@@ -190,6 +190,7 @@ public sealed class GiftSystem : Behaviour
         Invoke(PrizePanelSetActive, 0.5f);
         tapTxt.visible = false;
         Sound.Instance?.SellSound();
+        NotifySystem.instance?.WithdrawNotification(NotifyType.Gift); // taken from the HUD's button, the notice is spent too
 
         double prize;
         if (maxGain <= 20)

@@ -14,6 +14,7 @@ public sealed class InfoWindowView : Behaviour
     public const string WindowName = "InfoWindowPanel";
     public const string CloseButtonName = "InfoWindowClose";
     public static readonly Vector2 Size = new(620, 330);
+    private static readonly Color Backing = Color.FromHex("#1E2A3A");
 
     public InfoWindow? info;
     public Camera2D? camera;
@@ -23,8 +24,11 @@ public sealed class InfoWindowView : Behaviour
     {
         var window = scene.CreateElement(WindowName, hudRoot);
         window.AnchorMin = window.AnchorMax = RectTransform.TopLeft;
-        window.Pivot = new Vector2(0.5f, 1);
+        window.Pivot = RectTransform.TopLeft;
         window.SizeDelta = Size;
+        // A solid backing under the panel's picture: the HUD's buttons must not show through the window.
+        var backing = scene.CreateElement("InfoWindowBacking", window).StretchToParent(6, 6, 6, 6);
+        backing.Add<Image>().Color = Backing;
         UiKit.Panel(scene, window);
         var view = window.Add<InfoWindowView>();
         view.info = info;
@@ -79,9 +83,17 @@ public sealed class InfoWindowView : Behaviour
     {
         if (info is null || camera is null || rect is null || !camera.Alive())
             return;
-        // Anchored at the parent's top-left corner, which need not be the screen's (the panels' column is centred).
-        var screen = camera.WorldToScreen(info.WindowWorldPosition);
-        rect.KeepsPlace = true; // over its building, also in a right-to-left interface
-        rect.AnchoredPosition = rect.ParentRect?.ScreenToLocal(screen) ?? screen / (rect.Canvas?.ScaleFactor ?? 1);
+        // Beside the building's cell on screen, inside the window; anchored at the parent's top-left corner, which
+        // need not be the screen's (the panels' column is centred).
+        var half = new Vector2(Map.CellMath.CellSize / 2);
+        var a = camera.WorldToScreen(info.windowPosition - half);
+        var b = camera.WorldToScreen(info.windowPosition + half);
+        var cell = new UiRect(Vector2.Min(a, b), Vector2.Abs(b - a));
+        var scale = rect.Canvas?.ScaleFactor ?? 1;
+        var screenSize = new Vector2(App.Screen.Width, App.Screen.Height);
+        var placed = InfoWindowPlacement.Place(cell, Size * scale, screenSize);
+        var topLeft = new Vector2(placed.X, placed.Y);
+        rect.KeepsPlace = true; // beside its building, also in a right-to-left interface
+        rect.AnchoredPosition = rect.ParentRect?.ScreenToLocal(topLeft) ?? topLeft / scale;
     }
 }

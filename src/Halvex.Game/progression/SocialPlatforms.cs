@@ -8,7 +8,7 @@ namespace Halvex.Game.Progression;
 
 /// <summary>
 /// The game services as the rest of the game reaches them. Achievement reports are queued while signed in and
-/// dropped otherwise; after a sign-in one queued name goes to the provider every 3 s and the money score every
+/// dropped otherwise (and not queued twice); after a sign-in one queued name goes to the provider every 3 s and the money score every
 /// 60 s. With no provider (a bare test scene) nobody signs in.
 /// </summary>
 public sealed class SocialPlatforms : Behaviour
@@ -51,10 +51,18 @@ public sealed class SocialPlatforms : Behaviour
             Instance = null;
     }
 
+    /// <summary>
+    /// Queues <paramref name="id"/> while signed in. The reporters repeat every goal that still holds (every 15 s, at
+    /// every price recomputation, at every area check), far faster than the queue drains; so a name already waiting
+    /// or already unlocked is not queued again, or a newly reached goal would wait behind the repeats for ever.
+    /// </summary>
     public static void ReportAchievement(string id)
     {
-        if (Instance is { IsInitialized: true } s)
-            s.queue.Add(id);
+        if (Instance is not { IsInitialized: true } s || s.queue.Contains(id))
+            return;
+        if (s.Provider?.UnlockedAchievements.ContainsKey(id) == true)
+            return;
+        s.queue.Add(id);
     }
 
     /// <summary>Starts the sign-in (the cloud-save button asks for it too).</summary>
@@ -95,7 +103,7 @@ public sealed class SocialPlatforms : Behaviour
     {
         if (!IsInitialized || Provider is null || StatsManager.Instance is not { } stats)
             return;
-        Provider.ReportScore(AchievementTable.Leaderboard, ScoreOf(stats.money), stats.PrestigeLevel);
+        Provider.ReportMoney(AchievementTable.Leaderboard, stats.money, stats.PrestigeLevel);
     }
 
     /// <summary>Sends the current money first, then opens the leaderboard panel.</summary>
@@ -114,16 +122,7 @@ public sealed class SocialPlatforms : Behaviour
     }
 
     /// <summary>Money as the leaderboard's 64-bit score: the fraction dropped, beyond the range the range's end.</summary>
-    public static long ScoreOf(double money)
-    {
-        if (double.IsNaN(money))
-            return 0;
-        if (money >= 9.2233720368547758e18)
-            return long.MaxValue;
-        if (money <= -9.2233720368547758e18)
-            return long.MinValue;
-        return (long)Math.Truncate(money);
-    }
+    public static long ScoreOf(double money) => LeaderboardScore.ScoreOf(money);
 
     private IEnumerator AchievementRoutine()
     {

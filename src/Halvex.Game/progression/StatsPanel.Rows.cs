@@ -115,7 +115,7 @@ public sealed partial class StatsPanel
         foreach (var r in PlantRows)
         {
             var e = r.Entry(s);
-            var p = r.Power ? e.powerProduction : e.heatProduction;
+            var p = r.Power ? s.WithProductionBonus(e.powerProduction) : e.heatProduction; // power as it reaches the store
             var n = _counts[r.BuildingType];
             Set(r.Prefix + "ProdLvlTxt", STRING_STATS_PRODUCTIONLVL, N(e.productionlvl));
             Set(r.Prefix + "LifeTimeLvlTxt", STRING_STATS_LIFETIMELVL, N(e.LifeTimelvl));

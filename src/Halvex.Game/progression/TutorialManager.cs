@@ -76,10 +76,17 @@ public sealed class TutorialManager : Behaviour
     protected override void Start()
     {
         HidePanel();
-        // Only a game that has never been saved is new; there is no stored step, so a saved game never sees it.
-        if (!Services.Preferences.HasKey("DateString"))
+        // A game that has never been saved is new; there is no stored step, so a saved game that built something
+        // never sees it again. One left before its first building (quit at the welcome) starts it afresh.
+        if (!Services.Preferences.HasKey("DateString") || LeftBeforeBuilding())
             StartRoutine(Introduction());
     }
+
+    /// <summary>Set while a tutorial runs, cleared at its end; the saves keep it.</summary>
+    public const string UnfinishedKey = "tutorial_unfinished";
+
+    private bool LeftBeforeBuilding() =>
+        Services.Preferences.GetInt(UnfinishedKey, 0) == 1 && GameData.data is { } d && d.newData.buildingsSerializable.Count == 0;
 
     // ---- the overlay ----
 
@@ -130,6 +137,7 @@ public sealed class TutorialManager : Behaviour
     {
         Services.Log.Info("Starting tutorial");
         tutorialActive = true;
+        Services.Preferences.SetInt(UnfinishedKey, 1);
         yield return OneSecond;
         // The welcome, like every speech with an OK button, gives way to a panel the player opens meanwhile.
         yield return WaitForOk("TUTORIAL_0");
@@ -284,6 +292,7 @@ public sealed class TutorialManager : Behaviour
         step = 15;
         yield return WaitForOk("TUTORIAL_8");
         tutorialActive = false;
+        Services.Preferences.SetInt(UnfinishedKey, 0);
         step = 16;
         Services.Log.Info("Tutorial finished");
     }

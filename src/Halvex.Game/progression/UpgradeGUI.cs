@@ -140,8 +140,8 @@ public sealed partial class UpgradeGUI : Behaviour
     }
 
     // The factors are applied as x + x × 0.5 and x + x × 0.25, the forms the recomputation agrees with.
-    private static double Half(double x) => x + x * 0.5;
-    private static double Quarter(double x) => x + x * 0.25;
+    public static double Half(double x) => x + x * 0.5;
+    public static double Quarter(double x) => x + x * 0.25;
 
     private void Production(StatsManager.PowerPlant p, HudText price, HudText? lvl) =>
         Buy([p], false, e => e.heatProduction = Half(e.heatProduction), price, lvl);

@@ -91,7 +91,8 @@ public static class BuildModeViews
         panel.Pivot = new Vector2(0.5f, 1);
         panel.SizeDelta = new Vector2(-80, 280);
         panel.AnchoredPosition = new Vector2(0, -40);
-        HudStyle.Image(scene, panel, "Hud_Panel", sliced: true, raycast: true);
+        // Only its buttons take the pointer: a drag over the rest of the bar pans the map, so the bottom rows can be reached.
+        HudStyle.Image(scene, panel, "Hud_Panel", sliced: true);
         var deleting = name == ConfirmDeletePanelName;
         HudStyle.IconButton(scene, panel, confirmName, deleting ? "Hud_ButtonRed" : "Hud_ButtonGreen", deleting ? "Icon_Delete" : "Icon_Build",
             new Vector2(1, 1), new Vector2(-30, -24), new Vector2(300, 150), deleting ? "STRING_HUD_DELETE" : "STRING_HUD_BUILD", confirm);

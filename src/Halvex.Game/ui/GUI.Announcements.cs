@@ -55,5 +55,20 @@ public sealed partial class GUI : IHudGains, IMapHud, ISavedHud
 
     void IMapHud.HideModeCornerButtons() => hudCanvasAnim.SetTrigger("HideCButton");
     void IMapHud.HideBuildHint() => tutorialCanvas.visible = false;
+
+    private bool _placementWarningShown;
+
+    void IMapHud.ShowPlacementWarning(string? warning)
+    {
+        if (warning is not null)
+        {
+            tutorialText.Text = warning.ToUpperInvariant();
+            tutorialCanvas.visible = _placementWarningShown = true;
+        }
+        else if (_placementWarningShown)
+        {
+            tutorialCanvas.visible = _placementWarningShown = false;
+        }
+    }
     void IMapHud.ShowDestroyWarning() => destroyPanelAnim.SetTrigger("Show");
 }

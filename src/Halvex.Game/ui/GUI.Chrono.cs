@@ -42,14 +42,15 @@ public sealed partial class GUI
     private Routine? _doubleButtonRoutine;
 
     /// <summary>
-    /// At start, after the economy has loaded: opens the chrono panel when the player was away, otherwise
+    /// At start, after the economy has loaded: opens the chrono panel when the player was away and
+    /// earned something meanwhile, otherwise
     /// records it as closed, and fills its texts.
     /// </summary>
     public void OpenChronoPanelIfAway()
     {
         if (StatsManager.Instance is { } stats)
         {
-            if (stats.secondsDifference > 0)
+            if (stats.secondsDifference > 0 && stats.EarnedWhileAway)
             {
                 stats.chronoPanelOpen = true;
                 stats.ChronoPanelAnimator?.SetTrigger("Open");

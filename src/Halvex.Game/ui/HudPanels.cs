@@ -72,7 +72,7 @@ internal static class HudPanels
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
         // A desktop that cannot deliver reminders gets no switch for them, rather than one that says ON for nothing.
         var remindersRow = scene.App.Services.Reminders.Offered ? SettingRow : 0;
-        var rowsHeight = 330f + 180 * linkRows + 510 + remindersRow + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + FrameRateSetting.RowsHeight + 10;
+        var rowsHeight = 330f + 180 * linkRows + 510 + remindersRow + SettingRow + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + FrameRateSetting.RowsHeight + 10;
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE",
             new Vector2(960, MathF.Min(MoreMaxHeight, rowsHeight + MoreChrome)), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
@@ -89,7 +89,7 @@ internal static class HudPanels
         binder.Bind(gui.moreButtonPrestidgeText, prestigeText);
 
         var timer = scene.CreateElement("ProductionLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(860, 110));
-        HudStyle.Image(scene, timer, "Hud_Pill", sliced: true);
+        HudStyle.Image(scene, timer, "Hud_Pill", sliced: true, raycast: true); // the pointer finds it for its tooltip
         var timerLabel = HudStyle.Localized(scene, timer, "ProductionLabel", "STRING_MORE_PRODUCTION", 34, TextAnchor.MiddleLeft, HudStyle.Muted);
         timerLabel.RectTransform.StretchToParent(30, 0, 330, 6);
         var timerText = HudStyle.Label(scene, timer, "MoreProductionTimerText", 40, TextAnchor.MiddleRight, HudStyle.Cream);
@@ -118,10 +118,12 @@ internal static class HudPanels
         SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
         // The game services: achievements, best scores and the cloud copy's line.
         ServicesPanels.BuildMoreRows(scene, content, y + 680);
-        // Last, below the fold of a short panel: the interface scale.
-        InterfaceScaleSetting.Build(scene, content, y + 680 + ServicesPanels.MoreRowsHeight);
+        // Below the fold of a short panel: the one-time hints after the tutorial (off means no more hints), and last the
+        // interface scale.
+        OnOffSetting.Build(scene, content, y + 680 + ServicesPanels.MoreRowsHeight, "Hints", "Icon_Hand", "STRING_MORE_HINTS", OneTimeHints.SettingKey);
+        InterfaceScaleSetting.Build(scene, content, y + 850 + ServicesPanels.MoreRowsHeight);
         // The window's pacing: the frame rate and saving power while unfocused.
-        FrameRateSetting.Build(scene, content, y + 680 + ServicesPanels.MoreRowsHeight + InterfaceScaleRow);
+        FrameRateSetting.Build(scene, content, y + 850 + ServicesPanels.MoreRowsHeight + InterfaceScaleRow);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)

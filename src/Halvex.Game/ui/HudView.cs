@@ -74,14 +74,19 @@ public sealed class HudView
         // Above every other canvas, the sponsor clip's too: it takes no pointer, so it can stand over anything.
         var canvas = MessageCanvas = scene.CreateCanvas(MessageCanvasName, 50, ReferenceResolution, 1f);
         HudScaling.Apply(canvas.GetComponent<CanvasScaler>()!, HudScaling.SmallestHud);
-        var message = scene.CreateElement("MessageBar", canvas.RectTransform).Place(new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(780, 116));
+        // Between the left column (sound and heat view, to 288) and the side buttons (from 906), so it covers neither.
+        var message = scene.CreateElement("MessageBar", canvas.RectTransform).Place(new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(MessageBarWidth, 116));
         HudStyle.Image(scene, message, "Hud_MessageBar", sliced: true);
         var messageText = HudStyle.Label(scene, message, "MessageText", 42, TextAnchor.MiddleCenter, HudStyle.Cream);
-        messageText.RectTransform.StretchToParent(30, 0, 30, 6);
+        messageText.RectTransform.StretchToParent(24, 0, 24, 6);
+        messageText.BestFit = true; // a long message shrinks rather than spill over the buttons
+        messageText.MinFontSize = 26;
+        messageText.MaxFontSize = 42;
         Binder.Bind(gui.messageText, messageText, message.GameObject);
     }
 
     public const string MessageCanvasName = "Messages";
+    public const float MessageBarWidth = 480;
 
     private void BuildHud(Scene scene, GUI gui, GameOptions options)
     {
@@ -96,11 +101,16 @@ public sealed class HudView
 
         var hint = scene.CreateElement("TutorialCanvas", root).Place(new Vector2(0.5f, 0), new Vector2(0, 496), new Vector2(780, 96));
         HudStyle.Image(scene, hint, "Hud_Hint", sliced: true);
+        var clear = hint.Add<HintClearOfFrames>();
+        (clear.group, clear.rect) = (hint.Add<CanvasGroup>(), hint);
         var hand = scene.CreateElement("Hand", hint).Place(new Vector2(0, 0.5f), new Vector2(-20, 10), new Vector2(110, 110));
         HudStyle.Image(scene, hand, "Icon_Hand");
         hand.Add<HandBlink>();
         var hintText = HudStyle.Label(scene, hint, "TutorialText", 36, TextAnchor.MiddleCenter, HudStyle.Ink);
         hintText.RectTransform.StretchToParent(90, 0, 30, 4);
+        hintText.BestFit = true; // a placement warning is longer than the build hint: it shrinks to stay in the bar
+        hintText.MinFontSize = 22;
+        hintText.MaxFontSize = 36;
         // The hint's visibility is the canvas part's; the text only carries the words.
         Binder.Bind(gui.tutorialText, hintText);
         Binder.Bind(gui.tutorialCanvas, hint.GameObject);

@@ -101,7 +101,7 @@ public sealed class MoneyPopups : Behaviour
         _sales++;
         if (Free(_figures) is { } figure)
         {
-            figure.Figure!.Value = "<b>+" + NumberFormat.IntegerSystem(amount, false) + "</b>";
+            figure.Figure!.Value = "<b>+" + NumberFormat.IntegerSystem(amount, true) + "</b>";
             Launch(figure, Vector2.Zero);
         }
         FindOfficesInView();

@@ -72,8 +72,11 @@ public sealed class NotifySystem : Behaviour
         var icon = NotifyIcon.Create(Scene, notificationsParent, notificationIconSize, notificationsStartPoint);
         notificationsIconsList.Add(icon);
         icon.SetUp(nt, sprite);
+        // One icon height, no margin: on a phone's width-matched canvas this is (screen width / reference width) x
+        // the icon's height in pixels. In canvas units it stays so in a window of any shape, where that ratio of
+        // pixels would spread a landscape window's icons over its height.
         if (notificationsInterval == 0)
-            notificationsInterval = icon.RectTransform.SizeDelta.Y + 16;
+            notificationsInterval = icon.RectTransform.SizeDelta.Y;
         NotifyIcon.MoveX(icon.RectTransform, notificationsRestX, notificationsAnimationTime, EaseKind.OutQuad);
         Arrange();
     }
@@ -83,6 +86,16 @@ public sealed class NotifySystem : Behaviour
     {
         notificationsIconsList.Remove(notifyIcon);
         Arrange();
+    }
+
+    /// <summary>Sends away the icon of this kind, if one is shown: its offer was taken another way.</summary>
+    public void WithdrawNotification(NotifyType nt)
+    {
+        var icon = notificationsIconsList.FirstOrDefault(i => i.notifyType == nt);
+        if (icon is null)
+            return;
+        HideNotification(icon);
+        icon.Close();
     }
 
     private void Arrange()

@@ -132,7 +132,7 @@ public sealed class RecoveryScreen : Behaviour
         {
             if (_text is null || _offer is null)
                 return;
-            var date = _offer.SavedAt?.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) ?? "?";
+            var date = (_offer.SavedAt is { } at ? ShownDate.Of(at) : "?");
             _text.Value = LocalizedText.Get("STRING_RECOVERY_BACKUP")
                 .Replace("{0}", date, StringComparison.Ordinal)
                 .Replace("{1}", NumberFormat.IntegerSystem(_offer.Money, true), StringComparison.Ordinal)

@@ -187,7 +187,7 @@ public sealed class SaveToolsPanels : Behaviour
     {
         var log = NullServices.SilentLog.Instance;
         var saved = PreferenceCodec.ReadDate(copy, PreferenceKeys.DateString) ?? File.GetLastWriteTime(path);
-        var when = saved.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        var when = ShownDate.Of(saved);
         // Labels in capitals, the figures as the HUD writes them ("1.00k").
         var figures = NumberFormat.IntegerSystem(SavedScalars.ReadMoney(copy, log), true) + "   "
             + string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("STRING_TOOLS_BACKUP_PRESTIGE").ToUpperInvariant(), StoredValues.Prestidge(copy, log));

@@ -139,7 +139,7 @@ public static class ServicesPanels
                 title.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(entry.TitleKey), entry.Figure);
                 if (unlocked is not null && unlocked.TryGetValue(entry.Name, out var when))
                 {
-                    state.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("ACHIEVEMENT_UNLOCKED"), when.ToString("g", CultureInfo.CurrentCulture));
+                    state.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("ACHIEVEMENT_UNLOCKED"), ShownDate.Of(when));
                     state.Color = HudStyle.Money;
                     icon.Color = Color.White;
                 }
@@ -175,9 +175,9 @@ public static class ServicesPanels
                 PanelKit.RowText(row, "Run", new Vector2(0, 0), new Vector2(30, 12), new Vector2(520, 60), 36, PanelKit.Light).Value =
                     string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("LEADERBOARD_RUN"), s.PrestigeRun);
                 PanelKit.RowText(row, "Date", new Vector2(0, 0), new Vector2(30, 70), new Vector2(520, 50), 28, PanelKit.Dim).Value =
-                    s.Date.ToString("g", CultureInfo.CurrentCulture);
+                    ShownDate.Of(s.Date);
                 PanelKit.RowText(row, "Score", new Vector2(1, 0), new Vector2(-330, 30), new Vector2(300, 70), 44, HudStyle.Money, TextAnchor.MiddleRight).Value =
-                    GUI.IntegerSystem(s.Score, true);
+                    GUI.IntegerSystem(s.Shown, true);
                 rows.Add(row.GameObject);
             }
             empty.Value = scores.Count == 0 ? LocalizedText.Get("LEADERBOARD_EMPTY") : "";
@@ -189,6 +189,7 @@ public static class ServicesPanels
     {
         var entry = gui.Panels.Register(name);
         entry.View = panel.GameObject;
+        var own = new PanelPlace(panel.SizeDelta, panel.AnchoredPosition, panel.AnchorMin, panel.AnchorMax, panel.Pivot);
         close = () =>
         {
             if (!gui.Panels.IsOpen(name))
@@ -201,11 +202,33 @@ public static class ServicesPanels
         {
             if (gui.Panels.IsOpen(name))
                 return;
+            CoverThePanelBeneath(gui, panel, animator, own);
             refresh();
             animator.ShowPanel();
             gui.Panels.Push(name);
         };
     }
+
+    /// <summary>A panel opened over More is at least as large as More, so none of More's buttons shows around it.</summary>
+    // A panel opened over another takes that panel's place and at least its size (its animator slides it to the
+    // place it rests at, so the rest moves too); opened on its own it has its own place back.
+    private static void CoverThePanelBeneath(GUI gui, RectTransform panel, Animator animator, PanelPlace own)
+    {
+        var under = gui.Panels.Top is { } beneath ? gui.Panels.Find(beneath)?.View?.GetComponent<RectTransform>() : null;
+        var place = under is not null && under.ParentRect == panel.ParentRect
+            ? new PanelPlace(Vector2.Max(own.Size, under.SizeDelta), RestOf(under), under.AnchorMin, under.AnchorMax, under.Pivot)
+            : own;
+        (panel.SizeDelta, panel.AnchorMin, panel.AnchorMax, panel.Pivot) = (place.Size, place.AnchorMin, place.AnchorMax, place.Pivot);
+        panel.AnchoredPosition = place.Position;
+        animator.Data[RestKey] = place.Position;
+    }
+
+    private const string RestKey = "rest";
+
+    private static Vector2 RestOf(RectTransform panel) =>
+        panel.GetComponent<Animator>()?.Data.TryGetValue(RestKey, out var rest) == true && rest is Vector2 v ? v : panel.AnchoredPosition;
+
+    private readonly record struct PanelPlace(Vector2 Size, Vector2 Position, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot);
 
     private static void BuildRestoreOffer(Scene scene, RectTransform root, GUI gui)
     {

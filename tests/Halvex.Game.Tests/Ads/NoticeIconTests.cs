@@ -72,4 +72,20 @@ public sealed class NoticeIconTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Notices.ShowNotification((NotifyType)3));
         Assert.Throws<ArgumentOutOfRangeException>(() => NotifyIcon.ShowPanel((NotifyType)7));
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void IconsStandOneIconHeightApartOnTheScreen(int width, int height)
+    {
+        var game = new PlayedIsland();
+        game.Host.App.Screen.Width = width;
+        game.Host.App.Screen.Height = height;
+        game.Host.AdvanceFrames(1);
+        Notices.ShowNotification(NotifyType.Rate);
+        Notices.ShowNotification(NotifyType.Gift);
+        game.Host.AdvanceSeconds(1);
+        var rects = Notices.notificationsIconsList.Select(i => i.RectTransform.GetScreenRect()).ToArray();
+        Assert.Equal(rects[0].Height, Math.Abs(rects[1].Y - rects[0].Y), 1); // at 540 px wide: 62 px, no margin
+    }
 }

@@ -31,6 +31,7 @@ public sealed class TeslaOfferTests
     [Theory]
     [InlineData(true, 2000, 1e6, "1.00M")]
     [InlineData(true, 0, 500, "500.00")]
+    [InlineData(true, 182.26, 91130, "91.13k")] // the figure in the big-number format of every other screen
     [InlineData(false, 2000, 500, "500.00")]
     public void TheOfferPays500SecondsOfTheMoneyGainOnceTechnology3IsOwned(bool tech3, double gain, double reward, string shown)
     {

@@ -1,6 +1,7 @@
 using Halvex.Engine;
 using Halvex.Game.Ads;
 using Halvex.Game.Map;
+using Halvex.Game.Platform;
 using Halvex.Game.Scenes;
 using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
@@ -68,11 +69,14 @@ public sealed class VisitorTapTests
     [Theory]
     [InlineData("")]
     [InlineData("https://social.example.org/halvex")]
-    public void ABuildWithoutARealWebPageLeavesTheShipSailingButNotTappable(string web)
+    public void ABuildWithoutARealWebPageLeavesTheShipSailingAndSaysWhyATapOpensNothing(string web)
     {
         var (game, ship, shell) = Island(appInstalled: true, web);
         var start = ship.Transform.Position;
         ship.Tap();
+        game.Host.AdvanceFrames(1);
+        Assert.True(game.Gui.messageText.visible);
+        Assert.Equal(LocalizedText.Label(Ship.NoPageKey), game.Gui.messageText.Text);
         game.Host.AdvanceSeconds(2);
         Assert.Empty(shell.OpenedUrls);
         Assert.NotEqual(start, ship.Transform.Position);

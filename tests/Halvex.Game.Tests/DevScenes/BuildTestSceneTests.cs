@@ -100,9 +100,9 @@ public class BuildTestSceneTests
         Assert.True(info.IsShown);
         Assert.Equal("3", info.ppConGenTxt!.Value);
         var window = Named(InfoWindowView.WindowName).GetComponent<RectTransform>()!.GetScreenRect();
-        var above = CellOnScreen(0, 0) - new Vector2(0, InfoWindow.Lift * _host.App.GetSystem<RenderWorld>().MainCamera!.PixelsPerUnit);
-        Assert.Equal(above.X, window.Center.X, 1);
-        Assert.Equal(above.Y, window.Y + window.Height, 1);
+        var cellTop = CellOnScreen(0, 0).Y - CellMath.CellSize / 2 * _host.App.GetSystem<RenderWorld>().MainCamera!.PixelsPerUnit;
+        Assert.Equal(CellOnScreen(0, 0).X, window.Center.X, 1);
+        Assert.Equal(cellTop - InfoWindowPlacement.Gap, window.Y + window.Height, 1); // just above its cell
         Assert.NotNull(burner);
 
         Click(BuildTestScene.BuildButtonName);

@@ -108,4 +108,23 @@ public class GiftTests
         Assert.Equal(money + prize, game.Stats.money);
         Assert.Equal(sign + GUI.IntegerSystem(prize, true), Gifts.prizeTxt.Text);
     }
+
+    [Fact]
+    public void AGiftTakenWithTheHudButtonTakesItsNoticeAwayToo()
+    {
+        var game = new PlayedIsland();
+        Gifts.random = new ScriptedRandom(0);
+        game.Host.AdvanceSeconds(1.1);
+        game.Click(TutorialView.OkButtonName);
+        game.Host.AdvanceUntil(() => Gifts.giftAvailable, 60 * 125);
+        game.Host.AdvanceSeconds(1);
+        Assert.NotNull(game.Find("NotifyIcon_Gift"));
+
+        game.Click(GiftPanelView.HudButtonName);
+        game.Click(GiftPanelView.GiftButtonName);
+        Assert.True(Gifts.giftTapped);
+        Assert.DoesNotContain(NotifySystem.instance!.notificationsIconsList, i => i.notifyType == NotifyType.Gift);
+        game.Host.AdvanceSeconds(1);
+        Assert.Null(game.Find("NotifyIcon_Gift"));
+    }
 }

@@ -118,13 +118,37 @@ public class TutorialTests
     }
 
     [Fact]
-    public void ASavedGameShowsNoTutorial()
+    public void ASavedGameThatBuiltSomethingShowsNoTutorial()
     {
         var game = new PlayedIsland();
+        var (x, y) = game.FreeLandInView();
+        game.Buildings.CreateBuilding(0, x, y); // left with a building: the rest of the tutorial is not shown again
         game.Host.AdvanceSeconds(7); // the first save writes "DateString"
         var again = game.Restart(10);
         again.Host.AdvanceSeconds(3);
         Assert.False(TutorialManager.tutorialActive);
         Assert.Null(again.Find("TutorialOverlay"));
+    }
+
+    [Fact]
+    public void TheBubbleSaysTheTurbineHasWornOutOnlyOnceItHas()
+    {
+        var game = new PlayedIsland();
+        game.Host.AdvanceSeconds(1.1);
+        game.Click(TutorialView.OkButtonName);
+        ClickHand(game);
+        ClickHand(game);
+        game.Host.AdvanceSeconds(0.6);
+        ClickHand(game);
+        ClickHand(game);
+        var (tx, ty) = CellMath.WorldToCell(Tutorial.firstTurbinePoint);
+        var turbine = Assert.IsType<WindTurbine>(game.Buildings.GetBuilding(tx, ty));
+        game.Host.AdvanceSeconds(1);
+        Assert.True(turbine.lifetime > 0);
+        Assert.DoesNotContain("worn out", Shown(game));
+        game.Host.AdvanceUntil(() => turbine.lifetime <= 0, 60 * 10);
+        game.Host.AdvanceFrames(2);
+        Assert.Equal(6, Tutorial.step);
+        Assert.Contains("worn out", Shown(game));
     }
 }

@@ -137,4 +137,18 @@ public class SaveTransferTests
         Assert.Equal(0, IdleTimer.GetIdleTime(here, clock));
         Assert.Equal(entries.Count + 1, here.Values.Count); // and the mark that the next save clears
     }
+
+    [Theory]
+    [InlineData(30)]      // exported half a minute ago on this computer: the uptime alone cannot tell it apart
+    [InlineData(86_400)]
+    public void AGameImportedSomeTimeAfterItsExportStartsWithNoTimeAway(double secondsSinceExport)
+    {
+        var clock = new ManualDeviceClock { SecondsSinceBoot = 5_000, LocalNow = new DateTime(2027, 1, 3, 21, 44, 0) };
+        var entries = SampleEntries();
+        entries[PreferenceKeys.LastSavedUptime] = PreferenceValue.Of(PreferenceCodec.FormatDouble(5_000 - secondsSinceExport));
+        entries[PreferenceKeys.DateString] = PreferenceValue.Of(PreferenceCodec.FormatDate(clock.LocalNow.AddSeconds(-secondsSinceExport)));
+        var here = new MemoryPreferenceStore();
+        here.Fill(SaveTransfer.ForThisComputer(entries, clock));
+        Assert.Equal(0, IdleTimer.GetIdleTime(here, clock));
+    }
 }

@@ -53,7 +53,7 @@ public class ObstacleTests
         Assert.Equal("USE (1)", w.useTxt.Text);
         Assert.Equal(1, island.Prefs.GetInt("axes"));
         Assert.True(tree.lifeBar.ActiveSelf);
-        Assert.Equal(new Vector2(0.75f, 1), tree.lifeBar.Transform.LocalScale);
+        Assert.Equal(new Vector2(0.75f * 25, 3), tree.lifeBar.GetComponent<SpriteRenderer>()!.DrawSize);
         Assert.Equal(new Vector2(-3.125f, -12.8f), tree.lifeBar.Transform.LocalPosition);
     }
 
@@ -235,4 +235,26 @@ public class ObstacleTests
     [InlineData(3600, "60:00")]
     [InlineData(-5, "00:00")]
     public void CountdownFormat(int seconds, string shown) => Assert.Equal(shown, RemoveObstaclesWindow.Countdown(seconds));
+
+    [Fact]
+    public void TheDamageBarShrinksFromTheRightWithEachUseAndTheLastUseClearsWithASound()
+    {
+        var island = WithObstacles(axes: 4);
+        Halvex.Game.Ui.Sound.Instance!.deleteClip = new AudioClip("Felled", 8000, 1, new float[8]);
+        var tree = Tree(island);
+        OpenTree(island);
+        var bar = tree.lifeBar!.GetComponent<SpriteRenderer>()!;
+        float Left() => bar.Transform.Position.X - bar.DrawSize.X / 2;
+        float? left = null;
+        foreach (var (uses, length) in new[] { (1, 0.75f), (2, 0.5f), (3, 0.25f) })
+        {
+            island.Obstacles.UseButton();
+            Assert.Equal(25 * length, bar.DrawSize.X, 3); // {uses} of 4 spent
+            left ??= Left();
+            Assert.Equal(left.Value, Left(), 3);
+        }
+        island.Played.Clear();
+        island.Obstacles.UseButton();
+        Assert.Contains("Felled", island.Played);
+    }
 }

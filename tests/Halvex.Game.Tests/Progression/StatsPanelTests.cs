@@ -24,7 +24,7 @@ public class StatsPanelTests
             Assert.Equal("YOUHAVE_BUILDINS 0", p.Text(name).Text);
         Assert.Equal("YOUHAVE_BUILDINS 0", p.Text("allBuildsTxt").Text);
         Assert.Equal("TOTALCAPACITY 200.00", p.Text("allCapTxt").Text);
-        Assert.Equal("PRODUCTION 0.50", p.Text("wTProdTxt").Text);
+        Assert.Equal("PRODUCTION 1.50", p.Text("wTProdTxt").Text); // 0.50 as it reaches the store, with the production bonus
         Assert.Equal("LIFETIME 5", p.Text("wTLifeTxt").Text); // life times and levels are whole numbers
         Assert.Equal("CONVERTS 10.00", p.Text("gen1ConversionTxt").Text);
     }

@@ -104,6 +104,7 @@ public class IslandPlayTests
         game.Parts.Terrain.Covers[area]!.SetActive(false);
         game.ClickAt(game.ScreenOf(x, y));
         Assert.True(info.IsShown, "uncovered, the plant answers the tap");
+        info.HideWindow(); // as opening the build menu does; the window stands just above the plant, over that cell
         game.Gui.buildMode = true;
         game.ClickAt(game.ScreenOf(ex, ey));
         Assert.Single(game.Buildings.framesDict);

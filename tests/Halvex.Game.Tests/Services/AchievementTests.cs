@@ -46,7 +46,7 @@ public class AchievementTests
     }
 
     [Fact]
-    public void AfterSignInTheQueueSendsOneNameEveryThreeSecondsOldestFirst()
+    public void AfterSignInTheQueueSendsOneNameEveryThreeSecondsOldestFirstAndEachOnce()
     {
         var island = new Island();
         var services = new RecordingServices();
@@ -55,7 +55,7 @@ public class AchievementTests
         island.Social.OnUserLoginSucceeded();
         var names = Enumerable.Range(0, 10).Select(i => "name" + i).ToList();
         names.ForEach(SocialPlatforms.ReportAchievement);
-        SocialPlatforms.ReportAchievement("name0"); // queued twice, sent twice
+        SocialPlatforms.ReportAchievement("name0"); // already waiting: not queued again
         island.Seconds(2.9);
         Assert.Empty(services.Progress);
         island.Seconds(0.2);
@@ -63,7 +63,7 @@ public class AchievementTests
         island.Seconds(27); // just past 30 s after sign-in
         Assert.Equal(names, services.Progress.Select(p => p.Name));
         island.Seconds(3);
-        Assert.Equal([.. names, "name0"], services.Progress.Select(p => p.Name));
+        Assert.Equal(names, services.Progress.Select(p => p.Name));
         Assert.Empty(island.Achievements);
     }
 

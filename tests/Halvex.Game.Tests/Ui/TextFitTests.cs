@@ -183,6 +183,7 @@ public class TextFitTests
         }
 
         // A start after a day away opens the welcome-back panel with the longest time line.
+        game.Gui.currentMoneyGain = 10; // something to collect: with nothing earned the panel does not open
         game = game.Restart(secondsAway: 2 * 86400 + 23 * 3600 + 59 * 60 + 59);
         game.Host.App.Screen.Width = width;
         game.Host.App.Screen.Height = height;

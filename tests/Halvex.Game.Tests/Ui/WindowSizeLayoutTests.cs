@@ -122,6 +122,81 @@ public class WindowSizeLayoutTests
         Assert.True(window.Y + window.Height < building.Y, $"the info window {window} stands above the building at {building}");
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void TheInfoWindowOfABuildingAtTheEdgeStaysInsideTheWindowAndOffTheBuilding(int width, int height)
+    {
+        var game = new PlayedIsland();
+        game.Host.App.Screen.Width = width;
+        game.Host.App.Screen.Height = height;
+        game.Host.AdvanceSeconds(1);
+        var (x, y) = game.FreeLandInView();
+        game.Buildings.CreateBuilding(IslandLayout.CoalBurner, x, y);
+        game.Buildings.CreateBuilding(IslandLayout.MediumGenerator, x + 1, y);
+        game.Host.AdvanceSeconds(1);
+        var camera = game.Parts.Camera;
+        foreach (var corner in new[] { new System.Numerics.Vector2(8, 8), new System.Numerics.Vector2(width - 8, 8), new System.Numerics.Vector2(8, height - 8) })
+        {
+            // Move the map so the building stands in that corner of the window.
+            camera.Position += (game.ScreenOf(x, y) - corner) * new System.Numerics.Vector2(1, -1) / camera.PixelsPerUnit;
+            ((ITapAble)game.Buildings.GetBuilding(x, y)!).Tap();
+            game.Host.AdvanceFrames(2);
+            var window = game.Named(InfoWindowView.WindowName).GetComponent<RectTransform>()!.GetScreenRect();
+            var at = game.ScreenOf(x, y);
+            Assert.True(Inside(window, width, height), $"the info window {window} lies inside {width}x{height}");
+            Assert.False(window.Contains(at), $"the info window {window} covers its building at {at}");
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void TheMessageLineCoversNoButton(int width, int height)
+    {
+        var game = new PlayedIsland();
+        game.Host.App.Screen.Width = width;
+        game.Host.App.Screen.Height = height;
+        game.Gui.StartRoutine(game.Gui.ShowMessage("PRESS AGAIN TO QUIT"));
+        game.Host.AdvanceSeconds(0.5);
+        var bar = game.Named("MessageBar").GetComponent<RectTransform>()!.GetScreenRect();
+        foreach (var name in OuterButtons.Append("HeatViewButton"))
+            Assert.False(Overlap(bar, game.Named(name).GetComponent<RectTransform>()!.GetScreenRect()), $"the message line {bar} covers {name}");
+    }
+
+    [Theory]
+    [InlineData(540, 960, "AchievementsButton", "AchievementsPanel")]
+    [InlineData(540, 960, "CloudButton", "CloudBackupPanel")]
+    [InlineData(1920, 1080, "LeaderboardButton", "LeaderboardPanel")]
+    [InlineData(1920, 1080, "CloudButton", "CloudBackupPanel")]
+    public void APanelOpenedFromMoreCoversMore(int width, int height, string button, string panel)
+    {
+        var game = new PlayedIsland();
+        game.Host.App.Screen.Width = width;
+        game.Host.App.Screen.Height = height;
+        game.Host.AdvanceSeconds(1);
+        SocialPlatforms.Instance!.IsInitialized = true;
+        game.Click("MoreButton");
+        game.Named(button).GetComponent<Button>()!.OnClick.Invoke();
+        game.Host.AdvanceSeconds(1);
+        var more = game.Named("MorePanel").GetComponent<RectTransform>()!.GetScreenRect();
+        var over = game.Named(panel).GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(over.Y <= more.Y + 0.5f && over.Y + over.Height >= more.Y + more.Height - 0.5f
+            && over.X <= more.X + 0.5f && over.X + over.Width >= more.X + more.Width - 0.5f, $"{panel} {over} covers More {more}");
+    }
+
+    [Fact]
+    public void TheFreeUseButtonStandsInLineWithTheUseButtonAndShowsTheClipMark()
+    {
+        var game = new PlayedIsland();
+        RectTransform Rect(string name) => game.Host.Scene.Objects.First(o => o.Name == name).GetComponent<RectTransform>()!;
+        var use = Rect("UseButton").GetScreenRect();
+        var free = Rect("RemoveNowButton");
+        Assert.Equal(use.X, free.GetScreenRect().X, 1);
+        Assert.Equal(use.Width, free.GetScreenRect().Width, 1);
+        Assert.NotNull(free.Transform.Find("ClipIcon")?.GameObject.GetComponent<Image>());
+    }
+
     private static bool Inside(UiRect r, int width, int height) =>
         r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f;
 

@@ -53,6 +53,9 @@ public static class ObstacleWindowView
         var offer = parent.Scene.CreateElement("RemoveNowWindow", body).Place(new Vector2(0.5f, 0), new Vector2(0, 510), new Vector2(700, 190));
         binder.Shown(offer.GameObject, window._removeNowWindow);
         var free = PanelKit.TextButton(offer, "RemoveNowButton", "", window.RemoveNowClick, new Vector2(560, 150));
+        // In line with the use button above it, the sponsor clip's mark at its other end as on every clip offer.
+        free.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(60, 20), new Vector2(560, 150));
+        PanelKit.Picture(free.RectTransform(), "ClipIcon", "Icon_Video", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(90, 90));
         binder.Button(free, window._removeNowButton);
         var freeText = free.GameObject.GetComponentInChildren<Text>()!;
         binder.Add(() => freeText.Value = LocalizedText.Label("STRING_OBSTACLES_FREE_USE"));
