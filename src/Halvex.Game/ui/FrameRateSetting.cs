@@ -37,13 +37,13 @@ public sealed class FrameRateSetting : Behaviour
         label.MinFontSize = 22;
         label.MaxFontSize = 36;
         var setting = row.GameObject.AddComponent<FrameRateSetting>();
-        // From the right: the display's (wider, a word), then 60, then 30.
+        // Made in the row's order, 30, 60 and the display's (wider: a word), placed from the right edge.
+        var thirty = NumberButton(scene, row, Choices[0].Button, "30", -398);
+        var sixty = NumberButton(scene, row, Choices[1].Button, "60", -262);
         var display = HudStyle.TextButton(scene, row, Choices[2].Button, "Hud_ButtonBlue", "STRING_MORE_FRAME_RATE_DISPLAY",
             new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(230, 96));
         if (display.Transform.Find("Caption")?.GameObject.GetComponent<Text>() is { } caption)
             (caption.Wrap, caption.BestFit, caption.MinFontSize, caption.MaxFontSize) = (false, true, 20, 34);
-        var sixty = NumberButton(scene, row, Choices[1].Button, "60", -262);
-        var thirty = NumberButton(scene, row, Choices[0].Button, "30", -398);
         var buttons = new[] { thirty, sixty, display };
         setting.faces = buttons.Select(b => b.GetComponent<Image>()!).ToArray();
         for (var i = 0; i < Choices.Length; i++)
