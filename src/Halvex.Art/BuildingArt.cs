@@ -55,6 +55,8 @@ public static class BuildingArt
     public const string WindTurbineIconName = "WindPlant_Icon";
     public const string ExplosionSet = "Explosion";
     public const string BurstSet = "Burst";
+    /// <summary>What a cleared obstacle bursts into: leaves from trees, rocks from a mountain.</summary>
+    public const string LeavesSet = "Burst_Leaves", RocksSet = "Burst_Rocks";
 
     public static void Register(ResourceLibrary library)
     {
@@ -87,6 +89,18 @@ public static class BuildingArt
             library.Add(burst[i]);
         }
         library.Add(new SpriteSet(BurstSet, burst));
+        foreach (var (set, rocks) in new[] { (LeavesSet, false), (RocksSet, true) })
+        {
+            var debris = new Sprite[Effects.BurstFrameCount];
+            for (var i = 0; i < debris.Length; i++)
+            {
+                var frame = i;
+                debris[i] = Sprite($"{set}_{i}", Effects.BurstSize, Effects.BurstSize, c => Effects.Debris(c, frame, rocks), ppu);
+                library.Add(debris[i]);
+            }
+            library.Add(new SpriteSet(set, debris));
+        }
+        library.Add(Sprite("Badge_Renew", Effects.BadgeSize, Effects.BadgeSize, Effects.RenewBadge, ppu));
         library.Add(Sprite("Popup_Coin", Effects.PopupCoinSize, Effects.PopupCoinSize, Effects.PopupCoin, ppu));
         library.Add(Sprite("Effect_Smoke", Effects.PuffSize, Effects.PuffSize, Effects.Smoke, ppu));
         library.Add(Sprite("Effect_Glow", Effects.PuffSize, Effects.PuffSize, Effects.GlowPulse, ppu));

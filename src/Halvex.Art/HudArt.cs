@@ -36,7 +36,7 @@ public static class HudArt
             ("Icon_ZoomOut", HudIcons.ZoomOut), ("Icon_Hand", HudIcons.Hand), ("Hud_Collapse", HudIcons.Collapse),
             ("Hud_Expand", HudIcons.Expand), ("Icon_Mail", HudIcons.Mail), ("Icon_Profile", HudIcons.Profile),
             ("Icon_Star", HudIcons.Star), ("Icon_Clock", HudIcons.Clock), ("Icon_Warning", HudIcons.Warning),
-            ("Icon_Video", HudIcons.Video), ("Icon_X2", HudIcons.X2),
+            ("Icon_Video", HudIcons.Video), ("Icon_X2", HudIcons.X2), ("Icon_Tools", HudIcons.Tools), ("Icon_Motion", HudIcons.Motion),
         };
         foreach (var (name, draw) in icons)
             library.Add(Sprite(name, i, i, draw));
@@ -52,6 +52,8 @@ public static class HudArt
                 for (var v = 1; v < TerrainPictures.GrassVariants; v++)
                     library.Add(Sprite($"Terrain_Grass_15_{v}", t, t, TerrainPictures.Grass(mask, v), ppu));
             library.Add(Sprite("Terrain_Cover_" + mask, t, t, TerrainPictures.Cover(mask), ppu));
+            for (var band = 1; band <= 2; band++)
+                library.Add(Sprite($"Terrain_Shallow{band}_{mask}", t, t, TerrainPictures.Shallow(mask, band), ppu));
         }
         for (var v = 0; v < 3; v++)
             library.Add(Sprite("Terrain_Trees_" + v, t, t, TerrainPictures.Trees(v), ppu));

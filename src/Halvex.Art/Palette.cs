@@ -8,6 +8,8 @@ public static class Palette
     public static readonly SKColor SeaDeep = new(0x1B, 0x5E, 0x8C);
     public static readonly SKColor Sea = new(0x2A, 0x86, 0xB8);
     public static readonly SKColor SeaFoam = new(0xBF, 0xE9, 0xF5);
+    /// <summary>The light water over the shallows near the coast, laid thinly over the sea.</summary>
+    public static readonly SKColor Shallows = new(0x8F, 0xE3, 0xF0);
     public static readonly SKColor Sand = new(0xF0, 0xD9, 0x9A);
     public static readonly SKColor SandShade = new(0xD9, 0xBC, 0x74);
     public static readonly SKColor Grass = new(0x7C, 0xC5, 0x5A);

@@ -106,6 +106,14 @@ var services = new ServiceRegistry
 };
 ArtLibrary.RegisterAll(services.Resources);
 SoundLibrary.RegisterAll(services.Resources);
+// The player's own game follows the desktop's wish for less animation until the player chooses in More.
+if (dataLock is not null)
+{
+    DesktopMotionSetting.ReadInBackground(asks => Motion.DesktopAsks = asks);
+    DesktopMuteState.ReadInBackground(muted => Halvex.Game.Ui.AmbientSound.DesktopMuted = muted);
+}
+// The music and the island's sounds are made off the main thread; the island starts them once they are ready.
+var ambientClips = Task.Run(AmbientClips.Build);
 
 var app = new App(new StopwatchRealTime(), services);
 // The game services keep their files beside the saved game; a demonstration scene has none. The cloud folder
@@ -123,6 +131,7 @@ Halvex.DevScenes.DeveloperScenes.Register(app, new Halvex.Game.GameOptions
     GameServices = gameServices,
     Version = GameVersion.Text,
     // The portal's folder chooser needs a session bus; without one the cloud panel has no chooser button.
+    AmbientClips = () => ambientClips.IsCompletedSuccessfully ? ambientClips.Result : null,
     FolderChooser = dataLock is null || !platform.OffersFolderChooser || Tmds.DBus.Protocol.DBusAddress.Session is not { Length: > 0 } bus
         ? null : new Halvex.Desktop.Platform.PortalFolderChooser(bus, log,
             () => window is null ? "" : WindowSize.PortalParent(window.Window.Handle)),

@@ -27,4 +27,10 @@ public sealed class GameOptions
 
     /// <summary>The desktop's folder chooser for the cloud folder; null where there is none (the button is then hidden).</summary>
     public IFolderChooser? FolderChooser { get; init; }
+
+    /// <summary>
+    /// The island's music and ambience loops once they are made (the desktop makes them off the main thread), null
+    /// until then and where there are none (tests, benchmarks).
+    /// </summary>
+    public Func<(Engine.AudioClip Music, Engine.AudioClip Ambience)?>? AmbientClips { get; init; }
 }

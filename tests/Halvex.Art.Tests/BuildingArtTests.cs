@@ -23,7 +23,7 @@ public class BuildingArtTests
             names.Add(n);
         foreach (var n in new[] { "LifeBar", "HeatBar", "LifeBar" + BuildingTemplates.BarBackgroundSuffix,
                      "HeatBar" + BuildingTemplates.BarBackgroundSuffix, BuildingTemplates.RotorSprite,
-                     "Frame_Build", "Frame_Delete", "Plus", "Minus" })
+                     "Frame_Build", "Frame_Delete", "Plus", "Minus", BuildingTemplates.RenewBadgeSprite })
             names.Add(n);
         return names;
     }
@@ -86,5 +86,30 @@ public class BuildingArtTests
         Assert.True(set.Sprites.Count >= 4);
         static long Alpha(Sprite s) => s.Painter!().Rgba.Where((_, i) => i % 4 == 3).Sum(a => (long)a);
         Assert.True(Alpha(set.Sprites[^1]) < Alpha(set.Sprites[set.Sprites.Count / 2]), "the last frame is fainter than the middle one");
+    }
+
+    /// <summary>
+    /// Every kind stands on its ground pad (a slab from 10 to 118 px across, its front edge ending 104 px down) over
+    /// a soft shadow cast to the lower right; both are painted before the building, so its own shapes may cover them.
+    /// </summary>
+    [Fact]
+    public void EveryBuildingStandsOnAPadOverASoftShadowToTheLowerRight()
+    {
+        foreach (var name in BuildingTemplates.Names)
+        {
+            var image = Library.GetSprite(name)!.Painter!();
+            (byte R, byte G, byte B, byte A) At(int x, int y)
+            {
+                var i = (y * image.Width + x) * 4;
+                return (image.Rgba[i], image.Rgba[i + 1], image.Rgba[i + 2], image.Rgba[i + 3]);
+            }
+            // The pad's lower-left corner area is solid.
+            Assert.True(At(16, 98).A > 240 && At(30, 102).A > 240, $"{name} has no pad under it");
+            // Past the pad's right edge lies only its shadow: see-through and dark, never bare and never solid.
+            var shade = At(121, 92);
+            Assert.True(shade.A is > 8 and < 200, $"{name}: no soft shadow right of its pad (alpha {shade.A})");
+            // Straight above the pad on the left, where the light comes from, there is no shadow.
+            Assert.True(At(6, 60).A < 8, $"{name}: a shadow falls toward the light");
+        }
     }
 }

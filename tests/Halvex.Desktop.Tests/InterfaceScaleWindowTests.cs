@@ -72,8 +72,9 @@ public class InterfaceScaleWindowTests
         Assert.Equal(2 * px, report.FontPx[UiScaleValue], 0);
         Assert.Contains("120 %", report.Element("UiScaleCapped").Text);
 
-        // The wheel over the list reaches its last control; it opens its panel, and Escape closes that one.
-        WheelUntilReachable("CloudButton", 960, 700, down: true);
+        // The wheel over the list reaches the last control that opens a panel (above the settings rows at the list's
+        // end); it opens its panel, and Escape closes that one.
+        WheelUntilReachable("CloudButton", 960, 700, down: false);
         Tools.Screenshot(screen.Display, window, Path.Combine(shots, "1920x1080-200-more-end.png"));
         Click("CloudButton");
         report = game.WaitFor(r => r.TopPanel == "CloudBackupPanel", Wait, "the cloud panel over the More panel");

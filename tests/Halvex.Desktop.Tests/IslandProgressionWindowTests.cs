@@ -35,6 +35,7 @@ public class IslandProgressionWindowTests
         p.Open("UpgradePanelClose");
 
         // Area 0 lies north of the start island: zoom out and drag the map down until its badge is in view.
+        game.ShowTools(screen.Display, window); // folded behind the tools button on a narrow window
         p.Open("ZoomOutButton");
         for (var drag = 0; drag < 4; drag++)
         {
@@ -136,6 +137,7 @@ public class IslandProgressionWindowTests
         p.Shot("06-tree-cleared");
 
         // Area 0 lies north of the start island: zoom out and drag the map down until its badge is in view.
+        game.ShowTools(screen.Display, window); // folded behind the tools button on a narrow window
         p.Open("ZoomOutButton");
         for (var drag = 0; drag < 4; drag++)
         {

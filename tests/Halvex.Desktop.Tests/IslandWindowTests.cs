@@ -42,9 +42,11 @@ public class IslandWindowTests
         Tools.Click(screen.Display, window, close.CentreX, close.CentreY);
         game.WaitFor(r => !r.Elements.ContainsKey("HelpText"), TimeSpan.FromSeconds(10), "the help panel to close");
         // The bar slides back once the panel is closed.
-        report = game.WaitForSettled(r => r.Element("ZoomOutButton").X > 0, TimeSpan.FromSeconds(10), "the bar to come back");
+        game.WaitForSettled(r => r.Element("BuildButton").Y < r.Height, TimeSpan.FromSeconds(10), "the bar to come back");
         Tools.Screenshot(screen.Display, window, Path.Combine(shots, "3-help-closed.png"));
 
+        report = game.ShowTools(screen.Display, window); // folded behind the tools button on a narrow window
+        report = game.WaitFor(r => r.Element("ZoomOutButton").X > 0, TimeSpan.FromSeconds(10), "the zoom button in place");
         var zoomOut = report.Element("ZoomOutButton");
         var clicks = report.Clicks;
         Tools.Click(screen.Display, window, zoomOut.CentreX, zoomOut.CentreY);

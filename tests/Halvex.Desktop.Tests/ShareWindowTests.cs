@@ -39,9 +39,10 @@ public class ShareWindowTests
         using var screen = VirtualScreen.Start();
         using var game = GameProcess.StartWith(new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config }, screen.Display, data,
             "--size", "540x960");
-        var island = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("ShareButton") && r.Elements.ContainsKey("BuildButton"),
-            TimeSpan.FromSeconds(60), "the island with its share button");
+        game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton"), TimeSpan.FromSeconds(60), "the island");
         var window = Window(screen);
+        game.ShowTools(screen.Display, window); // on a narrow window the share button is in the tools column
+        var island = game.WaitFor(r => r.Elements.ContainsKey("ShareButton"), TimeSpan.FromSeconds(10), "the share button");
         var before = Path.Combine(shots, "before-share.png");
         Tools.Screenshot(screen.Display, window, before);
         var share = island.Element("ShareButton");

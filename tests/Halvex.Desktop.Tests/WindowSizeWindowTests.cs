@@ -87,17 +87,25 @@ public class WindowSizeWindowTests
 
     private static void CheckHud(AutomationReport report, string what)
     {
-        foreach (var name in OuterControls)
+        // A narrow window folds the sound and zoom buttons behind the tools button: then that button stands in for them.
+        var folded = !report.Elements.ContainsKey("ZoomOutButton");
+        if (folded)
+            Assert.True(report.Elements.ContainsKey("ToolsButton"), $"the tools button stands in for the folded tools at {what}");
+        string[] Shown(IEnumerable<string> names) =>
+            folded ? names.Where(n => n is not ("SoundButton" or "ZoomInButton" or "ZoomOutButton")).Append("ToolsButton").ToArray() : names.ToArray();
+        var outer = Shown(OuterControls);
+        var buttons = Shown(Buttons);
+        foreach (var name in outer)
         {
             var e = report.Element(name);
             Assert.True(e.X >= -0.5f && e.Y >= -0.5f && e.X + e.W <= report.Width + 0.5f && e.Y + e.H <= report.Height + 0.5f,
                 $"{name} at {e.X},{e.Y} {e.W}x{e.H} lies inside the {report.Width}x{report.Height} window at {what}");
         }
-        for (var i = 0; i < Buttons.Length; i++)
-            for (var j = i + 1; j < Buttons.Length; j++)
+        for (var i = 0; i < buttons.Length; i++)
+            for (var j = i + 1; j < buttons.Length; j++)
             {
-                var a = report.Element(Buttons[i]);
-                var b = report.Element(Buttons[j]);
+                var a = report.Element(buttons[i]);
+                var b = report.Element(buttons[j]);
                 var apart = a.X + a.W <= b.X + 0.5f || b.X + b.W <= a.X + 0.5f || a.Y + a.H <= b.Y + 0.5f || b.Y + b.H <= a.Y + 0.5f;
                 Assert.True(apart, $"{a.Name} and {b.Name} do not overlap at {what}");
             }

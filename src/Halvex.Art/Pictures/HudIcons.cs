@@ -147,6 +147,27 @@ internal static class HudIcons
         }
     }
 
+    /// <summary>The tools button of a narrow window: three sliders, the secondary buttons folded behind it.</summary>
+    public static void Tools(SKCanvas c)
+    {
+        foreach (var (y, knob) in new[] { (36f, 80f), (64f, 44f), (92f, 70f) })
+        {
+            using var track = Path(b => { b.MoveTo(24, y); b.LineTo(104, y); });
+            Lines(c, track, Light, 10);
+            using var k = Circle(knob, y, 12);
+            Glyph(c, k, Light);
+        }
+    }
+
+    /// <summary>The reduced-motion setting: a ball with two short motion lines behind it.</summary>
+    public static void Motion(SKCanvas c)
+    {
+        using var trail = Path(b => { b.MoveTo(14, 50); b.LineTo(50, 50); b.MoveTo(22, 78); b.LineTo(50, 78); });
+        Lines(c, trail, Light, 10);
+        using var ball = Circle(82, 64, 28);
+        Glyph(c, ball, Light);
+    }
+
     public static void Close(SKCanvas c)
     {
         using var p = Path(b => { b.MoveTo(34, 34); b.LineTo(94, 94); b.MoveTo(94, 34); b.LineTo(34, 94); });

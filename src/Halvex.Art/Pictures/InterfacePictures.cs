@@ -45,14 +45,5 @@ internal static class InterfacePictures
         c.DrawPath(path, edge);
     }
 
-    public static void Coin(SKCanvas c, int size)
-    {
-        var r = size / 2f;
-        using var rim = Fill(new SKColor(0x2F, 0x9E, 0x50));
-        c.DrawCircle(r, r, r - 2, rim);
-        using var face = Fill(Palette.Money);
-        c.DrawCircle(r, r, r - 8, face);
-        using var mark = Stroke(SKColors.White.WithAlpha(220), size / 12f);
-        c.DrawLine(r, r * 0.55f, r, r * 1.45f, mark);
-    }
+    public static void Coin(SKCanvas c, int size) => CoinPicture.Draw(c, size / 2f, size / 2f, size / 2f - 3);
 }

@@ -78,6 +78,21 @@ internal static class TerrainPictures
         edge.QuadTo(control, from);
     }
 
+    /// <summary>
+    /// Lighter water over the cells near the coast, rounded like it: band 1 (next to the shore) is brighter than
+    /// band 2 and the two overlap, so the sea brightens in two soft steps toward the land.
+    /// </summary>
+    public static Action<SKCanvas> Shallow(int mask, int band) => c =>
+    {
+        var (shape, edge) = CornerShape(mask);
+        using (shape)
+        using (edge)
+        {
+            using var water = Fill(Palette.Shallows.WithAlpha(band == 1 ? (byte)70 : (byte)46));
+            c.DrawPath(shape, water);
+        }
+    };
+
     public static Action<SKCanvas> Sand(int mask) => c =>
     {
         var (shape, edge) = CornerShape(mask);

@@ -31,6 +31,45 @@ internal sealed class MonoGameAudioOutput(ILog log) : IAudioOutput
         }
     }
 
+    public IAudioLoop StartLoop(AudioClip clip, float volume)
+    {
+        if (_failed)
+            return SilentLoop.Instance;
+        try
+        {
+            var effect = clip.HostData as SoundEffect ?? Create(clip);
+            var instance = effect.CreateInstance();
+            instance.IsLooped = true;
+            instance.Volume = Math.Clamp(volume, 0f, 1f);
+            instance.Play();
+            return new Loop(instance);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or TypeInitializationException or DllNotFoundException or InvalidOperationException)
+        {
+            if (e is not InstancePlayLimitException)
+            {
+                _failed = true;
+                log.Warning($"No sound device, playing silently ({e.GetType().Name}: {e.Message})");
+            }
+            return SilentLoop.Instance;
+        }
+    }
+
+    private sealed class Loop(SoundEffectInstance instance) : IAudioLoop
+    {
+        public float Volume
+        {
+            get => instance.Volume;
+            set => instance.Volume = Math.Clamp(value, 0f, 1f);
+        }
+
+        public void Stop()
+        {
+            instance.Stop();
+            instance.Dispose();
+        }
+    }
+
     private static SoundEffect Create(AudioClip clip)
     {
         var pcm = new byte[clip.Samples.Length * 2];

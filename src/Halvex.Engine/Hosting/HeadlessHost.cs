@@ -87,4 +87,22 @@ public sealed class RecordingAudio : IAudioOutput
     public List<string> Played { get; } = new();
     public bool HasDevice => false;
     public void PlayOneShot(AudioClip clip, float volume, float pitch, float pan) => Played.Add(clip.Name);
+
+    /// <summary>The loops started, in order, with their volume now and whether they were stopped.</summary>
+    public List<Loop> Loops { get; } = new();
+
+    public IAudioLoop StartLoop(AudioClip clip, float volume)
+    {
+        var loop = new Loop(clip.Name) { Volume = volume };
+        Loops.Add(loop);
+        return loop;
+    }
+
+    public sealed class Loop(string name) : IAudioLoop
+    {
+        public string Name { get; } = name;
+        public float Volume { get; set; }
+        public bool Stopped { get; private set; }
+        public void Stop() => Stopped = true;
+    }
 }

@@ -107,6 +107,24 @@ public interface IAudioOutput
 {
     bool HasDevice { get; }
     void PlayOneShot(AudioClip clip, float volume, float pitch, float pan);
+
+    /// <summary>Plays <paramref name="clip"/> round and round (music, ambience) until the handle stops it; silent by default.</summary>
+    IAudioLoop StartLoop(AudioClip clip, float volume) => SilentLoop.Instance;
+}
+
+/// <summary>A clip playing round and round: its volume changes while it plays.</summary>
+public interface IAudioLoop
+{
+    float Volume { get; set; }
+    void Stop();
+}
+
+/// <summary>The loop of a host that plays nothing.</summary>
+public sealed class SilentLoop : IAudioLoop
+{
+    public static readonly SilentLoop Instance = new();
+    public float Volume { get; set; }
+    public void Stop() { }
 }
 
 /// <summary>Measures text as the host's fonts would draw it, so the interface model can wrap and fit.</summary>

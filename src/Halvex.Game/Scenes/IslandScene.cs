@@ -63,13 +63,17 @@ public static class IslandScene
         var (camera, controller) = CreateCamera(scene, map);
         var sound = camera.GameObject.AddComponent<Sound>();
         BindSounds(sound, services.Resources);
+        AmbientSound.Create(scene, options.AmbientClips);
 
         var terrain = IslandTerrain.Build(scene, map, grid);
         AreaUnlockBadges.Build(scene, map, grid);
         var hud = HudView.Build(scene, gui, options);
         MoneyPopups.Create(scene, camera, hud.MoneyPill);
         PlacementBursts.Create(scene);
+        BuildingPops.Create(scene, camera);
         PlantEffects.Create(scene, camera);
+        FeedLinks.Create(scene, camera);
+        StatusBars.Create(scene, camera);
         LandscapeMotion.Create(scene, camera, map, terrain);
         var build = BuildUi.Install(scene, hud.PanelRoot, camera, gui, buildings, menu, info, hud.Binder, hintAndZoom: false);
         BindModeButtons(hud, gui, build.Zoom);

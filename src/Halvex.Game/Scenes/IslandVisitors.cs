@@ -38,6 +38,7 @@ public static class IslandVisitors
         var button = HudStyle.IconButton(scene, bar, "ShareButton", "Hud_ButtonBlue", "Icon_Share", new Vector2(1, 1),
             new Vector2(-60, -34), new Vector2(196, 196), ShareCaptionKey, share.ButtonShare);
         hud.HudCanvas.GameObject.GetComponent<ButtonStates>()?.Bind(share.buttonShare, button);
+        hud.ToolsFold.Adopt(button.GetComponent<RectTransform>()!, foldedSize: 124); // on a narrow window, with the other tools
 
         var logo = scene.CreateElement("ShareLogo", hud.HudCanvas.RectTransform).Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(640, 200));
         HudStyle.Image(scene, logo, "Halvex_Logo");

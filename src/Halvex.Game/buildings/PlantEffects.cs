@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Game.Map;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Buildings;
 
@@ -102,6 +103,8 @@ public sealed class PlantEffects : Behaviour
 
     private void Emit()
     {
+        if (Motion.IsReduced(Services.Preferences))
+            return;
         BuildingsInView.Collect(_camera, _inView, b => b is HeatPlant { IsRunning: true } plant && plant.IsLive && EffectOf(plant).Shows ? plant : null);
         if (_inView.Count == 0)
             return;

@@ -408,8 +408,9 @@ public sealed partial class BuildingSystem
             foreach (var cell in cells)
             {
                 stats.money -= price;
-                CreateBuilding(type, (int)cell.X, (int)cell.Y);
+                var placed = CreateBuilding(type, (int)cell.X, (int)cell.Y);
                 PlacementBursts.Instance?.At(CellMath.CellToWorld((int)cell.X, (int)cell.Y));
+                BuildingPops.Instance?.Drop(placed);
                 if (++counter % batch == 0)
                     yield return null;
             }

@@ -22,6 +22,9 @@ public static class BuildingTemplates
     public const string LifeBarName = "LifeBar";
     public const string HeatBarName = "HeatBar";
     public const string BarBackgroundSuffix = "Background";
+    /// <summary>The badge over a spent plant or turbine: it waits for a tap to be renewed.</summary>
+    public const string RenewBadgeName = "RenewBadge", RenewBadgeSprite = "Badge_Renew";
+    private static readonly System.Numerics.Vector2 RenewBadgeAt = new(9, 9), RenewBadgeSize = new(12, 12);
     public const string RotorSprite = "WindTurbine_Rotor";
     public const string WindTurbineIcon = BuildingKindTable.WindTurbineIcon;
 
@@ -118,14 +121,23 @@ public static class BuildingTemplates
     {
         var back = owner.Scene.CreateObject(name + BarBackgroundSuffix, owner.Transform);
         back.Transform.LocalPosition = BarMath.Full;
-        StaticSprite(back, name + BarBackgroundSuffix, SortingOrders.BarBackground);
+        var backRenderer = StaticSprite(back, name + BarBackgroundSuffix, SortingOrders.BarBackground);
 
         var bar = owner.Scene.CreateObject(name, owner.Transform);
         bar.Transform.LocalPosition = BarMath.Full;
         var fill = bar.AddComponent<BarFill>();
         fill.renderer = StaticSprite(bar, name, SortingOrders.Bar);
         fill.ramp = ramp;
+        fill.background = backRenderer;
+        if (ramp == BarRamp.Life)
+        {
+            var badge = owner.Scene.CreateObject(RenewBadgeName, owner.Transform);
+            badge.Transform.LocalPosition = RenewBadgeAt;
+            fill.renewBadge = StaticSprite(badge, RenewBadgeSprite, SortingOrders.Effect);
+            fill.renewBadge.Size = RenewBadgeSize;
+        }
         fill.renderer.Color = BarFill.ColorAt(ramp, ramp == BarRamp.Life ? 1f : 0f);
+        fill.Refresh(); // hidden until its fill warns or the pointer rests on the building
         return bar;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Map;
 
@@ -22,6 +23,8 @@ public sealed class CoverLift : Behaviour
     public static CoverLift? Start(GameObject cover)
     {
         var scene = cover.Scene;
+        if (Motion.IsReduced(scene.App.Services.Preferences))
+            return null; // the cover is gone at once
         var tiles = new List<SpriteRenderer>();
         foreach (var child in cover.Transform.Children)
             if (child.GameObject.GetComponent<SpriteRenderer>() is { } r)

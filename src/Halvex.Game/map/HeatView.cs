@@ -1,4 +1,3 @@
-using System.Numerics;
 using Halvex.Engine;
 using Halvex.Game.Buildings;
 using Halvex.Game.Persistence;
@@ -7,8 +6,8 @@ namespace Halvex.Game.Map;
 
 /// <summary>
 /// The heat view, switched on the HUD (or with V): every generator is tinted by its heat fill (the heat it holds over
-/// its capacitance: green when empty, yellow at half, red when full, just before it explodes), and a line joins each
-/// generator to every heat plant that feeds it. Off, the generators get back their own colour.
+/// its capacitance: green when empty, yellow at half, red when full, just before it explodes), every status bar is drawn, and the
+/// links of <see cref="FeedLinks"/> turn strong. Off, the generators get back their own colour.
 /// </summary>
 public sealed class HeatView : Behaviour
 {
@@ -36,6 +35,7 @@ public sealed class HeatView : Behaviour
         on = !on;
         if (!on)
             RestoreColours();
+        StatusBars.SetShowAll(on);
     }
 
     /// <summary>The tint of a heat fill: green at 0, yellow at half, red at 1 and beyond.</summary>
@@ -67,21 +67,6 @@ public sealed class HeatView : Behaviour
                 continue;
             _ownColours.TryAdd(r, r.Color);
             r.Color = Tint(g.capacitybarTimer);
-        }
-    }
-
-    protected override void OnPostRender()
-    {
-        if (!on)
-            return;
-        var lines = App.GetSystem<LineBatch>();
-        foreach (var g in Generators())
-        {
-            if (g.actualHeatProducers is not { } producers)
-                continue;
-            foreach (var p in producers)
-                if (p.Alive() && p.ActiveInHierarchy)
-                    lines.Add((Vector2)p.Transform.Position, (Vector2)g.Transform.Position, LinkColour, LinkWidth);
         }
     }
 

@@ -11,7 +11,9 @@ namespace Halvex.Game.Map;
 /// </summary>
 public static class IslandTerrain
 {
-    public const int GroundOrder = 0, WaveOrder = 1, GrassOrder = 2, CoverOrder = 40;
+    public const int ShallowOrder = -1, GroundOrder = 0, WaveOrder = 1, GrassOrder = 2, CoverOrder = 40;
+    /// <summary>How many cells out from the coast the sea shows its shallows: one band a cell wide for each.</summary>
+    public const int ShallowBands = 2;
     public const int GrassVariants = 3;
     public const int TreeVariants = 3, MountainVariants = 2;
 
@@ -84,6 +86,7 @@ public static class IslandTerrain
         bool IsGround(int a, int b) => map.KindAt(a, b) != CellKind.Sea;
         bool IsGrass(int a, int b) => map.KindAt(a, b) >= CellKind.Land;
         var offset = new Vector2(CellMath.CellSize / 2f, -CellMath.CellSize / 2f);
+        LayShallows(scene, parent, map, offset);
         for (var y = CellMath.Max + 1; y >= CellMath.Min; y--)
             for (var x = CellMath.Min - 1; x <= CellMath.Max; x++)
             {
@@ -97,6 +100,60 @@ public static class IslandTerrain
                 if (grass != 0)
                     Tile(scene, parent, "Grass", at, resources.GetSprite(GrassSprite(grass, x, y)), GrassOrder);
             }
+    }
+
+    /// <summary>
+    /// The sea's depth near the coast: for each band, a corner tile of lighter water over the cells within that many
+    /// cells of ground (rounded like the coast), laid under the sand and left out where sand covers the whole point,
+    /// so the water brightens in two soft steps toward the shore.
+    /// </summary>
+    private static void LayShallows(Scene scene, Transform parent, IslandMap map, Vector2 offset)
+    {
+        var resources = scene.App.Services.Resources;
+        var near = ShallowDistances(map);
+        bool IsGround(int a, int b) => map.KindAt(a, b) != CellKind.Sea;
+        for (var band = 1; band <= ShallowBands; band++)
+        {
+            var reach = band;
+            bool Within(int a, int b) => near(a, b) <= reach;
+            for (var y = CellMath.Max + 1 + ShallowBands; y >= CellMath.Min - ShallowBands; y--)
+                for (var x = CellMath.Min - 1 - ShallowBands; x <= CellMath.Max + ShallowBands; x++)
+                {
+                    var mask = CornerMask(x, y, Within);
+                    if (mask == 0 || CornerMask(x, y, IsGround) == 15)
+                        continue;
+                    Tile(scene, parent, "Shallow", CellMath.CellToWorld(x, y) + offset,
+                        resources.GetSprite($"Terrain_Shallow{band}_{mask}"), ShallowOrder);
+                }
+        }
+    }
+
+    /// <summary>Each cell's distance in cells (eight neighbours, up to <see cref="ShallowBands"/> + 1) to the nearest ground.</summary>
+    public static Func<int, int, int> ShallowDistances(IslandMap map)
+    {
+        const int pad = ShallowBands + 2;
+        var min = CellMath.Min - pad;
+        var side = CellMath.Max - CellMath.Min + 1 + 2 * pad;
+        var far = ShallowBands + 1;
+        var d = new int[side * side];
+        Array.Fill(d, far);
+        for (var y = 0; y < side; y++)
+            for (var x = 0; x < side; x++)
+                if (map.KindAt(x + min, y + min) != CellKind.Sea)
+                    for (var dy = -ShallowBands; dy <= ShallowBands; dy++)
+                        for (var dx = -ShallowBands; dx <= ShallowBands; dx++)
+                        {
+                            int px = x + dx, py = y + dy;
+                            if (px < 0 || py < 0 || px >= side || py >= side)
+                                continue;
+                            var k = py * side + px;
+                            d[k] = Math.Min(d[k], Math.Max(Math.Abs(dx), Math.Abs(dy)));
+                        }
+        return (x, y) =>
+        {
+            int px = x - min, py = y - min;
+            return px < 0 || py < 0 || px >= side || py >= side ? far : d[py * side + px];
+        };
     }
 
     /// <summary>The grass tile's picture: a whole tile takes one of the meadow patterns, steady per point.</summary>

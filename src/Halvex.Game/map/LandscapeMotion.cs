@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halvex.Engine;
+using Halvex.Game.Platform;
 
 namespace Halvex.Game.Map;
 
@@ -95,6 +96,8 @@ public sealed class LandscapeMotion : Behaviour
         if (++_frame < StepFrames)
             return;
         _frame = 0;
+        if (Motion.IsReduced(Services.Preferences))
+            return; // the sea and the light hold still where they are
         Step(Time.Time);
     }
 

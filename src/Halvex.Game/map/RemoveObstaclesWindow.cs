@@ -177,6 +177,7 @@ public sealed class RemoveObstaclesWindow : Behaviour
         if (entry >= UsesToClear)
         {
             HideWindow();
+            PlacementBursts.Instance?.At(currentCoordinates, trees ? BurstKind.Leaves : BurstKind.Rocks);
             PutGrass(currentCoordinates, actualInstPositionX, actualInstPositionY);
             // The obstacle goes with a burst and a sound, not silently.
             PlacementBursts.Instance?.At(currentCoordinates);

@@ -19,6 +19,10 @@ public sealed class BuildMenuView : Behaviour
     public const string PanelName = "BuildMenuPanel";
     public const string CloseButtonName = "BuildMenuClose";
     public const float CardHeight = 230;
+    /// <summary>The locked card's veil: light enough that its picture and name read through.</summary>
+    public static readonly Color LockVeil = new(0.05f, 0.07f, 0.11f, 0.42f);
+    /// <summary>The "LOCKED" strip's width: from the figure lines' left edge to short of the padlock.</summary>
+    public const float LockStripWidth = 480;
 
     /// <summary>The card elements, by building-type index.</summary>
     public sealed class CardView
@@ -113,25 +117,29 @@ public sealed class BuildMenuView : Behaviour
         name.MinFontSize = 28;
         name.MaxFontSize = 46;
         var price = HudStyle.Label(scene, element, "Price", 46, TextAnchor.MiddleRight, HudStyle.Money);
-        price.RectTransform.Box(650, 14, 250, 70);
+        price.RectTransform.Box(610, 14, 250, 70); // clear of the card's rounded edge
         price.Wrap = false;
         var figure = HudStyle.Label(scene, element, "Figure", 36, TextAnchor.MiddleLeft, HudStyle.Power);
         figure.RectTransform.Box(236, 90, 660, 60);
         var extra = HudStyle.Label(scene, element, "Extra", 36, TextAnchor.MiddleLeft, HudStyle.Muted);
         extra.RectTransform.Box(236, 150, 660, 60);
-        // The lock overlay is drawn over the card, so it comes last; the research lock is told which it is.
+        // The lock overlay is drawn over the card, so it comes last; the research lock is told which it is. Its veil
+        // is light, so the building and its name still read through it.
         var overlay = scene.CreateElement("Lock", element).StretchToParent(4, 4, 4, 4);
         var shade = overlay.Add<Image>();
-        shade.Color = new Color(0.05f, 0.07f, 0.11f, 0.74f);
+        shade.Color = LockVeil;
         shade.RaycastTarget = false;
-        var badge = scene.CreateElement("LockBadge", overlay).Place(new Vector2(1, 0.5f), new Vector2(-40, 30), new Vector2(130, 130));
-        HudStyle.Image(scene, badge, "Hud_Padlock");
-        // The word covers the figure lines on a strip of its own, so the two never show through each other.
-        var strip = scene.CreateElement("LockStrip", overlay).Box(228, 92, 560, 118).Add<Image>();
-        strip.Color = new Color(0.07f, 0.09f, 0.14f, 0.96f);
+        // The word covers the figure lines on a strip of its own, so the two never show through each other; it ends
+        // before the padlock, which is drawn after it and so always whole.
+        var strip = scene.CreateElement("LockStrip", overlay).Box(228, 92, LockStripWidth, 118).Add<Image>();
+        strip.Color = new Color(0.07f, 0.09f, 0.14f, 0.98f);
         strip.RaycastTarget = false;
         var padlock = HudStyle.Localized(scene, overlay, "LockText", "STRING_AREA_LOCKED", 44, TextAnchor.MiddleLeft, HudStyle.Cream);
-        padlock.RectTransform.Box(244, 92, 540, 118);
+        padlock.RectTransform.Box(244, 92, LockStripWidth - 20, 118);
+        var badge = scene.CreateElement("LockBadge", overlay).Place(new Vector2(1, 0.5f), new Vector2(-40, 30), new Vector2(130, 130));
+        HudStyle.Image(scene, badge, "Hud_Padlock");
+        // The price stays bright over the veil: the player is saving up for it.
+        price.Transform.SetAsLastSibling();
         var researchLock = element.Add<ButtonBlockingScript>();
         researchLock.unlockNumber = card.Technology;
         researchLock.buttonChild = overlay.GameObject;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Halvex.Engine;
 using Halvex.Game.Economy;
+using Halvex.Game.Map;
 using Halvex.Game.Ui;
 using Halvex.Game.Platform;
 
@@ -137,6 +138,8 @@ public sealed partial class UpgradeGUI : Behaviour
         if (power)
             GUI.Instance?.UpdateTexts("PowerText");
         BuildGUI.Instance?.UpdateAllTexts();
+        // The buildings in view that the purchase raised pulse once.
+        BuildingPops.Instance?.PulseInView(b => b.buildingType >= 0 && Array.IndexOf(entries, stats.EntryOfType(b.buildingType)) >= 0);
     }
 
     // The factors are applied as x + x × 0.5 and x + x × 0.25, the forms the recomputation agrees with.

@@ -69,7 +69,7 @@ public sealed class CountingFigure : Behaviour
         _version = _state.Version;
         var value = _value();
         var of = _of?.Invoke() ?? 0;
-        if (first || !double.IsFinite(value) || !double.IsFinite(of) || !double.IsFinite(_shownValue) || !double.IsFinite(_shownOf))
+        if (first || Motion.IsReduced(Services.Preferences) || !double.IsFinite(value) || !double.IsFinite(of) || !double.IsFinite(_shownValue) || !double.IsFinite(_shownOf))
         {
             _toValue = _shownValue = value;
             _toOf = _shownOf = of;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;
 using Halvex.Game.Ads;
+using Halvex.Game.Platform;
 using Halvex.Game.Progression;
 
 namespace Halvex.Game.Ui;
@@ -61,6 +62,9 @@ internal static class HudPanels
     private const float MoreMaxHeight = 1400;
     /// <summary>The panel's title bar and margins around its rows.</summary>
     private const float MoreChrome = 250;
+    public const string ReducedMotionRow = "ReducedMotion", MusicRow = "MusicVolume", AmbienceRow = "AmbienceVolume";
+    /// <summary>A volume row with the gap under it.</summary>
+    private const float VolumeRow = VolumeSetting.RowHeight + 50;
     /// <summary>The interface scale row with the gap around it, the settings' rhythm.</summary>
     private const float InterfaceScaleRow = InterfaceScaleSetting.RowHeight + 50;
     /// <summary>One on/off setting row with its gap below.</summary>
@@ -72,7 +76,7 @@ internal static class HudPanels
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
         // A desktop that cannot deliver reminders gets no switch for them, rather than one that says ON for nothing.
         var remindersRow = scene.App.Services.Reminders.Offered ? SettingRow : 0;
-        var rowsHeight = 330f + 180 * linkRows + 510 + remindersRow + SettingRow + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + FrameRateSetting.RowsHeight + 10;
+        var rowsHeight = 330f + 180 * linkRows + 510 + remindersRow + 2 * SettingRow + 2 * VolumeRow + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + FrameRateSetting.RowsHeight + 10;
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE",
             new Vector2(960, MathF.Min(MoreMaxHeight, rowsHeight + MoreChrome)), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
@@ -118,12 +122,20 @@ internal static class HudPanels
         SaveToolsPanels.BuildMoreRow(scene, content, y + 510);
         // The game services: achievements, best scores and the cloud copy's line.
         ServicesPanels.BuildMoreRows(scene, content, y + 680);
-        // Below the fold of a short panel: the one-time hints after the tutorial (off means no more hints), and last the
-        // interface scale.
-        OnOffSetting.Build(scene, content, y + 680 + ServicesPanels.MoreRowsHeight, "Hints", "Icon_Hand", "STRING_MORE_HINTS", OneTimeHints.SettingKey);
-        InterfaceScaleSetting.Build(scene, content, y + 850 + ServicesPanels.MoreRowsHeight);
+        // Below the rows that open panels, so those stay in sight of a short panel's first screen: the one-time hints
+        // after the tutorial (off means no more hints), reduced motion (off unless the player or the desktop asks for it),
+        // then the music and the island's sea and wind, each its own volume.
+        y += 680 + ServicesPanels.MoreRowsHeight;
+        OnOffSetting.Build(scene, content, y, "Hints", "Icon_Hand", "STRING_MORE_HINTS", OneTimeHints.SettingKey);
+        y += SettingRow;
+        OnOffSetting.Build(scene, content, y, ReducedMotionRow, "Icon_Motion", "STRING_MORE_REDUCED_MOTION", Motion.SettingKey,
+            Motion.IsReduced);
+        VolumeSetting.Build(scene, content, y + SettingRow, MusicRow, "STRING_MORE_MUSIC", AmbientSound.MusicKey);
+        VolumeSetting.Build(scene, content, y + SettingRow + VolumeRow, AmbienceRow, "STRING_MORE_AMBIENCE", AmbientSound.AmbienceKey);
+        // Last, below the fold of a short panel: the interface scale.
+        InterfaceScaleSetting.Build(scene, content, y + SettingRow + 2 * VolumeRow);
         // The window's pacing: the frame rate and saving power while unfocused.
-        FrameRateSetting.Build(scene, content, y + 850 + ServicesPanels.MoreRowsHeight + InterfaceScaleRow);
+        FrameRateSetting.Build(scene, content, y + SettingRow + 2 * VolumeRow + InterfaceScaleRow);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)

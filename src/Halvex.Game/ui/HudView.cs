@@ -34,6 +34,8 @@ public sealed class HudView
     public Button CancelDeleteButton { get; private set; } = null!;
     public Button ZoomInButton { get; private set; } = null!;
     public Button ZoomOutButton { get; private set; } = null!;
+    /// <summary>Folds the secondary buttons behind one button on a narrow window; the share button joins it later.</summary>
+    public HudToolsFold ToolsFold { get; private set; } = null!;
 
     /// <summary>The panel shells other parts of the game fill: their content areas.</summary>
     public RectTransform UpgradeContent { get; private set; } = null!;
@@ -132,8 +134,11 @@ public sealed class HudView
         ZoomOutButton = HudStyle.IconButton(scene, left, "ZoomOutButton", "Hud_ButtonRound", "Icon_ZoomOut", new Vector2(0, 0),
             new Vector2(0, 414), new Vector2(124, 124));
         // Beside the sound switch: the heat view (map/HeatView.cs).
-        HudStyle.IconButton(scene, left, "HeatViewButton", "Hud_ButtonRound", "Icon_Heat", new Vector2(0, 0),
+        var heat = HudStyle.IconButton(scene, left, "HeatViewButton", "Hud_ButtonRound", "Icon_Heat", new Vector2(0, 0),
             new Vector2(140, 134), new Vector2(124, 124), null, () => HeatView.Instance?.Toggle());
+        ToolsFold = HudToolsFold.Create(scene, HudCanvas, left);
+        foreach (var b in new[] { sound, heat, ZoomInButton, ZoomOutButton })
+            ToolsFold.Adopt(b.RectTransform());
 
         var right = Group(scene, root, "SideButtons", new Vector2(1, 0), new Vector2(-24, 214), new Vector2(150, 1000));
         var toggle = HudStyle.IconButton(scene, right, "ShowButtonsButton", "Hud_ButtonRound", gui.showSprite, new Vector2(1, 0),

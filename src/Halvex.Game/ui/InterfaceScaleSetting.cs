@@ -51,7 +51,7 @@ public sealed class InterfaceScaleSetting : Behaviour
         plus.OnClick.AddListener(() => setting.Change(+1));
     }
 
-    private static Button StepButton(Scene scene, RectTransform row, string name, string sign, float x)
+    internal static Button StepButton(Scene scene, RectTransform row, string name, string sign, float x)
     {
         var element = scene.CreateElement(name, row).Place(new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(110, 96));
         var face = HudStyle.Image(scene, element, "Hud_ButtonBlue", sliced: true, raycast: true);

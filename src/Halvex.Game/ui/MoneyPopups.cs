@@ -93,15 +93,30 @@ public sealed class MoneyPopups : Behaviour
             Instance = null;
     }
 
+    private double _typicalSale;
+
+    /// <summary>
+    /// How large a sale's figure is drawn beside the sales before it (their running average): <see cref="PerTenfold"/> of its size
+    /// more or less for each tenfold, between <see cref="SmallestSale"/> and <see cref="LargestSale"/>, so a big sale stands
+    /// out and the steady ones stay calm.
+    /// </summary>
+    public static float SaleScale(double amount, double typical) =>
+        typical > 0 && amount > 0 ? Math.Clamp(1 + PerTenfold * (float)Math.Log10(amount / typical), SmallestSale, LargestSale) : 1f;
+
+    public const float SmallestSale = 0.85f, LargestSale = 1.4f, PerTenfold = 0.18f;
+
     /// <summary>Money was made: shows the amount and sends coins up from offices in view.</summary>
     public void Sold(double amount)
     {
-        if (!(amount > 0) || double.IsInfinity(amount))
+        if (!(amount > 0) || double.IsInfinity(amount) || Motion.IsReduced(Services.Preferences))
             return;
         _sales++;
+        var scale = SaleScale(amount, _typicalSale);
+        _typicalSale = _typicalSale > 0 ? _typicalSale * 0.8 + amount * 0.2 : amount;
         if (Free(_figures) is { } figure)
         {
             figure.Figure!.Value = "<b>+" + NumberFormat.IntegerSystem(amount, true) + "</b>";
+            figure.Tag!.Transform.LocalScale = new Vector2(scale);
             Launch(figure, Vector2.Zero);
         }
         FindOfficesInView();

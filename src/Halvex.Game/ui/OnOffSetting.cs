@@ -13,6 +13,8 @@ namespace Halvex.Game.Ui;
 public sealed class OnOffSetting : Behaviour
 {
     public string preferenceKey = "";
+    /// <summary>How the setting reads when the player never chose (on when null): a desktop's own setting may decide.</summary>
+    public Func<IPreferenceStore, bool>? reads;
     public LocalizedLabel caption = null!;
     public Image face = null!;
     private bool? _shown;
@@ -23,7 +25,8 @@ public sealed class OnOffSetting : Behaviour
     /// <summary>Whether the switch over <paramref name="key"/> is on.</summary>
     public static bool IsOn(IPreferenceStore prefs, string key) => prefs.GetInt(key, 1) != 0;
 
-    public static void Build(Scene scene, RectTransform parent, float top, string name, string icon, string captionKey, string preferenceKey)
+    public static OnOffSetting Build(Scene scene, RectTransform parent, float top, string name, string icon, string captionKey, string preferenceKey,
+        Func<IPreferenceStore, bool>? reads = null)
     {
         var row = scene.CreateElement(name + "Line", parent).Place(new Vector2(0.5f, 0), new Vector2(0, top), new Vector2(860, 120));
         HudStyle.Image(scene, row, "Hud_Pill", sliced: true);
@@ -38,15 +41,19 @@ public sealed class OnOffSetting : Behaviour
             new Vector2(-16, 0), new Vector2(240, 96));
         var setting = row.GameObject.AddComponent<OnOffSetting>();
         setting.preferenceKey = preferenceKey;
+        setting.reads = reads;
         setting.caption = toggle.GameObject.GetComponentInChildren<LocalizedLabel>()!; // its key follows the setting
         setting.face = toggle.GetComponent<Image>()!;
         toggle.OnClick.AddListener(setting.Toggle);
+        return setting;
     }
+
+    private bool IsOnNow(IPreferenceStore prefs) => reads?.Invoke(prefs) ?? IsOn(prefs, preferenceKey);
 
     public void Toggle()
     {
         var prefs = Services.Preferences;
-        prefs.SetInt(preferenceKey, IsOn(prefs, preferenceKey) ? 0 : 1);
+        prefs.SetInt(preferenceKey, IsOnNow(prefs) ? 0 : 1);
         prefs.Save();
         _shown = null;
     }
@@ -55,7 +62,7 @@ public sealed class OnOffSetting : Behaviour
 
     protected override void LateUpdate()
     {
-        var on = IsOn(Services.Preferences, preferenceKey);
+        var on = IsOnNow(Services.Preferences);
         if (_shown == on)
             return;
         _shown = on;

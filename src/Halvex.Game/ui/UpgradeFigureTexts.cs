@@ -6,7 +6,7 @@ using Halvex.Game.Progression;
 namespace Halvex.Game.Ui;
 
 /// <summary>
-/// An upgrade button's figure now and after one more level ("Production 1.50 → 2.25 per s"), by the same factors
+/// An upgrade button's figure now and after one more level ("Production 1.50 » 2.25 per s"), by the same factors
 /// the upgrades apply (<see cref="UpgradeGUI"/>): production and sales by half again, conversion and research by a
 /// quarter, life time and maximum heat doubled.
 /// </summary>

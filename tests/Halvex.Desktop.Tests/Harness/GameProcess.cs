@@ -71,6 +71,21 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until the automation report satisfies the condition; returns that report.</summary>
+    /// <summary>
+    /// Opens the tools column (sound, heat view, zoom, share) where a narrow window folds it behind the tools button;
+    /// does nothing where the buttons already show.
+    /// </summary>
+    public AutomationReport ShowTools(string display, string window)
+    {
+        var report = WaitFor(r => r.Elements.ContainsKey("ZoomOutButton") || r.Elements.ContainsKey("ToolsButton"),
+            TimeSpan.FromSeconds(20), "the tools or their button");
+        if (report.Elements.ContainsKey("ZoomOutButton"))
+            return report;
+        var tools = report.Element("ToolsButton");
+        Tools.Click(display, window, tools.CentreX, tools.CentreY);
+        return WaitFor(r => r.Elements.ContainsKey("ZoomOutButton"), TimeSpan.FromSeconds(10), "the tools column to open");
+    }
+
     public AutomationReport WaitFor(Func<AutomationReport, bool> condition, TimeSpan timeout, string what)
     {
         var deadline = DateTime.UtcNow + timeout;

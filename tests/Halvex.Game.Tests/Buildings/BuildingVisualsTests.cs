@@ -26,6 +26,7 @@ public class BuildingVisualsTests
             r.Add(new Sprite("LifeBarBackground", 112, 22) { PixelsPerUnit = 4 });
             r.Add(new Sprite("HeatBarBackground", 112, 22) { PixelsPerUnit = 4 });
             r.Add(new Sprite(BuildingTemplates.RotorSprite, 128, 128) { PixelsPerUnit = 4 });
+            r.Add(new Sprite(BuildingTemplates.RenewBadgeSprite, 48, 48) { PixelsPerUnit = 4 });
             var frames = Enumerable.Range(0, 8).Select(i => new Sprite($"Explosion_{i}", 192, 192) { PixelsPerUnit = 4 }).ToArray();
             r.Add(new SpriteSet(BuildingAnimations.ExplosionFrames, frames));
         });

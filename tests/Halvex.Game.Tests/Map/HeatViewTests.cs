@@ -50,6 +50,7 @@ public class HeatViewTests
         game.Host.AdvanceFrames(2);
         Assert.Equal(own, empty.GetComponent<SpriteRenderer>()!.Color);
 
+        game.ShowTools();
         game.Click("HeatViewButton");
         Assert.True(HeatView.Instance!.on);
         Assert.Equal(HeatView.Empty, empty.GetComponent<SpriteRenderer>()!.Color);

@@ -76,6 +76,55 @@ public class LandscapeTests
         Assert.Equal(IslandTerrain.GrassVariants, patterns.Count());
     }
 
+    [Theory]
+    [InlineData(0, 0, 0)]   // the land itself
+    [InlineData(1, 1, 1)]   // diagonal neighbours count as next to it
+    [InlineData(-2, 1, 2)]
+    [InlineData(3, 0, 3)]   // beyond the bands: open sea
+    [InlineData(70, 70, 3)] // off the map
+    public void TheShallowsMeasureEachCellsDistanceToTheNearestGround(int x, int y, int distance)
+    {
+        // One beach cell at (0, 0) in an empty sea; rows run from y = 59 down to -60, cells from x = -60.
+        var rows = Enumerable.Range(0, 120).Select(r => new string('~', 120).ToCharArray()).ToArray();
+        rows[59][60] = ',';
+        var map = IslandMap.Parse(string.Join('\n', rows.Select(r => new string(r))));
+        Assert.Equal(distance, IslandTerrain.ShallowDistances(map)(x, y));
+    }
+
+    [Fact]
+    public void TheSeaBrightensInTwoBandsTowardTheCoastAndNeverUnderWholeSand()
+    {
+        Island.ResetStatics();
+        var host = new HeadlessHost();
+        for (var m = 0; m < 16; m++)
+            foreach (var band in new[] { 1, 2 })
+                host.App.Services.Resources.Add(new Sprite($"Terrain_Shallow{band}_{m}", 128, 128));
+        IslandScene.Parts? parts = null;
+        host.Load(scene => parts = IslandScene.Build(scene, new GameOptions()));
+        var map = parts!.Map;
+        var near = IslandTerrain.ShallowDistances(map);
+        var half = CellMath.CellSize / 2f;
+        var laid = new HashSet<(int, int, string)>();
+        foreach (var tile in host.Scene.Objects.Where(o => o.Name == "Shallow"))
+        {
+            var (x, y) = CellMath.WorldToCell(tile.Transform.Position - new Vector2(half, -half));
+            var sprite = tile.GetComponent<SpriteRenderer>()!.Sprite!.Name;
+            var band = sprite[15] - '0';
+            Assert.Equal($"Terrain_Shallow{band}_{IslandTerrain.CornerMask(x, y, (a, b) => near(a, b) <= band)}", sprite);
+            Assert.NotEqual(15, IslandTerrain.CornerMask(x, y, (a, b) => map.KindAt(a, b) != CellKind.Sea));
+            Assert.Equal(IslandTerrain.ShallowOrder, tile.GetComponent<SpriteRenderer>()!.SortingOrder);
+            laid.Add((x, y, sprite[..16]));
+        }
+        // Every point of the coast (ground and sea meeting) carries both bands.
+        for (var y = CellMath.Min; y <= CellMath.Max; y++)
+            for (var x = CellMath.Min; x <= CellMath.Max; x++)
+                if (IslandTerrain.CornerMask(x, y, (a, b) => map.KindAt(a, b) != CellKind.Sea) is > 0 and < 15)
+                {
+                    Assert.Contains((x, y, "Terrain_Shallow1"), laid);
+                    Assert.Contains((x, y, "Terrain_Shallow2"), laid);
+                }
+    }
+
     [Fact]
     public void ABoughtAreaOpensAtOnceWhileItsCloudLiftsAndGoes()
     {

@@ -48,6 +48,7 @@ public sealed class ShareTests
         Assert.Contains(hidden, o => o.Name == "Messages");
         Assert.False(share.logo!.ActiveSelf);
 
+        game.ShowTools();
         game.Click("ShareButton");
         Assert.True(share.androidCapture);
         Assert.False(share.buttonShare.interactable);

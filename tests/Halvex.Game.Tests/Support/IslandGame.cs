@@ -97,6 +97,13 @@ internal sealed class IslandGame
 
     public T Find<T>(string name) where T : Component => Find(name).GetComponent<T>()!;
 
+    /// <summary>Opens the tools column of a narrow window (sound, heat view, zoom, share), if they are folded away.</summary>
+    public void ShowTools()
+    {
+        if (!Shown("ZoomInButton") && Shown(Halvex.Game.Ui.HudToolsFold.ButtonName))
+            Click(Halvex.Game.Ui.HudToolsFold.ButtonName);
+    }
+
     /// <summary>Presses and releases the pointer over a shown element, as the mouse would, and lets a panel slide.</summary>
     public void Click(string name)
     {

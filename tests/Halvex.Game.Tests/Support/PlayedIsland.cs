@@ -74,6 +74,15 @@ public sealed class PlayedIsland
 
     public GameObject Named(string name) => Find(name) ?? throw new InvalidOperationException($"No active {name}");
 
+    private bool Shown(string name) => Find(name) is not null;
+
+    /// <summary>Opens the tools column of a narrow window (sound, heat view, zoom, share), if they are folded away.</summary>
+    public void ShowTools()
+    {
+        if (!Shown("ZoomInButton") && Shown(Halvex.Game.Ui.HudToolsFold.ButtonName))
+            Click(Halvex.Game.Ui.HudToolsFold.ButtonName);
+    }
+
     /// <summary>Presses and releases the pointer over a point, two frames each, as a mouse click would.</summary>
     public void ClickAt(Vector2 screen)
     {

@@ -61,11 +61,13 @@ public class InterfaceScaleTests
         Assert.Equal(hud, view.MessageCanvas.ScaleFactor, 3);
         Assert.Equal(panels, view.PanelCanvas.ScaleFactor, 3);
         // At the largest HUD the window allows, its outer controls still lie inside the window and apart.
-        var rects = OuterButtons.ToDictionary(n => n, n => game.Find<RectTransform>(n).GetScreenRect());
+        game.ShowTools(); // on a narrow window the open tools column must fit too
+        var rects = OuterButtons.Append(HudToolsFold.ButtonName).Where(game.Shown).ToDictionary(n => n, n => game.Find<RectTransform>(n).GetScreenRect());
         foreach (var (name, r) in rects)
             Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.Right <= width + 0.5f && r.Bottom <= height + 0.5f, $"{name} {r} lies inside {width}x{height}");
-        foreach (var a in OuterButtons)
-            foreach (var b in OuterButtons.Where(b => string.CompareOrdinal(a, b) < 0))
+        var buttons = rects.Keys.Where(n => n.EndsWith("Button", StringComparison.Ordinal)).ToList();
+        foreach (var a in buttons)
+            foreach (var b in buttons.Where(b => string.CompareOrdinal(a, b) < 0))
                 Assert.False(Overlap(rects[a], rects[b]), $"{a} {rects[a]} and {b} {rects[b]} overlap at {width}x{height} {percent} %");
     }
 

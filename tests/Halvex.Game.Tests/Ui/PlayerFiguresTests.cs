@@ -160,6 +160,7 @@ public class PlayerFiguresTests
         game.Host.App.Screen.Width = width;
         game.Host.App.Screen.Height = height;
         game.Host.AdvanceFrames(2);
+        game.ShowTools();
         game.Click("ZoomOutButton");
         game.Host.AdvanceSeconds(1);
         Assert.Equal(640.16f, game.Parts.Camera.OrthographicSize, 0.01f);

@@ -70,6 +70,7 @@ public class TooltipTests
     public void RestingOnAHudControlShowsWhatItIsBesideItInsideTheWindow(int width, int height, string control, string english)
     {
         var game = Sized(width, height);
+        game.ShowTools(); // a narrow window folds the heat view behind the tools button
         var target = game.Named(control).GetComponent<RectTransform>()!.GetScreenRect();
         Rest(game, target.Center);
         Assert.StartsWith(english, TipText(game).Value);
@@ -100,11 +101,11 @@ public class TooltipTests
         game.Click("UpgradeButton");
         var upgrade = game.Named("Upgrade WindTurbineLifeTime").GetComponent<RectTransform>()!.GetScreenRect();
         Rest(game, upgrade.Center);
-        Assert.Equal("Life time 5 → 10 s\nMakes every building of this kind last longer before it wears out. Hold to repeat.", TipText(game).Value);
+        Assert.Equal("Life time 5 » 10 s\nMakes every building of this kind last longer before it wears out. Hold to repeat.", TipText(game).Value);
         AssertBeside(game, upgrade, width, height, "the turbine's life-time upgrade");
         // The turbine's power as the card shows it (0.50 with the production bonus), now and one level up.
         Rest(game, game.Named("Upgrade WindTurbineProduction").GetComponent<RectTransform>()!.GetScreenRect().Center);
-        Assert.StartsWith("Production 1.50 → 2.25 power per s\n", TipText(game).Value);
+        Assert.StartsWith("Production 1.50 » 2.25 power per s\n", TipText(game).Value);
     }
 
     [Fact]

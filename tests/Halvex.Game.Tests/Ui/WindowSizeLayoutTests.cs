@@ -64,11 +64,14 @@ public class WindowSizeLayoutTests
         Assert.Equal(hud, game.Parts.Hud.HudCanvas.ScaleFactor, 3);
         Assert.Equal(panels, game.Parts.Hud.PanelCanvas.ScaleFactor, 3);
 
-        var rects = OuterButtons.Concat(Figures).ToDictionary(n => n, n => game.Find<RectTransform>(n).GetScreenRect());
+        game.ShowTools(); // on a narrow window the open tools column must fit too
+        var rects = OuterButtons.Append(HudToolsFold.ButtonName).Where(game.Shown).Concat(Figures)
+            .ToDictionary(n => n, n => game.Find<RectTransform>(n).GetScreenRect());
         foreach (var (name, r) in rects)
             Assert.True(Inside(r, width, height), $"{name} {r} lies inside {width}x{height}");
-        foreach (var a in OuterButtons)
-            foreach (var b in OuterButtons.Where(b => string.CompareOrdinal(a, b) < 0))
+        var buttons = rects.Keys.Where(n => n.EndsWith("Button", StringComparison.Ordinal)).ToList();
+        foreach (var a in buttons)
+            foreach (var b in buttons.Where(b => string.CompareOrdinal(a, b) < 0))
                 Assert.False(Overlap(rects[a], rects[b]), $"{a} and {b} overlap at {width}x{height}");
 
         foreach (var text in game.Find("HUD").GetComponentsInChildren<Text>())
@@ -160,7 +163,7 @@ public class WindowSizeLayoutTests
         game.Gui.StartRoutine(game.Gui.ShowMessage("PRESS AGAIN TO QUIT"));
         game.Host.AdvanceSeconds(0.5);
         var bar = game.Named("MessageBar").GetComponent<RectTransform>()!.GetScreenRect();
-        foreach (var name in OuterButtons.Append("HeatViewButton"))
+        foreach (var name in OuterButtons.Append("HeatViewButton").Append(HudToolsFold.ButtonName).Where(n => game.Find(n) is not null))
             Assert.False(Overlap(bar, game.Named(name).GetComponent<RectTransform>()!.GetScreenRect()), $"the message line {bar} covers {name}");
     }
 

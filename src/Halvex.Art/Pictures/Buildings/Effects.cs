@@ -40,6 +40,29 @@ internal static class Effects
         Glow(c, m, m, m * 0.4f, SKColors.White, 200);
     }
 
+    public const int BadgeSize = 48;
+
+    /// <summary>The badge over a spent plant: a white disc with a green turning arrow, "tap to renew".</summary>
+    public static void RenewBadge(SKCanvas c)
+    {
+        const float m = BadgeSize / 2f;
+        using (var shadow = Fill(SKColors.Black.WithAlpha(70)))
+            c.DrawCircle(m + 1.5f, m + 2.5f, m - 3, shadow);
+        using (var disc = Fill(SKColors.White))
+            c.DrawCircle(m, m, m - 3, disc);
+        using (var arrow = Stroke(Hex(0x2F9E50), 5))
+        {
+            using var arc = new SKPathBuilder();
+            arc.AddArc(new SKRect(m - 12, m - 12, m + 12, m + 12), -60, 280);
+            using var path = arc.Detach();
+            c.DrawPath(path, arrow);
+        }
+        using (var head = Fill(Hex(0x2F9E50)))
+            Polygon(c, head, m + 4, m - 19, m + 15, m - 11, m + 3, m - 5);
+        using var line = Outline(2f);
+        c.DrawCircle(m, m, m - 3, line);
+    }
+
     /// <summary>The coin that rises from an office at a sale: the money coin with a bright rim and a glint.</summary>
     public static void PopupCoin(SKCanvas c)
     {
@@ -80,6 +103,38 @@ internal static class Effects
                 c.DrawLine(mid + MathF.Cos(a) * spread * 0.5f, mid + MathF.Sin(a) * spread * 0.5f,
                     mid + MathF.Cos(a) * (spread * 0.5f + 12), mid + MathF.Sin(a) * (spread * 0.5f + 12), spark);
             }
+        }
+    }
+
+    /// <summary>
+    /// A frame of what a cleared obstacle bursts into: leaves (green, turning as they fly) or rocks (grey, falling
+    /// back), thrown out from the cell's middle and fading.
+    /// </summary>
+    public static void Debris(SKCanvas c, int frame, bool rocks)
+    {
+        var t = (frame + 1f) / BurstFrameCount;
+        const float mid = BurstSize / 2f;
+        var alpha = (byte)(255 * (1 - t * 0.8f));
+        SKColor[] tones = rocks
+            ? [new(0x8C, 0x8F, 0x96, alpha), new(0xB4, 0xB7, 0xBE, alpha), new(0x6E, 0x70, 0x78, alpha)]
+            : [new(0x4C, 0xB0, 0x4A, alpha), new(0x8B, 0xD1, 0x5A, alpha), new(0x2F, 0x8A, 0x3E, alpha)];
+        for (var k = 0; k < 10; k++)
+        {
+            var a = k * MathF.PI * 2 / 10 + 0.4f * (k % 3);
+            var reach = (28 + 10 * (k % 3)) * (0.4f + t);
+            var x = mid + MathF.Cos(a) * reach;
+            // Leaves drift up and out; rocks fly up, then fall back.
+            var lift = rocks ? -40 * t + 60 * t * t : -18 * t;
+            var y = mid + MathF.Sin(a) * reach * 0.6f + lift;
+            using var piece = Fill(tones[k % 3]);
+            c.Save();
+            c.Translate(x, y);
+            c.RotateDegrees(k * 47 + t * (rocks ? 90 : 240));
+            if (rocks)
+                Polygon(c, piece, -7, -5, 6, -7, 8, 4, -2, 8, -8, 3);
+            else
+                c.DrawOval(0, 0, 9, 4.5f, piece);
+            c.Restore();
         }
     }
 

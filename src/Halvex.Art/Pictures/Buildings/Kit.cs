@@ -6,7 +6,7 @@ namespace Halvex.Art.Pictures.Buildings;
 /// <summary>
 /// Shapes the building pictures share, drawn in one three-quarter view: light from the upper left, a soft shadow
 /// to the lower right, roofs as lighter top faces over darker fronts, and a thin dark outline around each volume.
-/// Every building stands on the ground inside its 128 px cell on a soft shadow, clear of the strip at the bottom where its bar sits.
+/// Every building stands on a ground pad with a soft shadow inside its 128 px cell, clear of the strip at the bottom where its bar sits.
 /// </summary>
 internal static class Kit
 {
@@ -42,19 +42,42 @@ internal static class Kit
     }
 
     /// <summary>
-    /// The ground under a building: no plate, only a soft contact shadow on the grass, so the building stands in
-    /// the landscape. <paramref name="top"/> tints the shadow's core slightly (a stone yard reads warmer than steel).
+    /// The ground pad a building stands on: a low slab of <paramref name="top"/> (paving, steel, stone) with its lit
+    /// upper-left rim and darker front edge, over a soft shadow cast to the lower right, in the same light as the
+    /// volumes on it. It keeps clear of the strip at the bottom of the cell where the bar sits.
     /// </summary>
     public static void Plate(SKCanvas c, SKColor top, float inset = 8)
     {
-        var foot = new SKRect(inset + 6, inset + 30, Size - inset - 2, Size - 12);
-        using var soft = Fill(SKColors.Black.WithAlpha(62));
-        soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7f);
-        c.DrawRoundRect(new SKRect(foot.Left + 4, foot.Top + 6, foot.Right + 4, foot.Bottom + 4), 26, 20, soft);
-        using var core = Fill(Shade(top, 0.35f).WithAlpha(40));
-        core.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
-        c.DrawRoundRect(new SKRect(foot.Left + 10, foot.Top + 14, foot.Right - 4, foot.Bottom - 2), 18, 14, core);
+        var pad = PadRect(inset);
+        using (var soft = Fill(SKColors.Black.WithAlpha(78)))
+        {
+            soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6f);
+            c.DrawRoundRect(new SKRect(pad.Left + 6, pad.Top + 8, pad.Right + 6, pad.Bottom + 7), PadRadius, PadRadius, soft);
+        }
+        var front = new SKRect(pad.Left, pad.Top + PadDepth, pad.Right, pad.Bottom + PadDepth);
+        using (var edge = Fill(Shade(top, 0.62f)))
+            c.DrawRoundRect(front, PadRadius, PadRadius, edge);
+        using (var face = VerticalGradient(pad.Top, pad.Bottom, Tint(top, 0.22f), Shade(top, 0.9f)))
+            c.DrawRoundRect(pad, PadRadius, PadRadius, face);
+        using (var rim = Stroke(SKColors.White.WithAlpha(95), 1.5f))
+        {
+            using var lit = new SKPathBuilder();
+            lit.MoveTo(pad.Left + 1.5f, pad.Bottom - PadRadius);
+            lit.LineTo(pad.Left + 1.5f, pad.Top + PadRadius);
+            lit.QuadTo(pad.Left + 1.5f, pad.Top + 1.5f, pad.Left + PadRadius, pad.Top + 1.5f);
+            lit.LineTo(pad.Right - PadRadius, pad.Top + 1.5f);
+            using var path = lit.Detach();
+            c.DrawPath(path, rim);
+        }
+        using var line = Stroke(Ink.WithAlpha(90), 1.5f);
+        c.DrawRoundRect(new SKRect(pad.Left, pad.Top, pad.Right, front.Bottom), PadRadius, PadRadius, line);
     }
+
+    /// <summary>The pad's top face inside a cell of <see cref="Size"/> px (its front edge is <see cref="PadDepth"/> below).</summary>
+    public static SKRect PadRect(float inset = 8) => new(inset + 2, inset + 46, Size - inset - 2, Size - inset - 20);
+
+    public const float PadDepth = 4f;
+    private const float PadRadius = 12f;
 
     /// <summary>
     /// A box: roof face <paramref name="x"/>, <paramref name="y"/>, <paramref name="w"/> by <paramref name="h"/>,

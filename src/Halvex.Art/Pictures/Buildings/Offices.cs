@@ -139,15 +139,5 @@ internal static class Offices
     }
 
     /// <summary>The money sign every office carries.</summary>
-    public static void Coin(SKCanvas c, float cx, float cy, float r)
-    {
-        using var rim = Fill(Hex(0x2F9E50));
-        c.DrawCircle(cx, cy, r, rim);
-        using var face = Fill(Palette.Money);
-        c.DrawCircle(cx, cy, r * 0.78f, face);
-        using var mark = Stroke(SKColors.White, Math.Max(1.5f, r * 0.22f));
-        c.DrawLine(cx, cy - r * 0.45f, cx, cy + r * 0.45f, mark);
-        using var line = Outline(1.2f);
-        c.DrawCircle(cx, cy, r, line);
-    }
+    public static void Coin(SKCanvas c, float cx, float cy, float r) => CoinPicture.Draw(c, cx, cy, r);
 }

@@ -12,11 +12,9 @@ internal static class Support
 
     public static void WindTurbine(SKCanvas c)
     {
-        using var pad = Fill(Hex(0xC9C6BC));
-        ShadowOval(c, 70, 104, 24, 8);
-        c.DrawOval(64, 100, 22, 9, pad);
-        using var padEdge = Outline(1.5f);
-        c.DrawOval(64, 100, 22, 9, padEdge);
+        Plate(c, Hex(0xC9C6BC));
+        using var footing = Fill(Hex(0x9E9A8E));
+        c.DrawOval(64, 100, 12, 4, footing);
         // The tower's long shadow falls to the lower right.
         using var shadow = Fill(SKColors.Black.WithAlpha(50));
         Polygon(c, shadow, 60, 100, 68, 100, 104, 74, 100, 70);

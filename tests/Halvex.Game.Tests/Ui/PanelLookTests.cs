@@ -1,0 +1,84 @@
+using Halvex.Engine;
+using Halvex.Engine.UI;
+using Halvex.Game.Platform;
+using Halvex.Game.Progression;
+using Halvex.Game.Tests.Support;
+using Halvex.Game.Ui;
+
+namespace Halvex.Game.Tests.Ui;
+
+/// <summary>The dim veil under every open panel, and the build menu's locked cards that stay readable.</summary>
+public class PanelLookTests
+{
+    [Theory]
+    [InlineData(Key.U, PanelNames.Upgrade)]
+    [InlineData(Key.R, PanelNames.Research)]
+    [InlineData(Key.H, PanelNames.Help)]
+    [InlineData(Key.M, PanelNames.More)]
+    [InlineData(Key.B, PanelNames.BuildMenu)]
+    public void AnOpenPanelDimsEverythingUnderItAndTheVeilGoesWithIt(Key key, string panel)
+    {
+        var game = new PlayedIsland();
+        game.Host.AdvanceSeconds(4);
+        var veil = game.Parts.Hud.Blocker.Backdrop!;
+        Assert.False(veil.GameObject.ActiveInHierarchy);
+
+        game.Press(key);
+        game.Host.AdvanceSeconds(0.5);
+        Assert.Equal(panel, game.Parts.Hud.Blocker.Holding);
+        Assert.True(veil.GameObject.ActiveInHierarchy);
+        Assert.Equal(ModalBlocker.BackdropAlpha, veil.Alpha);
+        Assert.False(veil.RaycastTarget); // the blocker holds the pointer; the veil only draws
+        var column = game.Parts.Hud.PanelRoot.Transform.Children;
+        Assert.Equal(panel, column[^1].GameObject.Name); // the veil is under the panel, over everything else
+        Assert.Same(game.Parts.Hud.Blocker.Transform, column[^2]);
+
+        game.Press(Key.Escape);
+        game.Host.AdvanceSeconds(0.5);
+        Assert.False(veil.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheVeilFadesInAndOutUnlessMotionIsReduced()
+    {
+        var game = new PlayedIsland();
+        game.Host.AdvanceSeconds(4);
+        var veil = game.Parts.Hud.Blocker.Backdrop!;
+        game.Press(Key.U);
+        Assert.InRange(veil.Alpha, 0.01f, ModalBlocker.BackdropAlpha - 0.01f); // two frames in: on its way
+
+        game.Press(Key.Escape);
+        game.Host.AdvanceSeconds(0.5);
+        game.Host.App.Services.Preferences.SetInt(Motion.SettingKey, 1);
+        game.Press(Key.U);
+        Assert.Equal(ModalBlocker.BackdropAlpha, veil.Alpha);
+    }
+
+    [Fact]
+    public void ALockedCardShowsItsWholePadlockAndABrightPriceInsideTheCard()
+    {
+        var game = new PlayedIsland();
+        game.Host.AdvanceSeconds(4);
+        game.Press(Key.B);
+        game.Host.AdvanceSeconds(0.5);
+        var locked = game.Host.Scene.Objects.Where(o => o.Name == "Lock" && o.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(locked);
+        foreach (var overlay in locked)
+        {
+            var card = overlay.Transform.Parent!;
+            UiRect Of(Transform t) => t.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+            Transform Child(Transform parent, string name) => parent.Children.Single(c => c.GameObject.Name == name);
+            var badge = Of(Child(overlay.Transform, "LockBadge"));
+            var strip = Of(Child(overlay.Transform, "LockStrip"));
+            Assert.True(strip.Right <= badge.Left, $"{card.GameObject.Name}: the LOCKED strip runs under its padlock");
+            var price = Child(card, "Price");
+            Assert.True(price.GetSiblingIndex() > overlay.Transform.GetSiblingIndex(), "the price is drawn over the veil");
+            var cardRect = Of(card);
+            var margin = cardRect.Width * 0.02f;
+            Assert.True(Of(price).Right <= cardRect.Right - margin, $"{card.GameObject.Name}: its price touches the card's edge");
+            Assert.True(badge.Right <= cardRect.Right && badge.Top >= cardRect.Top && badge.Bottom <= cardRect.Bottom,
+                $"{card.GameObject.Name}: the padlock is cut by the card");
+            Assert.True(overlay.GetComponent<Image>()!.Color.A <= 0.5f, "the veil lets the picture and name read through");
+        }
+    }
+}
