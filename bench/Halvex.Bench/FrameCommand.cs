@@ -1,13 +1,16 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Halvex.Bench;
 
 /// <summary>
-/// Starts the real game in its window on the full island (<c>--bench-frames N --bench-island full</c>, far zoom) and
-/// passes on the figures it prints, from its second start (the first stores the painted atlas, as a player's first
-/// would). Without a display of its own it starts a private Xvfb, so the software renderer (llvmpipe) draws.
-/// <c>--language CODE</c> starts it in that language (through the desktop's language, which a new data folder
-/// follows), so shaped Arabic and Chinese texts are timed as well as English.
+/// Starts the real game in its window on the full island (<c>--bench-frames N --bench-island full</c>, far zoom) and,
+/// in alternating rounds, the floor (<c>--floor</c>: the same binary drawing one full-window texture a frame), and
+/// prints each round's figures and then the medians of both with their ratios. The game's figures are from starts
+/// after the first (which stores the painted atlas, as a player's first would). Without a display of its own it
+/// starts a private Xvfb, so the software renderer (llvmpipe) draws. <c>--language CODE</c> starts it in that
+/// language (through the desktop's language, which a new data folder follows), so shaped Arabic and Chinese texts
+/// are timed as well as English.
 /// </summary>
 public static class FrameCommand
 {
@@ -28,6 +31,7 @@ public static class FrameCommand
                 continue;
             i++;
         }
+        var rounds = FloorFigures.Rounds(args);
 
         var game = GameBinary();
         if (game is null)
@@ -35,19 +39,38 @@ public static class FrameCommand
             Console.Error.WriteLine("Build the desktop game first: dotnet build src/Halvex.Desktop -c Release");
             return 2;
         }
+        var loadBefore = FloorFigures.Load();
         using var xvfb = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ? null : Halvex.Desktop.Tests.Harness.VirtualScreen.Start();
         var display = xvfb?.Display ?? Environment.GetEnvironmentVariable("DISPLAY")!;
         var data = Directory.CreateTempSubdirectory("halvex-frame-").FullName;
         try
         {
             // A first short start paints the pictures and stores the atlas, as the player's first start would; the
-            // measured start is a later one, which loads it.
+            // measured starts are later ones, which load it.
             if (Start(game, data, display, size, language, 1) is null)
                 return 1;
-            var figures = Start(game, data, display, size, language, frames);
-            if (figures is null)
-                return 1;
-            Console.WriteLine(figures);
+            var ours = new List<string>();
+            var floors = new List<string>();
+            for (var round = 1; round <= rounds; round++)
+            {
+                var figures = Start(game, data, display, size, language, frames);
+                var floor = FloorCommand.Start(game, data, display, size, frames);
+                if (figures is null || floor is null)
+                    return 1;
+                Console.WriteLine($"round {round} game: {figures}");
+                Console.WriteLine($"round {round} floor: {floor}");
+                ours.Add(figures);
+                floors.Add(floor);
+            }
+            double Ours(string name) => FloorFigures.Median(ours.Select(l => FloorFigures.Field(l, name)));
+            double Floor(string name) => FloorFigures.Median(floors.Select(l => FloorFigures.Field(l, name)));
+            var (ms, floorMs) = (Ours("ms_per_frame"), Floor("ms_per_frame"));
+            var (startup, floorStartup) = (Ours("startup_ms"), Floor("startup_ms"));
+            var (rss, floorRss) = (Ours("rss_mb"), Floor("rss_mb"));
+            var loadAfter = FloorFigures.Load();
+            Console.WriteLine($"load: before={loadBefore} after={loadAfter}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frame: island=full size={size} ms_per_frame={ms:F3} floor_ms_per_frame={floorMs:F3} frame_ratio={FloorFigures.Ratio(ms, floorMs)} startup_ms={startup:F0} floor_startup_ms={floorStartup:F0} startup_ratio={FloorFigures.Ratio(startup, floorStartup)} rss_ratio={FloorFigures.Ratio(rss, floorRss)} rss_mb={rss:F1} floor_rss_mb={floorRss:F1} update_ms={Ours("update_ms"):F3} draw_ms={Ours("draw_ms"):F3} rounds={rounds} language={language} load_before={loadBefore} load_after={loadAfter}"));
             return 0;
         }
         finally

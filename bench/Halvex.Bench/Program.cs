@@ -11,10 +11,12 @@ public static class Program
             SaveCommand.Run),
         ["robust"] = ("robust [--records N] [--kills N] [--seed N]: mutated records fed to the reader (100 ms each at most), and a saving child killed at random moments",
             RobustCommand.Run),
-        ["frame"] = ("frame [--frames N] [--size WxH] [--language CODE]: the real window on the full island at the far zoom, frames of update and draw timed (Xvfb if there is no display)",
+        ["frame"] = ("frame [--frames N] [--size WxH] [--language CODE] [--rounds N]: the real window on the full island at the far zoom, frames of update and draw timed, and the floor's in alternating rounds (Xvfb if there is no display)",
             FrameCommand.Run),
-        ["idle"] = ("idle [--seconds N]: the real window at 540x960 on a mid-game island, the game's processor time over N s shown and N s unmapped (Xvfb if there is no display)",
+        ["idle"] = ("idle [--seconds N] [--size WxH] [--island full|mid] [--rounds N]: the real window on the full island, the game's processor time over N s focused, unfocused and unmapped, and the floor's focused, in alternating rounds (Xvfb if there is no display)",
             IdleCommand.Run),
+        ["floor"] = ("floor [--frames N] [--size WxH]: the floor alone, a window of the same MonoGame and pacing that clears and draws one full-window texture a frame, N unpaced frames timed",
+            FloorCommand.Run),
     };
 
     public static int Main(string[] args)

@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Halvex.Art;
@@ -21,7 +20,7 @@ public sealed class AtlasCacheContent
 
 /// <summary>
 /// The painted atlas kept on disk between starts (in the XDG cache folder), so a later start uploads the pictures
-/// instead of painting them again. The file is keyed by the version of the painting code (a hash of this assembly)
+/// instead of painting them again. The file is keyed by the version of the painting code (this assembly's module version id)
 /// and the packer's settings: new art, or a new packer, makes it stale and it is painted and stored again. A file
 /// that is missing, stale, cut short or otherwise unreadable is ignored, never trusted in part.
 /// </summary>
@@ -41,16 +40,13 @@ public static class AtlasCache
     /// <summary>The key of the pictures this build paints, with the packer's own settings folded in.</summary>
     public static string KeyFor(string packerSettings) => KeyFor(typeof(AtlasCache).Assembly, packerSettings);
 
-    public static string KeyFor(System.Reflection.Assembly art, string packerSettings)
-    {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        if (art.Location is { Length: > 0 } file && File.Exists(file))
-            sha.AppendData(File.ReadAllBytes(file));
-        else
-            sha.AppendData(art.ManifestModule.ModuleVersionId.ToByteArray());
-        sha.AppendData(Encoding.UTF8.GetBytes(packerSettings));
-        return Convert.ToHexString(sha.GetHashAndReset());
-    }
+    /// <summary>
+    /// The assembly's module version id, which the compiler derives from the code itself (deterministic builds), with the
+    /// settings: new painting code gives a new key. Reading and hashing the whole file at every start cost a few
+    /// milliseconds and the cryptography library's 5 MB of resident memory, for the same answer.
+    /// </summary>
+    public static string KeyFor(System.Reflection.Assembly art, string packerSettings) =>
+        art.ManifestModule.ModuleVersionId.ToString("N") + "|" + packerSettings;
 
     /// <summary>The stored atlas if the file is there, whole, and made for <paramref name="key"/>; otherwise null.</summary>
     public static AtlasCacheContent? TryRead(string path, string key)

@@ -34,6 +34,8 @@ internal sealed class DesktopOptions
     public string? InspectFile { get; private set; }
     /// <summary>The cloud folder of the saved-game slot, from --cloud-dir or HALVEX_CLOUD_DIR; null when neither is given.</summary>
     public string? CloudDirectory { get; private set; }
+    /// <summary>Start the benchmarks' floor instead of the game: a window, a clear and one full-window texture a frame.</summary>
+    public bool Floor { get; private set; }
     /// <summary>
     /// Milliseconds every turn of the window's loop sleeps on top of its work (with --dev only): frames as slow as a
     /// software renderer's on a loaded machine, to see that no press between two frames is lost.
@@ -56,6 +58,7 @@ internal sealed class DesktopOptions
                         o.InspectFile = Path.GetFullPath(args[++i]);
                     break;
                 case "--no-vsync": o.VSync = false; break;
+                case "--floor": o.Floor = true; break;
                 case "--automation": o.AutomationFile = Path.GetFullPath(Next()); break;
                 case "--size":
                     var parts = Next().Split('x');
@@ -90,7 +93,7 @@ internal sealed class DesktopOptions
                     break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--cloud-dir DIR] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--dev --store-screenshots DIR] [--dev --slow-frames MS] | --inspect-save [FILE] | --version");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--cloud-dir DIR] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--floor] [--dev --store-screenshots DIR] [--dev --slow-frames MS] | --inspect-save [FILE] | --version");
                     Environment.Exit(0);
                     break;
                 default:

@@ -71,22 +71,11 @@ internal sealed class FrameBench(App app, int frames, Action quit)
         static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
         var msPerFrame = Ms(wallTicks) / _measured;
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"frame: width={app.Screen.Width} height={app.Screen.Height} frames={_measured} fps={1000 / msPerFrame:F1} ms_per_frame={msPerFrame:F3} update_ms={Ms(_updateTicks) / _measured:F3} draw_ms={Ms(_drawTicks) / _measured:F3} startup_ms={_startupMs:F0} rss_mb={ResidentMegabytes():F1} alloc_bytes_per_frame={allocated / (double)_measured:F0} language={Halvex.Game.Economy.StatsManager.languageCode}");
-        var gc = GC.GetGCMemoryInfo();
-        var memory = string.Create(CultureInfo.InvariantCulture,
-            $"memory: managed_heap_mb={gc.HeapSizeBytes / 1048576.0:F1} gc_committed_mb={gc.TotalCommittedBytes / 1048576.0:F1} atlas_pages_mb={Rendering.SpriteAtlas.PageBytes / 1048576.0:F1} own_textures_mb={Rendering.TextureCache.TextureBytes / 1048576.0:F1}");
+            $"frame: width={app.Screen.Width} height={app.Screen.Height} frames={_measured} fps={1000 / msPerFrame:F1} ms_per_frame={msPerFrame:F3} update_ms={Ms(_updateTicks) / _measured:F3} draw_ms={Ms(_drawTicks) / _measured:F3} startup_ms={_startupMs:F0} rss_mb={Platform.ProcessFigures.ResidentMegabytes():F1} alloc_bytes_per_frame={allocated / (double)_measured:F0} language={Halvex.Game.Economy.StatsManager.languageCode}");
+        var memory = Platform.MemoryFigures.Line(app);
         Console.WriteLine(memory);
         Console.WriteLine(line);
         app.Services.Log.Info(memory);
         app.Services.Log.Info(line);
-    }
-
-    /// <summary>Resident memory of this process (VmRSS), in MiB.</summary>
-    private static double ResidentMegabytes()
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
-        return Environment.WorkingSet / (1024.0 * 1024.0);
     }
 }

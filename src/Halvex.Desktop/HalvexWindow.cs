@@ -8,8 +8,9 @@ namespace Halvex.Desktop;
 
 /// <summary>
 /// The MonoGame window. Its loop is paced by a <see cref="FramePacer"/>: engine frames run at 60 a second in real
-/// time, the thread sleeps in between, and drawing follows what the player can see (every frame while focused,
-/// every other one while unfocused, none while minimised or unmapped). Closing the window delivers the
+/// time, the thread sleeps in between, and drawing follows what the player can see and does (<see cref="DrawPacing"/>:
+/// the chosen rate while the player acts, 30 a second for the ambient motion alone, 15 unfocused, none while
+/// minimised or unmapped). Closing the window delivers the
 /// app's pause notification (the game saves) before the process ends; the system's sleep and wake, and a frame
 /// after a long gap, are a pause and a resume (<see cref="HostPauseWatch"/>). Minimising or losing focus is not.
 /// </summary>
@@ -60,7 +61,12 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         _pauses = new HostPauseWatch(app, app.Services.DeviceClock);
         // The frame benchmark measures drawing itself, so it draws every frame anew.
         _frames = new FrameCache(enabled: options.BenchFrames is null);
-        _pacer = new FramePacer(app, _pauses, new StopwatchRealTime()) { Unpaced = options.BenchFrames is not null };
+        var display = new DisplayRefreshRate(() => Window.Handle);
+        _pacer = new FramePacer(app, _pauses, new StopwatchRealTime())
+        {
+            Unpaced = options.BenchFrames is not null,
+            Drawing = new DrawPacing(app) { DisplayRefreshRate = display.Read },
+        };
         Capture = new PngCapture(app.Services.Log);
         app.Services.ScreenCapture = Capture;
         if (options.BenchFrames is { } benchFrames)
@@ -101,7 +107,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             FrameDrawn += w => reporter.OnFrameDrawn(w.DrawnFrames);
         }
         if (_options.FrameReportFile is { } report)
-            _frameReport = new FrameCountReport(report, () => Volatile.Read(ref _drawnFrames), () => _pacer.StepsRun, () => _frames.Reused, () => _frames.Kept);
+            _frameReport = new FrameCountReport(report, () => Volatile.Read(ref _drawnFrames), () => _pacer.StepsRun, () => _frames.Reused, () => _frames.Kept, () => _pacer.DrawRate);
         if (_options.ExitAfterFrames is { } frames)
             FrameDrawn += w =>
             {
@@ -138,10 +144,13 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             Thread.Sleep(_options.SlowFrameMilliseconds);
         _pacer.WaitForNextStep(Thread.Sleep);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (!_pacer.RunDueSteps(SdlWindowView.Of(Window.Handle, IsActive)))
+        var view = SdlWindowView.Of(Window.Handle, IsActive);
+        if (!_pacer.RunDueSteps(view))
         {
             SuppressDraw();
-            _frames.ForgetShown();
+            // A turn between two drawn frames leaves the last one on the screen; a hidden window's picture is lost.
+            if (view == WindowView.Hidden)
+                _frames.ForgetShown();
         }
         NoteWindowMoves();
         _bench?.UpdateTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);

@@ -43,6 +43,10 @@ catch (Exception e) when (e is ArgumentException or FormatException or IndexOutO
     return ExitCodes.BadOptions;
 }
 
+// The benchmarks' floor: the same binary and MonoGame, none of the game.
+if (options.Floor)
+    return FloorWindow.Run(options);
+
 // Linux or Windows, chosen once here: every OS service below comes from this side.
 var platform = DesktopPlatform.ForThisMachine();
 var paths = platform.ResolvePaths(args);

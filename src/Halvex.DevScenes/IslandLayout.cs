@@ -15,8 +15,11 @@ public static class IslandLayout
 {
     public const int CoalBurner = 10, MediumGenerator = 14, Office1 = 1, Office2 = 2, Battery = 8, SmallResearch = 6;
 
-    /// <summary>Life given to the burners of a saved full island: they never run out during a benchmark.</summary>
-    public const double BurnerLife = 1e7;
+    /// <summary>
+    /// Life given to the burners of a saved island: a coal burner's full life without upgrades (300 s), longer than any
+    /// window benchmark runs. The loader refuses a longer saved life (and logs each refusal, which the start would time).
+    /// </summary>
+    public const double BurnerLife = 300;
 
     /// <summary>Building-type index of the building on cell (x, y).</summary>
     public static int TypeAt(int x, int y)

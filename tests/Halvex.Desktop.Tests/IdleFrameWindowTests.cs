@@ -22,13 +22,15 @@ public class IdleFrameWindowTests
         var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("UpgradeButton"), TimeSpan.FromSeconds(60), "the island's HUD");
         var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
 
-        report = game.WaitForSettled(_ => File.Exists(frameReport), TimeSpan.FromSeconds(20), "the island at rest, counting its frames");
+        // Three seconds without input: the pacing shows the ambient motion at 30 frames a second.
+        report = game.WaitForSettled(_ => File.Exists(frameReport) && File.ReadAllText(frameReport).Contains(" rate=30", StringComparison.Ordinal),
+            TimeSpan.FromSeconds(20), "the island at rest, counting its frames at the ambient rate");
         var before = Counts(frameReport);
         Thread.Sleep(2000); // the span measured, not a wait for something
         var after = Counts(frameReport);
         var shown = after.Drawn - before.Drawn;
         var kept = after.Kept - before.Kept;
-        Assert.True(shown > 60, $"frames are still counted as shown while idle: {shown} in 2 s");
+        Assert.True(shown is > 45 and < 80, $"frames are still counted as shown while idle, at the ambient rate: {shown} in 2 s");
         Assert.True(kept > shown / 2, $"most idle frames are left on the screen: {kept} of {shown}");
 
         var idle = Path.Combine(shots, "idle.png");

@@ -3,9 +3,9 @@ namespace Halvex.Engine;
 /// <summary>How much of the window the player can see, as far as the host can tell.</summary>
 public enum WindowView
 {
-    /// <summary>Shown and focused: drawn at the full 60 frames a second.</summary>
+    /// <summary>Shown and focused: drawn at the chosen rate (see <see cref="DrawPacing"/>).</summary>
     Focused,
-    /// <summary>Shown behind another window's focus: drawn at 30 frames a second.</summary>
+    /// <summary>Shown behind another window's focus: drawn at 15 frames a second while saving power.</summary>
     Unfocused,
     /// <summary>Minimised or unmapped: nothing is drawn, the game runs on.</summary>
     Hidden,
@@ -13,8 +13,9 @@ public enum WindowView
 
 /// <summary>
 /// Paces a window's loop: game frames run on a fixed schedule of 60 a second in real time, whatever is drawn, and
-/// the host sleeps until the next one is due instead of spinning. Drawing follows the view: every frame while
-/// focused, every other frame while unfocused, none while hidden. The game therefore runs, saves and measures time
+/// the host sleeps until the next one is due instead of spinning. How many are drawn is <see cref="Drawing"/>'s
+/// rate for the view (the chosen rate while the player acts, the ambient 30 a second when idle, 15 unfocused, none
+/// hidden); a rate below 60 draws evenly spaced frames of those run. The game therefore runs, saves and measures time
 /// exactly as when it is drawn; and since frames keep running while nothing is drawn, a minimised window is no
 /// gap for the <see cref="HostPauseWatch"/>. After a stall (a debugger, a slow frame) at most
 /// <see cref="MaxCatchUpSeconds"/> of frames are caught up and the rest is dropped.
@@ -23,21 +24,26 @@ public sealed class FramePacer
 {
     public const double StepSeconds = 1.0 / GameClock.FramesPerSecond;
     public const double MaxCatchUpSeconds = 0.5;
-    /// <summary>Game frames per drawn frame while the window is unfocused (30 frames a second).</summary>
-    public const int UnfocusedStepsPerDraw = 2;
 
     private readonly App _app;
     private readonly HostPauseWatch _pauses;
     private readonly IRealTimeSource _clock;
     private double _next = double.NaN;
-    private int _stepsSinceDraw;
+    private double _drawCredit = 1; // drawn frames owed, in whole frames: a draw is due at 1
 
     public FramePacer(App app, HostPauseWatch pauses, IRealTimeSource clock)
     {
         _app = app;
         _pauses = pauses;
         _clock = clock;
+        Drawing = new DrawPacing(app);
     }
+
+    /// <summary>Decides the drawn frames a second from the view, the player's settings and the last input.</summary>
+    public DrawPacing Drawing { get; init; }
+
+    /// <summary>The draws a second of the last turn that ran frames (for reports and tests).</summary>
+    public double DrawRate { get; private set; } = DrawPacing.FullRate;
 
     /// <summary>Runs one game frame per host turn and draws each, as fast as the host can go (benchmarks).</summary>
     public bool Unpaced { get; init; }
@@ -76,25 +82,31 @@ public sealed class FramePacer
             StepsDropped += dropped;
             _next += dropped * StepSeconds;
         }
+        var rate = 0.0;
         var ran = 0;
         while (_next <= now)
         {
             Step();
+            Drawing.AfterStep(now);
+            rate = Drawing.DrawsPerSecond(view, now);
+            // Each game frame earns its share of a drawn one (a slower rate draws every second or fourth frame run);
+            // what is left over a whole one is kept for the next, up to one more, so 50 a second draws five of six.
+            _drawCredit = Math.Min(2, _drawCredit + rate / DrawPacing.FullRate);
             _next += StepSeconds;
             ran++;
         }
         if (ran == 0)
             return false;
-        _stepsSinceDraw += ran;
-        var draw = view switch
+        DrawRate = rate;
+        if (rate <= 0)
         {
-            WindowView.Focused => true,
-            WindowView.Unfocused => _stepsSinceDraw >= UnfocusedStepsPerDraw,
-            _ => false,
-        };
-        if (draw)
-            _stepsSinceDraw = 0;
-        return draw;
+            _drawCredit = 1; // shown again, the window draws at once
+            return false;
+        }
+        if (_drawCredit < 1 - 1e-9)
+            return false;
+        _drawCredit -= 1;
+        return true;
     }
 
     private void Step()

@@ -61,6 +61,7 @@ public sealed class InputSystem(App app) : EngineSystem(app)
     public Touch? PrimaryTouch => _touch;
 
     public bool GetKey(Key key) => _held.Contains(key);
+    public bool AnyKeyHeld => _held.Count > 0;
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
 

@@ -76,7 +76,7 @@ internal static class HudPanels
         var linkRows = (GameLinks.AnyContact ? 1 : 0) + (GameLinks.IsReal(GameLinks.StorePage) ? 1 : 0);
         // A desktop that cannot deliver reminders gets no switch for them, rather than one that says ON for nothing.
         var remindersRow = scene.App.Services.Reminders.Offered ? SettingRow : 0;
-        var rowsHeight = 330f + 180 * linkRows + 510 + remindersRow + 2 * SettingRow + 2 * VolumeRow + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + 10;
+        var rowsHeight = 330f + 180 * linkRows + 510 + remindersRow + 2 * SettingRow + 2 * VolumeRow + InterfaceScaleRow + ServicesPanels.MoreRowsHeight + FrameRateSetting.RowsHeight + 10;
         var panel = HudStyle.Panel(scene, root, "MorePanel", "STRING_MORE_TITLE",
             new Vector2(960, MathF.Min(MoreMaxHeight, rowsHeight + MoreChrome)), gui.MorePanel, out var animator);
         binder.Bind(gui.morePanelAnim, animator);
@@ -134,6 +134,8 @@ internal static class HudPanels
         VolumeSetting.Build(scene, content, y + SettingRow + VolumeRow, AmbienceRow, "STRING_MORE_AMBIENCE", AmbientSound.AmbienceKey);
         // Last, below the fold of a short panel: the interface scale.
         InterfaceScaleSetting.Build(scene, content, y + SettingRow + 2 * VolumeRow);
+        // The window's pacing: the frame rate and saving power while unfocused.
+        FrameRateSetting.Build(scene, content, y + SettingRow + 2 * VolumeRow + InterfaceScaleRow);
     }
 
     private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)

@@ -4,28 +4,39 @@ namespace Halvex.Engine.Tests.Core;
 
 public class FramePacerTests
 {
-    private sealed class PauseRecorder : Behaviour
+    internal sealed class PauseRecorder : Behaviour
     {
         public readonly List<bool> Calls = new();
         protected override void OnApplicationPause(bool paused) => Calls.Add(paused);
     }
 
-    private sealed class Loop
+    internal sealed class Loop
     {
         public readonly HeadlessHost Host = new();
         public readonly FramePacer Pacer;
         public readonly PauseRecorder Pauses;
         public long Draws;
 
-        public Loop()
+        public Loop(Func<App, DrawPacing>? drawing = null)
         {
             PauseRecorder recorder = null!;
             Host.Load(s => recorder = s.CreateObject("r").AddComponent<PauseRecorder>());
             Pauses = recorder;
-            Pacer = new FramePacer(Host.App, new HostPauseWatch(Host.App, Host.DeviceClock), Host.RealTime);
+            Pacer = new FramePacer(Host.App, new HostPauseWatch(Host.App, Host.DeviceClock), Host.RealTime)
+            {
+                Drawing = drawing?.Invoke(Host.App) ?? new DrawPacing(Host.App),
+            };
         }
 
-        private void Pass(double seconds)
+        /// <summary>Drawn frames a second over the next <paramref name="seconds"/>.</summary>
+        public double DrawsPerSecond(double seconds, WindowView view)
+        {
+            var before = Draws;
+            Run(seconds, view);
+            return (Draws - before) / seconds;
+        }
+
+        public void Pass(double seconds)
         {
             Host.RealTime.Advance(seconds);
             Host.DeviceClock.Advance(seconds);
@@ -47,15 +58,17 @@ public class FramePacerTests
         }
     }
 
+    // Ten seconds with a key held (the player acts), so the focused window draws at its full rate throughout.
     [Theory]
     [InlineData(WindowView.Focused, 0.0, 600)]
     [InlineData(WindowView.Focused, 0.010, 600)]
-    [InlineData(WindowView.Unfocused, 0.0, 300)]
-    [InlineData(WindowView.Unfocused, 0.020, 300)] // drawing slower than a frame: two frames a turn
+    [InlineData(WindowView.Unfocused, 0.0, 150)]
+    [InlineData(WindowView.Unfocused, 0.020, 150)] // drawing slower than a frame: two frames a turn
     [InlineData(WindowView.Hidden, 0.0, 0)]
     public void GameFramesRunSixtyTimesAGameSecondWhateverIsDrawn(WindowView view, double drawCost, int draws)
     {
         var loop = new Loop();
+        loop.Host.Input.KeyDown(Key.Space);
         var before = loop.Host.Clock.Frame;
         loop.Run(10, view, drawCost);
         Assert.InRange(loop.Host.Clock.Frame - before, 599, 601);

@@ -183,6 +183,7 @@ public class IslandPlayTests
         Assert.Equal(CellMath.Side * CellMath.Side, GameData.data!.buildingsScripts.Count);
         Assert.IsType<CoalBurner>(game.Buildings.GetBuilding(CellMath.Min + 1, CellMath.Min + 1));
         Assert.All(Enumerable.Range(0, IslandMap.AreaCount), a => Assert.False(Grid.Instance!.IsAreaLocked(a)));
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.StartsWith("warning: saved game", StringComparison.Ordinal)); // as a game saves it
         game.Host.AdvanceSeconds(3);
         Assert.DoesNotContain(game.Host.Scene.Objects, o => o.Name == BuildingTemplates.ExplosionName + "(Clone)");
         Assert.True(game.Stats.money > 0, "the island sells from its first seconds");

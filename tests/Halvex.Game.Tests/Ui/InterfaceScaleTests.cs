@@ -202,10 +202,11 @@ public class InterfaceScaleTests
             game.Frames(1);
         }
         Assert.True(panel.GetScreenRect().Bottom <= height + 0.5f, $"the panel {panel.GetScreenRect()} scrolled into the window");
-        var last = game.Find<RectTransform>(InterfaceScaleSetting.PlusName).GetScreenRect(); // the last row's last button
+        var lastName = OnOffSetting.ToggleOf(FrameRateSetting.SavePowerName); // the panel's last row
+        var last = game.Find<RectTransform>(lastName).GetScreenRect();
         Assert.True(Inside(last, width, height), $"the last control {last}");
         var control = game.Host.App.GetSystem<UiEventSystem>()!.ControlAt(last.Center) as Component;
-        Assert.Equal(InterfaceScaleSetting.PlusName, control?.GameObject.Name);
+        Assert.Equal(lastName, control?.GameObject.Name);
         // A drag beside the panel (on the modal blocker) or on its margin takes the column back up to the close button.
         var from = new Vector2(panel.GetScreenRect().X + 12, 40);
         game.Host.Input.MoveTo(from.X, from.Y);
