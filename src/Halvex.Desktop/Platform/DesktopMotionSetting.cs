@@ -1,4 +1,3 @@
-using System.Diagnostics;
 namespace Halvex.Desktop.Platform;
 
 /// <summary>
@@ -9,28 +8,10 @@ namespace Halvex.Desktop.Platform;
 /// </summary>
 internal static class DesktopMotionSetting
 {
-    public static void ReadInBackground(Action<bool> asks) => Task.Run(() =>
-    {
-        try
+    public static void ReadInBackground(Action<bool> asks) =>
+        DesktopQuery.AskInBackground("gsettings", ["get", "org.gnome.desktop.interface", "enable-animations"], answer =>
         {
-            var psi = new ProcessStartInfo("gsettings") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "get", "org.gnome.desktop.interface", "enable-animations" })
-                psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi);
-            if (p is null)
-                return;
-            var output = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(3000))
-            {
-                p.Kill();
-                return;
-            }
-            if (p.ExitCode == 0 && output.Result.Trim() == "false")
+            if (answer == "false")
                 asks(true);
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            // No gsettings on this desktop: the game's own default stands.
-        }
-    });
+        });
 }
