@@ -54,18 +54,8 @@ public sealed class FrameRateSetting : Behaviour
         OnOffSetting.Build(scene, parent, top + 170, SavePowerName, "Icon_Bolt", "STRING_MORE_SAVE_POWER", DrawPacing.SavePowerKey);
     }
 
-    private static Button NumberButton(Scene scene, RectTransform row, string name, string figure, float x)
-    {
-        var element = scene.CreateElement(name, row).Place(new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(120, 96));
-        var face = HudStyle.Image(scene, element, "Hud_ButtonBlue", sliced: true, raycast: true);
-        var button = element.Add<Button>();
-        button.TargetGraphic = face;
-        button.Colors = HudStyle.ButtonColors;
-        var caption = HudStyle.Label(scene, element, "Caption", 40, TextAnchor.MiddleCenter, HudStyle.Cream);
-        caption.RectTransform.StretchToParent(0, 0, 0, 8);
-        caption.Value = "<b>" + figure + "</b>";
-        return button;
-    }
+    private static Button NumberButton(Scene scene, RectTransform row, string name, string figure, float x) =>
+        InterfaceScaleSetting.StepButton(scene, row, name, figure, x, width: 120, captionSize: 40);
 
     public void Choose(int rate)
     {

@@ -51,14 +51,15 @@ public sealed class InterfaceScaleSetting : Behaviour
         plus.OnClick.AddListener(() => setting.Change(+1));
     }
 
-    internal static Button StepButton(Scene scene, RectTransform row, string name, string sign, float x)
+    /// <summary>A small blue button at the right of a setting row, <paramref name="x"/> from its right edge.</summary>
+    internal static Button StepButton(Scene scene, RectTransform row, string name, string sign, float x, float width = 110, int captionSize = 64)
     {
-        var element = scene.CreateElement(name, row).Place(new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(110, 96));
+        var element = scene.CreateElement(name, row).Place(new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(width, 96));
         var face = HudStyle.Image(scene, element, "Hud_ButtonBlue", sliced: true, raycast: true);
         var button = element.Add<Button>();
         button.TargetGraphic = face;
         button.Colors = HudStyle.ButtonColors;
-        var caption = HudStyle.Label(scene, element, "Caption", 64, TextAnchor.MiddleCenter, HudStyle.Cream);
+        var caption = HudStyle.Label(scene, element, "Caption", captionSize, TextAnchor.MiddleCenter, HudStyle.Cream);
         caption.RectTransform.StretchToParent(0, 0, 0, 8);
         caption.Value = "<b>" + sign + "</b>";
         return button;
