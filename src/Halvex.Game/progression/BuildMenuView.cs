@@ -148,7 +148,7 @@ public sealed class BuildMenuView : Behaviour
     }
 
     /// <summary>
-    /// A technology was bought: the cards it opens light the next time the menu shows (at once if it shows now),
+    /// A technology was bought: the cards it opens light the next time the menu has slid in (at once if it is in),
     /// so the player sees what is new.
     /// </summary>
     public void TechnologyBought(int technology) => _newlyOpened.Add(technology);
@@ -157,7 +157,8 @@ public sealed class BuildMenuView : Behaviour
     {
         if (menu is null || !menu.Alive())
             return;
-        if (_newlyOpened.Count > 0)
+        // Once the menu has slid in, so the glow is seen whole.
+        if (_newlyOpened.Count > 0 && GetComponent<Animator>()?.CurrentStateName is AnimatorControllers.ShownState or null)
         {
             foreach (var c in cards)
                 if (_newlyOpened.Contains(c.Card.Technology))
