@@ -13,8 +13,11 @@ public sealed class CardGlow : Behaviour
 {
     public const float Life = 0.5f;
     /// <summary>The glow at its brightest: the card still reads through it.</summary>
-    public const float Peak = 0.55f;
-    public static readonly Color Tint = Color.FromHex("#FFE08A");
+    public const float Peak = 0.5f;
+    /// <summary>A warm white: it brightens a gold research card and a dark build card alike.</summary>
+    public static readonly Color Tint = Color.FromHex("#FFF4CC");
+    /// <summary>How far the glow stays inside the card's edge, clear of its rounded corners.</summary>
+    public const float Inset = 8;
 
     private Image? _image;
     private GameObject? _removeWith;
@@ -44,10 +47,8 @@ public sealed class CardGlow : Behaviour
     {
         if (Motion.IsReduced(over.Scene.App.Services.Preferences))
             return null;
-        var element = over.Scene.CreateElement("CardGlow", over).StretchToParent();
+        var element = over.Scene.CreateElement("CardGlow", over).StretchToParent(Inset, Inset, Inset, Inset);
         var image = element.Add<Image>();
-        image.Sprite = over.Scene.App.Services.Resources.GetSprite("Hud_Pill");
-        image.Type = ImageType.Sliced;
         image.Color = Tint with { A = 0 };
         image.RaycastTarget = false;
         var glow = element.Add<CardGlow>();
