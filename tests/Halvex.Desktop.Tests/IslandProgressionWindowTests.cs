@@ -169,6 +169,10 @@ public class IslandProgressionWindowTests
         p.Press("PrestigeButton");
         game.WaitFor(r => r.Elements.TryGetValue("ResetText 2", out var t) && t.Active, TimeSpan.FromSeconds(10), "the reset texts");
         p.Shot("10-resetting");
+        // The new multiplier counts up beside the last line and lands on the figure the button promised.
+        game.WaitFor(r => r.Elements.TryGetValue("ResetMultiplier", out var m) && m.Active && m.Text == "X4", TimeSpan.FromSeconds(10),
+            "the counted multiplier");
+        p.Shot("10b-multiplied");
 
         // The island is built again: nothing standing, the stocks of money and research points cleared (a reset
         // starts from nothing, unlike a new player's first turbine money), area 0 covered.

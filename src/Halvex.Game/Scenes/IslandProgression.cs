@@ -40,6 +40,8 @@ public static class IslandProgression
         research.newOfferButton = OfferButton(scene, hud);
         UpgradePanelView.Fill(hud.UpgradeContent);
         ResearchPanelView.Fill(hud.ResearchContent, research);
+        if (scene.FindObjectsOfType<BuildMenuView>(includeInactive: true).FirstOrDefault() is { } buildMenu)
+            research.TechnologyBought += buildMenu.TechnologyBought;
         var stats = StatsPanelView.Fill(hud.StatsContent, ShellOf(hud.StatsContent));
         gui.StatsPanelOpening = () =>
         {

@@ -37,6 +37,7 @@ public sealed class BuildMenuView : Behaviour
     public ScrollRect? scroll;
     public Text? title;
 
+    private readonly List<int> _newlyOpened = new();
     private int _shownVersion = -1;
     private int _shownPrices = -1;
 
@@ -146,10 +147,24 @@ public sealed class BuildMenuView : Behaviour
         return new CardView { Card = card, Button = button, Name = name, Price = price, Figure = figure, Extra = extra };
     }
 
+    /// <summary>
+    /// A technology was bought: the cards it opens light the next time the menu has slid in (at once if it is in),
+    /// so the player sees what is new.
+    /// </summary>
+    public void TechnologyBought(int technology) => _newlyOpened.Add(technology);
+
     protected override void LateUpdate()
     {
         if (menu is null || !menu.Alive())
             return;
+        // Once the menu has slid in, so the glow is seen whole.
+        if (_newlyOpened.Count > 0 && GetComponent<Animator>()?.CurrentStateName is AnimatorControllers.ShownState or null)
+        {
+            foreach (var c in cards)
+                if (_newlyOpened.Contains(c.Card.Technology))
+                    CardGlow.Light(c.Button.RectTransform());
+            _newlyOpened.Clear();
+        }
         if (menu.buildingsPrices.Count != _shownPrices)
         {
             _shownPrices = menu.buildingsPrices.Count;

@@ -42,6 +42,9 @@ public sealed class PrestidgePanel : Behaviour
 
     public int GetPrestidgeLevel() => GetPrestidgeLevel(Services.Preferences);
 
+    /// <summary>The production multiplier of <paramref name="level"/> as the screens write it ("X16").</summary>
+    public static string MultiplierFigure(int level) => "X" + GUI.IntegerSystem(Math.Pow(4, level), false);
+
     /// <summary>Writes the level and multiplier texts and whether a prestige is possible now.</summary>
     public void SetUpPanel()
     {
@@ -58,7 +61,7 @@ public sealed class PrestidgePanel : Behaviour
             levelText.Text = "LEVEL: {0}".Replace("{0}", levelDigits);
             bonusText.Text = "BONUS: X{0}".Replace("{0}", bonus);
         }
-        buttonBonusText.Text = "X{0} BONUS!".Replace("{0}", GUI.IntegerSystem(Math.Pow(4, level + 1), false));
+        buttonBonusText.Text = "{0} BONUS!".Replace("{0}", MultiplierFigure(level + 1));
 
         var possible = !resetting && ResearchGUI.Instance is { AllUnlocked: true };
         foreach (var o in prestidgeAvailable)

@@ -48,6 +48,9 @@ public sealed partial class ResearchGUI : Behaviour, ISavedTechnologies
     public readonly List<ViewState> researchDone = new();
     public readonly List<ViewState> researchNotDone = new();
 
+    /// <summary>A technology just bought (its number), for the views that light what it opens.</summary>
+    public event Action<int>? TechnologyBought;
+
     /// <summary>Technology of each button position in a new game: 1, 3, 2, 5, 4, 6, 7, 9, 8, 10, 12, 11, 13, then 14 to 41.</summary>
     public static readonly int[] DisplayOrder =
         [1, 3, 2, 5, 4, 6, 7, 9, 8, 10, 12, 11, 13, .. Enumerable.Range(14, 28)];
@@ -137,6 +140,8 @@ public sealed partial class ResearchGUI : Behaviour, ISavedTechnologies
         else
             Refuse("not enough research points!");
         CheckCompletion();
+        if (unlockedTech[number] == 1)
+            TechnologyBought?.Invoke(number);
     }
 
     private void Refuse(string line)

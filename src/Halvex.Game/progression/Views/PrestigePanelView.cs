@@ -80,6 +80,11 @@ public static class PrestigePanelView
             logic.resetTexts.Add(state);
             resetBinder.Shown(t.GameObject, state);
         }
+        // The new multiplier shows with the last line and counts up to its figure.
+        var multiplier = PanelKit.RowText(reset, "ResetMultiplier", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(960, 220),
+            150, PanelKit.Gold, TextAnchor.MiddleCenter);
+        multiplier.RectTransform.Add<PrestigeCountUp>().figure = multiplier;
+        resetBinder.Shown(multiplier.GameObject, logic.resetTexts[^1]);
         reset.GameObject.SetActive(false);
         return logic;
     }

@@ -74,8 +74,11 @@ public static class ResearchPanelView
         var go = rt.GameObject;
         button.OnClick.AddListener(() =>
         {
+            var owned = research.unlockedTech[tech] == 1;
             research.SetActualButton(go);
             research.UnlockTech(tech);
+            if (!owned && research.unlockedTech[tech] == 1)
+                CardGlow.LightPlaceOf(rt, column); // the card goes at once; its place lights as the column closes up
         });
 
         PanelKit.Picture(rt, "Picture", building.Picture, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(160, 160));
