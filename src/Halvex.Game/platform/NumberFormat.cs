@@ -46,6 +46,23 @@ public static class NumberFormat
     }
 
     /// <summary>
+    /// What the letters after <paramref name="number"/>'s display text stand for, as a power of ten ("AH = 10⁴⁸"), or
+    /// null when it is shown without letters (below 1000) or beyond the named sizes.
+    /// </summary>
+    public static string? SuffixMeaning(double number)
+    {
+        if (!(number >= 1000) || number >= UpperBounds[^1])
+            return null;
+        for (var i = 1; i < UpperBounds.Length; i++)
+            if (UpperBounds[i] > number)
+                return Suffixes[i] + " = 10" + Superscript(3 * i);
+        return null;
+    }
+
+    private static string Superscript(int exponent) =>
+        string.Concat(exponent.ToString(CultureInfo.InvariantCulture).Select(d => "⁰¹²³⁴⁵⁶⁷⁸⁹"[d - '0']));
+
+    /// <summary>
     /// Fixed-point text of the value taken to 15 significant digits, then rounded to <paramref name="decimals"/>
     /// with halves away from zero, so 1.005 gives "1.01" although its double lies just below 1.005. The decimal
     /// separator is the language's (<see cref="LanguageFormats.DecimalSeparator"/>), never the desktop's; there is no

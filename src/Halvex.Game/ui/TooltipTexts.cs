@@ -50,7 +50,7 @@ public static class TooltipTexts
     {
         var name = element.Name;
         if (Fixed.TryGetValue(name, out var key))
-            return LocalizedText.Get(key);
+            return LocalizedText.Get(key) + (FigureOf(name) is { } figure && NumberFormat.SuffixMeaning(figure) is { } letters ? "\n" + letters : "");
         if (name.StartsWith("BuildCard_", StringComparison.Ordinal))
             return CardText(name);
         if (name.StartsWith("Upgrade ", StringComparison.Ordinal))
@@ -62,6 +62,15 @@ public static class TooltipTexts
             return TechnologyText(tech);
         return null;
     }
+
+    // The amount a resource box shows, whose letters its tip explains.
+    private static double? FigureOf(string name) => StatsManager.Instance is not { } stats ? null : name switch
+    {
+        "MoneyPill" => stats.money,
+        "PowerPill" => stats.power,
+        "ResearchPill" => stats.researchPoints,
+        _ => null,
+    };
 
     private static string? CardText(string name)
     {

@@ -82,6 +82,28 @@ public class TooltipTests
     }
 
     [Theory]
+    [InlineData("MoneyPill", 999.0, null)]
+    [InlineData("MoneyPill", 1500.0, "k = 10³")]
+    [InlineData("ResearchPill", 2.5e9, "B = 10⁹")]
+    [InlineData("ResearchPill", 67.32e36, "AH = 10³⁶")]
+    [InlineData("MoneyPill", 5e89, "AZ = 10⁸⁷")]
+    public void AResourceBoxsTipSaysWhatTheLettersOfItsFigureStandFor(string pill, double amount, string? meaning)
+    {
+        var game = Sized(1920, 1080);
+        var stats = Halvex.Game.Economy.StatsManager.Instance!;
+        if (pill == "MoneyPill")
+            stats.money = amount;
+        else
+            stats.researchPoints = amount;
+        Rest(game, game.Named(pill).GetComponent<RectTransform>()!.GetScreenRect().Center);
+        var lines = TipText(game).Value.Split('\n');
+        if (meaning is null)
+            Assert.Single(lines);
+        else
+            Assert.Equal(meaning, lines[^1]);
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(1920, 1080)]
     public void ALockedBuildCardSaysWhatUnlocksItAndAnUpgradeSaysItsFigureNowAndAfter(int width, int height)
