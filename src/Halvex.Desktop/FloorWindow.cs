@@ -32,16 +32,7 @@ internal sealed class FloorWindow : Microsoft.Xna.Framework.Game
     private FloorWindow(DesktopOptions options)
     {
         _options = options;
-        _ = new GraphicsDeviceManager(this)
-        {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
-            SynchronizeWithVerticalRetrace = options.VSync,
-            HardwareModeSwitch = false,
-            GraphicsProfile = GraphicsProfile.HiDef,
-        };
-        IsFixedTimeStep = false;
-        InactiveSleepTime = TimeSpan.Zero;
+        PacedWindowSetup.Apply(this, options);
         Window.Title = "Halvex floor";
         var app = new App();
         var display = new DisplayRefreshRate(() => Window.Handle);

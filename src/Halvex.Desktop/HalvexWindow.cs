@@ -42,18 +42,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     {
         _app = app;
         _options = options;
-        _graphics = new GraphicsDeviceManager(this)
-        {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
-            SynchronizeWithVerticalRetrace = options.VSync,
-            HardwareModeSwitch = false,
-            GraphicsProfile = GraphicsProfile.HiDef,
-        };
-        // The pacer keeps the time, not MonoGame: one update per loop turn, and no sleep of MonoGame's own
-        // while the window is inactive. The frame benchmark runs unpaced, as fast as it can draw.
-        IsFixedTimeStep = false;
-        InactiveSleepTime = TimeSpan.Zero;
+        _graphics = PacedWindowSetup.Apply(this, options); // the frame benchmark runs unpaced, as fast as it can draw
         IsMouseVisible = true;
         Window.Title = "Halvex";
         Window.AllowUserResizing = true;
