@@ -1,3 +1,4 @@
+using Halvex.Game.Progression.Views;
 using System.Numerics;
 using Halvex.Engine;
 using Halvex.Engine.UI;

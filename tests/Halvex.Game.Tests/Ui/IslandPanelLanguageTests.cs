@@ -1,3 +1,4 @@
+using Halvex.Game.Progression.Views;
 using Halvex.Engine.UI;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;

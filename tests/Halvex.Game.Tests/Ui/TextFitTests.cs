@@ -1,3 +1,4 @@
+using Halvex.Game.Progression.Views;
 using Halvex.DevScenes;
 using Halvex.Engine.UI;
 using Halvex.Game.Ads;

@@ -4,7 +4,7 @@ using Halvex.Engine.UI;
 using Halvex.Game.Platform;
 using Halvex.Game.Ui;
 
-namespace Halvex.Game.Progression;
+namespace Halvex.Game.Progression.Views;
 
 /// <summary>
 /// Applies a panel's plain state to its interface elements once a frame, after the game logic has run: texts,

@@ -5,7 +5,7 @@ using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
 using Halvex.Game.Ui;
 
-namespace Halvex.Game.Progression;
+namespace Halvex.Game.Progression.Views;
 
 /// <summary>
 /// The statistics panel's view: one scrolling list, the grand totals and the auto-replace switch first, then a row

@@ -7,7 +7,7 @@ using Halvex.Game.Map;
 using Halvex.Game.Ui;
 using Halvex.Game.Platform;
 
-namespace Halvex.Game.Progression;
+namespace Halvex.Game.Progression.Views;
 
 /// <summary>
 /// The research panel's view: the column of technology buttons in display order, each with the picture and name

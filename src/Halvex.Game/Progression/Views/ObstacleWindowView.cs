@@ -4,7 +4,7 @@ using Halvex.Game.Map;
 using Halvex.Game.Ui;
 using Halvex.Game.Platform;
 
-namespace Halvex.Game.Progression;
+namespace Halvex.Game.Progression.Views;
 
 /// <summary>
 /// The obstacle window's view: the title of the obstacle's kind, the tool picture, the uses so far, the use button

@@ -5,7 +5,7 @@ using Halvex.Engine.UI;
 using Halvex.Game.Ui;
 using Halvex.Game.Platform;
 
-namespace Halvex.Game.Progression;
+namespace Halvex.Game.Progression.Views;
 
 /// <summary>
 /// The prestige panel's view: the current level and multiplier, what the next reset gives, the button (pulsing

@@ -1,6 +1,6 @@
 using Halvex.Engine.Animation;
 
-namespace Halvex.Game.Progression;
+namespace Halvex.Game.Progression.Views;
 
 /// <summary>What the HUD holds of a built panel: open it (refreshing its texts first) and close it.</summary>
 public sealed class PanelHandle(Animator animator, Action? beforeShow = null, Action? afterHide = null)

@@ -4,7 +4,7 @@ using Halvex.Engine.Animation;
 using Halvex.Engine.UI;
 using Halvex.Game.Ui;
 
-namespace Halvex.Game.Progression;
+namespace Halvex.Game.Progression.Views;
 
 /// <summary>
 /// The progression panels' pieces on the portrait 1080 by 1920 canvas, in the HUD's look (<see cref="HudStyle"/>):

@@ -4,7 +4,7 @@ using Halvex.Game.Map;
 using Halvex.Game.Platform;
 using Halvex.Game.Ui;
 
-namespace Halvex.Game.Progression;
+namespace Halvex.Game.Progression.Views;
 
 /// <summary>
 /// The two layouts of the area unlock panel: a compact card (layout 1) and a full panel with the island's

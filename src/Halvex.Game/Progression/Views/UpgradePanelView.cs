@@ -5,7 +5,7 @@ using Halvex.Game.Economy;
 using Halvex.Game.Map;
 using Halvex.Game.Ui;
 
-namespace Halvex.Game.Progression;
+namespace Halvex.Game.Progression.Views;
 
 /// <summary>
 /// The upgrade panel's view: a scrolling list with one row per building type, its picture beside its name, and one
