@@ -96,7 +96,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             FrameDrawn += w => reporter.OnFrameDrawn(w.DrawnFrames);
         }
         if (_options.FrameReportFile is { } report)
-            _frameReport = new FrameCountReport(report, () => Volatile.Read(ref _drawnFrames), () => _pacer.StepsRun, () => _frames.Reused, () => _frames.Kept, () => _pacer.DrawRate);
+            _frameReport = new FrameCountReport(report, () => Volatile.Read(ref _drawnFrames), () => _pacer.StepsRun, () => _frames.Reused, () => _frames.Kept, () => _pacer.DrawRate, () => _app.GetSystem<StaticLayer>().Redraws);
         if (_options.ExitAfterFrames is { } frames)
             FrameDrawn += w =>
             {
@@ -111,6 +111,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         Textures = new TextureCache(GraphicsDevice, _app.Services.Log);
         Fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
         _app.Services.TextMeasurer = Fonts;
+        _app.GetSystem<StaticLayer>().Enabled = !_options.NoStaticLayer;
         foreach (var r in RendererFactory.Create(_app, Textures, Fonts, PictureCacheFolder))
             _renderers.Add(r);
         _app.LoadSceneNow(_options.StartScene);
