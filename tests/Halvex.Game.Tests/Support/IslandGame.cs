@@ -32,10 +32,12 @@ internal sealed class IslandGame
 
     private readonly GameOptions _options;
 
-    public IslandGame(Action<IPreferenceStore>? stored = null, double uptime = 1000, ITextMeasurer? textMeasurer = null, GameOptions? options = null)
+    public IslandGame(Action<IPreferenceStore>? stored = null, double uptime = 1000, ITextMeasurer? textMeasurer = null, GameOptions? options = null,
+        Action<ResourceLibrary>? resources = null)
     {
         _options = options ?? new GameOptions();
         ResetStatics();
+        resources?.Invoke(Host.Services.Resources); // before the build: the map's tiles take their pictures as they are laid
         Host.DeviceClock.SecondsSinceBoot = uptime;
         if (textMeasurer is not null)
             Host.Services.TextMeasurer = textMeasurer; // before the build: some elements are sized from their texts
