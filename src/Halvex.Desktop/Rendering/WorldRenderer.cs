@@ -13,6 +13,7 @@ namespace Halvex.Desktop.Rendering;
 internal sealed class WorldRenderer(App app, TextureCache textures, SpriteAtlas atlas) : IFrameRenderer
 {
     private readonly List<SpriteRenderer> _visible = new(4096);
+    private readonly List<(SpriteRenderer Renderer, SpriteAtlas.Region Region)> _drawn = new(4096);
     private readonly StaticLayer _layer = app.GetSystem<StaticLayer>();
     private readonly StaticLayerPicture _picture = new(textures.Device);
     private Camera2D? _camera;
@@ -92,15 +93,18 @@ internal sealed class WorldRenderer(App app, TextureCache textures, SpriteAtlas 
     /// </summary>
     private int DrawSprites(SpriteBatch batch, Camera2D camera, bool cached)
     {
-        var ppu = camera.PixelsPerUnit;
-        var drawn = 0;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        // Every picture is found (and painted into the atlas, which may grow a page and drop the old one) before the
+        // batch starts, so no queued sprite refers to a page that is gone by the time the batch is drawn.
+        _drawn.Clear();
         foreach (var r in _visible)
+            if (r.Sprite is { } sprite && _layer.IsCached(r) == cached)
+                _drawn.Add((r, atlas.Get(sprite)));
+        var ppu = camera.PixelsPerUnit;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (var (r, region) in _drawn)
         {
-            var sprite = r.Sprite;
-            if (sprite is null || _layer.IsCached(r) != cached)
-                continue;
-            var (texture, source) = atlas.Get(sprite);
+            // A page that grew after this picture was found is a new texture: the atlas knows it by now.
+            var (texture, source) = region.Texture.IsDisposed ? atlas.Get(r.Sprite!) : region;
             var size = r.DrawSize * ppu;
             var screen = camera.WorldToScreen(r.WorldPosition);
             var pivot = r.Pivot;
@@ -109,10 +113,9 @@ internal sealed class WorldRenderer(App app, TextureCache textures, SpriteAtlas 
             var effects = (r.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) |
                           (r.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
             batch.Draw(texture, new Vector2(screen.X, screen.Y), source, r.Color.Premultiplied(), -MathHelper.ToRadians(r.WorldRotation), origin, scale, effects, 0f);
-            drawn++;
         }
         batch.End();
-        return drawn;
+        return _drawn.Count;
     }
 
     private void DrawLines(SpriteBatch batch, Camera2D camera)
