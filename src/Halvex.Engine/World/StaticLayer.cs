@@ -63,10 +63,7 @@ public sealed class StaticLayer(App app) : EngineSystem(app)
     public StaticLayerUse Plan(Camera2D camera, IReadOnlyList<SpriteRenderer> visible)
     {
         if (!Enabled)
-        {
-            _haveCached = false;
-            return Use = StaticLayerUse.Off;
-        }
+            return Use = StaticLayerUse.Off; // the picture stays as it was: switched on again, the key says whether it still holds
         var world = App.GetSystem<RenderWorld>();
         var key = new Key(world.StaticLayerVersion, camera.Position, camera.OrthographicSize, App.Screen.Width, App.Screen.Height, camera.BackgroundColor);
         var changed = !_havePrevious || key != _previous;

@@ -192,19 +192,26 @@ public class StaticLayerTests
     }
 
     [Fact]
-    public void SwitchedOffNothingIsCachedAndSwitchedOnTheNextFrameDrawsThePicture()
+    public void SwitchedOffNothingIsCachedAndSwitchedOnThePictureIsDrawnAgainOnlyIfItChangedMeanwhile()
     {
         var w = new World();
         w.Frames(2);
+        var before = w.Layer.Redraws;
         w.Layer.Enabled = false;
         w.Frames(2);
         Assert.Equal(StaticLayerUse.Off, w.Layer.Use);
         Assert.False(w.Layer.IsCached(w.Ground[0]));
-        var before = w.Layer.Redraws;
         w.Layer.Enabled = true;
         w.Frames(1);
-        Assert.Equal(StaticLayerUse.Redraw, w.Layer.Use);
-        Assert.Equal(before + 1, w.Layer.Redraws);
+        Assert.Equal((StaticLayerUse.Reuse, before), (w.Layer.Use, w.Layer.Redraws));
+
+        w.Layer.Enabled = false;
+        w.Ground[0].Color = Color.Gray;
+        w.Frames(2);
+        w.Layer.Enabled = true;
+        w.Frames(1);
+        Assert.Equal((StaticLayerUse.Redraw, before + 1), (w.Layer.Use, w.Layer.Redraws));
+
         w.Layer.Forget(); // the host lost its picture
         w.Frames(2);
         Assert.Equal(before + 2, w.Layer.Redraws);
