@@ -408,7 +408,7 @@ public sealed partial class BuildingSystem
             }
             foreach (var wait in DestroyFrames(batch, counter))
                 yield return wait;
-            framesDict.Clear();
+            FramesCleared(releaseCamera: true);
             if (hud is not null)
             {
                 hud.EndBuildMode();
@@ -416,9 +416,6 @@ public sealed partial class BuildingSystem
             }
             SetShown(exitBuildModeButton, false);
             HideTutorial();
-            firstFrame = true;
-            BlockCamera = false;
-            HideIcon();
         }
         finally
         {
@@ -450,12 +447,9 @@ public sealed partial class BuildingSystem
             foreach (var wait in DestroyFrames(batch, counter))
                 yield return wait;
             yield return null;
-            framesDict.Clear();
+            FramesCleared(releaseCamera: true);
             MapHud.Current?.EndDeleteMode();
             HideTutorial();
-            firstFrame = true;
-            BlockCamera = false;
-            HideIcon();
         }
         finally
         {
@@ -471,16 +465,22 @@ public sealed partial class BuildingSystem
             (build ? ConfirmBuildAnimator() : ConfirmDeleteAnimator()).HidePanel();
             foreach (var wait in DestroyFrames(BatchSize(framesDict.Count), counter: 0))
                 yield return wait;
-            framesDict.Clear();
-            firstFrame = true;
-            if (build)
-                BlockCamera = false;
-            HideIcon();
+            FramesCleared(releaseCamera: build);
         }
         finally
         {
             _framesBusy = false;
         }
+    }
+
+    /// <summary>The frame table is empty again: the next frame brings a confirm panel back, and the action icon goes.</summary>
+    private void FramesCleared(bool releaseCamera)
+    {
+        framesDict.Clear();
+        firstFrame = true;
+        if (releaseCamera)
+            BlockCamera = false;
+        HideIcon();
     }
 
     /// <summary>
