@@ -199,7 +199,7 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
     }
 
     /// <summary>Places static renderers that asked for it and re-buckets moving ones whose placement changed.</summary>
-    internal void Refresh()
+    private void Refresh()
     {
         foreach (var r in _placementQueue)
         {

@@ -34,7 +34,7 @@ public sealed class SpriteRenderer : Behaviour
     /// <summary>Placed at least once: the known placement is a real one to compare a new one with.</summary>
     internal bool EverPlaced;
     /// <summary>The <see cref="StaticLayer"/> drew this renderer into its picture at the redraw of this stamp.</summary>
-    internal long LayerStamp;
+    internal int LayerStamp;
 
     public Sprite? Sprite
     {

@@ -39,7 +39,7 @@ public sealed class StaticLayer(App app) : EngineSystem(app)
     private readonly List<WorldRect> _liveBounds = new();
     private Key _previous, _cached;
     private bool _havePrevious, _haveCached, _previousChanged;
-    private long _stamp;
+    private int _stamp;
 
     /// <summary>Whether the host may cache the layer at all (a developer switch turns it off to compare).</summary>
     public bool Enabled { get; set; } = true;
