@@ -17,7 +17,7 @@ public class BuildingVisualsTests
     private static Island WithSprites()
     {
         Island.ResetStatics();
-        return new Island(prefs => { }, start: true, resources: r =>
+        return new Island(prefs => { }, IslandOptions.Core with { Resources = r =>
         {
             foreach (var name in BuildingTemplates.Names)
                 r.Add(new Sprite(name, 128, 128) { PixelsPerUnit = 4 });
@@ -29,7 +29,7 @@ public class BuildingVisualsTests
             r.Add(new Sprite(BuildingTemplates.RenewBadgeSprite, 48, 48) { PixelsPerUnit = 4 });
             var frames = Enumerable.Range(0, 8).Select(i => new Sprite($"Explosion_{i}", 192, 192) { PixelsPerUnit = 4 }).ToArray();
             r.Add(new SpriteSet(BuildingAnimations.ExplosionFrames, frames));
-        });
+        } });
     }
 
     [Fact]

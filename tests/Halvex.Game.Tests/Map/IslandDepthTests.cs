@@ -12,7 +12,7 @@ public class IslandDepthTests
     private static Island WithSprites()
     {
         Island.ResetStatics();
-        return new Island(prefs => { }, start: true, resources: r =>
+        return new Island(prefs => { }, IslandOptions.Core with { Resources = r =>
         {
             foreach (var name in BuildingTemplates.Names)
                 r.Add(new Sprite(name, 128, 128) { PixelsPerUnit = 4 });
@@ -23,7 +23,7 @@ public class IslandDepthTests
             }
             r.Add(new Sprite(BuildingTemplates.RotorSprite, 128, 128) { PixelsPerUnit = 4 });
             r.Add(new Sprite(BuildingTemplates.RenewBadgeSprite, 48, 48) { PixelsPerUnit = 4 });
-        });
+        } });
     }
 
     private static bool Drawn(GameObject? bar)

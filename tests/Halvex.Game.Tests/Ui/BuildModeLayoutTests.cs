@@ -13,7 +13,7 @@ public class BuildModeLayoutTests
     [Fact]
     public void TheHintLineFadesWhileAFramedCellLiesUnderIt()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Played);
         game.Host.App.Screen.Width = 540;
         game.Host.App.Screen.Height = 960;
         game.Host.AdvanceSeconds(1.1);

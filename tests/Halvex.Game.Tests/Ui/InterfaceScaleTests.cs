@@ -21,9 +21,9 @@ public class InterfaceScaleTests
         "ResearchButton", "StatsButton", "HelpButton", "MoreButton", "BuildButton", "DeleteButton", "GiftHudButton",
     };
 
-    private static IslandGame Game(int width, int height, int percent)
+    private static Island Game(int width, int height, int percent)
     {
-        var game = new IslandGame(prefs => prefs.SetInt(InterfaceScale.PrefKey, percent), textMeasurer: ShippedFontMeasurer.Instance);
+        var game = new Island(prefs => prefs.SetInt(InterfaceScale.PrefKey, percent), IslandOptions.Whole with { TextMeasurer = ShippedFontMeasurer.Instance });
         game.Host.App.Screen.Width = width;
         game.Host.App.Screen.Height = height;
         game.Seconds(1);

@@ -64,7 +64,8 @@ public class LanguageTests
 
     private static HeadlessHost StartIsland(Action<IPreferenceStore>? prefs = null)
     {
-        ProgressionIsland.ResetStatics();
+        Island.ResetStatics();
+        RecordStandIn.Install();
         var host = new HeadlessHost();
         prefs?.Invoke(host.Preferences);
         host.Load(scene => IslandScene.Build(scene, new GameOptions()));
@@ -235,7 +236,8 @@ public class LanguageTests
     [MemberData(nameof(EverySceneInEveryLanguage))]
     public void EverySceneFindsEveryTextItShowsInEveryLanguage(string sceneName, string code)
     {
-        ProgressionIsland.ResetStatics();
+        Island.ResetStatics();
+        RecordStandIn.Install();
         var host = new HeadlessHost();
         host.Preferences.SetString("default_language", code);
         DeveloperScenes.Register(host.App, new GameOptions { Developer = true });

@@ -57,7 +57,7 @@ public class WindowSizeLayoutTests
     [MemberData(nameof(Sizes))]
     public void TheHudAndItsPanelsFitTheWindow(int width, int height, float hud, float panels)
     {
-        var game = new IslandGame(textMeasurer: ShippedFontMeasurer.Instance);
+        var game = new Island(options: IslandOptions.Whole with { TextMeasurer = ShippedFontMeasurer.Instance });
         game.Host.App.Screen.Width = width;
         game.Host.App.Screen.Height = height;
         game.Seconds(1);
@@ -74,7 +74,7 @@ public class WindowSizeLayoutTests
             foreach (var b in buttons.Where(b => string.CompareOrdinal(a, b) < 0))
                 Assert.False(Overlap(rects[a], rects[b]), $"{a} and {b} overlap at {width}x{height}");
 
-        foreach (var text in game.Find("HUD").GetComponentsInChildren<Text>())
+        foreach (var text in game.Named("HUD").GetComponentsInChildren<Text>())
         {
             if (!text.GameObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(text.Value) || !Inside(text.RectTransform.GetScreenRect(), width, height))
                 continue;
@@ -109,7 +109,7 @@ public class WindowSizeLayoutTests
     [Fact]
     public void TheInfoWindowStandsAboveItsBuildingOnAWideWindow()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Played);
         game.Host.App.Screen.Width = 1920;
         game.Host.App.Screen.Height = 1080;
         game.Host.AdvanceSeconds(1);
@@ -130,7 +130,7 @@ public class WindowSizeLayoutTests
     [InlineData(1920, 1080)]
     public void TheInfoWindowOfABuildingAtTheEdgeStaysInsideTheWindowAndOffTheBuilding(int width, int height)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Played);
         game.Host.App.Screen.Width = width;
         game.Host.App.Screen.Height = height;
         game.Host.AdvanceSeconds(1);
@@ -157,7 +157,7 @@ public class WindowSizeLayoutTests
     [InlineData(1920, 1080)]
     public void TheMessageLineCoversNoButton(int width, int height)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Played);
         game.Host.App.Screen.Width = width;
         game.Host.App.Screen.Height = height;
         game.Gui.StartRoutine(game.Gui.ShowMessage("PRESS AGAIN TO QUIT"));
@@ -174,7 +174,7 @@ public class WindowSizeLayoutTests
     [InlineData(1920, 1080, "CloudButton", "CloudBackupPanel")]
     public void APanelOpenedFromMoreCoversMore(int width, int height, string button, string panel)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Played);
         game.Host.App.Screen.Width = width;
         game.Host.App.Screen.Height = height;
         game.Host.AdvanceSeconds(1);
@@ -191,7 +191,7 @@ public class WindowSizeLayoutTests
     [Fact]
     public void TheFreeUseButtonStandsInLineWithTheUseButtonAndShowsTheClipMark()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Played);
         RectTransform Rect(string name) => game.Host.Scene.Objects.First(o => o.Name == name).GetComponent<RectTransform>()!;
         var use = Rect("UseButton").GetScreenRect();
         var free = Rect("RemoveNowButton");
