@@ -16,7 +16,7 @@ public sealed class SponsorClipTests
     /// <summary>An island that earned money, closed and started again 100 s later: the offline panel is open.</summary>
     private static Island BackFromAway()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         var (x, y) = game.FreeLandInView();
         game.Stats.money = 1e5;
         game.Buildings.CreateBuilding(T.CoalBurner, x, y);
@@ -112,7 +112,7 @@ public sealed class SponsorClipTests
     [Fact]
     public void AClipIsReadyAtOnceAndAgain20SecondsAfterItClosesUnlessClipsAreOff()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         var manager = AdsManager.Instance!;
         Assert.True(manager.CanShowRewarded());
         manager.ShowRewarded(() => { }, "rewarded_tesla");
@@ -133,7 +133,7 @@ public sealed class SponsorClipTests
     [Fact]
     public void TheMorePanelSwitchTurnsClipsOffAndOn()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Click("MoreButton");
         var caption = () => game.Named("SponsorClipsToggle").GetComponentInChildren<Text>()!.Value;
         Assert.Contains("ON", caption(), StringComparison.Ordinal);

@@ -13,7 +13,7 @@ public sealed class TeslaOfferTests
     /// <summary>An island whose HUD gain is held at <paramref name="gain"/> per second, with technologies 2 (and 3) owned.</summary>
     private static Island Owning(bool tech3, double gain)
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Research.unlockedTech[2] = 1;
         if (tech3)
             game.Research.unlockedTech[3] = 1;
@@ -45,7 +45,7 @@ public sealed class TeslaOfferTests
     [Fact]
     public void TheFirstOfferComesAfterAMinuteAndAHalfAtMostAndWaitsForTechnology2In10SecondSteps()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         Assert.InRange(game.Stats.teslaTimer, 57, 90);
         game.Host.AdvanceSeconds(95);
         Assert.Null(game.Find("NotifyIcon_RewardedAd"));

@@ -18,7 +18,7 @@ public class BuildingKindTableTests
     {
         const string key = "TEST_KIND_TITLE"; // in no language file, so every place shows the key itself
         using var table = BuildingKinds.Use(BuildingKinds.Default.With(T.SolarPanel, k => k with { TitleKey = key }));
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         var shown = UiCase.Label(key);
 
         var (x, y) = game.FreeLandCornerInView();

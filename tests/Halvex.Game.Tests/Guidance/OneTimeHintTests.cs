@@ -16,7 +16,7 @@ public class OneTimeHintTests
     /// <summary>A game past its tutorial: it built something, was saved and started again.</summary>
     private static Island PastTheTutorial()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         var (x, y) = game.FreeLandInView();
         game.Buildings.CreateBuilding(0, x, y);
         game.Host.AdvanceSeconds(7);

@@ -23,7 +23,7 @@ public class ReminderTests
     private static (Island, RecordingReminders) Game(Action<IPreferenceStore>? stored = null)
     {
         var reminders = new RecordingReminders();
-        var game = new Island(stored, IslandOptions.Played with { Built = scene => scene.App.Services.Reminders = reminders });
+        var game = new Island(stored, IslandOptions.Whole with { Built = scene => scene.App.Services.Reminders = reminders });
         return (game, reminders);
     }
 
@@ -84,11 +84,11 @@ public class ReminderTests
     public void ADesktopThatCannotDeliverRemindersGetsNoSwitchAndTheRowsBelowCloseUp()
     {
         float Y(Island g, string name) => g.Host.Scene.Objects.First(o => o.Name == name).GetComponent<Halvex.Engine.UI.RectTransform>()!.AnchoredPosition.Y;
-        var offered = new Island(options: IslandOptions.Played);
+        var offered = new Island(options: IslandOptions.Whole);
         var exportOffered = Y(offered, SaveToolsPanels.ExportButtonName);
         Assert.NotNull(offered.Host.Scene.Objects.FirstOrDefault(o => o.Name == "RemindersLine"));
 
-        var unoffered = new Island(options: IslandOptions.Played with { Services = s => s.Reminders = UnofferedReminders.Instance });
+        var unoffered = new Island(options: IslandOptions.Whole with { Services = s => s.Reminders = UnofferedReminders.Instance });
         Assert.Null(unoffered.Host.Scene.Objects.FirstOrDefault(o => o.Name == "RemindersLine"));
         Assert.Equal(exportOffered - 170, Y(unoffered, SaveToolsPanels.ExportButtonName));
     }

@@ -16,7 +16,7 @@ public class TutorialRestartTests
     [Fact]
     public void LeavingAtTheFirstBubbleBringsTheTutorialBackAndNoEmptyWelcome()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(1.1);
         Assert.Equal(LocalizedText.Get("TUTORIAL_0"), Shown(game));
 

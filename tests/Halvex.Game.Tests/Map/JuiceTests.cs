@@ -46,7 +46,7 @@ public class JuiceTests
     [Fact]
     public void APlacedBuildingDropsInThenStandsAtItsOwnScale()
     {
-        var (game, x, y) = BuildTurbine(new Island(options: IslandOptions.Played));
+        var (game, x, y) = BuildTurbine(new Island(options: IslandOptions.Whole));
         var turbine = game.Buildings.GetBuilding(x, y)!;
         Assert.Equal(1, BuildingPops.Instance!.LiveCount);
         Assert.NotEqual(Vector2.One, turbine.Transform.LocalScale);
@@ -58,7 +58,7 @@ public class JuiceTests
     [Fact]
     public void AnUpgradePulsesOnlyTheBuildingsOfTheKindsItRaised()
     {
-        var (game, x, y) = BuildTurbine(new Island(options: IslandOptions.Played));
+        var (game, x, y) = BuildTurbine(new Island(options: IslandOptions.Whole));
         game.Host.AdvanceSeconds(1);
         var office = game.Buildings.CreateBuilding(T.Office1, x + 1, y);
         game.Host.AdvanceSeconds(1);
@@ -75,7 +75,7 @@ public class JuiceTests
     [Fact]
     public void ReducedMotionTurnsEveryEffectOff()
     {
-        var game = new Island(prefs => prefs.SetInt(Motion.SettingKey, 1), IslandOptions.Played);
+        var game = new Island(prefs => prefs.SetInt(Motion.SettingKey, 1), IslandOptions.Whole);
         game.Host.AdvanceSeconds(2);
         BuildTurbine(game);
         Assert.Equal(0, BuildingPops.Instance!.LiveCount);   // no drop
@@ -101,7 +101,7 @@ public class JuiceTests
     {
         try
         {
-            var game = new Island(options: IslandOptions.Played);
+            var game = new Island(options: IslandOptions.Whole);
             var prefs = game.Host.App.Services.Preferences;
             Assert.False(Motion.IsReduced(prefs));
             Motion.DesktopAsks = true;

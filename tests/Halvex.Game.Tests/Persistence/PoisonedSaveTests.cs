@@ -80,7 +80,7 @@ public class PoisonedSaveTests
     [Fact]
     public void BuildingsOffTheLandInLockedAreasOrWithAnImpossibleLifeAreRefusedAndTheRestLoads()
     {
-        var first = new Island(options: IslandOptions.Played);
+        var first = new Island(options: IslandOptions.Whole);
         var map = first.Parts.Map;
         var (x, y) = first.FreeLandCornerInView();
         var sea = map.CellsOf(CellKind.Sea).First();
@@ -105,7 +105,7 @@ public class PoisonedSaveTests
         {
             PreferenceCodec.WriteDate(p, PreferenceKeys.DateString, Earlier);
             RecordText.SaveToStore(p, RecordText.NewSaveKey, record);
-        }, IslandOptions.Played);
+        }, IslandOptions.Whole);
         Assert.NotNull(game.Buildings.GetBuilding(x, y));
         Assert.Equal(full, game.Buildings.GetBuilding(x + 1, y)!.lifetime, 0.5);
         Assert.Equal(full, game.Buildings.GetBuilding(x, y + 1)!.lifetime, 0.5);
@@ -120,7 +120,7 @@ public class PoisonedSaveTests
     [Fact]
     public void ABuildingOnAnObstacleTheSameSaveClearedLoads()
     {
-        var first = new Island(options: IslandOptions.Played);
+        var first = new Island(options: IslandOptions.Whole);
         var tree = first.Parts.Map.CellsOf(CellKind.Trees, IslandMap.StartArea).First();
         var record = new NewPlayerData();
         record.unlockedAreas[8] = 1;
@@ -133,7 +133,7 @@ public class PoisonedSaveTests
         {
             PreferenceCodec.WriteDate(p, PreferenceKeys.DateString, Earlier);
             RecordText.SaveToStore(p, RecordText.NewSaveKey, record);
-        }, IslandOptions.Played);
+        }, IslandOptions.Whole);
         Assert.NotNull(game.Buildings.GetBuilding(tree.X, tree.Y));
     }
 }

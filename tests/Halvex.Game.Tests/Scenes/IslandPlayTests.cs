@@ -19,7 +19,7 @@ public class IslandPlayTests
     [Fact]
     public void ANewPlayerBuildsATurbineThroughTheHudSellsRenewsItAndDeletesIt()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         Assert.Equal(1.0, game.Stats.money);
         // The window test builds on the middle of the window: free land of the start area.
         var screen = game.Host.App.Screen;
@@ -62,7 +62,7 @@ public class IslandPlayTests
     [Fact]
     public void TheCancelButtonInTheBarsPlaceClosesTheMenuOrLeavesBuildModeWithItsFrames()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Click("BuildButton");
         game.Click("CancelBuildButton");
         Assert.False(game.Gui.buildPanelOpen);
@@ -79,7 +79,7 @@ public class IslandPlayTests
     [Fact]
     public void NothingUnderALockedAreasCoverCanBeFramedOrTappedUntilItIsUncovered()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         const int area = 7;
         var (x, y) = game.CoveredLand(area);
         var (ex, ey) = (x, y + 1); // free land beside it, to frame
@@ -113,7 +113,7 @@ public class IslandPlayTests
     [Fact]
     public void AClosedGameComesBackIntoTheIslandWithItsBuildingsMoneyAndTheOfflinePanel()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         Assert.False(game.Stats.chronoPanelOpen, "a new player was never away");
         Assert.Null(game.Find("ChronoPanel"));
         var (x, y) = game.FreeLandCornerInView(); // land on all three cells: a save off the land would not load
@@ -151,7 +151,7 @@ public class IslandPlayTests
     [Fact]
     public void AReturnAfterMoreThanAMinuteAwayShowsTheOfflinePanelAgain()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         var (x, y) = game.FreeLandInView();
         game.Stats.money = 1e5;
         game.Buildings.CreateBuilding(T.CoalBurner, x, y);
@@ -177,7 +177,7 @@ public class IslandPlayTests
     [Fact]
     public void TheBenchmarksFullIslandLoadsAsASavedGameWithEveryCellBuiltAndEveryAreaOpen()
     {
-        var game = new Island(p => RecordText.SaveToStore(p, RecordText.NewSaveKey, IslandLayout.Record()), IslandOptions.Played with { Game = new GameOptions { BenchIsland = true } });
+        var game = new Island(p => RecordText.SaveToStore(p, RecordText.NewSaveKey, IslandLayout.Record()), IslandOptions.Whole with { Game = new GameOptions { BenchIsland = true } });
         Assert.True(BuildingSystem.BUILDINGS_SYSTEM_LOADED);
         Assert.Equal(CellMath.Side * CellMath.Side, GameData.data!.buildingsScripts.Count);
         Assert.IsType<CoalBurner>(game.Buildings.GetBuilding(CellMath.Min + 1, CellMath.Min + 1));

@@ -27,7 +27,7 @@ public sealed class ShareTests
 
     private static (Island Game, SaveScreenshot Share, HeldCapture Capture, Pictures Pictures) Island(string? picturesFolder)
     {
-        var game = new Island(options: IslandOptions.Played with { Now = new DateTime(2026, 5, 3, 14, 7, 9, DateTimeKind.Local) });
+        var game = new Island(options: IslandOptions.Whole with { Now = new DateTime(2026, 5, 3, 14, 7, 9, DateTimeKind.Local) });
         var capture = new HeldCapture();
         var pictures = new Pictures(picturesFolder);
         game.Host.Services.ScreenCapture = capture;
@@ -112,14 +112,14 @@ public sealed class ShareTests
     [InlineData("/p/<b>/x.png", "/home/ann", "PICTURE SAVED: /p/\u2039b>/x.png")]
     public void TheMessageNamesTheFileWithTheHomeFolderShortAndTheInvitationUnder(string path, string home, string line)
     {
-        _ = new Island(options: IslandOptions.Played);
+        _ = new Island(options: IslandOptions.Whole);
         Assert.Equal("<size=66%>" + line + "\n" + SaveScreenshot.ShareText + "</size>", SaveScreenshot.SavedText(path, home));
     }
 
     [Fact]
     public void ALongPathIsWrittenSmaller()
     {
-        _ = new Island(options: IslandOptions.Played);
+        _ = new Island(options: IslandOptions.Whole);
         var path = "/tmp/" + new string('a', 60) + "/Halvex/2026-05-03-140709.png";
         Assert.StartsWith("<size=50%>PICTURE SAVED: " + path + "\n", SaveScreenshot.SavedText(path, "/home/ann"));
     }
@@ -207,7 +207,7 @@ public sealed class StoreScreenshotTests
     public void EveryLanguageGetsItsScreensOpenedAtRestWithoutAMessageAndInItsOwnWords()
     {
         var folder = Path.Combine(Path.GetTempPath(), "halvex-store-" + Guid.NewGuid().ToString("N"));
-        var game = new Island(p => p.SetString(PreferenceKeys.DefaultLanguage, "de"), IslandOptions.Played with { Now = new DateTime(2019, 5, 3, 14, 7, 9, DateTimeKind.Local), Game = new GameOptions { Developer = true, StoreScreenshotFolder = folder } });
+        var game = new Island(p => p.SetString(PreferenceKeys.DefaultLanguage, "de"), IslandOptions.Whole with { Now = new DateTime(2019, 5, 3, 14, 7, 9, DateTimeKind.Local), Game = new GameOptions { Developer = true, StoreScreenshotFolder = folder } });
         Assert.Equal("de", StatsManager.languageCode);
         var tool = game.Host.Scene.FindObjectsOfType<ScreenshotsManager>(includeInactive: true).Single();
         var gui = GUI.Instance!;
@@ -247,7 +247,7 @@ public sealed class StoreScreenshotTests
     [Fact]
     public void APlayersGameHasNoStorePictureTool()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         Assert.Empty(game.Host.Scene.FindObjectsOfType<ScreenshotsManager>(includeInactive: true));
     }
 }

@@ -134,10 +134,7 @@ public sealed partial class Island
             Uptime = reboot ? uptimeAfterReboot : Host.DeviceClock.SecondsSinceBoot + secondsAway,
             Now = Host.DeviceClock.LocalNow.AddSeconds(secondsAway + wallClockShift),
             DataDir = DataDir,
-            // What the first start was given to look at (a script, services, a build's options) is not started again.
-            Game = null,
-            Built = null,
-            Services = null,
+            Built = null, // a script for the first start only
         });
     }
 

@@ -41,12 +41,10 @@ public sealed record IslandOptions
     /// <summary>The progression systems over a record stand-in; a prestige reset reloads the scene.</summary>
     public static readonly IslandOptions Progression = new() { Parts = IslandParts.Progression };
 
-    /// <summary>The real island after its first frame, on the device clock's own day.</summary>
-    public static readonly IslandOptions Whole = new() { Parts = IslandParts.Whole };
-
     /// <summary>The real island after three frames, on a fixed first of March.</summary>
-    public static readonly IslandOptions Played = Whole with
+    public static readonly IslandOptions Whole = new()
     {
+        Parts = IslandParts.Whole,
         StartFrames = 3,
         Now = new DateTime(2025, 3, 1, 12, 0, 0, DateTimeKind.Local),
     };

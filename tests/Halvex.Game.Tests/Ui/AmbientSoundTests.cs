@@ -12,7 +12,7 @@ public class AmbientSoundTests
     private static (Island Game, Func<bool> Ready) Island(Action<IPreferenceStore>? stored = null)
     {
         var ready = false;
-        var game = new Island(stored, IslandOptions.Played with { Game = new GameOptions { AmbientClips = () => ready ? (Music, Sea) : null } });
+        var game = new Island(stored, IslandOptions.Whole with { Game = new GameOptions { AmbientClips = () => ready ? (Music, Sea) : null } });
         return (game, () => ready = true);
     }
 

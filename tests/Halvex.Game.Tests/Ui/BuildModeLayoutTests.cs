@@ -13,7 +13,7 @@ public class BuildModeLayoutTests
     [Fact]
     public void TheHintLineFadesWhileAFramedCellLiesUnderIt()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.App.Screen.Width = 540;
         game.Host.App.Screen.Height = 960;
         game.Host.AdvanceSeconds(1.1);

@@ -32,7 +32,7 @@ public class KeyboardControlTests
     [MemberData(nameof(PanelKeys))]
     public void APanelsKeyOpensItAndTheSameKeyClosesIt(Key key, string panel)
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         Tap(game, key);
         Assert.Equal(panel, game.Gui.Panels.Top);
         Tap(game, Key.U == key ? Key.R : Key.U); // another panel's key does nothing over an open panel
@@ -45,7 +45,7 @@ public class KeyboardControlTests
     [Fact]
     public void AKeyTappedBetweenTwoFramesOpensItsPanelOnceAndTwoTapsOpenAndClose()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.Input.Tap(Key.U);
         game.Host.AdvanceSeconds(0.5);
         Assert.Equal([PanelNames.Upgrade], game.Gui.Panels.Open);
@@ -63,7 +63,7 @@ public class KeyboardControlTests
     [Fact]
     public void TabMovesTheHighlightOverAPanelsControlsAndEnterPressesOne()
     {
-        var game = new Island(options: IslandOptions.Played with { Game = new GameOptions { Developer = true } });
+        var game = new Island(options: IslandOptions.Whole with { Game = new GameOptions { Developer = true } });
         game.Stats.money = 1e6;
         Tap(game, Key.U);
         var keys = game.Host.Scene.Objects.Select(o => o.GetComponent<KeyboardControl>()).First(k => k is not null)!;
@@ -96,7 +96,7 @@ public class KeyboardControlTests
     [Fact]
     public void OnTheMapSpaceSellsTheArrowsPanPlusZoomsAndEnterConfirmsABuild()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         var camera = game.Parts.Camera;
         var start = camera.Position;
         game.Host.Input.KeyDown(Key.Right);

@@ -11,7 +11,7 @@ public class PanelScrollTests
 {
     private static (Island Game, ScrollRect List) OpenList(string button, string list)
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.money = 1e30;
         game.Click(button);
         game.Host.AdvanceSeconds(0.5);

@@ -65,7 +65,7 @@ public class PanelStackTests
     [InlineData("mountain", "ObstaclesWindow")]
     public void WithAPanelOpenTheHudAndTheMapBehindItTakeNoInput(string how, string panel)
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.money = 1e30;
         game.Host.AdvanceSeconds(4); // past the first messages
         Open(game, how);
@@ -111,7 +111,7 @@ public class PanelStackTests
     [Fact]
     public void APanelOpenedFromAPanelGoesOnTopAndEscapeClosesTheTopmostOnly()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(4);
         game.Click("MoreButton");
         game.Click("PrestigeLine");
@@ -141,7 +141,7 @@ public class PanelStackTests
     [Fact]
     public void WithNoPanelOpenEscapeShowsTheMessageAboveEverythingAndASecondPressSavesAndQuits()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(4);
         game.Stats.money = 4321;
         game.Press(Key.Escape);
@@ -163,7 +163,7 @@ public class PanelStackTests
     [InlineData("DeleteButton")]
     public void EscapeInBuildOrDeleteModeLeavesTheModeAndIsNoQuitPress(string mode)
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(4);
         game.Click(mode);
         if (mode == "BuildButton")
@@ -184,7 +184,7 @@ public class PanelStackTests
     [Fact]
     public void TheRewardsPanelsAreModalAndEscapeClosesThem()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(4);
         foreach (var name in new[] { PanelNames.Tesla, PanelNames.Octopus, PanelNames.SponsorClip })
             Assert.True(game.Gui.Panels.Find(name)?.View is not null, $"{name} is known to the stack with the object that draws it");

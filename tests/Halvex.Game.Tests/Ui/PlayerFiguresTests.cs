@@ -29,7 +29,7 @@ public class PlayerFiguresTests
     [Fact]
     public void ASecondWithAResearchPurchaseShowsANegativeResearchGain()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.researchPoints = 400;
         game.Stats.money = 100;
         game.Host.AdvanceSeconds(2.2); // the gift of 400 points has been measured; the next second is quiet
@@ -63,7 +63,7 @@ public class PlayerFiguresTests
             PreferenceCodec.WriteDouble(p, PreferenceKeys.PwrCapacitance, 200);
             p.SetFloat(PreferenceKeys.MoneyCoef, 1);
             p.SetFloat(PreferenceKeys.NewIncome, 0.19f);
-        }, IslandOptions.Played with { Uptime = 6000, Now = savedAt.AddSeconds(1000) });
+        }, IslandOptions.Whole with { Uptime = 6000, Now = savedAt.AddSeconds(1000) });
         Assert.True(game.Stats.lastAddedOfflineResearch > 0, "the time away was credited");
         Assert.True(game.Stats.researchPoints > 1.88e6);
 
@@ -79,7 +79,7 @@ public class PlayerFiguresTests
     [Fact]
     public void TheReturnThatCreditsTheTimeAwayIsNoSecondsGainEither()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.researchPoints = 10;
         game.Host.AdvanceSeconds(70); // past the first minute, so a return measures the time away
         game.Host.App.Pause(); // saved with 10 points
@@ -96,7 +96,7 @@ public class PlayerFiguresTests
     [Fact]
     public void ThePowerReadoutEmptiesTheMomentThePowerIsSold()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.tempPower = 150; // power made and not sold, for want of an office
         game.Host.AdvanceSeconds(1.1 + CountingFigure.Duration); // the drawn figure counts to a new value
         Assert.Equal("150.00/200.00", Shown(game, "PowerText"));
@@ -113,7 +113,7 @@ public class PlayerFiguresTests
     [Fact]
     public void TheStatisticsFollowTheIslandWhileTheirPanelIsOpenWithWholeLevels()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(2); // the panel's own set-up
         game.Stats.windTurbine.productionlvl = 12;
         game.Stats.battery.productionlvl = 3;
@@ -140,7 +140,7 @@ public class PlayerFiguresTests
     [MemberData(nameof(OfferedCodes))]
     public void EveryBuildCardSaysWhatItsBuildingDoesInEveryLanguage(string code)
     {
-        var game = new Island(p => p.SetString("default_language", code), IslandOptions.Played);
+        var game = new Island(p => p.SetString("default_language", code), IslandOptions.Whole);
         game.Host.AdvanceSeconds(0.2);
         game.Click("BuildButton");
         var menu = game.Named(BuildMenuView.PanelName).GetComponent<BuildMenuView>()!;
@@ -156,7 +156,7 @@ public class PlayerFiguresTests
     [InlineData(1920, 1080)]
     public void TheLockedAreasPricesStayReadableAtTheFarZoom(int width, int height)
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.App.Screen.Width = width;
         game.Host.App.Screen.Height = height;
         game.Host.AdvanceFrames(2);

@@ -18,7 +18,7 @@ public class TooltipTests
 
     private static Island Sized(int width, int height)
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.App.Screen.Width = width;
         game.Host.App.Screen.Height = height;
         game.Host.AdvanceSeconds(1.1);

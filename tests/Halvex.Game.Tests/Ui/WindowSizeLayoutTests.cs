@@ -109,7 +109,7 @@ public class WindowSizeLayoutTests
     [Fact]
     public void TheInfoWindowStandsAboveItsBuildingOnAWideWindow()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.App.Screen.Width = 1920;
         game.Host.App.Screen.Height = 1080;
         game.Host.AdvanceSeconds(1);
@@ -130,7 +130,7 @@ public class WindowSizeLayoutTests
     [InlineData(1920, 1080)]
     public void TheInfoWindowOfABuildingAtTheEdgeStaysInsideTheWindowAndOffTheBuilding(int width, int height)
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.App.Screen.Width = width;
         game.Host.App.Screen.Height = height;
         game.Host.AdvanceSeconds(1);
@@ -157,7 +157,7 @@ public class WindowSizeLayoutTests
     [InlineData(1920, 1080)]
     public void TheMessageLineCoversNoButton(int width, int height)
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.App.Screen.Width = width;
         game.Host.App.Screen.Height = height;
         game.Gui.StartRoutine(game.Gui.ShowMessage("PRESS AGAIN TO QUIT"));
@@ -174,7 +174,7 @@ public class WindowSizeLayoutTests
     [InlineData(1920, 1080, "CloudButton", "CloudBackupPanel")]
     public void APanelOpenedFromMoreCoversMore(int width, int height, string button, string panel)
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.App.Screen.Width = width;
         game.Host.App.Screen.Height = height;
         game.Host.AdvanceSeconds(1);
@@ -191,7 +191,7 @@ public class WindowSizeLayoutTests
     [Fact]
     public void TheFreeUseButtonStandsInLineWithTheUseButtonAndShowsTheClipMark()
     {
-        var game = new Island(options: IslandOptions.Played);
+        var game = new Island(options: IslandOptions.Whole);
         RectTransform Rect(string name) => game.Host.Scene.Objects.First(o => o.Name == name).GetComponent<RectTransform>()!;
         var use = Rect("UseButton").GetScreenRect();
         var free = Rect("RemoveNowButton");
