@@ -23,16 +23,39 @@ public sealed class WindowPlayer(GameProcess game, string window, string? shots 
         Report = game.WaitForSettled(condition ?? (_ => true), timeout ?? Wait, what);
 
     /// <summary>
-    /// Clicks the named element's middle once it is active and has stopped moving, and waits until a control has taken
-    /// the click.
+    /// Clicks the named element's middle once it can be pressed (active, its middle in the window and, for a control,
+    /// not covered) and has stopped moving, and waits until a control has taken the click.
     /// </summary>
     public AutomationReport Press(string name)
     {
-        var r = game.WaitForSettled(x => x.Elements.TryGetValue(name, out var e) && e.Active, Wait, name, e => e.Name == name);
+        var r = Still(name);
         var e = r.Element(name);
         Tools.Click(game.Display, window, e.CentreX, e.CentreY);
         return Until(x => x.Clicks > r.Clicks, name + " to take the click");
     }
+
+    /// <summary>Presses a control, then waits for what the press does.</summary>
+    public AutomationReport Press(string name, Func<AutomationReport, bool> then, string what)
+    {
+        Press(name);
+        return Until(then, what);
+    }
+
+    /// <summary>
+    /// Clicks the named element's middle once it can be pressed and has stopped moving, without waiting for a control
+    /// to take the click (a hint's hand or a map badge lies over what the click is for).
+    /// </summary>
+    public void ClickOn(string name)
+    {
+        var e = Still(name).Element(name);
+        Tools.Click(game.Display, window, e.CentreX, e.CentreY);
+    }
+
+    private AutomationReport Still(string name) =>
+        game.WaitForSettled(x => x.Elements.TryGetValue(name, out var e) && Pressable(x, e), Wait, name, e => e.Name == name);
+
+    private static bool Pressable(AutomationReport r, ElementInfo e) =>
+        e.Active && e.CentreX >= 0 && e.CentreY >= 0 && e.CentreX < r.Width && e.CentreY < r.Height && (!e.Control || e.Reachable);
 
     /// <summary>Presses a control and waits for the panels it opens or closes to come to rest.</summary>
     public AutomationReport Open(string name)
@@ -47,6 +70,8 @@ public sealed class WindowPlayer(GameProcess game, string window, string? shots 
 
     /// <summary>Clicks a point of the window (the map, say), without waiting for anything.</summary>
     public void ClickAt(float x, float y) => Tools.Click(game.Display, window, (int)x, (int)y);
+
+    public void ClickAt((int X, int Y) point) => ClickAt(point.X, point.Y);
 
     /// <summary>Taps keys, without waiting for anything.</summary>
     public void Key(params string[] keys) => Tools.Key(game.Display, keys);
