@@ -80,6 +80,12 @@ public sealed class WindowPlayer(GameProcess game, string window, string? shots 
     public string Shot(string name)
     {
         Settled(what: "the window at rest before " + name);
+        return Snap(name);
+    }
+
+    /// <summary>Keeps a picture of the window as it is now, moving or not (a countdown, a slide); returns its path.</summary>
+    public string Snap(string name)
+    {
         var path = Path.Combine(shots ?? throw new InvalidOperationException("This player keeps no pictures."), name + ".png");
         Tools.Screenshot(game.Display, window, path);
         return path;
