@@ -35,10 +35,10 @@ public sealed class WindowPlayer(GameProcess game, string window, string? shots 
     }
 
     /// <summary>Presses a control, then waits for what the press does.</summary>
-    public AutomationReport Press(string name, Func<AutomationReport, bool> then, string what)
+    public AutomationReport Press(string name, Func<AutomationReport, bool> then, string what, TimeSpan? timeout = null)
     {
         Press(name);
-        return Until(then, what);
+        return Until(then, what, timeout);
     }
 
     /// <summary>
