@@ -15,7 +15,7 @@ public class IslandPlayWindowTests
     private const string TurbineCard = "BuildCard_WindPlant_Tile";
     /// <summary>A report taken once the drawn figures have finished counting to their balances.</summary>
     private static AutomationReport FiguresSettled(WindowPlayer p) =>
-        p.Game.WaitForSettled(_ => true, WindowPlayer.Wait, "the figures to settle", e => e.Name.EndsWith("Text", StringComparison.Ordinal), texts: true);
+        p.Settled(what: "the figures to settle", which: e => e.Name.EndsWith("Text", StringComparison.Ordinal), texts: true);
 
     private static string Money(AutomationReport r) => r.Element("MoneyText").Text ?? "";
 

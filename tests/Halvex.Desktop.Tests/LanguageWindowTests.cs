@@ -39,12 +39,11 @@ public class LanguageWindowTests
                 Assert.Equal(shot == "ar", back.CentreX > forth.CentreX);
                 if (shot is "ar" or "zh-TW" or "zh-CN" or "ko")
                 {
-                    game.WaitForSettled(_ => true, TimeSpan.FromSeconds(10), "the panel laid out in " + shot, texts: true);
+                    p.Settled(what: "the panel laid out in " + shot, texts: true);
                     p.Snap($"more-{shot}");
                 }
             }
-            game.WaitForSettled(r => r.Element("LanguageCaption").Text?.Contains("ЯЗЫК") == true, TimeSpan.FromSeconds(10), "the caption in Russian",
-                texts: true);
+            p.Settled(r => r.Element("LanguageCaption").Text?.Contains("ЯЗЫК") == true, "the caption in Russian", texts: true);
             p.Snap("2-russian");
             Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when its window is closed");
         }

@@ -5,9 +5,12 @@ namespace Halvex.Desktop.Tests.Harness;
 /// each move does, never for a fixed time. Every click is a plain press and release (the game takes presses from
 /// events, so nothing between two frames is lost).
 /// </summary>
-public sealed class WindowPlayer(GameProcess game, string window, string? shots = null)
+public sealed class WindowPlayer(GameProcess game, string window, string? shots = null, TimeSpan? patience = null)
 {
     public static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
+
+    /// <summary>How long each wait lasts unless told (a slower runner, Wine say, is given more).</summary>
+    public TimeSpan Patience { get; } = patience ?? Wait;
 
     public GameProcess Game => game;
     public string Window => window;
@@ -16,11 +19,15 @@ public sealed class WindowPlayer(GameProcess game, string window, string? shots 
     public AutomationReport Report { get; private set; } = null!;
 
     public AutomationReport Until(Func<AutomationReport, bool> condition, string what, TimeSpan? timeout = null) =>
-        Report = game.WaitFor(condition, timeout ?? Wait, what);
+        Report = game.WaitFor(condition, timeout ?? Patience, what);
 
-    /// <summary>Waits until the condition holds and the interface stands still (slides ended).</summary>
-    public AutomationReport Settled(Func<AutomationReport, bool>? condition = null, string what = "the window at rest", TimeSpan? timeout = null) =>
-        Report = game.WaitForSettled(condition ?? (_ => true), timeout ?? Wait, what);
+    /// <summary>
+    /// Waits until the condition holds and the interface (or the elements chosen) stands still: slides ended, and with
+    /// <paramref name="texts"/> the figures counted to their values.
+    /// </summary>
+    public AutomationReport Settled(Func<AutomationReport, bool>? condition = null, string what = "the window at rest", TimeSpan? timeout = null,
+        Func<ElementInfo, bool>? which = null, bool texts = false) =>
+        Report = game.WaitForSettled(condition ?? (_ => true), timeout ?? Patience, what, which, texts);
 
     /// <summary>
     /// Clicks the named element's middle once it can be pressed (active, its middle in the window and, for a control,
@@ -52,7 +59,7 @@ public sealed class WindowPlayer(GameProcess game, string window, string? shots 
     }
 
     private AutomationReport Still(string name) =>
-        game.WaitForSettled(x => x.Elements.TryGetValue(name, out var e) && Pressable(x, e), Wait, name, e => e.Name == name);
+        game.WaitForSettled(x => x.Elements.TryGetValue(name, out var e) && Pressable(x, e), Patience, name, e => e.Name == name);
 
     private static bool Pressable(AutomationReport r, ElementInfo e) =>
         e.Active && e.CentreX >= 0 && e.CentreY >= 0 && e.CentreX < r.Width && e.CentreY < r.Height && (!e.Control || e.Reachable);
