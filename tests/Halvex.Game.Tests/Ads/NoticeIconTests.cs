@@ -79,8 +79,7 @@ public sealed class NoticeIconTests
     public void IconsStandOneIconHeightApartOnTheScreen(int width, int height)
     {
         var game = new Island(options: IslandOptions.Whole);
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        game.Resize(width, height);
         game.Host.AdvanceFrames(1);
         Notices.ShowNotification(NotifyType.Rate);
         Notices.ShowNotification(NotifyType.Gift);

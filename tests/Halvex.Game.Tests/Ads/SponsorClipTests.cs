@@ -19,9 +19,7 @@ public sealed class SponsorClipTests
         var game = new Island(options: IslandOptions.Whole);
         var (x, y) = game.FreeLandInView();
         game.Stats.money = 1e5;
-        game.Buildings.CreateBuilding(T.CoalBurner, x, y);
-        game.Buildings.CreateBuilding(T.MediumGenerator, x + 1, y);
-        game.Buildings.CreateBuilding(T.Office1, x, y + 1);
+        game.BuildEarningCorner(x, y);
         game.Host.AdvanceSeconds(10);
         var back = game.Restart(secondsAway: 100);
         back.Host.AdvanceSeconds(0.5);

@@ -34,12 +34,8 @@ public class JuiceTests
         game.ClickAt(game.ScreenOf(x, y));
         game.Host.AdvanceSeconds(0.5);
         var confirm = game.Named(BuildModeViews.ConfirmBuildButtonName).GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center;
-        game.Host.Input.MoveTo(confirm.X, confirm.Y);
-        game.Host.AdvanceFrames(2);
-        game.Host.Input.Press();
-        game.Host.AdvanceFrames(2);
-        game.Host.Input.Release();
-        game.Host.AdvanceFrames(3); // the build routine places it on the next frames
+        game.ClickAt(confirm);
+        game.Host.AdvanceFrames(1); // the build routine places it on the next frames
         return (game, x, y);
     }
 

@@ -118,9 +118,7 @@ public class IslandPlayTests
         Assert.Null(game.Find("ChronoPanel"));
         var (x, y) = game.FreeLandCornerInView(); // land on all three cells: a save off the land would not load
         game.Stats.money = 1e5;
-        game.Buildings.CreateBuilding(T.CoalBurner, x, y);
-        game.Buildings.CreateBuilding(T.MediumGenerator, x + 1, y);
-        game.Buildings.CreateBuilding(T.Office1, x, y + 1);
+        game.BuildEarningCorner(x, y);
         game.Host.AdvanceSeconds(10); // sales run, and the first periodic save has been made
         var money = game.Stats.money;
 
@@ -154,9 +152,7 @@ public class IslandPlayTests
         var game = new Island(options: IslandOptions.Whole);
         var (x, y) = game.FreeLandInView();
         game.Stats.money = 1e5;
-        game.Buildings.CreateBuilding(T.CoalBurner, x, y);
-        game.Buildings.CreateBuilding(T.MediumGenerator, x + 1, y);
-        game.Buildings.CreateBuilding(T.Office1, x, y + 1);
+        game.BuildEarningCorner(x, y);
         game.Host.AdvanceSeconds(70);
         Assert.Null(game.Find("ChronoPanel"));
 

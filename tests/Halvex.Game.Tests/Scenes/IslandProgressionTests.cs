@@ -13,6 +13,17 @@ namespace Halvex.Game.Tests.Scenes;
 /// <summary>The progression systems in the real island scene, used through the HUD as a player would.</summary>
 public class IslandProgressionTests
 {
+    /// <summary>The island with four axes, its start-up done, area 0 bought and <paramref name="money"/> less its price left.</summary>
+    private static Island WithAreaZeroBought(double money)
+    {
+        var game = new Island(prefs => prefs.SetInt(PreferenceKeys.Axes, 4), IslandOptions.Whole);
+        game.Seconds(2);
+        game.Stats.money = money;
+        game.Areas.UnlockArea(0);
+        game.Areas.UnlockAreaByMoney();
+        return game;
+    }
+
     [Fact]
     public void TheOfferButtonAppearsWithTechnologyTwoAndStaysAfterARestart()
     {
@@ -129,11 +140,7 @@ public class IslandProgressionTests
     [Fact]
     public void APeriodicSaveAndALoadKeepTheTechnologiesTheObstaclesAndTheAreas()
     {
-        var game = new Island(prefs => prefs.SetInt(PreferenceKeys.Axes, 4), IslandOptions.Whole);
-        game.Seconds(2);
-        game.Stats.money = 2e6;
-        game.Areas.UnlockArea(0);
-        game.Areas.UnlockAreaByMoney();
+        var game = WithAreaZeroBought(money: 2e6);
         // After the purchase's own record: these reach the record only through the saving driver.
         game.Stats.researchPoints = 1000;
         game.Click("ResearchButton");
@@ -160,11 +167,7 @@ public class IslandProgressionTests
     [Fact]
     public void APrestigeResetReloadsTheIslandWithTheNextMultiplierAndKeepsWhatItShould()
     {
-        var game = new Island(prefs => prefs.SetInt(PreferenceKeys.Axes, 4), IslandOptions.Whole);
-        game.Seconds(2);
-        game.Stats.money = 1e7;
-        game.Areas.UnlockArea(0);
-        game.Areas.UnlockAreaByMoney();
+        var game = WithAreaZeroBought(money: 1e7);
         var tree = game.TreeIn(IslandMap.StartArea);
         var (tx, ty) = Island.CellOf(tree);
         tree.Tap();

@@ -47,6 +47,17 @@ public sealed partial class Island
             .Select(t => t.GetComponent<TreesTile>()!)
             .First(t => Parts.Map.AreaAt(CellOf(t).X, CellOf(t).Y) == area);
 
+    /// <summary>
+    /// A coal burner on the cell, its generator to the right and an office above it: buildings that sell while the
+    /// game is closed. The right and upper cells must be free land too.
+    /// </summary>
+    public void BuildEarningCorner(int x, int y)
+    {
+        Place(T.CoalBurner, x, y);
+        Place(T.MediumGenerator, x + 1, y);
+        Place(T.Office1, x, y + 1);
+    }
+
     /// <summary>Whether a build or delete frame stands on the cell.</summary>
     public bool Framed(int x, int y) => Buildings.framesDict.ContainsKey(CellMath.Key(x, y));
 

@@ -9,6 +9,13 @@ namespace Halvex.Game.Tests.Support;
 /// <summary>The island's objects looked up by name, and the pointer and keys driven as a player's mouse and keyboard.</summary>
 public sealed partial class Island
 {
+    /// <summary>Resizes the window; the layout follows on the next frames.</summary>
+    public void Resize(int width, int height)
+    {
+        Host.App.Screen.Width = width;
+        Host.App.Screen.Height = height;
+    }
+
     /// <summary>The live, active object of that name, if there is one.</summary>
     public GameObject? Find(string name) =>
         Host.Scene.Objects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed && o.ActiveInHierarchy);
@@ -28,15 +35,7 @@ public sealed partial class Island
     }
 
     /// <summary>Presses and releases the pointer over a point, two frames each, as a mouse click would.</summary>
-    public void ClickAt(Vector2 screen)
-    {
-        Host.Input.MoveTo(screen.X, screen.Y);
-        Host.AdvanceFrames(2);
-        Host.Input.Press();
-        Host.AdvanceFrames(2);
-        Host.Input.Release();
-        Host.AdvanceFrames(2);
-    }
+    public void ClickAt(Vector2 screen) => Host.ClickAt(screen);
 
     /// <summary>Clicks the middle of a shown element, as the mouse would, then lets its panels slide.</summary>
     public void Click(string name)

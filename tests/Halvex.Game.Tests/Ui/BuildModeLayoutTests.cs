@@ -14,8 +14,7 @@ public class BuildModeLayoutTests
     public void TheHintLineFadesWhileAFramedCellLiesUnderIt()
     {
         var game = new Island(options: IslandOptions.Whole);
-        game.Host.App.Screen.Width = 540;
-        game.Host.App.Screen.Height = 960;
+        game.Resize(540, 960);
         game.Host.AdvanceSeconds(1.1);
         game.Click(TutorialView.OkButtonName);
         game.Click("BuildButton");

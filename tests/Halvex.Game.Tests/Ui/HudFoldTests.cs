@@ -31,8 +31,7 @@ public class HudFoldTests
     private static Island At(int width, int height)
     {
         var game = new Island(options: IslandOptions.Whole);
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        game.Resize(width, height);
         game.Seconds(1);
         return game;
     }
@@ -75,13 +74,11 @@ public class HudFoldTests
         Assert.Equal("MainBar", game.Named("ShareButton").Transform.Parent!.GameObject.Name); // across from the delete button
         Assert.Equal("LeftButtons", game.Named("SoundButton").Transform.Parent!.GameObject.Name);
 
-        game.Host.App.Screen.Width = 540;
-        game.Host.App.Screen.Height = 960;
+        game.Resize(540, 960);
         game.Frames(2);
         Assert.True(game.Parts.Hud.ToolsFold.Folded);
         Assert.All(Tools, t => Assert.False(game.Shown(t)));
-        game.Host.App.Screen.Width = 1280;
-        game.Host.App.Screen.Height = 720;
+        game.Resize(1280, 720);
         game.Frames(2);
         Assert.All(Tools, t => Assert.True(game.Shown(t), t));
         Assert.Equal("MainBar", game.Named("ShareButton").Transform.Parent!.GameObject.Name);

@@ -178,12 +178,7 @@ public class LanguageTests
     private static void Click(HeadlessHost host, string name)
     {
         var element = host.Scene.Objects.First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<RectTransform>()!;
-        var r = element.GetScreenRect();
-        host.Input.MoveTo(r.X + r.Width / 2, r.Y + r.Height / 2);
-        host.AdvanceFrames(2);
-        host.Input.Press();
-        host.AdvanceFrames(2);
-        host.Input.Release();
+        host.ClickAt(element.GetScreenRect().Center);
         host.AdvanceSeconds(0.5);
     }
 

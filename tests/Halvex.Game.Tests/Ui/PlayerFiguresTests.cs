@@ -157,8 +157,7 @@ public class PlayerFiguresTests
     public void TheLockedAreasPricesStayReadableAtTheFarZoom(int width, int height)
     {
         var game = new Island(options: IslandOptions.Whole);
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        game.Resize(width, height);
         game.Host.AdvanceFrames(2);
         game.ShowTools();
         game.Click("ZoomOutButton");

@@ -72,8 +72,7 @@ public class TextFitTests
             p.SetInt(PreferenceKeys.Axes, 4);
         }
         var game = new Island(Prefs, IslandOptions.Whole with { TextMeasurer = ShippedFontMeasurer.Instance });
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        game.Resize(width, height);
         game.Seconds(2);
         var found = new List<string>();
         void Check(string root) => found.AddRange(Misfits(game, root));
@@ -186,8 +185,7 @@ public class TextFitTests
         // A start after a day away opens the welcome-back panel with the longest time line.
         game.Gui.currentMoneyGain = 10; // something to collect: with nothing earned the panel does not open
         game = game.Restart(secondsAway: 2 * 86400 + 23 * 3600 + 59 * 60 + 59);
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        game.Resize(width, height);
         game.Seconds(1);
         Check("ChronoPanel");
 

@@ -19,8 +19,7 @@ public class TooltipTests
     private static Island Sized(int width, int height)
     {
         var game = new Island(options: IslandOptions.Whole);
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        game.Resize(width, height);
         game.Host.AdvanceSeconds(1.1);
         game.Click(TutorialView.OkButtonName); // the tutorial's welcome out of the way
         game.Host.AdvanceSeconds(0.5);

@@ -58,8 +58,7 @@ public class WindowSizeLayoutTests
     public void TheHudAndItsPanelsFitTheWindow(int width, int height, float hud, float panels)
     {
         var game = new Island(options: IslandOptions.Whole with { TextMeasurer = ShippedFontMeasurer.Instance });
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        game.Resize(width, height);
         game.Seconds(1);
         Assert.Equal(hud, game.Parts.Hud.HudCanvas.ScaleFactor, 3);
         Assert.Equal(panels, game.Parts.Hud.PanelCanvas.ScaleFactor, 3);
@@ -110,8 +109,7 @@ public class WindowSizeLayoutTests
     public void TheInfoWindowStandsAboveItsBuildingOnAWideWindow()
     {
         var game = new Island(options: IslandOptions.Whole);
-        game.Host.App.Screen.Width = 1920;
-        game.Host.App.Screen.Height = 1080;
+        game.Resize(1920, 1080);
         game.Host.AdvanceSeconds(1);
         var (x, y) = game.FreeLandInView();
         game.Buildings.CreateBuilding(IslandLayout.CoalBurner, x, y);
@@ -131,8 +129,7 @@ public class WindowSizeLayoutTests
     public void TheInfoWindowOfABuildingAtTheEdgeStaysInsideTheWindowAndOffTheBuilding(int width, int height)
     {
         var game = new Island(options: IslandOptions.Whole);
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        game.Resize(width, height);
         game.Host.AdvanceSeconds(1);
         var (x, y) = game.FreeLandInView();
         game.Buildings.CreateBuilding(IslandLayout.CoalBurner, x, y);
@@ -158,8 +155,7 @@ public class WindowSizeLayoutTests
     public void TheMessageLineCoversNoButton(int width, int height)
     {
         var game = new Island(options: IslandOptions.Whole);
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        game.Resize(width, height);
         game.Gui.StartRoutine(game.Gui.ShowMessage("PRESS AGAIN TO QUIT"));
         game.Host.AdvanceSeconds(0.5);
         var bar = game.Named("MessageBar").GetComponent<RectTransform>()!.GetScreenRect();
@@ -175,8 +171,7 @@ public class WindowSizeLayoutTests
     public void APanelOpenedFromMoreCoversMore(int width, int height, string button, string panel)
     {
         var game = new Island(options: IslandOptions.Whole);
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        game.Resize(width, height);
         game.Host.AdvanceSeconds(1);
         SocialPlatforms.Instance!.IsInitialized = true;
         game.Click("MoreButton");
