@@ -63,14 +63,7 @@ public sealed partial class Island
     /// <summary>Press and release on the cell's centre, one frame each.</summary>
     public void Tap(int x, int y) => TapAt(ScreenOf(x, y));
 
-    public void TapAt(Vector2 screen)
-    {
-        Host.Input.MoveTo(screen.X, screen.Y);
-        Host.Input.Press();
-        Host.AdvanceFrames(1);
-        Host.Input.Release();
-        Host.AdvanceFrames(1);
-    }
+    public void TapAt(Vector2 screen) => Host.TapAt(screen);
 
     /// <summary>Press on the first cell, hold still for <paramref name="stillFrames"/> frames, drag through the others, release.</summary>
     public void HoldAndDrag(int stillFrames, params (int X, int Y)[] cells)

@@ -16,4 +16,14 @@ public static class PointerClicks
         host.Input.Release();
         host.AdvanceFrames(2);
     }
+
+    /// <summary>Presses and releases at a point, a frame each, as a quick tap would.</summary>
+    public static void TapAt(this HeadlessHost host, Vector2 screen)
+    {
+        host.Input.MoveTo(screen.X, screen.Y);
+        host.Input.Press();
+        host.AdvanceFrames(1);
+        host.Input.Release();
+        host.AdvanceFrames(1);
+    }
 }
