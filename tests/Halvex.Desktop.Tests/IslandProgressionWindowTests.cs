@@ -63,9 +63,6 @@ public class IslandProgressionWindowTests
         Directory.Delete(data, recursive: true);
     }
 
-    // Technologies in the order the research panel lists them: the column closes up as each is bought.
-    private static readonly int[] DisplayOrder = [1, 3, 2, 5, 4, 6, 7, 9, 8, 10, 12, 11, 13, .. Enumerable.Range(14, 28)];
-
     // A tree of the start island, a few cells south of where the camera starts.
     private static readonly (int X, int Y) Tree = (0, -35);
 
@@ -124,14 +121,7 @@ public class IslandProgressionWindowTests
             (int)MathF.Round(rc.Y - (Tree.Y - rc.CellY) * pixelsPerCell));
         p.Until(r => r.Elements.TryGetValue("Usage", out var u) && u.Active && u.Text == "0/4", "the tree window");
         p.Shot("05-tree-window");
-        for (var i = 1; i <= 3; i++)
-        {
-            p.Press("UseButton");
-            var n = i;
-            p.Until(r => r.Element("Usage").Text == $"{n}/4", $"use {n}");
-        }
-        p.Press("UseButton");
-        p.Gone("UseButton");
+        p.ClearTheTree();
         p.Shot("06-tree-cleared");
 
         // Area 0 lies north of the start island: zoom out and drag the map down until its badge is in view.
@@ -152,11 +142,7 @@ public class IslandProgressionWindowTests
         p.Shot("07-area-0-bought");
 
         p.Open("ResearchButton");
-        foreach (var tech in DisplayOrder.Skip(1))
-        {
-            p.Press($"Tech {tech}");
-            p.Gone($"Tech {tech}");
-        }
+        p.BuyEach(ProgressionMoves.DisplayOrder.Skip(1));
         p.Shot("08-all-researched");
         p.Open("ResearchPanelClose");
 

@@ -14,8 +14,6 @@ public class ProgressionWindowTests
     private static (int X, int Y) WorldToWindow(float x, float y) =>
         ((int)MathF.Round(270 + x * PixelsPerUnit), (int)MathF.Round(480 - y * PixelsPerUnit));
 
-    private static readonly int[] DisplayOrder = [1, 3, 2, 5, 4, 6, 7, 9, 8, 10, 12, 11, 13, .. Enumerable.Range(14, 28)];
-
     [Fact]
     public void FromResearchToAPrestigeReset()
     {
@@ -44,14 +42,7 @@ public class ProgressionWindowTests
         // A tree at cell (-3, 3) cleared with four axes.
         p.ClickAt(WorldToWindow(32 * -3 - 16, 32 * 3 - 16));
         p.Until(r => r.Elements.TryGetValue("Usage", out var u) && u.Active && u.Text == "0/4", "the tree window");
-        for (var i = 1; i <= 3; i++)
-        {
-            p.Press("UseButton");
-            var n = i;
-            p.Until(r => r.Element("Usage").Text == $"{n}/4", $"use {n}");
-        }
-        p.Press("UseButton");
-        p.Gone("UseButton");
+        p.ClearTheTree();
 
         // Area 0 (cells 4 to 8 on both axes) bought.
         p.ClickAt(WorldToWindow(176, 176));
@@ -61,11 +52,7 @@ public class ProgressionWindowTests
 
         // Every other technology: the column closes up, so the next one always stands first.
         p.Open("OpenResearch");
-        foreach (var tech in DisplayOrder.Skip(1))
-        {
-            p.Press($"Tech {tech}");
-            p.Gone($"Tech {tech}");
-        }
+        p.BuyEach(ProgressionMoves.DisplayOrder.Skip(1));
         p.Open("CloseButton");
 
         p.Open("OpenPrestige");
