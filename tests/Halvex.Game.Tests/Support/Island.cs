@@ -119,8 +119,9 @@ public sealed partial class Island
 
     /// <summary>
     /// Starts the game again on a copy of the stored preferences, <paramref name="secondsAway"/> later, with the same
-    /// parts, data folder and text measurer. With <paramref name="quit"/> the game is closed first (a pause: it saves);
-    /// without, it stops as a crash would.
+    /// options (the same build, services and data folder) but for the first start's <see cref="IslandOptions.Built"/>
+    /// script. With <paramref name="quit"/> the game is closed first (a pause: it saves); without, it stops as a crash
+    /// would.
     /// </summary>
     /// <param name="reboot">The device restarted meanwhile: its time since boot starts again from <paramref name="uptimeAfterReboot"/>.</param>
     /// <param name="wallClockShift">Seconds the device's wall clock moved beyond the time away.</param>
