@@ -16,7 +16,7 @@ public class StillPictureTests
 {
     private sealed class DrawnIsland
     {
-        public readonly IslandGame Game = new(resources: StandIns);
+        public readonly Island Game = new(options: IslandOptions.Whole with { Resources = StandIns });
         private readonly List<SpriteRenderer> _visible = new();
 
         public StaticLayer Layer => Game.Host.App.GetSystem<StaticLayer>();
@@ -44,18 +44,17 @@ public class StillPictureTests
         }
     }
 
-    /// <summary>Picture-less stand-ins for the map's art, a cell in size, so the render world lists and places the tiles.</summary>
+    /// <summary>Picture-less stand-ins for the buildings' and the map's art, so the render world lists and places the tiles.</summary>
     private static void StandIns(ResourceLibrary r)
     {
+        StandInSprites.Add(r);
         void Add(string name) => r.Add(new Sprite(name, 128, 128) { PixelsPerUnit = 4 });
-        foreach (var name in BuildingTemplates.Names)
-            Add(name);
         for (var mask = 0; mask < 16; mask++)
             foreach (var kind in new[] { "Sand", "Grass", "Shallow1", "Shallow2", "Cover" })
                 Add($"Terrain_{kind}_{mask}");
         foreach (var name in new[] { "Terrain_Grass_15_1", "Terrain_Grass_15_2", "Terrain_Wave_0", "Terrain_Wave_1", "Terrain_Trees_0",
-                     "Terrain_Trees_1", "Terrain_Trees_2", "Terrain_Mountains_0", "Terrain_Mountains_1", BuildingTemplates.RotorSprite,
-                     PlantEffects.SmokeSprite, PlantEffects.GlowSprite })
+                     "Terrain_Trees_1", "Terrain_Trees_2", "Terrain_Mountains_0", "Terrain_Mountains_1", PlantEffects.SmokeSprite,
+                     PlantEffects.GlowSprite })
             Add(name);
     }
 
