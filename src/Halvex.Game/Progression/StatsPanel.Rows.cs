@@ -37,24 +37,10 @@ public sealed partial class StatsPanel
             kinds.OfFamily(family).Where(k => k.StatsPrefix is not null).Select(k => (k.StatsPrefix!, k.Index)).ToArray();
     }
 
-    private static RowSet? _rowSet;
+    private static readonly PerTable<RowSet> RowsOfTable = new(kinds => new RowSet(kinds));
 
     /// <summary>The rows of the table the game reads.</summary>
-    public static RowSet CurrentRows
-    {
-        get
-        {
-            var kinds = BuildingKinds.Current;
-            if (_rowSet is null || !ReferenceEquals(_rowSetKinds, kinds))
-            {
-                _rowSet = new RowSet(kinds);
-                _rowSetKinds = kinds;
-            }
-            return _rowSet;
-        }
-    }
-
-    private static BuildingKinds? _rowSetKinds;
+    public static RowSet CurrentRows => RowsOfTable.Value;
 
     public static PlantRow[] PlantRows => CurrentRows.PlantRows;
     public static (string Prefix, int BuildingType)[] ResearchRows => CurrentRows.ResearchRows;

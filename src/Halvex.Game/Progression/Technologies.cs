@@ -20,23 +20,10 @@ public sealed record Technology(int Number, int Building, TechnologyEffect Effec
 /// <summary>The research tree: technology 0 (owned from the start, no button) and the 41 that are bought, from the kind table.</summary>
 public static class Technologies
 {
-    private static BuildingKinds? _read;
-    private static Technology[] _all = [];
+    private static readonly PerTable<Technology[]> Gathered = new(Gather);
 
     /// <summary>Every technology by its number, gathered from the research rows of the table the game reads.</summary>
-    public static IReadOnlyList<Technology> All
-    {
-        get
-        {
-            var kinds = BuildingKinds.Current;
-            if (!ReferenceEquals(kinds, _read))
-            {
-                _all = Gather(kinds);
-                _read = kinds;
-            }
-            return _all;
-        }
-    }
+    public static IReadOnlyList<Technology> All => Gathered.Value;
 
     private static Technology[] Gather(BuildingKinds kinds)
     {

@@ -74,26 +74,14 @@ public sealed partial class UpgradeGUI
         new("Battery", "STRING_UPGRADE_CAPACITY", u => u.batteryPriceText, u => u.batterylvlText, u => u.BatteryProduction()),
     ];
 
-    private static BuildingKinds? _rowsRead;
-    private static UpgradeRow[] _rows = [];
+    private static readonly PerTable<UpgradeRow[]> RowsOfTable =
+        new(kinds => WithAddedPlants(kinds, RowOperations).Select(o => RowOf(kinds, o)).ToArray());
 
     /// <summary>
     /// The rows in the order the panel lists them. Each row shows, and charges, the first kind (in menu order) that
     /// names it as its upgrade row; its title is the row's own or that kind's.
     /// </summary>
-    public static IReadOnlyList<UpgradeRow> Rows
-    {
-        get
-        {
-            var kinds = BuildingKinds.Current;
-            if (!ReferenceEquals(kinds, _rowsRead))
-            {
-                _rows = WithAddedPlants(kinds, RowOperations).Select(o => RowOf(kinds, o)).ToArray();
-                _rowsRead = kinds;
-            }
-            return _rows;
-        }
-    }
+    public static IReadOnlyList<UpgradeRow> Rows => RowsOfTable.Value;
 
     /// <summary>
     /// The operations with a row for each plant whose upgrade row has none of its own (a kind added to the table),

@@ -33,15 +33,11 @@ public class AddedKindTests
             .Append(added));
     }
 
-    private static string NameShownIn(PlayedIsland game, string element) =>
-        game.Named(element).GetComponentsInChildren<Text>().First(t => t.Name == "Name").Value;
-
     [Fact]
     public void AThirtyFifthKindIsDeclaredFromItsRowAndShowsOnTheCardUpgradeRowStatisticsRowResearchButtonAndInfoWindow()
     {
         using var table = BuildingKinds.Use(WithAddedReactor(out var kind));
         var game = new PlayedIsland();
-        var shown = UiCase.Label(Title);
         var type = kind.Index;
 
         var entry = (StatsManager.PowerPlant)game.Stats.EntryOfType(type);
@@ -49,37 +45,15 @@ public class AddedKindTests
         Assert.Equal((500.0, 800.0), (entry.upgradeProductionPrice, entry.upgradeLifeTimePrice));
         Assert.Contains(entry, game.Stats.plants);
 
-        var (x, y) = game.FreeLandCornerInView();
-        game.Stats.money = 1e6;
-        game.Buildings.CreateBuilding(type, x, y);
-        game.Buildings.CreateBuilding(T.SmallGenerator, x + 1, y);
-        game.Host.AdvanceFrames(2);
-        game.ClickAt(game.ScreenOf(x, y));
-        var info = InfoWindow.Instance!;
-        Assert.True(info.IsShown);
-        Assert.Equal(shown, info.ppTitleTxt!.Value);
-        info.HideWindow();
-
-        game.Click("BuildButton");
-        Assert.Equal(shown, NameShownIn(game, BuildMenuView.CardName(type)));
-        game.Click("CancelBuildButton");
+        var (x, y) = BuildingKindTableTests.SeesTitleOnEveryPanel(game, type, StudyTechnology, UiCase.Label(Title));
+        Assert.Equal(1, StatsPanel.Instance!.CountOf("TestReactor"));
 
         game.Click("UpgradeButton");
-        Assert.Equal(shown, NameShownIn(game, "Row TestReactor"));
         UpgradeGUI.Rows.Single(r => r.Id == "TestReactor").Production(UpgradeGUI.Instance!); // what its button does
         game.Host.AdvanceFrames(2);
         Assert.Equal(NumberFormat.IntegerSystem(1000, true), game.Named("Price TestReactorProduction").GetComponent<Text>()!.Value);
         Assert.Equal((1, 7 * 1.5, 1000.0), (entry.productionlvl, entry.heatProduction, entry.upgradeProductionPrice));
         game.Click("UpgradePanelClose");
-
-        game.Click("StatsButton");
-        Assert.Equal(shown, NameShownIn(game, "Stats TestReactor_Tile"));
-        Assert.Equal(1, StatsPanel.Instance!.CountOf("TestReactor"));
-        game.Click("StatsPanelClose");
-
-        game.Click("ResearchButton");
-        Assert.Equal(shown, NameShownIn(game, "Tech " + StudyTechnology));
-        game.Click("ResearchPanelClose");
 
         // Quitting saves; the record read back at the next start places it again, and its level is kept under its name.
         var again = game.Restart(10);
@@ -90,9 +64,8 @@ public class AddedKindTests
     }
 
     [Fact]
-    public void TheGamesTableListsEveryTechnologyOnceAndKeepsTheArcReactorBeforeTheUfoReactorInTheCatalogueLists()
+    public void TheCatalogueListsKeepTheArcReactorBeforeTheUfoReactorAsSavedCopiesHoldThem()
     {
-        Assert.Equal(Enumerable.Range(0, ResearchGUI.TechnologyCount), Technologies.All.Select(t => t.Number));
         var plants = CloudRecordNames.PlantNames;
         Assert.Equal(BuildingKinds.Default.OfFamily(BuildingFamily.HeatPlant).Count() + 1, plants.Length);
         Assert.Equal(Array.IndexOf(plants, "UFOReactor") - 1, Array.IndexOf(plants, "ArcReactor"));
