@@ -1,7 +1,6 @@
 using System.Collections;
 using Halvex.Engine;
 using Halvex.Game.Economy;
-using Halvex.Game.Persistence;
 using Halvex.Game.Platform;
 
 namespace Halvex.Game.Progression;
