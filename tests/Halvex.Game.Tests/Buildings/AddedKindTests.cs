@@ -1,7 +1,6 @@
 using Halvex.Engine.UI;
 using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
-using Halvex.Game.Map;
 using Halvex.Game.Persistence;
 using Halvex.Game.Platform;
 using Halvex.Game.Progression;
