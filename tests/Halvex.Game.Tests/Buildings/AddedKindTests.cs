@@ -36,7 +36,7 @@ public class AddedKindTests
     public void AThirtyFifthKindIsDeclaredFromItsRowAndShowsOnTheCardUpgradeRowStatisticsRowResearchButtonAndInfoWindow()
     {
         using var table = BuildingKinds.Use(WithAddedReactor(out var kind));
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var type = kind.Index;
 
         var entry = (StatsManager.PowerPlant)game.Stats.EntryOfType(type);

@@ -1,5 +1,5 @@
-using Halvex.Game.Buildings;
 using System.Text;
+using Halvex.Game.Buildings;
 using Halvex.Game.Map;
 using Halvex.Game.Persistence;
 
