@@ -51,7 +51,15 @@ public static class HudArt
             if (mask == 15)
                 for (var v = 1; v < TerrainPictures.GrassVariants; v++)
                     library.Add(Sprite($"Terrain_Grass_15_{v}", t, t, TerrainPictures.Grass(mask, v), ppu));
-            library.Add(Sprite("Terrain_Cover_" + mask, t, t, TerrainPictures.Cover(mask), ppu));
+            for (var v = 0; v < TerrainPictures.CoverVariants; v++)
+            {
+                var suffix = v == 0 ? mask.ToString(System.Globalization.CultureInfo.InvariantCulture) : $"{mask}_{v}";
+                library.Add(Sprite("Terrain_Cover_" + suffix, TerrainPictures.CoverBodySize, TerrainPictures.CoverBodySize,
+                    TerrainPictures.Cover(mask, v), ppu));
+                if (mask is > 0 and < 15)
+                    library.Add(Sprite("Terrain_CoverRim_" + suffix, TerrainPictures.CoverSize, TerrainPictures.CoverSize,
+                        TerrainPictures.CoverRim(mask, v), ppu));
+            }
             for (var band = 1; band <= 2; band++)
                 library.Add(Sprite($"Terrain_Shallow{band}_{mask}", t, t, TerrainPictures.Shallow(mask, band), ppu));
         }

@@ -27,7 +27,7 @@ public sealed class CoverLift : Behaviour
             return null; // the cover is gone at once
         var tiles = new List<SpriteRenderer>();
         foreach (var child in cover.Transform.Children)
-            if (child.GameObject.GetComponent<SpriteRenderer>() is { } r)
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<SpriteRenderer>() is { } r)
                 tiles.Add(r);
         if (tiles.Count == 0)
             return null;
