@@ -22,6 +22,7 @@ public static class HudArt
         library.Add(Sprite("Hud_ButtonRed", f, f, HudPictures.Button(new SKColor(0xF2, 0x6B, 0x5B), new SKColor(0xC8, 0x3E, 0x36), new SKColor(0x86, 0x26, 0x22)), 1, border));
         library.Add(Sprite("Hud_ButtonBlue", f, f, HudPictures.Button(new SKColor(0x4C, 0x9E, 0xE6), new SKColor(0x2C, 0x6C, 0xB8), new SKColor(0x1C, 0x46, 0x7C)), 1, border));
         library.Add(Sprite("Hud_ButtonGold", f, f, HudPictures.Button(new SKColor(0xFF, 0xD8, 0x5A), new SKColor(0xF0, 0xA8, 0x20), new SKColor(0xB0, 0x70, 0x10)), 1, border));
+        library.Add(Sprite("Hud_Glow", HudPictures.GlowSize, HudPictures.GlowSize, HudPictures.Glow, 1, new Vector4(HudPictures.GlowBorder)));
         library.Add(Sprite("Hud_ButtonRound", HudPictures.RoundSize, HudPictures.RoundSize, HudPictures.RoundButton, 1, new Vector4(HudPictures.RoundBorder)));
         library.Add(Sprite("Hud_LockBadge", 256, 256, c => HudPictures.LockBadge(c, 256)));
         library.Add(Sprite("Hud_Padlock", 256, 256, c => HudPictures.Padlock(c, 256)));

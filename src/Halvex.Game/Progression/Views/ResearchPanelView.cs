@@ -78,7 +78,7 @@ public static class ResearchPanelView
             research.SetActualButton(go);
             research.UnlockTech(tech);
             if (!owned && research.unlockedTech[tech] == 1)
-                CardGlow.LightPlaceOf(rt, column); // the card goes at once; its place lights as the column closes up
+                CardGlow.LightLeaving(rt, column); // the card goes at once; a lit copy of it swells and fades over its place
         });
 
         PanelKit.Picture(rt, "Picture", building.Picture, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(160, 160));
