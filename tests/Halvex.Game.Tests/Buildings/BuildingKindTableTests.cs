@@ -10,7 +10,7 @@ namespace Halvex.Game.Tests.Buildings;
 /// <summary>The building-kind table is the one place a kind is declared: everything that shows a kind reads it.</summary>
 public class BuildingKindTableTests
 {
-    private static string NameShownIn(PlayedIsland game, string element) =>
+    private static string NameShownIn(Island game, string element) =>
         game.Named(element).GetComponentsInChildren<Text>().First(t => t.Name == "Name").Value;
 
     [Fact]
@@ -18,7 +18,7 @@ public class BuildingKindTableTests
     {
         const string key = "TEST_KIND_TITLE"; // in no language file, so every place shows the key itself
         using var table = BuildingKinds.Use(BuildingKinds.Default.With(T.SolarPanel, k => k with { TitleKey = key }));
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var shown = UiCase.Label(key);
 
         var (x, y) = game.FreeLandCornerInView();

@@ -9,25 +9,7 @@ namespace Halvex.Game.Tests.Map;
 /// <summary>Status bars that show only when a building needs attention or is looked at, and the links of plants to generators.</summary>
 public class IslandDepthTests
 {
-    private static Island WithSprites()
-    {
-        Island.ResetStatics();
-        return new Island(prefs => { }, start: true, resources: AddBuildingSprites);
-    }
-
-    /// <summary>The pictures a building needs for its bars and badge to be made at all.</summary>
-    private static void AddBuildingSprites(ResourceLibrary r)
-    {
-        foreach (var name in BuildingTemplates.Names)
-            r.Add(new Sprite(name, 128, 128) { PixelsPerUnit = 4 });
-        foreach (var bar in new[] { "LifeBar", "HeatBar" })
-        {
-            r.Add(new Sprite(bar, 100, 12) { PixelsPerUnit = 4 });
-            r.Add(new Sprite(bar + BuildingTemplates.BarBackgroundSuffix, 112, 22) { PixelsPerUnit = 4 });
-        }
-        r.Add(new Sprite(BuildingTemplates.RotorSprite, 128, 128) { PixelsPerUnit = 4 });
-        r.Add(new Sprite(BuildingTemplates.RenewBadgeSprite, 48, 48) { PixelsPerUnit = 4 });
-    }
+    private static Island WithSprites() => new(options: IslandOptions.Core with { Resources = StandInSprites.Add });
 
     private static bool Drawn(GameObject? bar)
     {
@@ -112,7 +94,7 @@ public class IslandDepthTests
     [Fact]
     public void ZoomingInPastTheDefaultViewShowsEveryBarInViewAndZoomingBackHidesThem()
     {
-        var game = new PlayedIsland(services: s => AddBuildingSprites(s.Resources));
+        var game = new Island(options: IslandOptions.Whole with { Resources = StandInSprites.Add });
         var camera = game.Parts.Camera;
         var near = new List<Generator1>(); // a generator alone holds no heat: healthy, and it stands (a lone plant burns out)
         for (var skip = 0; skip < 3; skip++)
