@@ -30,8 +30,8 @@ public sealed class CameraMovement : Behaviour
 
     public void ZoomInCamera()
     {
-        if (zoomed && TargetSize() == ZoomedSize)
-            return;
+        if (zoomed && TargetSize() <= ZoomedSize)
+            return; // at the near view, or closer still with the wheel: zooming in must not take the view back out
         zoomed = true;
         SetSize(ZoomedSize);
     }

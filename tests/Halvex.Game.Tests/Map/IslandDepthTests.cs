@@ -130,7 +130,11 @@ public class IslandDepthTests
         Assert.True(Shows(added));
 
         game.Host.Input.MoveTo(-20, -20); // the pointer leaves the window, so it reveals nothing itself
-        game.Parts.Hud.ZoomInButton.OnClick.Invoke(); // the near view's button: back to the default
+        game.Parts.Hud.ZoomInButton.OnClick.Invoke(); // already closer than the near view: stays
+        game.Host.AdvanceFrames(2);
+        Assert.Equal(CameraMovement.CloseSize, camera.OrthographicSize, 0.01f);
+        game.Parts.Hud.ZoomOutButton.OnClick.Invoke();
+        game.Parts.Hud.ZoomInButton.OnClick.Invoke(); // out and in again: the default view
         game.Host.AdvanceFrames(2);
         Assert.Equal(CameraMovement.ZoomedSize, camera.OrthographicSize);
         Assert.DoesNotContain(near.Append(added), Shows);
