@@ -46,7 +46,10 @@ public sealed class CoverLift : Behaviour
             tile.Transform.Position = from;
             var r = tile.AddComponent<SpriteRenderer>();
             r.Sprite = source.Sprite;
-            var size = source.Size ?? source.DrawSize;
+            // A body's bleed overlaps its neighbours, which fading copies would show as a grid: the copies meet edge to edge.
+            var size = source.GameObject.Name == IslandTerrain.CloudBodyName
+                ? new Vector2(CellMath.CellSize)
+                : source.Size ?? source.DrawSize;
             r.Size = size;
             r.SortingOrder = source.SortingOrder;
             lift._tiles.Add((r, from, size));

@@ -17,6 +17,8 @@ public static class IslandTerrain
     public const int GrassVariants = 3;
     public const int TreeVariants = 3, MountainVariants = 2;
     public const int CloudVariants = 2;
+    /// <summary>The names of a cloud's body tiles and of the rim tiles along its edge.</summary>
+    public const string CloudBodyName = "Cover", CloudRimName = "CoverRim";
     /// <summary>
     /// A cloud tile's sides in world units: its body reaches 3 of 128 px past its cell, its rim (masks 1 to 14) 36, the
     /// room its puffs spill into.
@@ -104,11 +106,11 @@ public static class IslandTerrain
                     var suffix = v == 0 ? mask.ToString(System.Globalization.CultureInfo.InvariantCulture) : $"{mask}_{v}";
                     var at = CellMath.CellToWorld(x, y) + offset;
                     // One colour for every tile: where neighbours overlap, two tints would draw the grid.
-                    Tile(scene, cover.Transform, "Cover", at, resources.GetSprite("Terrain_Cover_" + suffix), CoverOrder)
+                    Tile(scene, cover.Transform, CloudBodyName, at, resources.GetSprite("Terrain_Cover_" + suffix), CoverOrder)
                         .GetComponent<SpriteRenderer>()!.Size = new Vector2(CoverBodySize);
                     if (mask == 15)
                         continue;
-                    var rim = Tile(scene, cover.Transform, "CoverRim", at, resources.GetSprite("Terrain_CoverRim_" + suffix), CoverRimOrder);
+                    var rim = Tile(scene, cover.Transform, CloudRimName, at, resources.GetSprite("Terrain_CoverRim_" + suffix), CoverRimOrder);
                     rim.GetComponent<SpriteRenderer>()!.Size = new Vector2(CoverRimSize);
                     // Between two locked areas the clouds run on into each other; the rim shows once the other is bought.
                     if (OnlyOtherCover(seen, area, layout) is { } other)

@@ -153,7 +153,7 @@ public class LandscapeTests
             var sprite = child.GetComponent<SpriteRenderer>()!.Sprite!.Name;
             var at = PointOf(child);
             Assert.Equal(IslandTerrain.CornerMask(at.X, at.Y, (a, b) => map.AreaAt(a, b) == area), MaskOf(sprite));
-            if (child.Name == "CoverRim")
+            if (child.Name == IslandTerrain.CloudRimName)
                 rims.Add(at, child);
             else
                 Assert.True(bodies.TryAdd(at, MaskOf(sprite)), $"one body tile on {at}");
@@ -197,6 +197,13 @@ public class LandscapeTests
         var lift = game.Host.Scene.Objects.Single(o => o.Name.StartsWith("CoverLift")).GetComponent<CoverLift>()!;
         var clouds = lift.Transform.Children.Select(c => c.GameObject.GetComponent<SpriteRenderer>()!).ToList();
         Assert.NotEmpty(clouds);
+        // Only the tiles that showed lift (no rim that faced a locked neighbour), and the bodies' copies meet edge to
+        // edge: the overlap of fading copies would draw the grid.
+        var shown = game.Parts.Terrain.Covers[0]!.Transform.Children.Where(c => c.GameObject.ActiveSelf).ToList();
+        Assert.Equal(shown.Count, clouds.Count);
+        var bodies = shown.Count(c => c.GameObject.Name == IslandTerrain.CloudBodyName);
+        Assert.Equal(bodies, clouds.Count(c => c.Size == new Vector2(CellMath.CellSize)));
+        Assert.Equal(shown.Count - bodies, clouds.Count(c => c.Size == new Vector2(IslandTerrain.CoverRimSize)));
         game.Seconds(CoverLift.Duration / 2);
         Assert.InRange(clouds[0].Color.A, 0.01f, 0.99f);
         game.Seconds(CoverLift.Duration);
