@@ -81,7 +81,7 @@ public class BuildMenuTests
     public void EveryBuildingTypeHasOneCardAndThePricesFollowTheIndex()
     {
         var w = new Island(options: IslandOptions.Build);
-        Assert.Equal(Enumerable.Range(0, 34), BuildCards.All.Select(c => c.BuildingType).Order());
+        Assert.Equal(Enumerable.Range(0, BuildingKinds.Default.Count), BuildCards.All.Select(c => c.BuildingType).Order());
         Assert.Equal(w.Buildings.buildingsPrices, w.Menu.buildingsPrices);
         Assert.Equal(w.Stats.ultraGenerator.price, w.Menu.buildingsPrices[31]);
         Assert.Equal("Generator5_Tile", BuildCards.ForType(31).Sprite);
