@@ -37,6 +37,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private readonly FramePacer _pacer;
     private FrameCountReport? _frameReport;
     private readonly FrameCache _frames;
+    private readonly StartHeapRelease _heapRelease;
 
     public HalvexWindow(App app, DesktopOptions options)
     {
@@ -56,6 +57,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             Unpaced = options.BenchFrames is not null,
             Drawing = new DrawPacing(app) { DisplayRefreshRate = display.Read },
         };
+        _heapRelease = new StartHeapRelease(app.Services.Log);
         Capture = new PngCapture(app.Services.Log);
         app.Services.ScreenCapture = Capture;
         if (options.BenchFrames is { } benchFrames)
@@ -142,6 +144,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
                 _frames.ForgetShown();
         }
         NoteWindowMoves();
+        _heapRelease.AfterSteps(_pacer.StepsRun);
         _bench?.UpdateTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         if (_app.HasQuit || _closeRequested)
             Exit();
