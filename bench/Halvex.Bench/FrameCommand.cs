@@ -14,6 +14,9 @@ namespace Halvex.Bench;
 /// </summary>
 public static class FrameCommand
 {
+    /// <summary>Frames of the first start after its warm-up: with it, past the first save's 300 frames.</summary>
+    private const int PrimingFrames = 400;
+
     public static int Run(string[] args)
     {
         var frames = 600;
@@ -45,9 +48,10 @@ public static class FrameCommand
         var data = Directory.CreateTempSubdirectory("halvex-frame-").FullName;
         try
         {
-            // A first short start paints the pictures and stores the atlas, as the player's first start would; the
-            // measured starts are later ones, which load it.
-            if (Start(game, data, display, size, language, 1) is null)
+            // A first start paints the pictures and stores the atlas, and runs past the island's first save (5 s of
+            // game time), which stores the picture of its window, as the player's first start would; the measured
+            // starts are later ones, which load both.
+            if (Start(game, data, display, size, language, PrimingFrames) is null)
                 return 1;
             var ours = new List<string>();
             var floors = new List<string>();

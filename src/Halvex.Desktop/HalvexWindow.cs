@@ -72,6 +72,15 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     /// <summary>Where the painted pictures are kept between starts; null for the desktop's cache folder.</summary>
     public string? PictureCacheFolder { get; init; }
 
+    /// <summary>The island's picture shown in the first frame while the island loads, and taken at each save; null for none.</summary>
+    public StartPicture.IslandStartPicture? StartPicture { get; init; }
+
+    // The stored picture while it stands in the window; the island is loaded on the turn after it was presented (MonoGame
+    // runs one update before the window shows), or after a few turns without a draw.
+    private Texture2D? _startPicture;
+    private bool _startPictureShown;
+    private int _startPictureTurns;
+
     /// <summary>Asks the window to close as if its close button were pressed; safe from any thread.</summary>
     public void RequestClose() => _closeRequested = true;
     public Fonts? Fonts { get; private set; }
@@ -110,6 +119,13 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
+        _startPicture = StartPicture?.Load(GraphicsDevice);
+        if (_startPicture is null)
+            LoadIsland();
+    }
+
+    private void LoadIsland()
+    {
         Textures = new TextureCache(GraphicsDevice, _app.Services.Log);
         Fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
         _app.Services.TextMeasurer = Fonts;
@@ -120,6 +136,19 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_startPicture is not null)
+        {
+            // The first turn only shows the stored picture; the next loads the island behind it (also when the
+            // picture could not be drawn).
+            if (!_startPictureShown && ++_startPictureTurns <= 3)
+            {
+                base.Update(gameTime);
+                return;
+            }
+            _startPicture.Dispose();
+            _startPicture = null;
+            LoadIsland();
+        }
         TakeFocusIfNobodyGivesIt();
         if (_windowIcon is { IsCompleted: true } icon)
         {
@@ -208,6 +237,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     {
         if (!base.BeginDraw())
             return false;
+        if (_startPicture is not null)
+            return true;
         if (!_frames.PrepareAndCanKeep(GraphicsDevice, _renderers, keepAllowed: !Capture.HasPending))
             return true;
         _drawnFrames++;
@@ -217,10 +248,17 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (_startPicture is not null)
+        {
+            Halvex.Desktop.StartPicture.IslandStartPicture.Draw(_batch!, _startPicture);
+            base.Draw(gameTime);
+            return;
+        }
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         _frames.Draw(GraphicsDevice, _batch!, _renderers);
         _bench?.DrawTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         Capture.Flush(GraphicsDevice);
+        StartPicture?.AfterDraw(GraphicsDevice);
         _drawnFrames++;
         FrameDrawn?.Invoke(this);
         base.Draw(gameTime);
@@ -229,7 +267,13 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw(); // presents the frame
-        _bench?.FrameDrawn();
+        if (_startPicture is not null)
+        {
+            _startPictureShown = true;
+            _bench?.StartPictureShown();
+        }
+        else
+            _bench?.FrameDrawn();
     }
 
     /// <summary>
@@ -283,6 +327,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         {
             _app.Services.Log.Error($"Final save failed: {e.Message}");
         }
+        StartPicture?.FinishWriting();
         _sleep?.Dispose();
         _frameReport?.Dispose();
         _inputEvents?.Dispose();

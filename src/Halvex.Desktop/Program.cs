@@ -148,6 +148,7 @@ try
     {
         WatchSleep = platform.IsWindows ? WindowsSleepWatcher.Start : LogindSleepWatcher.Start,
         PictureCacheFolder = platform.PictureCacheFolder,
+        StartPicture = StartPictureFor(options, paths.DataDirectory, platform.PictureCacheFolder, dataLock is not null, log),
     })
     {
         window.FrameDrawn += w =>
@@ -168,6 +169,19 @@ catch (Exception e)
 }
 log.Info("Halvex stopped");
 return ExitCodes.Normal;
+
+// The player's own game and the benchmarks' island open on the picture of their island taken at the last save; a
+// demonstration scene has none.
+static Halvex.Desktop.StartPicture.IslandStartPicture? StartPictureFor(DesktopOptions options, string dataDirectory, string? cacheFolder, bool ownGame, ILog log)
+{
+    if (!ownGame && options.BenchIsland is null)
+        return null;
+    var folder = cacheFolder ?? Path.GetDirectoryName(Halvex.Art.AtlasCache.DefaultPath(System.Environment.GetEnvironmentVariable));
+    if (folder is null)
+        return null;
+    var path = Path.Join(folder, Halvex.Desktop.StartPicture.StartPictureFile.NameFor(dataDirectory, options.BenchIsland));
+    return new Halvex.Desktop.StartPicture.IslandStartPicture(path, log, () => Halvex.Game.Persistence.SavingScript.Instance?.SavesCompleted ?? 0);
+}
 
 // The frame benchmark's island, as a saved game in a throwaway store: the player's own save is never touched.
 static IPreferenceStore BenchIsland(string name)

@@ -1,0 +1,71 @@
+using System.Runtime.InteropServices;
+using Halvex.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Halvex.Desktop.StartPicture;
+
+/// <summary>
+/// A picture of the island's window, taken at each save from the next drawn frame and stored in the cache folder, so
+/// the next start can show it in the window's first frame while the island itself loads (about a quarter of a second
+/// on a full island). Taking it reads the window back once per save; the pixels are deflated and written off the main
+/// thread, one picture at a time. A start whose window has another size than the stored picture shows none.
+/// </summary>
+internal sealed class IslandStartPicture(string path, ILog log, Func<int> savesCompleted)
+{
+    private int _savesPictured = -1;
+    private Task _writing = Task.CompletedTask;
+
+    /// <summary>The stored picture as a texture of the back buffer's size, or null when there is none for it.</summary>
+    public Texture2D? Load(GraphicsDevice device)
+    {
+        var (w, h) = (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        var rgba = StartPictureFile.TryRead(path, w, h);
+        log.Info(rgba is null ? $"No start picture of {w}x{h}" : $"The island's start picture shown ({w}x{h})");
+        if (rgba is null)
+            return null;
+        var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+        texture.SetData(rgba);
+        return texture;
+    }
+
+    /// <summary>Fills the window with the picture (of its own size), as the window's first frame.</summary>
+    public static void Draw(SpriteBatch batch, Texture2D picture)
+    {
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque);
+        batch.Draw(picture, batch.GraphicsDevice.Viewport.Bounds, XColor.White);
+        batch.End();
+    }
+
+    /// <summary>After a drawn frame, before it is presented: a save since the last picture takes a new one.</summary>
+    public void AfterDraw(GraphicsDevice device)
+    {
+        var saves = savesCompleted();
+        if (_savesPictured == -1)
+            _savesPictured = saves; // the saves before this window's first frame are the loaded game's own
+        if (saves == _savesPictured || !_writing.IsCompleted)
+            return;
+        _savesPictured = saves;
+        var (w, h) = (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        if (w > StartPictureFile.MaxSide || h > StartPictureFile.MaxSide)
+            return;
+        var pixels = new XColor[w * h];
+        device.GetBackBufferData(pixels);
+        _writing = Task.Run(() =>
+        {
+            try
+            {
+                for (var i = 0; i < pixels.Length; i++)
+                    pixels[i].A = 255; // the back buffer's alpha means nothing on the screen
+                StartPictureFile.Write(path, w, h, MemoryMarshal.AsBytes(pixels.AsSpan()));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"The island's start picture was not stored: {e.Message}");
+            }
+        });
+    }
+
+    /// <summary>At the window's close: a picture still being written is finished, within a second.</summary>
+    public void FinishWriting() => _writing.Wait(TimeSpan.FromSeconds(1));
+}
