@@ -76,10 +76,12 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     public StartPicture.IslandStartPicture? StartPicture { get; init; }
 
     // The stored picture while it stands in the window; the island is loaded on the turn after it was presented (MonoGame
-    // runs one update before the window shows), or after a few turns without a draw.
+    // runs one update before the window shows), or when the window has not reached the picture's size in half a second.
     private Texture2D? _startPicture;
     private bool _startPictureShown;
-    private int _startPictureTurns;
+    private int _startPicturePresents;
+    private long _startPictureSince;
+    private const double StartPictureWaitSeconds = 0.5;
 
     /// <summary>Asks the window to close as if its close button were pressed; safe from any thread.</summary>
     public void RequestClose() => _closeRequested = true;
@@ -140,8 +142,18 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         {
             // The first turn only shows the stored picture; the next loads the island behind it (also when the
             // picture could not be drawn).
-            if (!_startPictureShown && ++_startPictureTurns <= 3)
+            if (_startPictureSince == 0)
+                _startPictureSince = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (!_startPictureShown && System.Diagnostics.Stopwatch.GetElapsedTime(_startPictureSince).TotalSeconds < StartPictureWaitSeconds)
             {
+                // A new window reaches its size on the X server a little after it shows, and the software renderer
+                // takes up the new size only at the present after that: the first picture presented lands in a surface
+                // of the old size (half the picture, shifted). It is drawn once the sizes agree, and presented twice.
+                if (!WindowHasPictureSize())
+                {
+                    SuppressDraw();
+                    Thread.Sleep(1);
+                }
                 base.Update(gameTime);
                 return;
             }
@@ -178,6 +190,13 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         if (_app.HasQuit || _closeRequested)
             Exit();
         base.Update(gameTime);
+    }
+
+    private bool WindowHasPictureSize()
+    {
+        _size ??= new WindowSize(Window);
+        var real = _size.ServerSize() ?? _size.Drawable(_graphics.IsFullScreen, askServer: false);
+        return real.X == _startPicture!.Width && real.Y == _startPicture.Height;
     }
 
     // A window manager gives a new window the keyboard; on a bare X screen nobody does, and the game would take no
@@ -250,7 +269,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     {
         if (_startPicture is not null)
         {
-            Halvex.Desktop.StartPicture.IslandStartPicture.Draw(_batch!, _startPicture);
+            Halvex.Desktop.StartPicture.IslandStartPicture.Draw(_batch!, _startPicture, first: _startPicturePresents == 0);
             base.Draw(gameTime);
             return;
         }
@@ -267,7 +286,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw(); // presents the frame
-        if (_startPicture is not null)
+        if (_startPicture is not null && ++_startPicturePresents == 2)
         {
             _startPictureShown = true;
             _bench?.StartPictureShown();

@@ -29,11 +29,24 @@ internal sealed class IslandStartPicture(string path, ILog log, Func<int> savesC
         return texture;
     }
 
-    /// <summary>Fills the window with the picture (of its own size), as the window's first frame.</summary>
-    public static void Draw(SpriteBatch batch, Texture2D picture)
+    /// <summary>
+    /// The window's first two frames: a black one, then the picture (of the window's own size). A new window has only
+    /// just been resized to its size on the X server, and the software renderer takes up a window's new size only at
+    /// a frame after the viewport changed (setting the same one again is no change): the first frame, presented
+    /// before that, would show half the picture shifted, so it is black, as the window was before.
+    /// </summary>
+    public static void Draw(SpriteBatch batch, Texture2D picture, bool first)
     {
+        var device = batch.GraphicsDevice;
+        if (first)
+        {
+            device.Viewport = new Viewport(0, 0, 1, 1);
+            device.Viewport = new Viewport(0, 0, picture.Width, picture.Height);
+            device.Clear(XColor.Black);
+            return;
+        }
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque);
-        batch.Draw(picture, batch.GraphicsDevice.Viewport.Bounds, XColor.White);
+        batch.Draw(picture, device.Viewport.Bounds, XColor.White);
         batch.End();
     }
 
