@@ -14,8 +14,11 @@ namespace Halvex.Bench;
 /// </summary>
 public static class FrameCommand
 {
-    /// <summary>Frames of the first start after its warm-up: with it, past the first save's 300 frames.</summary>
-    private const int PrimingFrames = 400;
+    /// <summary>
+    /// Frames of the first start after its warm-up: with it, past the first save's 300 frames and the 600 the window
+    /// may wait after a save for a calm frame to take the start picture from (an unpaced window is never calm).
+    /// </summary>
+    private const int PrimingFrames = 1000;
 
     public static int Run(string[] args)
     {
@@ -49,7 +52,7 @@ public static class FrameCommand
         try
         {
             // A first start paints the pictures and stores the atlas, and runs past the island's first save (5 s of
-            // game time), which stores the picture of its window, as the player's first start would; the measured
+            // game time) and the picture of its window taken after it, as the player's first start would; the measured
             // starts are later ones, which load both.
             if (Start(game, data, display, size, language, PrimingFrames) is null)
                 return 1;

@@ -277,7 +277,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         _frames.Draw(GraphicsDevice, _batch!, _renderers);
         _bench?.DrawTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         Capture.Flush(GraphicsDevice);
-        StartPicture?.AfterDraw(GraphicsDevice);
+        StartPicture?.AfterDraw(GraphicsDevice, calm: _pacer.DrawRate < DrawPacing.FullRate, _pacer.StepsRun);
         _drawnFrames++;
         FrameDrawn?.Invoke(this);
         base.Draw(gameTime);

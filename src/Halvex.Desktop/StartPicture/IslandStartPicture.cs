@@ -6,14 +6,20 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Halvex.Desktop.StartPicture;
 
 /// <summary>
-/// A picture of the island's window, taken at each save from the next drawn frame and stored in the cache folder, so
-/// the next start can show it in the window's first frame while the island itself loads (about a quarter of a second
-/// on a full island). Taking it reads the window back once per save; the pixels are deflated and written off the main
-/// thread, one picture at a time. A start whose window has another size than the stored picture shows none.
+/// A picture of the island's window, taken after each save and stored in the cache folder, so the next start can show
+/// it in the window's first frame while the island itself loads (about a quarter of a second on a full island).
+/// Taking it reads the window back (4 ms at 540x960, 16 ms at 1080x1920 on the software renderer), so it waits for
+/// a drawn frame while the player is not acting (the ambient pace), or at most <see cref="LatestAfterSteps"/> frames;
+/// the pixels are deflated and written off the main thread, one picture at a time. A start whose window has another
+/// size than the stored picture shows none.
 /// </summary>
 internal sealed class IslandStartPicture(string path, ILog log, Func<int> savesCompleted)
 {
+    /// <summary>Ten seconds of game time: a player who keeps acting still gets a picture of that save.</summary>
+    public const long LatestAfterSteps = 600;
+
     private int _savesPictured = -1;
+    private long _dueSince = -1;
     private Task _writing = Task.CompletedTask;
 
     /// <summary>The stored picture as a texture of the back buffer's size, or null when there is none for it.</summary>
@@ -50,14 +56,20 @@ internal sealed class IslandStartPicture(string path, ILog log, Func<int> savesC
         batch.End();
     }
 
-    /// <summary>After a drawn frame, before it is presented: a save since the last picture takes a new one.</summary>
-    public void AfterDraw(GraphicsDevice device)
+    /// <summary>
+    /// After a drawn frame, before it is presented: a save since the last picture takes a new one, on a
+    /// <paramref name="calm"/> frame (nothing pressed lately) or once the save is <see cref="LatestAfterSteps"/> old.
+    /// </summary>
+    public void AfterDraw(GraphicsDevice device, bool calm, long stepsRun)
     {
         var saves = savesCompleted();
         if (_savesPictured == -1)
             _savesPictured = saves; // the saves before this window's first frame are the loaded game's own
-        if (saves == _savesPictured || !_writing.IsCompleted)
+        if (saves != _savesPictured && _dueSince < 0)
+            _dueSince = stepsRun;
+        if (_dueSince < 0 || !_writing.IsCompleted || (!calm && stepsRun - _dueSince < LatestAfterSteps))
             return;
+        _dueSince = -1;
         _savesPictured = saves;
         var (w, h) = (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         if (w > StartPictureFile.MaxSide || h > StartPictureFile.MaxSide)
