@@ -77,7 +77,7 @@ public static class FrameCommand
             var loadAfter = FloorFigures.Load();
             Console.WriteLine($"load: before={loadBefore} after={loadAfter}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frame: island=full size={size} ms_per_frame={ms:F3} floor_ms_per_frame={floorMs:F3} frame_ratio={FloorFigures.Ratio(ms, floorMs)} startup_ms={startup:F0} floor_startup_ms={floorStartup:F0} startup_ratio={FloorFigures.Ratio(startup, floorStartup)} rss_ratio={FloorFigures.Ratio(rss, floorRss)} rss_mb={rss:F1} floor_rss_mb={floorRss:F1} update_ms={Ours("update_ms"):F3} draw_ms={Ours("draw_ms"):F3} rounds={rounds} language={language} load_before={loadBefore} load_after={loadAfter}"));
+                $"frame: island=full size={size} ms_per_frame={ms:F3} floor_ms_per_frame={floorMs:F3} frame_ratio={FloorFigures.Ratio(ms, floorMs)} startup_ms={startup:F0} floor_startup_ms={floorStartup:F0} startup_ratio={FloorFigures.Ratio(startup, floorStartup)} rss_ratio={FloorFigures.Ratio(rss, floorRss)} rss_mb={rss:F1} floor_rss_mb={floorRss:F1} island_startup_ms={Ours("island_startup_ms"):F0} update_ms={Ours("update_ms"):F3} draw_ms={Ours("draw_ms"):F3} rounds={rounds} language={language} load_before={loadBefore} load_after={loadAfter}"));
             return 0;
         }
         finally
