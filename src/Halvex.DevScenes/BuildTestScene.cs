@@ -32,11 +32,8 @@ public static class BuildTestScene
         StatsManager.StartLanguage(scene.App.Services);
         var resources = scene.App.Services.Resources;
 
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = Camera2D.MainCameraTag;
-        var camera = cameraObject.AddComponent<Camera2D>();
-        camera.OrthographicSize = CameraMovement.ZoomedSize;
-        camera.BackgroundColor = Color.FromHex("#1B5E8C");
+        var camera = DevCamera.Create(scene, CameraMovement.ZoomedSize);
+        var cameraObject = camera.GameObject;
         camera.Position = CellMath.CellToWorld(0, 0);
         var pan = cameraObject.AddComponent<TouchCameraController>();
         pan.Bounds = new WorldRect(CellMath.CellSize * (IslandMin - 6), CellMath.CellSize * (IslandMin - 6),
@@ -45,14 +42,7 @@ public static class BuildTestScene
         scene.CreateObject("GameData").AddComponent<GameData>();
         var stats = scene.CreateObject("StatsManager").AddComponent<StatsManager>();
         var gui = scene.CreateObject("GUI").AddComponent<GUI>();
-        var sound = cameraObject.AddComponent<Sound>();
-        sound.buttonClip = resources.GetClip("Click");
-        sound.placeFrameClip = resources.GetClip("Renew");
-        sound.buildClip = resources.GetClip("Build");
-        sound.deleteClip = resources.GetClip("Build");
-        sound.wrongClip = resources.GetClip("Wrong");
-        sound.sellClip = resources.GetClip("Coin");
-        sound.explosionClip = resources.GetClip("Explosion");
+        cameraObject.AddComponent<Sound>().UseGameClips(resources);
         scene.CreateObject("SocialPlatforms").AddComponent<SocialPlatforms>();
         scene.CreateObject("ResearchGUI").AddComponent<ResearchGUI>();
         var info = scene.CreateObject("InfoWindow").AddComponent<InfoWindow>();

@@ -27,24 +27,14 @@ public static class ProductionScene
     {
         var resources = scene.App.Services.Resources;
         StatsManager.StartLanguage(scene.App.Services);
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = Camera2D.MainCameraTag;
+        var camera = DevCamera.Create(scene, CameraSize);
+        var cameraObject = camera.GameObject;
         cameraObject.Transform.Position = CameraPosition;
-        var camera = cameraObject.AddComponent<Camera2D>();
-        camera.OrthographicSize = CameraSize;
-        camera.BackgroundColor = Color.FromHex("#1B5E8C");
         var controller = cameraObject.AddComponent<TouchCameraController>();
         controller.MinSize = 160f;
         controller.MaxSize = 640.16f;
         controller.Bounds = new WorldRect(-16 * CellMath.CellSize, -16 * CellMath.CellSize, 16 * CellMath.CellSize, 16 * CellMath.CellSize);
-        var sound = cameraObject.AddComponent<Sound>();
-        sound.explosionClip = resources.GetClip("Explosion");
-        sound.placeFrameClip = resources.GetClip("Renew");
-        sound.mailClip = resources.GetClip("Wrong");
-        sound.buttonClip = resources.GetClip("Click");
-        sound.buildClip = resources.GetClip("Build");
-        sound.wrongClip = resources.GetClip("Wrong");
-        sound.sellClip = resources.GetClip("Coin");
+        cameraObject.AddComponent<Sound>().UseGameClips(resources);
 
         BuildGround(scene);
         // The demonstration is about bars filling and emptying, so it draws them all, as the island's heat view does.

@@ -26,11 +26,8 @@ public static class ProgressionTestScene
         var resources = scene.App.Services.Resources;
         StatsManager.StartLanguage(scene.App.Services);
 
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = Camera2D.MainCameraTag;
-        var camera = cameraObject.AddComponent<Camera2D>();
-        camera.OrthographicSize = 420;
-        camera.BackgroundColor = Color.FromHex("#1B5E8C");
+        var camera = DevCamera.Create(scene, 420);
+        var cameraObject = camera.GameObject;
         var controller = cameraObject.AddComponent<TouchCameraController>();
         controller.MinSize = 231.26f;
         controller.MaxSize = 640.16f;

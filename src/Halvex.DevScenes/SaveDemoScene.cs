@@ -23,12 +23,7 @@ public static class SaveDemoScene
     public static void Build(Scene scene, GameOptions options)
     {
         StatsManager.StartLanguage(scene.App.Services);
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = Camera2D.MainCameraTag;
-        var camera = cameraObject.AddComponent<Camera2D>();
-        camera.OrthographicSize = 231.26f;
-        camera.BackgroundColor = Color.FromHex("#1B5E8C");
-        cameraObject.AddComponent<Sound>();
+        DevCamera.Create(scene, 231.26f).GameObject.AddComponent<Sound>();
 
         scene.CreateObject("GameData").AddComponent<GameData>();
         var stats = scene.CreateObject("StatsManager").AddComponent<StatsManager>();

@@ -44,6 +44,19 @@ public sealed record DataPaths(string DataDirectory, string StateDirectory)
         Directory.CreateDirectory(StateDirectory);
     }
 
+    /// <summary>Creates the data folder if it is missing; one that cannot be made is logged, and the shell goes on without it.</summary>
+    public void CreateDataDirectory(ILog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"shell: cannot create data folder {DataDirectory}: {e.Message}");
+        }
+    }
+
     /// <summary>
     /// Creates the data folder if it is missing and checks that the game can write in it; the reason it cannot,
     /// or null. Nothing in it is touched.

@@ -32,14 +32,7 @@ public sealed class DesktopShell : IPlatformShell
         _log = log;
         _quit = quit;
         _launch = launch ?? RunOpener;
-        try
-        {
-            Directory.CreateDirectory(PersistentDataPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"shell: cannot create data folder {PersistentDataPath}: {e.Message}");
-        }
+        paths.CreateDataDirectory(log);
     }
 
     public string PersistentDataPath { get; }

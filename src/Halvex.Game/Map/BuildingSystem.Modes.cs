@@ -266,14 +266,8 @@ public sealed partial class BuildingSystem
 
     private void CreateBuildFrame(int x, int y)
     {
-        AddFrame(frameTemplate ?? PlainFrame, x, y);
+        AddFrame(frameTemplate ?? PlainFrame, x, y, ConfirmBuildAnimator());
         WarnOfHeat(x, y);
-        if (firstFrame)
-        {
-            ConfirmBuildAnimator().ShowPanel();
-            MapHud.Current?.HideModeCornerButtons();
-        }
-        firstFrame = false;
         SetShown(exitBuildModeButton, false);
     }
 
@@ -294,21 +288,19 @@ public sealed partial class BuildingSystem
         MapHud.Current?.ShowPlacementWarning(warning);
     }
 
-    private void CreateDeleteFrame(int x, int y)
-    {
-        AddFrame(deleteFrameTemplate ?? PlainFrame, x, y);
-        if (firstFrame)
-        {
-            ConfirmDeleteAnimator().ShowPanel();
-            MapHud.Current?.HideModeCornerButtons();
-        }
-        firstFrame = false;
-    }
+    private void CreateDeleteFrame(int x, int y) => AddFrame(deleteFrameTemplate ?? PlainFrame, x, y, ConfirmDeleteAnimator());
 
-    private void AddFrame(Template template, int x, int y)
+    /// <summary>Frames the cell; the mode's first frame brings up its confirm panel in place of the corner buttons.</summary>
+    private void AddFrame(Template template, int x, int y, Animator? confirmPanel)
     {
         frame = Instantiate(template, CellMath.CellToWorld(x, y));
         framesDict[CellMath.Key(x, y)] = frame;
+        if (firstFrame)
+        {
+            confirmPanel.ShowPanel();
+            MapHud.Current?.HideModeCornerButtons();
+        }
+        firstFrame = false;
     }
 
     private bool RemoveFrame(int x, int y)
@@ -414,14 +406,9 @@ public sealed partial class BuildingSystem
                 if (++counter % batch == 0)
                     yield return null;
             }
-            foreach (var f in framesDict.Values.ToArray())
-            {
-                if (f.Alive())
-                    Destroy(f);
-                if (++counter % batch == 0)
-                    yield return null;
-            }
-            framesDict.Clear();
+            foreach (var wait in DestroyFrames(batch, counter))
+                yield return wait;
+            FramesCleared(releaseCamera: true);
             if (hud is not null)
             {
                 hud.EndBuildMode();
@@ -429,9 +416,6 @@ public sealed partial class BuildingSystem
             }
             SetShown(exitBuildModeButton, false);
             HideTutorial();
-            firstFrame = true;
-            BlockCamera = false;
-            HideIcon();
         }
         finally
         {
@@ -460,20 +444,12 @@ public sealed partial class BuildingSystem
                 if (++counter % batch == 0)
                     yield return null;
             }
-            foreach (var f in framesDict.Values.ToArray())
-            {
-                if (f.Alive())
-                    Destroy(f);
-                if (++counter % batch == 0)
-                    yield return null;
-            }
+            foreach (var wait in DestroyFrames(batch, counter))
+                yield return wait;
             yield return null;
-            framesDict.Clear();
+            FramesCleared(releaseCamera: true);
             MapHud.Current?.EndDeleteMode();
             HideTutorial();
-            firstFrame = true;
-            BlockCamera = false;
-            HideIcon();
         }
         finally
         {
@@ -487,25 +463,38 @@ public sealed partial class BuildingSystem
         try
         {
             (build ? ConfirmBuildAnimator() : ConfirmDeleteAnimator()).HidePanel();
-            var frames = framesDict.Values.ToArray();
-            var batch = BatchSize(frames.Length);
-            var counter = 0;
-            foreach (var f in frames)
-            {
-                if (f.Alive())
-                    Destroy(f);
-                if (++counter % batch == 0)
-                    yield return null;
-            }
-            framesDict.Clear();
-            firstFrame = true;
-            if (build)
-                BlockCamera = false;
-            HideIcon();
+            foreach (var wait in DestroyFrames(BatchSize(framesDict.Count), counter: 0))
+                yield return wait;
+            FramesCleared(releaseCamera: build);
         }
         finally
         {
             _framesBusy = false;
+        }
+    }
+
+    /// <summary>The frame table is empty again: the next frame brings a confirm panel back, and the action icon goes.</summary>
+    private void FramesCleared(bool releaseCamera)
+    {
+        framesDict.Clear();
+        firstFrame = true;
+        if (releaseCamera)
+            BlockCamera = false;
+        HideIcon();
+    }
+
+    /// <summary>
+    /// Destroys every frame, waiting a frame after each <paramref name="batch"/>; the count goes on from
+    /// <paramref name="counter"/>, so a routine that walked the cells first keeps one pace over both walks.
+    /// </summary>
+    private IEnumerable<object?> DestroyFrames(int batch, int counter)
+    {
+        foreach (var f in framesDict.Values.ToArray())
+        {
+            if (f.Alive())
+                Destroy(f);
+            if (++counter % batch == 0)
+                yield return null;
         }
     }
 }

@@ -14,7 +14,7 @@ namespace Halvex.Game.Progression;
 /// afford it, and for a second after an accepted choice), and the figures printed on the cards, kept in step with
 /// the catalogue. The menu's view copies the card texts to its elements whenever <see cref="textsVersion"/> moves.
 /// </summary>
-public sealed partial class BuildGUI : Behaviour
+public sealed partial class BuildGUI : LanguagePanel
 {
     public static BuildGUI? Instance;
 
@@ -56,7 +56,6 @@ public sealed partial class BuildGUI : Behaviour
     public AnimatorParameters? buildPanelAnim;
 
     private bool _formatsLoaded;
-    private bool _subscribed;
     private static readonly WaitForSeconds ChoiceLock = new(1f);
 
     /// <summary>The card texts have been written once the formats are loaded.</summary>
@@ -71,28 +70,21 @@ public sealed partial class BuildGUI : Behaviour
         Array.Fill(maxHeatTexts, "");
     }
 
-    protected override void Start() => StartRoutine(SetUp());
+    // Two frames, so the catalogue and the language are in place before the cards are first written.
+    protected override void Start() => SetUpAfter(2, null, () =>
+    {
+        SetupLocalizedText(null);
+        AddPricesToList();
+        FollowLanguage();
+    });
 
     protected override void OnDestroy()
     {
-        if (_subscribed)
-            LocalizedText.LanguageChanged -= OnLanguageChanged;
-        if (Instance == this)
-            Instance = null;
+        base.OnDestroy();
+        Forget(ref Instance, this);
     }
 
-    // Two frames, so the catalogue and the language are in place before the cards are first written.
-    private IEnumerator SetUp()
-    {
-        yield return null;
-        yield return null;
-        SetupLocalizedText(null);
-        AddPricesToList();
-        LocalizedText.LanguageChanged += OnLanguageChanged;
-        _subscribed = true;
-    }
-
-    private void OnLanguageChanged() => SetupLocalizedText(null);
+    protected override void OnLanguageChanged() => SetupLocalizedText(null);
 
     /// <summary>Appends the 34 catalogue prices in building-type order.</summary>
     public void AddPricesToList()

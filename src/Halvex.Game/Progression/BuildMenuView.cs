@@ -90,9 +90,7 @@ public sealed class BuildMenuView : Behaviour
         animator.Controller = AnimatorControllers.Panel(new Vector2(0, 400));
         gui.buildingsList_Panel = panel.GameObject;
         binder.Bind(gui.buildPanelAnim, animator);
-        var entry = gui.Panels.Register(PanelNames.BuildMenu);
-        entry.View = panel.GameObject;
-        entry.Close = gui.BuildMode;
+        gui.Panels.Register(PanelNames.BuildMenu, panel.GameObject, gui.BuildMode);
         return view;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Persistence;
@@ -11,7 +10,7 @@ namespace Halvex.Game.Progression;
 /// and the total of the type, then five grand totals; and the auto-replace switch. The counts are taken when the
 /// panel opens and once a second while it is shown.
 /// </summary>
-public sealed partial class StatsPanel : Behaviour
+public sealed partial class StatsPanel : LanguagePanel
 {
     public static StatsPanel? Instance;
 
@@ -39,7 +38,7 @@ public sealed partial class StatsPanel : Behaviour
     public double tempDouble;
 
     private static readonly WaitForSeconds SetupDelay = new(1.5f);
-    private bool _setUpDone, _subscribed;
+    private bool _setUpDone;
 
     public StatsPanel()
     {
@@ -53,36 +52,29 @@ public sealed partial class StatsPanel : Behaviour
     {
         Instance = this;
         SetupLocalizationTexts(); // so a panel opened before the set-up routine has run still reads
-        LocalizedText.LanguageChanged += OnLanguageChanged;
-        _subscribed = true;
+        FollowLanguage();
     }
 
     protected override void OnEnable()
     {
         // The routine ends if the panel is hidden before it finishes; it then starts again on the next opening.
         if (!_setUpDone)
-            StartRoutine(SetupRoutine());
+            SetUpAfter(1, SetupDelay, () =>
+            {
+                _setUpDone = true;
+                SetupLocalizationTexts();
+                UpdateBuildingsAmount();
+            });
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed)
-            LocalizedText.LanguageChanged -= OnLanguageChanged;
-        if (Instance == this)
-            Instance = null;
-    }
-
-    private IEnumerator SetupRoutine()
-    {
-        yield return null;
-        yield return SetupDelay;
-        _setUpDone = true;
-        SetupLocalizationTexts();
-        UpdateBuildingsAmount();
+        base.OnDestroy();
+        Forget(ref Instance, this);
     }
 
     // The rows are rewritten at once, so an open panel never shows a line of the language it left.
-    private void OnLanguageChanged()
+    protected override void OnLanguageChanged()
     {
         SetupLocalizationTexts();
         UpdateTexts();

@@ -1,4 +1,3 @@
-using System.Collections;
 using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Map;
@@ -12,7 +11,7 @@ namespace Halvex.Game.Progression;
 /// multiply one of its figures, and the price and level text of each. Every placed building reads the catalogue,
 /// so one upgrade reaches all buildings of the type. Texts are written only once the start-up routine has run.
 /// </summary>
-public sealed partial class UpgradeGUI : Behaviour
+public sealed partial class UpgradeGUI : LanguagePanel
 {
     public static UpgradeGUI? Instance;
 
@@ -28,34 +27,25 @@ public sealed partial class UpgradeGUI : Behaviour
     public int textsVersion;
 
     private static readonly WaitForSeconds SetupDelay = new(0.75f);
-    private bool _subscribed;
 
     protected override void Awake()
     {
         Instance = this;
-        StartRoutine(SetupRoutine());
+        SetUpAfter(2, SetupDelay, () =>
+        {
+            SetupLocalizedText();
+            FollowLanguage();
+            _setup = true;
+        });
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed)
-            LocalizedText.LanguageChanged -= OnLanguageChanged;
-        if (Instance == this)
-            Instance = null;
+        base.OnDestroy();
+        Forget(ref Instance, this);
     }
 
-    private IEnumerator SetupRoutine()
-    {
-        yield return null;
-        yield return null;
-        yield return SetupDelay;
-        SetupLocalizedText();
-        LocalizedText.LanguageChanged += OnLanguageChanged;
-        _subscribed = true;
-        _setup = true;
-    }
-
-    private void OnLanguageChanged() => SetupLocalizedText();
+    protected override void OnLanguageChanged() => SetupLocalizedText();
 
     /// <summary>Reloads the level format from the current language, then rewrites the texts.</summary>
     public void SetupLocalizedText(object? languageManager = null)

@@ -41,9 +41,7 @@ public static class IslandGuidance
             GiftPanelView.BuildHudButton(scene, left, gifts, hud.Binder);
         var giftPanel = GiftPanelView.Build(scene, hud.PanelRoot, gifts, hud.Binder);
         // The HUD of this scene (its Instance is set only once the scene's objects wake).
-        var entry = scene.FindObjectsOfType<GUI>(includeInactive: true).Single().Panels.Register(GiftSystem.PanelName);
-        entry.View = giftPanel.GameObject;
-        entry.Close = gifts.CloseButton;
+        scene.FindObjectsOfType<GUI>(includeInactive: true).Single().Panels.Register(GiftSystem.PanelName, giftPanel.GameObject, gifts.CloseButton);
         // The cloud record carries the gift's countdown, and a restore goes on with it.
         CloudSaver.GiftTimerSource = static (ref float timer) => timer = GiftSystem.CountdownForRecord();
         CloudSaver.GiftTimerTarget = GiftSystem.CarryCountdown;

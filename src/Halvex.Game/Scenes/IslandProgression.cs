@@ -89,10 +89,7 @@ public static class IslandProgression
 
     private static void Watch(GUI gui, HudView hud, string name, Func<bool> shown, Action? close)
     {
-        var entry = gui.Panels.Register(name);
-        entry.View = Descendant(hud.FullScreenRoot.Transform, name)?.GameObject;
-        entry.Shown = shown;
-        entry.Close = close;
+        gui.Panels.Register(name, Descendant(hud.FullScreenRoot.Transform, name)?.GameObject, close).Shown = shown;
     }
 
     /// <summary>The panel shell a HUD content area belongs to.</summary>

@@ -55,12 +55,7 @@ public static class IslandRewards
         return parts;
     }
 
-    private static void Join(GUI gui, string name, GameObject view, Action? close)
-    {
-        var entry = gui.Panels.Register(name);
-        entry.View = view;
-        entry.Close = close;
-    }
+    private static void Join(GUI gui, string name, GameObject view, Action? close) => gui.Panels.Register(name, view, close);
 
     /// <summary>The manager and its networks outlive a reload (a prestige builds the island again); a new app gets its own.</summary>
     private static void EnsureAdvertManager(Scene scene)

@@ -61,8 +61,7 @@ public static class IslandScene
         var saving = scene.CreateObject("SavingScript").AddComponent<SavingScript>();
 
         var (camera, controller) = CreateCamera(scene, map);
-        var sound = camera.GameObject.AddComponent<Sound>();
-        BindSounds(sound, services.Resources);
+        camera.GameObject.AddComponent<Sound>().UseGameClips(services.Resources);
         AmbientSound.Create(scene, options.AmbientClips);
 
         var terrain = IslandTerrain.Build(scene, map, grid);
@@ -127,17 +126,5 @@ public static class IslandScene
         controller.Bounds = new WorldRect(-edge, -edge, edge, edge);
         cameraObject.AddComponent<DrawLines>();
         return (camera, controller);
-    }
-
-    private static void BindSounds(Sound sound, IResources resources)
-    {
-        sound.buttonClip = resources.GetClip("Click");
-        sound.sellClip = resources.GetClip("Coin");
-        sound.mailClip = resources.GetClip("Click");
-        sound.buildClip = resources.GetClip("Build");
-        sound.deleteClip = resources.GetClip("Build");
-        sound.placeFrameClip = resources.GetClip("Renew");
-        sound.wrongClip = resources.GetClip("Wrong");
-        sound.explosionClip = resources.GetClip("Explosion");
     }
 }

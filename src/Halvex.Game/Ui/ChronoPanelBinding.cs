@@ -30,10 +30,7 @@ public static class ChronoPanelBinding
         view.CollectButton.OnClick.AddListener(stats.AddChronoData);
 
         // Modal while the economy says it is open; the back key collects, as the panel's one way out.
-        var entry = gui.Panels.Register(PanelNames.Chrono);
-        entry.View = panel;
-        entry.Shown = () => stats.Alive() && stats.chronoPanelOpen;
-        entry.Close = stats.AddChronoData;
+        gui.Panels.Register(PanelNames.Chrono, panel, stats.AddChronoData).Shown = () => stats.Alive() && stats.chronoPanelOpen;
 
         var state = binder.GameObject.AddComponent<ChronoPanelState>();
         state.view = view;

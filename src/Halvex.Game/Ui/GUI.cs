@@ -14,7 +14,7 @@ namespace Halvex.Game.Ui;
 /// triggers) so the game runs the same with or without a window; the HUD view (ui/HudView) draws it.
 /// </summary>
 [ExecutionOrder(-50)]
-public sealed partial class GUI : Behaviour
+public sealed partial class GUI : LanguageBoundBehaviour
 {
     public static GUI? Instance;
 
@@ -124,8 +124,7 @@ public sealed partial class GUI : Behaviour
         showButtonsImage.sprite = showSprite;
         OpenOfflinePanel();
         soundIcon.visible = !(StatsManager.Instance?.soundMuted ?? false);
-        if (StatsManager.languageManager is { } languages)
-            languages.LanguageChanged += OnLanguageChanged;
+        FollowLanguage();
         LoadPrestigeText();
     }
 
@@ -145,8 +144,7 @@ public sealed partial class GUI : Behaviour
 
     protected override void OnDestroy()
     {
-        if (StatsManager.languageManager is { } languages)
-            languages.LanguageChanged -= OnLanguageChanged;
+        base.OnDestroy();
         if (Instance == this)
             Instance = null;
     }
@@ -414,7 +412,7 @@ public sealed partial class GUI : Behaviour
 
     // ---- language ----
 
-    private void OnLanguageChanged(string code) => OnChangeLanguage(StatsManager.languageManager);
+    protected override void OnLanguageChanged() => OnChangeLanguage(StatsManager.languageManager);
 
     public void OnChangeLanguage(Localization? languageManager)
     {

@@ -12,7 +12,7 @@ namespace Halvex.Game.Ui;
 /// stores it in "hindu_numerals" and loads Arabic again, so every text is written anew; the number format does
 /// not read the option, so the figures keep their digits.
 /// </summary>
-public sealed class HinduNumeralsButton : Behaviour
+public sealed class HinduNumeralsButton : LanguageBoundBehaviour
 {
     public const string hinduNumeralsText = "أرقام هندية";
     public const string hinduNumeralsKey = "hindu_numerals";
@@ -24,8 +24,6 @@ public sealed class HinduNumeralsButton : Behaviour
     public Button? hinduButton;
     public Image? checkImage;
     public Text? text;
-
-    private Localization? _subscribed;
 
     /// <summary>Builds the button at the right of <paramref name="row"/>, before its last arrow.</summary>
     public static HinduNumeralsButton Build(Scene scene, RectTransform row)
@@ -53,19 +51,11 @@ public sealed class HinduNumeralsButton : Behaviour
 
     protected override void Start()
     {
-        _subscribed = StatsManager.languageManager;
-        if (_subscribed is not null)
-            _subscribed.LanguageChanged += OnLanguageChanged;
+        FollowLanguage();
         SetupHindu();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_subscribed is not null)
-            _subscribed.LanguageChanged -= OnLanguageChanged;
-    }
-
-    private void OnLanguageChanged(string code) => SetupButton();
+    protected override void OnLanguageChanged() => SetupButton();
 
     /// <summary>The fixed label, then the button's state.</summary>
     public void SetupHindu()

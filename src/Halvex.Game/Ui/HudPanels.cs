@@ -139,13 +139,8 @@ internal static class HudPanels
         FrameRateSetting.Build(scene, content, y + SettingRow + 2 * VolumeRow + InterfaceScaleRow);
     }
 
-    private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close)
-    {
-        var entry = gui.Panels.Register(name);
-        entry.View = panel.GameObject;
-        entry.Close = close;
-        return entry;
-    }
+    private static PanelStack.Panel Register(GUI gui, string name, RectTransform panel, Action close) =>
+        gui.Panels.Register(name, panel.GameObject, close);
 
     public static void BuildContact(Scene scene, RectTransform root, GUI gui, HudBinder binder)
     {

@@ -55,20 +55,16 @@ public static class HudStyle
         return text;
     }
 
-    /// <summary>A button with a face picture, an icon and, if given, a localized caption under the icon.</summary>
     /// <summary>The close button every panel and window has: the red square with a white cross, in its top-right corner.</summary>
     public static Button CloseButton(Scene scene, RectTransform parent, string name, Action onClose, float size = 108, float inset = 28) =>
         IconButton(scene, parent, name, "Hud_ButtonRed", "Icon_Close", new Vector2(1, 0), new Vector2(-inset, inset - 2),
             new Vector2(size, size), null, onClose);
 
+    /// <summary>A button with a face picture, an icon and, if given, a localized caption under the icon.</summary>
     public static Button IconButton(Scene scene, RectTransform parent, string name, string face, string icon, Vector2 anchor,
         Vector2 position, Vector2 size, string? captionKey = null, Action? onClick = null)
     {
-        var element = scene.CreateElement(name, parent).Place(anchor, position, size);
-        var faceImage = Image(scene, element, face, sliced: true, raycast: true);
-        var button = element.Add<Button>();
-        button.TargetGraphic = faceImage;
-        button.Colors = ButtonColors;
+        var (element, button) = FacedButton(scene, parent, name, face, anchor, position, size, onClick);
         var iconSize = captionKey is null ? size * 0.62f : new Vector2(size.Y * 0.5f);
         var iconElement = scene.CreateElement("Icon", element);
         iconElement.Place(new Vector2(0.5f, 0.5f), new Vector2(0, captionKey is null ? -size.Y * 0.02f : -size.Y * 0.12f), iconSize);
@@ -83,8 +79,6 @@ public static class HudStyle
             caption.MaxFontSize = caption.FontSize;
             caption.MinFontSize = caption.FontSize * 0.6f;
         }
-        if (onClick is not null)
-            button.OnClick.AddListener(onClick);
         return button;
     }
 
@@ -92,16 +86,24 @@ public static class HudStyle
     public static Button TextButton(Scene scene, RectTransform parent, string name, string face, string captionKey, Vector2 anchor,
         Vector2 position, Vector2 size, Action? onClick = null, Color? captionColor = null)
     {
+        var (element, button) = FacedButton(scene, parent, name, face, anchor, position, size, onClick);
+        var caption = Localized(scene, element, "Caption", captionKey, MathF.Min(44, size.Y * 0.36f), TextAnchor.MiddleCenter, captionColor ?? Cream);
+        caption.RectTransform.StretchToParent(16, 0, 16, size.Y * 0.08f);
+        return button;
+    }
+
+    // The element and its pressable sliced face, tinted by the HUD's button colours; what goes on the face is the caller's.
+    private static (RectTransform element, Button button) FacedButton(Scene scene, RectTransform parent, string name, string face,
+        Vector2 anchor, Vector2 position, Vector2 size, Action? onClick)
+    {
         var element = scene.CreateElement(name, parent).Place(anchor, position, size);
         var faceImage = Image(scene, element, face, sliced: true, raycast: true);
         var button = element.Add<Button>();
         button.TargetGraphic = faceImage;
         button.Colors = ButtonColors;
-        var caption = Localized(scene, element, "Caption", captionKey, MathF.Min(44, size.Y * 0.36f), TextAnchor.MiddleCenter, captionColor ?? Cream);
-        caption.RectTransform.StretchToParent(16, 0, 16, size.Y * 0.08f);
         if (onClick is not null)
             button.OnClick.AddListener(onClick);
-        return button;
+        return (element, button);
     }
 
     /// <summary>

@@ -279,9 +279,7 @@ public sealed class HudView
     {
         var panel = HudStyle.Panel(scene, root, name, titleKey, size, close, out var animator);
         Binder.Bind(state, animator);
-        var entry = gui.Panels.Register(name);
-        entry.View = panel.GameObject;
-        entry.Close = close;
+        gui.Panels.Register(name, panel.GameObject, close);
         return HudStyle.Content(panel);
     }
 

@@ -10,7 +10,7 @@ namespace Halvex.Game.Ui;
 /// The language row of the More panel: the current language's flag and its name in itself, between two arrows
 /// that step back and forth through the offered languages; in Arabic also the Hindu numerals check button.
 /// </summary>
-public sealed class LanguageSelector : Behaviour
+public sealed class LanguageSelector : LanguageBoundBehaviour
 {
     public const string RowName = "LanguageRow";
     public const string PreviousButtonName = "PreviousLanguageButton";
@@ -18,8 +18,6 @@ public sealed class LanguageSelector : Behaviour
     public const string NameTextName = "LanguageName";
 
     public Text? nameText;
-
-    private Localization? _subscribed;
 
     /// <summary>Builds the row under <paramref name="parent"/>, its top edge <paramref name="top"/> units down.</summary>
     public static LanguageSelector Build(Scene scene, RectTransform parent, float top)
@@ -52,18 +50,10 @@ public sealed class LanguageSelector : Behaviour
     protected override void Awake()
     {
         Refresh();
-        _subscribed = StatsManager.languageManager;
-        if (_subscribed is not null)
-            _subscribed.LanguageChanged += OnLanguageChanged;
+        FollowLanguage();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_subscribed is not null)
-            _subscribed.LanguageChanged -= OnLanguageChanged;
-    }
-
-    private void OnLanguageChanged(string code) => Refresh();
+    protected override void OnLanguageChanged() => Refresh();
 
     public void Refresh()
     {
@@ -75,27 +65,17 @@ public sealed class LanguageSelector : Behaviour
 }
 
 /// <summary>Shows the flag of the current language ("flags/" + its code), and follows every language change.</summary>
-public sealed class FlagImageManager : Behaviour
+public sealed class FlagImageManager : LanguageBoundBehaviour
 {
     public Image? image;
-
-    private Localization? _subscribed;
 
     protected override void Start()
     {
         OnChangeLanguage(StatsManager.languageManager);
-        _subscribed = StatsManager.languageManager;
-        if (_subscribed is not null)
-            _subscribed.LanguageChanged += OnLanguageChanged;
+        FollowLanguage();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_subscribed is not null)
-            _subscribed.LanguageChanged -= OnLanguageChanged;
-    }
-
-    private void OnLanguageChanged(string code) => OnChangeLanguage(_subscribed);
+    protected override void OnLanguageChanged() => OnChangeLanguage(StatsManager.languageManager);
 
     /// <summary>A code with no flag picture leaves the image without one.</summary>
     public void OnChangeLanguage(Localization? languageManager)

@@ -1,6 +1,5 @@
 using Halvex.Engine;
 using Halvex.Engine.UI;
-using Halvex.Game.Economy;
 using Halvex.Game.Platform;
 
 namespace Halvex.Game.Ui;
@@ -10,14 +9,12 @@ namespace Halvex.Game.Ui;
 /// language gives the key a short form ("KEY.short") and the full text does not fit its box at the smallest readable
 /// size, the short form is shown instead.
 /// </summary>
-public sealed class LocalizedLabel : Behaviour
+public sealed class LocalizedLabel : LanguageBoundBehaviour
 {
     public string key = "";
     public bool upperCase = true;
     /// <summary>Markup put around the text, with "{0}" where the text goes.</summary>
     public string format = "{0}";
-
-    private Localization? _subscribed;
 
     /// <summary>Makes <paramref name="text"/> show the text of <paramref name="key"/>, now and after every language change.</summary>
     public static Text Bind(Text text, string key, bool upperCase = true, string format = "{0}")
@@ -33,18 +30,10 @@ public sealed class LocalizedLabel : Behaviour
     protected override void Awake()
     {
         Refresh();
-        _subscribed = StatsManager.languageManager;
-        if (_subscribed is not null)
-            _subscribed.LanguageChanged += OnLanguageChanged;
+        FollowLanguage();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_subscribed is not null)
-            _subscribed.LanguageChanged -= OnLanguageChanged;
-    }
-
-    private void OnLanguageChanged(string code) => Refresh();
+    protected override void OnLanguageChanged() => Refresh();
 
     public void Refresh()
     {

@@ -51,6 +51,15 @@ public sealed class PanelStack
         return p;
     }
 
+    /// <summary>Registers the panel <paramref name="view"/> draws; the back key closes it through <paramref name="close"/>.</summary>
+    public Panel Register(string name, GameObject? view, Action? close)
+    {
+        var p = Register(name);
+        p.View = view;
+        p.Close = close;
+        return p;
+    }
+
     public Panel? Find(string name) => _panels.GetValueOrDefault(name);
 
     public bool IsOpen(string name) => _open.Contains(name);

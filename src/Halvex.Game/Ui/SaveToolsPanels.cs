@@ -73,9 +73,7 @@ public sealed class SaveToolsPanels : Behaviour
         tools.gui = gui;
         tools._backups = backupsAnim;
         HudStyle.CloseButton(scene, backups, BackupsPanelName + "Close", tools.CloseBackups);
-        var entry = gui.Panels.Register(BackupsPanelName);
-        entry.View = backups.GameObject;
-        entry.Close = tools.CloseBackups;
+        gui.Panels.Register(BackupsPanelName, backups.GameObject, tools.CloseBackups);
         var content = HudStyle.Content(backups);
         var listArea = scene.CreateElement("BackupList", content);
         listArea.StretchToParent(0, 0, 0, 170);
@@ -89,9 +87,7 @@ public sealed class SaveToolsPanels : Behaviour
         var question = HudStyle.Panel(scene, root, QuestionPanelName, "STRING_TOOLS_QUESTION_TITLE", new Vector2(900, 700), null, out var questionAnim, 560);
         tools._question = questionAnim;
         HudStyle.CloseButton(scene, question, QuestionPanelName + "Close", tools.CloseQuestion);
-        var q = gui.Panels.Register(QuestionPanelName);
-        q.View = question.GameObject;
-        q.Close = tools.CloseQuestion;
+        gui.Panels.Register(QuestionPanelName, question.GameObject, tools.CloseQuestion);
         var qContent = HudStyle.Content(question);
         tools._questionText = HudStyle.Label(scene, qContent, "SaveQuestionText", 40, TextAnchor.MiddleCenter, HudStyle.Cream);
         tools._questionText.RectTransform.StretchToParent(10, 0, 10, 170);

@@ -188,8 +188,6 @@ public static class ServicesPanels
     // Opens on top of whatever is open (the More panel stays beneath) and closes back to it.
     private static Action Register(GUI gui, string name, RectTransform panel, Animator animator, out Action close, Action refresh)
     {
-        var entry = gui.Panels.Register(name);
-        entry.View = panel.GameObject;
         var own = new PanelPlace(panel.SizeDelta, panel.AnchoredPosition, panel.AnchorMin, panel.AnchorMax, panel.Pivot);
         close = () =>
         {
@@ -198,7 +196,7 @@ public static class ServicesPanels
             gui.Panels.Remove(name);
             animator.HidePanel();
         };
-        entry.Close = close;
+        gui.Panels.Register(name, panel.GameObject, close);
         return () =>
         {
             if (gui.Panels.IsOpen(name))
@@ -244,9 +242,7 @@ public static class ServicesPanels
             new Vector2(0, -20), new Vector2(600, 150), logic.OKButtonClick, HudStyle.Ink);
         logic.anim = animator;
         logic.containingText = text;
-        var entry = gui.Panels.Register(PanelNames.CloudSave);
-        entry.View = panel.GameObject;
-        entry.Close = logic.HideCloudSavePanel;
+        gui.Panels.Register(PanelNames.CloudSave, panel.GameObject, logic.HideCloudSavePanel);
     }
 
     /// <summary>Hands the services' screens to <see cref="SocialPlatforms"/> of the scene.</summary>

@@ -21,6 +21,20 @@ public sealed class Sound : Behaviour, ISoundCues
 
     protected override void Awake() => Instance = this;
 
+    /// <summary>Takes the game's clip for every kind of event from <paramref name="resources"/>.</summary>
+    public Sound UseGameClips(IResources resources)
+    {
+        buttonClip = resources.GetClip("Click");
+        sellClip = resources.GetClip("Coin");
+        mailClip = resources.GetClip("Click");
+        buildClip = resources.GetClip("Build");
+        deleteClip = resources.GetClip("Build");
+        placeFrameClip = resources.GetClip("Renew");
+        wrongClip = resources.GetClip("Wrong");
+        explosionClip = resources.GetClip("Explosion");
+        return this;
+    }
+
     /// <summary>Every control's click plays the button sound, whoever built the control.</summary>
     protected override void OnEnable()
     {

@@ -52,6 +52,20 @@ public class DesktopShellTests
     }
 
     [Fact]
+    public void ADataFolderThatCannotBeMadeIsLoggedAndEitherShellStillStarts()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("not-a-folder"), "");
+        var paths = new DataPaths(Path.Combine(dir.File("not-a-folder"), "data"), dir.Path);
+        var log = new RecordingLog();
+
+        Assert.Equal(paths.DataDirectory, new DesktopShell(paths, log, () => { }).PersistentDataPath);
+        Assert.Equal(paths.DataDirectory, new WindowsShell(paths, log, () => { }).PersistentDataPath);
+
+        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("error:", StringComparison.Ordinal) && l.Contains("cannot create data folder")));
+    }
+
+    [Fact]
     public void AFailedLaunchIsLoggedAndReportedNotThrown()
     {
         using var dir = new TempFolder();

@@ -20,14 +20,7 @@ public sealed class WindowsShell : IPlatformShell
         _log = log;
         _quit = quit;
         _launch = launch ?? Start;
-        try
-        {
-            Directory.CreateDirectory(PersistentDataPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"shell: cannot create data folder {PersistentDataPath}: {e.Message}");
-        }
+        paths.CreateDataDirectory(log);
     }
 
     public string PersistentDataPath { get; }

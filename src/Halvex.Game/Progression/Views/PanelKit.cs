@@ -163,4 +163,21 @@ public static class PanelKit
         var root = parent.Scene.CreateElement(name, parent).StretchToParent();
         return (root, root.Add<ViewBinder>());
     }
+
+    /// <summary>A view of one panel: its root, the panel with its content area, and the handle that shows it.</summary>
+    public readonly record struct PanelView(PanelHandle Handle, RectTransform Root, ViewBinder RootBinder, RectTransform Panel, RectTransform Body);
+
+    /// <summary>
+    /// A view <paramref name="rootName"/> holding one <see cref="Panel"/>; its handle calls <paramref name="beforeShow"/>
+    /// before each showing, and the close button hides the panel through that same handle.
+    /// </summary>
+    public static PanelView View(RectTransform parent, string rootName, string name, string titleKey, Action? beforeShow = null,
+        Vector2? size = null)
+    {
+        var (root, rootBinder) = Root(parent, rootName);
+        PanelHandle? handle = null;
+        var (panel, animator, body) = Panel(root, name, titleKey, () => handle?.Hide(), size);
+        handle = new PanelHandle(animator, beforeShow);
+        return new PanelView(handle, root, rootBinder, panel, body);
+    }
 }

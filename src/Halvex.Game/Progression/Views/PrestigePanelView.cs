@@ -19,12 +19,9 @@ public static class PrestigePanelView
 
     public static (PanelHandle handle, PrestidgePanel logic) Build(RectTransform parent)
     {
-        var (root, rootBinder) = PanelKit.Root(parent, "PrestigeView");
-        PanelHandle? handle = null;
-        var (panel, animator, body) = PanelKit.Panel(root, PanelName, "STRING_PRESTIGE_TITLE", () => handle?.Hide(), new Vector2(960, 1300));
-        var logic = Fill(body, panel, root, rootBinder, panel.Add<ViewBinder>());
-        handle = new PanelHandle(animator);
-        return (handle, logic);
+        var view = PanelKit.View(parent, "PrestigeView", PanelName, "STRING_PRESTIGE_TITLE", size: new Vector2(960, 1300));
+        var logic = Fill(view.Body, view.Panel, view.Root, view.RootBinder, view.Panel.Add<ViewBinder>());
+        return (view.Handle, logic);
     }
 
     /// <summary>

@@ -23,12 +23,9 @@ public static class ResearchPanelView
 
     public static PanelHandle Build(RectTransform parent, ResearchGUI research)
     {
-        var (root, _) = PanelKit.Root(parent, "ResearchView");
-        PanelHandle? handle = null;
-        var (panel, animator, body) = PanelKit.Panel(root, PanelName, "STRING_RESEARCH_TITLE", () => handle?.Hide());
-        Fill(body, research, panel.Add<ViewBinder>());
-        handle = new PanelHandle(animator, research.RecalculatePos);
-        return handle;
+        var view = PanelKit.View(parent, "ResearchView", PanelName, "STRING_RESEARCH_TITLE", research.RecalculatePos);
+        Fill(view.Body, research, view.Panel.Add<ViewBinder>());
+        return view.Handle;
     }
 
     /// <summary>

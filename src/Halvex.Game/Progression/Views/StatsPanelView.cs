@@ -18,16 +18,9 @@ public static class StatsPanelView
 
     public static (PanelHandle handle, StatsPanel logic) Build(RectTransform parent)
     {
-        var (root, _) = PanelKit.Root(parent, "StatsView");
-        PanelHandle? handle = null;
-        var (panel, animator, body) = PanelKit.Panel(root, PanelName, "STRING_STATS_TITLE", () => handle?.Hide());
-        var logic = Fill(body, panel, panel.Add<ViewBinder>());
-        handle = new PanelHandle(animator, () =>
-        {
-            if (StatsPanel.Instance is { } s)
-                s.UpdateBuildingsAmount();
-        });
-        return (handle, logic);
+        var view = PanelKit.View(parent, "StatsView", PanelName, "STRING_STATS_TITLE", () => StatsPanel.Instance?.UpdateBuildingsAmount());
+        var logic = Fill(view.Body, view.Panel, view.Panel.Add<ViewBinder>());
+        return (view.Handle, logic);
     }
 
     /// <summary>

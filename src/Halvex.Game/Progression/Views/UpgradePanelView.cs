@@ -19,12 +19,9 @@ public static class UpgradePanelView
 
     public static PanelHandle Build(RectTransform parent)
     {
-        var (root, _) = PanelKit.Root(parent, "UpgradeView");
-        PanelHandle? handle = null;
-        var (panel, animator, body) = PanelKit.Panel(root, PanelName, "STRING_UPGRADE_TITLE", () => handle?.Hide());
-        Fill(body, panel.Add<ViewBinder>()); // the binder on the panel rests while the panel is hidden
-        handle = new PanelHandle(animator, () => UpgradeGUI.Instance?.UpgradeTexts());
-        return handle;
+        var view = PanelKit.View(parent, "UpgradeView", PanelName, "STRING_UPGRADE_TITLE", () => UpgradeGUI.Instance?.UpgradeTexts());
+        Fill(view.Body, view.Panel.Add<ViewBinder>()); // the binder on the panel rests while the panel is hidden
+        return view.Handle;
     }
 
     /// <summary>
