@@ -77,6 +77,9 @@ else if (Halvex.DevScenes.DeveloperScenes.UsesSavedGame(options.StartScene))
 else
     preferences = new MemoryPreferenceStore();
 using var heldLock = dataLock;
+// Read while the rest of the start runs, so the window's first frame can show it at once.
+var startPicture = StartPictureFor(options, paths.DataDirectory, platform.PictureCacheFolder, dataLock is not null, log);
+startPicture?.ReadAhead(options.Width, options.Height);
 
 HalvexWindow? window = null;
 // Set to bring the window forward (a second start, a click on a desktop notification).
@@ -148,7 +151,7 @@ try
     {
         WatchSleep = platform.IsWindows ? WindowsSleepWatcher.Start : LogindSleepWatcher.Start,
         PictureCacheFolder = platform.PictureCacheFolder,
-        StartPicture = StartPictureFor(options, paths.DataDirectory, platform.PictureCacheFolder, dataLock is not null, log),
+        StartPicture = startPicture,
     })
     {
         window.FrameDrawn += w =>

@@ -21,12 +21,22 @@ internal sealed class IslandStartPicture(string path, ILog log, Func<int> savesC
     private int _savesPictured = -1;
     private long _dueSince = -1;
     private Task _writing = Task.CompletedTask;
+    private Task<byte[]?>? _reading;
+    private (int W, int H) _readingSize;
+
+    /// <summary>Reads the picture for a window of that size beside the rest of the start (10 to 25 ms of inflating).</summary>
+    public void ReadAhead(int width, int height)
+    {
+        _readingSize = (width, height);
+        _reading = Task.Run(() => StartPictureFile.TryRead(path, width, height));
+    }
 
     /// <summary>The stored picture as a texture of the back buffer's size, or null when there is none for it.</summary>
     public Texture2D? Load(GraphicsDevice device)
     {
         var (w, h) = (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        var rgba = StartPictureFile.TryRead(path, w, h);
+        var rgba = _reading is { } reading && _readingSize == (w, h) ? reading.Result : StartPictureFile.TryRead(path, w, h);
+        _reading = null;
         log.Info(rgba is null ? $"No start picture of {w}x{h}" : $"The island's start picture shown ({w}x{h})");
         if (rgba is null)
             return null;
