@@ -56,6 +56,21 @@ public class StartPictureFileTests : IDisposable
     }
 
     [Fact]
+    public void OnlyTheNewestPicturesOfAFolderAreKept()
+    {
+        var names = Enumerable.Range(0, StartPictureFile.KeptPictures + 2).Select(i => PathOf($"start-{i}.bin")).ToList();
+        for (var i = 0; i < names.Count; i++)
+        {
+            StartPictureFile.Write(names[i], 2, 2, new byte[16]);
+            File.SetLastWriteTimeUtc(names[i], new DateTime(2027, 1, 1).AddMinutes(i));
+        }
+        File.WriteAllText(PathOf("atlas.bin"), "not a start picture");
+        StartPictureFile.Write(names[0], 2, 2, new byte[16]); // the oldest written again is the newest now
+        var kept = Directory.GetFiles(_folder).Select(f => Path.GetFileName(f)).Order().ToArray();
+        Assert.Equal(new[] { "atlas.bin", "start-0.bin", "start-3.bin", "start-4.bin", "start-5.bin" }, kept);
+    }
+
+    [Fact]
     public void EachDataFolderAndTheBenchmarksIslandHaveTheirOwnFile()
     {
         var names = new[]

@@ -12,6 +12,9 @@ internal static class StartPictureFile
     private static readonly byte[] Magic = "HXSTART1"u8.ToArray();
     public const int MaxSide = 8192;
 
+    /// <summary>The start pictures kept in one folder: a machine with many data folders does not fill its cache.</summary>
+    public const int KeptPictures = 4;
+
     /// <summary>The pixels, if the file holds a whole picture of exactly <paramref name="width"/> by <paramref name="height"/>.</summary>
     public static byte[]? TryRead(string path, int width, int height)
     {
@@ -55,6 +58,24 @@ internal static class StartPictureFile
             zip.Write(rgba);
         }
         File.Move(tmp, path, overwrite: true);
+        ForgetAllButNewest(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    /// <summary>Deletes the folder's start pictures but the <see cref="KeptPictures"/> written last.</summary>
+    private static void ForgetAllButNewest(string folder)
+    {
+        var old = new DirectoryInfo(folder).GetFiles("start-*.bin").OrderByDescending(f => f.LastWriteTimeUtc).Skip(KeptPictures);
+        foreach (var file in old)
+        {
+            try
+            {
+                file.Delete();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // another game may be writing it; the next save tries again
+            }
+        }
     }
 
     /// <summary>
