@@ -11,28 +11,18 @@ public class GuidanceWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
 
-    private static string Window(VirtualScreen screen) =>
-        Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
-
     private static AutomationReport Speech(GameProcess game, string text, string what) =>
         game.WaitFor(r => r.Elements.TryGetValue("TutorialSpeechText", out var e) && e.Text == text, Wait, what);
 
-    private static void Click(GameProcess game, VirtualScreen screen, string name)
-    {
-        var e = game.WaitForSettled(r => r.Elements.TryGetValue(name, out var e) && e.X >= 0 && e.Y >= 0, Wait, name + " in the window")
-            .Element(name);
-        Tools.Click(screen.Display, Window(screen), e.CentreX, e.CentreY);
-    }
-
     /// <summary>Closes a panel with its close button, clicking again should a click land while it still slides.</summary>
-    private static void ClosePanel(GameProcess game, VirtualScreen screen, string panel)
+    private static void ClosePanel(WindowPlayer p, string panel)
     {
         for (var attempt = 0; attempt < 3; attempt++)
         {
-            Click(game, screen, panel + "Close");
+            p.ClickOn(panel + "Close");
             try
             {
-                game.WaitFor(r => !r.OpenPanels.Contains(panel), TimeSpan.FromSeconds(3), panel + " closed");
+                p.Until(r => !r.OpenPanels.Contains(panel), panel + " closed", TimeSpan.FromSeconds(3));
                 return;
             }
             catch (TimeoutException) when (attempt < 2)
@@ -42,10 +32,10 @@ public class GuidanceWindowTests
     }
 
     /// <summary>Clicks where the hand's fingertip is, once it has stood still for a moment.</summary>
-    private static void FollowHand(GameProcess game, VirtualScreen screen, string what)
+    private static void FollowHand(WindowPlayer p, string what)
     {
-        game.WaitFor(r => r.Elements.ContainsKey("TutorialHandTip"), Wait, "the hand on " + what);
-        Click(game, screen, "TutorialHandTip");
+        p.Until(r => r.Elements.ContainsKey("TutorialHandTip"), "the hand on " + what, Wait);
+        p.ClickOn("TutorialHandTip");
     }
 
     [Fact]
@@ -55,49 +45,49 @@ public class GuidanceWindowTests
         var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
         using var screen = VirtualScreen.Start();
         using var game = GameProcess.Start(screen.Display, data);
-        var w = Window(screen);
+        var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
 
         Speech(game, "Welcome to your island! Let's build your first power plant.", "TUTORIAL_0");
-        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "0-welcome.png"));
-        Click(game, screen, "TutorialOkButton");
+        p.Shot("0-welcome");
+        p.ClickOn("TutorialOkButton");
         Speech(game, "Open the build menu.", "TUTORIAL_1");
-        FollowHand(game, screen, "the build button");
+        FollowHand(p, "the build button");
         game.WaitFor(r => r.OpenPanels.Contains("BuildMenuPanel") && r.Elements.ContainsKey("TutorialHandTip"), Wait, "the hand in the build menu");
-        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "2-card.png"));
-        FollowHand(game, screen, "the turbine's card");
+        p.Shot("2-card");
+        FollowHand(p, "the turbine's card");
         game.WaitFor(r => !r.OpenPanels.Contains("BuildMenuPanel"), Wait, "build mode");
-        FollowHand(game, screen, "the first turbine's place");
+        FollowHand(p, "the first turbine's place");
         game.WaitFor(r => r.Elements.ContainsKey("ConfirmBuildButton"), Wait, "the accept button");
-        FollowHand(game, screen, "the accept button");
+        FollowHand(p, "the accept button");
         Speech(game, "Your wind turbine makes power until its life runs out.", "TUTORIAL_2");
         Speech(game, "Your wind turbine has worn out. Spent plants stop producing. Sell your power for money.", "TUTORIAL_3");
-        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "6-sell.png"));
-        FollowHand(game, screen, "the sell button");
+        p.Shot("6-sell");
+        FollowHand(p, "the sell button");
         Speech(game, "Tap the wind turbine to renew it.", "TUTORIAL_4");
-        FollowHand(game, screen, "the turbine");
+        FollowHand(p, "the turbine");
         Speech(game, "Offices sell your power on their own, every second. Batteries store more of it.", "TUTORIAL_5");
-        Click(game, screen, "TutorialOkButton");
+        p.ClickOn("TutorialOkButton");
 
         // The next steps want 40 and then 150 in cash: the first gift brings it.
         game.WaitFor(r => r.Elements.ContainsKey("NotifyIcon_Gift"), TimeSpan.FromSeconds(150), "the gift's notice");
-        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "gift-notice.png"));
-        Click(game, screen, "NotifyIcon_Gift");
+        p.Shot("gift-notice");
+        p.ClickOn("NotifyIcon_Gift");
         game.WaitFor(r => r.OpenPanels.Contains("GiftPanel"), Wait, "the gift panel");
         var before = game.WaitFor(r => r.Elements.ContainsKey("MoneyText"), Wait, "money").Element("MoneyText").Text;
-        Click(game, screen, "GiftButton");
+        p.ClickOn("GiftButton");
         var prize = game.WaitFor(r => r.Elements.ContainsKey("PrizeText") && r.Elements.ContainsKey("PrizeCollectButton"), Wait, "the prize");
         Assert.StartsWith("+", prize.Element("PrizeText").Text);
         Assert.NotEqual(before, prize.Element("MoneyText").Text);
-        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "gift-prize.png"));
-        Click(game, screen, "PrizeCollectButton");
+        p.Shot("gift-prize");
+        p.ClickOn("PrizeCollectButton");
 
         Speech(game, "Open the upgrades.", "TUTORIAL_6");
-        FollowHand(game, screen, "the upgrades button");
+        FollowHand(p, "the upgrades button");
         game.WaitFor(r => r.OpenPanels.Contains("UpgradePanel") && r.Elements.ContainsKey("TutorialHandTip"), Wait, "the hand on the life time");
-        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "11-lifetime.png"));
-        FollowHand(game, screen, "the life-time upgrade");
+        p.Shot("11-lifetime");
+        FollowHand(p, "the life-time upgrade");
         game.WaitFor(r => !r.Elements.ContainsKey("TutorialHandTip"), Wait, "the upgrade bought");
-        ClosePanel(game, screen, "UpgradePanel");
+        ClosePanel(p, "UpgradePanel");
         // A small prize leaves less than 150 after the upgrade: the player renews and sells until there is enough.
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(120);
         while (game.WaitFor(_ => true, Wait, "a report") is var r && !(r.Elements.TryGetValue("TutorialSpeechText", out var t) && t.Text == "Open the research."))
@@ -105,21 +95,21 @@ public class GuidanceWindowTests
             Assert.True(DateTime.UtcNow < until, "150 in cash never came");
             if (r.OpenPanels.Count == 0 && r.Buildings.FirstOrDefault() is { Lifetime: <= 0 } turbine)
             {
-                Tools.Click(screen.Display, w, (int)turbine.X, (int)turbine.Y);
+                p.ClickAt(turbine.X, turbine.Y);
                 game.WaitFor(q => q.Buildings.FirstOrDefault() is { Lifetime: > 0 }, Wait, "the turbine renewed");
                 game.WaitFor(q => q.Buildings.FirstOrDefault() is { Lifetime: <= 0 }, TimeSpan.FromSeconds(60), "the turbine spent again");
-                Click(game, screen, "SellButton");
+                p.ClickOn("SellButton");
             }
             game.WaitForFrames(r, 10);
         }
-        FollowHand(game, screen, "the research button");
+        FollowHand(p, "the research button");
         game.WaitFor(r => r.OpenPanels.Contains("ResearchPanel") && r.Elements.ContainsKey("TutorialHandTip"), Wait, "the hand on technology 1");
-        FollowHand(game, screen, "the research centre");
+        FollowHand(p, "the research centre");
         game.WaitFor(r => !r.Elements.ContainsKey("TutorialHandTip"), Wait, "technology 1 bought");
-        ClosePanel(game, screen, "ResearchPanel");
+        ClosePanel(p, "ResearchPanel");
         Speech(game, "Research unlocks new buildings. Now the island is yours!", "TUTORIAL_8");
-        Tools.Screenshot(screen.Display, w, Path.Combine(shots, "15-end.png"));
-        Click(game, screen, "TutorialOkButton");
+        p.Shot("15-end");
+        p.ClickOn("TutorialOkButton");
         game.WaitFor(r => !r.Elements.ContainsKey("TutorialSpeechText"), Wait, "the tutorial's end");
         Assert.True(game.CloseAndWait(Wait));
     }

@@ -20,7 +20,7 @@ public class IdleFrameWindowTests
         using var screen = VirtualScreen.Start(1920, 1080);
         using var game = GameProcess.Start(screen.Display, data, "--size", "540x960", "--frame-report", frameReport);
         var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("UpgradeButton"), TimeSpan.FromSeconds(60), "the island's HUD");
-        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+        var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
 
         // Three seconds without input: the pacing shows the ambient motion at 30 frames a second.
         report = game.WaitForSettled(_ => File.Exists(frameReport) && File.ReadAllText(frameReport).Contains(" rate=30", StringComparison.Ordinal),
@@ -33,23 +33,19 @@ public class IdleFrameWindowTests
         Assert.True(shown is > 45 and < 80, $"frames are still counted as shown while idle, at the ambient rate: {shown} in 2 s");
         Assert.True(kept > shown / 2, $"most idle frames are left on the screen: {kept} of {shown}");
 
-        var idle = Path.Combine(shots, "idle.png");
-        Tools.Screenshot(screen.Display, window, idle);
-        var open = report.Element("UpgradeButton");
-        Tools.Click(screen.Display, window, open.CentreX, open.CentreY);
-        report = game.WaitForSettled(r => r.Elements.ContainsKey("UpgradePanelClose"), TimeSpan.FromSeconds(10), "the upgrade panel");
-        var panel = Path.Combine(shots, "panel.png");
-        Tools.Screenshot(screen.Display, window, panel);
+        var idle = p.Snap("idle");
+        p.Press("UpgradeButton");
+        report = p.Settled(r => r.Elements.ContainsKey("UpgradePanelClose"), "the upgrade panel");
+        var panel = p.Snap("panel");
         Assert.True(Tools.RegionDifference(screen.Display, idle, panel, 0, 0, report.Width, report.Height) > 0.01,
             "the open panel shows on the screen");
 
         // Moved off the screen and back: the part that was off is drawn again at once, not left black.
-        Tools.Run(screen.Display, "xdotool", "windowmove", window, "1700", "0");
+        Tools.Run(screen.Display, "xdotool", "windowmove", p.Window, "1700", "0");
         report = game.WaitForFrames(report, 12, "frames after the move away");
-        Tools.Run(screen.Display, "xdotool", "windowmove", window, "0", "0");
+        Tools.Run(screen.Display, "xdotool", "windowmove", p.Window, "0", "0");
         report = game.WaitForFrames(report, 12, "frames after the move back");
-        var moved = Path.Combine(shots, "moved.png");
-        Tools.Screenshot(screen.Display, window, moved);
+        var moved = p.Snap("moved");
         Assert.True(Tools.RegionDifference(screen.Display, panel, moved, 300, 0, 240, report.Height) < 0.02,
             "the window's right side shows the panel again after the move");
 

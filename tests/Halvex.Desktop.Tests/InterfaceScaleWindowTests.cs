@@ -22,7 +22,7 @@ public class InterfaceScaleWindowTests
         using var game = GameProcess.Start(screen.Display, data, "--dev", "--size", "1920x1080");
         var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton") && r.Width == 1920,
             TimeSpan.FromSeconds(60), "the island's HUD");
-        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+        var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
 
         AutomationReport Fresh(int frames = 12)
         {
@@ -31,18 +31,14 @@ public class InterfaceScaleWindowTests
         }
         void Click(string name)
         {
-            report = game.WaitFor(r => r.Elements.TryGetValue(name, out var e) && e.Reachable, Wait, $"{name} to be reachable");
-            var clicks = report.Clicks;
-            var e = report.Element(name);
-            Tools.Click(screen.Display, window, e.CentreX, e.CentreY);
-            report = game.WaitFor(r => r.Clicks > clicks, Wait, $"{name} to take the click");
+            report = p.Press(name);
             Fresh(20);
         }
         // Wheel notches at one point, a few at a time, until the control is reachable.
         void WheelUntilReachable(string name, int x, int y, bool down)
         {
             for (var i = 0; i < 20 && !(Fresh().Elements.TryGetValue(name, out var e) && e.Reachable); i++)
-                Tools.Run(screen.Display, "xdotool", "mousemove", "--window", window, x.ToString(), y.ToString(), "sleep", "0.05",
+                Tools.Run(screen.Display, "xdotool", "mousemove", "--window", p.Window, x.ToString(), y.ToString(), "sleep", "0.05",
                     "click", "--repeat", "3", "--delay", "40", down ? "5" : "4");
             Assert.True(report.Elements.TryGetValue(name, out var found) && found.Reachable, $"{name} was never scrolled into reach");
         }
@@ -65,7 +61,7 @@ public class InterfaceScaleWindowTests
             report = game.WaitFor(r => r.Elements[UiScaleValue].Text == step, Wait, $"the scale to show {step}");
         }
         Fresh(30);
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "1920x1080-200-more.png"));
+        p.Shot("1920x1080-200-more");
         // Twice the size, text laid out at twice the pixel size; the row stayed in sight and says the HUD is capped.
         var large = report.Element("UiScalePlus");
         Assert.True(large.CentreY > 0 && large.CentreY < 1080, $"the plus button {large} stays in the window");
@@ -75,11 +71,11 @@ public class InterfaceScaleWindowTests
         // The wheel over the list reaches the last control that opens a panel (above the settings rows at the list's
         // end); it opens its panel, and Escape closes that one.
         WheelUntilReachable("CloudButton", 960, 700, down: false);
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "1920x1080-200-more-end.png"));
+        p.Shot("1920x1080-200-more-end");
         Click("CloudButton");
         report = game.WaitFor(r => r.TopPanel == "CloudBackupPanel", Wait, "the cloud panel over the More panel");
         Fresh(30);
-        Tools.Key(screen.Display, "Escape");
+        p.Key("Escape");
         report = game.WaitFor(r => r.TopPanel == "MorePanel", Wait, "Escape to close the cloud panel");
 
         // The More panel's close button, twice its size, is wheeled back into reach and closes it.
@@ -88,7 +84,7 @@ public class InterfaceScaleWindowTests
         Click("MorePanelClose");
         report = game.WaitFor(r => r.OpenPanels.Count == 0, Wait, "the close button to close the More panel");
         Fresh(30);
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "1920x1080-200-hud.png"));
+        p.Shot("1920x1080-200-hud");
 
         game.Dispose();
         Directory.Delete(data, recursive: true);

@@ -28,12 +28,11 @@ public class IslandLookWindowTests
         // Long enough for every picture in view to be painted and the first sales to have come and gone.
         var report = game.WaitFor(r => r.Frame > 240 && r.Elements.ContainsKey("BuildButton"), TimeSpan.FromSeconds(90), "the built island");
         Assert.Equal((width, height), (report.Width, report.Height));
-        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+        var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
         // The pointer off the map, so no building shows its bars for it.
-        Tools.Run(screen.Display, "xdotool", "mousemove", "--window", window, "2", (height / 2).ToString(CultureInfo.InvariantCulture));
+        Tools.Run(screen.Display, "xdotool", "mousemove", "--window", p.Window, "2", (height / 2).ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(500);
-        var shot = Path.Combine(shots, $"island-{width}x{height}.png");
-        Tools.Screenshot(screen.Display, window, shot);
+        var shot = p.Snap($"island-{width}x{height}");
         Assert.True(Tools.DistinctColours(screen.Display, shot) > 500, "the island is drawn");
 
         var reference = Path.Combine(ReferenceFolder(), $"island-{width}x{height}.png");

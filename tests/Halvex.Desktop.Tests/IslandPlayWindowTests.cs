@@ -13,42 +13,9 @@ public class IslandPlayWindowTests
 {
     private const string Turbine = "WindPlant_Tile(Clone)";
     private const string TurbineCard = "BuildCard_WindPlant_Tile";
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
-
-    private sealed class Player(GameProcess game, VirtualScreen screen, string window, string shots)
-    {
-        public AutomationReport Until(Func<AutomationReport, bool> condition, string what, TimeSpan? timeout = null) =>
-            game.WaitFor(condition, timeout ?? Wait, what);
-
-        /// <summary>Clicks the named element once it is on the screen and has stopped sliding, then waits for the result.</summary>
-        public AutomationReport Click(string name, Func<AutomationReport, bool> then, string what)
-        {
-            var e = Settled(name);
-            Tools.Click(screen.Display, window, e.CentreX, e.CentreY);
-            return Until(then, what);
-        }
-
-        private ElementInfo Settled(string name) =>
-            game.WaitForSettled(r => r.Elements.TryGetValue(name, out var e) && OnScreen(r, e), Wait, name, e => e.Name == name).Element(name);
-
-        /// <summary>A report taken once the drawn figures have finished counting to their balances.</summary>
-        public AutomationReport FiguresSettled() =>
-            game.WaitForSettled(_ => true, Wait, "the figures to settle", e => e.Name.EndsWith("Text", StringComparison.Ordinal), texts: true);
-
-        public void ClickAt(float x, float y) => Tools.Click(screen.Display, window, (int)x, (int)y);
-
-        /// <summary>Lets panels finish sliding, then keeps a picture of the window.</summary>
-        public string Shot(string name)
-        {
-            game.WaitForSettled(_ => true, Wait, "the window at rest before " + name);
-            var path = Path.Combine(shots, name + ".png");
-            Tools.Screenshot(screen.Display, window, path);
-            return path;
-        }
-
-        private static bool OnScreen(AutomationReport r, ElementInfo e) =>
-            e.X >= 0 && e.Y >= 0 && e.X + e.W <= r.Width + 1 && e.Y + e.H <= r.Height + 1;
-    }
+    /// <summary>A report taken once the drawn figures have finished counting to their balances.</summary>
+    private static AutomationReport FiguresSettled(WindowPlayer p) =>
+        p.Settled(what: "the figures to settle", which: e => e.Name.EndsWith("Text", StringComparison.Ordinal), texts: true);
 
     private static string Money(AutomationReport r) => r.Element("MoneyText").Text ?? "";
 
@@ -57,13 +24,13 @@ public class IslandPlayWindowTests
 
     private static BuildingInfo[] Turbines(AutomationReport r) => r.Buildings.Where(b => b.Name == Turbine).ToArray();
 
-    private static void BuildTurbine(Player p, float x, float y, int standing)
+    private static void BuildTurbine(WindowPlayer p, float x, float y, int standing)
     {
-        p.Click("BuildButton", r => r.Elements.ContainsKey(TurbineCard), "the build menu");
-        p.Click(TurbineCard, r => !r.Elements.ContainsKey(TurbineCard), "build mode");
+        p.Press("BuildButton", r => r.Elements.ContainsKey(TurbineCard), "the build menu");
+        p.Press(TurbineCard, r => !r.Elements.ContainsKey(TurbineCard), "build mode");
         p.ClickAt(x, y);
         p.Until(r => r.Elements.ContainsKey("ConfirmBuildButton"), "the confirm panel");
-        p.Click("ConfirmBuildButton", r => Turbines(r).Length == standing, "the turbine to stand");
+        p.Press("ConfirmBuildButton", r => Turbines(r).Length == standing, "the turbine to stand");
     }
 
     [Fact]
@@ -78,8 +45,7 @@ public class IslandPlayWindowTests
         {
             var start = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton") && r.Elements.ContainsKey("MoneyText"),
                 TimeSpan.FromSeconds(60), "the island");
-            var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
-            var p = new Player(game, screen, window, shots);
+            var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
             Assert.Equal("1.00", Money(start));
             Assert.Empty(start.Buildings);
             Assert.False(start.Elements.ContainsKey("ChronoTimeText"), "a new player was never away");
@@ -87,14 +53,14 @@ public class IslandPlayWindowTests
 
             // The middle of the window is free land of the start area.
             var (cx, cy) = (start.Width / 2f, start.Height / 2f);
-            p.Click("BuildButton", r => r.Elements.ContainsKey(TurbineCard), "the build menu");
+            p.Press("BuildButton", r => r.Elements.ContainsKey(TurbineCard), "the build menu");
             p.Shot("02-build-menu");
-            p.Click(TurbineCard, r => !r.Elements.ContainsKey(TurbineCard), "build mode");
+            p.Press(TurbineCard, r => !r.Elements.ContainsKey(TurbineCard), "build mode");
             p.Shot("03-build-mode");
             p.ClickAt(cx, cy);
             p.Until(r => r.Elements.ContainsKey("ConfirmBuildButton"), "the confirm panel");
             p.Shot("04-framed");
-            var built = p.Click("ConfirmBuildButton", r => Turbines(r).Length == 1, "the turbine");
+            var built = p.Press("ConfirmBuildButton", r => Turbines(r).Length == 1, "the turbine");
             // The drawn figure counts down to the new balance over a fraction of a second.
             built = p.Until(r => Money(r) == "0.00", "the money text to count to the new balance", TimeSpan.FromSeconds(5));
             Assert.Equal("0.00", Money(built));
@@ -105,8 +71,8 @@ public class IslandPlayWindowTests
             // A turbine runs five seconds; then it stands still until renewed.
             var spent = p.Until(r => Turbines(r) is [{ Lifetime: <= 0 }], "the turbine to be spent", TimeSpan.FromSeconds(20));
             p.Shot("06-spent");
-            var sold = p.Click("SellButton", r => Amount(Money(r)) >= 2, "the power sold");
-            sold = p.FiguresSettled();
+            var sold = p.Press("SellButton", r => Amount(Money(r)) >= 2, "the power sold");
+            sold = FiguresSettled(p);
             var beforeRenew = Amount(Money(sold));
             var t = Turbines(spent)[0];
             p.ClickAt(t.X, t.Y);
@@ -115,20 +81,20 @@ public class IslandPlayWindowTests
             Assert.Equal(beforeRenew - 1, Amount(Money(renewed)), 2);
             p.Shot("07-renewed");
 
-            p.Click("DeleteButton", r => r.Elements.TryGetValue("CancelDeleteButton", out var c) && c.Y + c.H <= r.Height + 1,
+            p.Press("DeleteButton", r => r.Elements.TryGetValue("CancelDeleteButton", out var c) && c.Y + c.H <= r.Height + 1,
                 "delete mode");
             p.Shot("08-delete-mode");
             t = Turbines(renewed)[0];
             p.ClickAt(t.X, t.Y);
             p.Until(r => r.Elements.ContainsKey("ConfirmDeleteButton"), "the delete confirm panel");
             p.Shot("09-delete-framed");
-            var deleted = p.Click("ConfirmDeleteButton", r => Turbines(r).Length == 0, "the turbine to go");
+            var deleted = p.Press("ConfirmDeleteButton", r => Turbines(r).Length == 0, "the turbine to go");
             p.Shot("10-deleted");
 
             // Something to come back to.
             BuildTurbine(p, t.X, t.Y, standing: 1);
             var last = p.Until(r => Amount(Money(r)) < Amount(Money(deleted)), "the second turbine to be paid");
-            last = p.FiguresSettled();
+            last = FiguresSettled(p);
             moneyAtClose = Money(last);
             p.Shot("11-before-closing");
 
@@ -141,8 +107,7 @@ public class IslandPlayWindowTests
         using (var game = GameProcess.Start(screen.Display, data))
         {
             var back = game.WaitFor(r => r.Frame > 90 && r.Elements.ContainsKey("BuildButton"), TimeSpan.FromSeconds(60), "the game again");
-            var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
-            var p = new Player(game, screen, window, shots);
+            var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
             Assert.Equal(cell, Turbines(back).Select(b => (b.CellX, b.CellY)).Single());
             // Turbines alone sell nothing while the game is closed (offices earn the offline money): with nothing to
             // collect or double there is no welcome-back panel.

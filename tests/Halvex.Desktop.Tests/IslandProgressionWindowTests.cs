@@ -16,9 +16,8 @@ public class IslandProgressionWindowTests
         using var screen = VirtualScreen.Start();
         using var game = GameProcess.Start(screen.Display, data, "--dev");
         var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("DevAddMoney"), TimeSpan.FromSeconds(60), "the island");
-        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+        var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
 
-        var p = new WindowPlayer(game, window, shots);
         p.Press("DevAddMoney");
         p.Settled(r => r.Element("MoneyText").Text != "1.00", "the developer's money and the panels' start-up routines");
 
@@ -30,12 +29,12 @@ public class IslandProgressionWindowTests
 
         p.Open("UpgradeButton");
         p.Press("Upgrade WindTurbineProduction");
-        game.WaitFor(r => r.Element("Level WindTurbineProduction").Text == "LEVEL 1", TimeSpan.FromSeconds(10), "the level to rise");
+        p.Until(r => r.Element("Level WindTurbineProduction").Text == "LEVEL 1", "the level to rise");
         p.Shot("2-upgrade");
         p.Open("UpgradePanelClose");
 
         // Area 0 lies north of the start island: zoom out and drag the map down until its badge is in view.
-        game.ShowTools(screen.Display, window); // folded behind the tools button on a narrow window
+        game.ShowTools(screen.Display, p.Window); // folded behind the tools button on a narrow window
         p.Open("ZoomOutButton");
         for (var drag = 0; drag < 4; drag++)
         {
@@ -43,7 +42,7 @@ public class IslandProgressionWindowTests
             if (report.Elements.TryGetValue("UnlockArea0", out var b) && b.Active && b.CentreY > 260 && b.CentreY < 700
                 && b.CentreX > 60 && b.CentreX < 480)
                 break;
-            DragMap(screen.Display, window, (270, 330), (270, 700));
+            DragMap(screen.Display, p.Window, (270, 330), (270, 700));
         }
         p.Shot("3-badge");
         p.Open("UnlockArea0");
@@ -64,9 +63,6 @@ public class IslandProgressionWindowTests
         Directory.Delete(data, recursive: true);
     }
 
-    // Technologies in the order the research panel lists them: the column closes up as each is bought.
-    private static readonly int[] DisplayOrder = [1, 3, 2, 5, 4, 6, 7, 9, 8, 10, 12, 11, 13, .. Enumerable.Range(14, 28)];
-
     // A tree of the start island, a few cells south of where the camera starts.
     private static readonly (int X, int Y) Tree = (0, -35);
 
@@ -86,12 +82,11 @@ public class IslandProgressionWindowTests
         using var screen = VirtualScreen.Start();
         using var game = GameProcess.Start(screen.Display, data, "--dev");
         var start = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("DevAddMoney"), TimeSpan.FromSeconds(60), "the island");
-        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+        var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
         Assert.Equal("1.00", start.Element("MoneyText").Text);
         Assert.Empty(start.Buildings);
         Assert.True(start.Elements.ContainsKey("UnlockArea0"), "area 0 starts covered");
 
-        var p = new WindowPlayer(game, window, shots);
         p.Press("DevAddMoney");
         p.Settled(r => r.Element("MoneyText").Text != "1.00", "the developer's money and the panels' start-up routines");
 
@@ -107,37 +102,30 @@ public class IslandProgressionWindowTests
         p.Shot("02-build-menu");
         p.Press("BuildCard_ResearchCenter_Small_Tile");
         p.Gone("BuildCard_ResearchCenter_Small_Tile");
-        Tools.Click(screen.Display, window, start.Width / 2, start.Height / 2);
-        game.WaitFor(r => r.Elements.ContainsKey("ConfirmBuildButton"), TimeSpan.FromSeconds(10), "the confirm panel");
+        p.ClickAt(start.Width / 2, start.Height / 2);
+        p.Until(r => r.Elements.ContainsKey("ConfirmBuildButton"), "the confirm panel");
         p.Press("ConfirmBuildButton");
-        var built = game.WaitFor(r => r.Buildings.Any(b => b.Name == centre), TimeSpan.FromSeconds(10), "the research centre");
+        var built = p.Until(r => r.Buildings.Any(b => b.Name == centre), "the research centre");
         p.Shot("03-research-centre");
 
         p.Open("UpgradeButton");
         p.Press("Upgrade WindTurbineProduction");
-        game.WaitFor(r => r.Element("Level WindTurbineProduction").Text == "LEVEL 1", TimeSpan.FromSeconds(10), "the level to rise");
+        p.Until(r => r.Element("Level WindTurbineProduction").Text == "LEVEL 1", "the level to rise");
         p.Shot("04-upgrade");
         p.Open("UpgradePanelClose");
 
         // The tree's place on the screen, from the centre's cell and place and the camera's scale.
         var rc = built.Buildings.First(b => b.Name == centre);
         var pixelsPerCell = 32f * built.Height / (2 * 231.26f);
-        Tools.Click(screen.Display, window, (int)MathF.Round(rc.X + (Tree.X - rc.CellX) * pixelsPerCell),
+        p.ClickAt((int)MathF.Round(rc.X + (Tree.X - rc.CellX) * pixelsPerCell),
             (int)MathF.Round(rc.Y - (Tree.Y - rc.CellY) * pixelsPerCell));
-        game.WaitFor(r => r.Elements.TryGetValue("Usage", out var u) && u.Active && u.Text == "0/4", TimeSpan.FromSeconds(10), "the tree window");
+        p.Until(r => r.Elements.TryGetValue("Usage", out var u) && u.Active && u.Text == "0/4", "the tree window");
         p.Shot("05-tree-window");
-        for (var i = 1; i <= 3; i++)
-        {
-            p.Press("UseButton");
-            var n = i;
-            game.WaitFor(r => r.Element("Usage").Text == $"{n}/4", TimeSpan.FromSeconds(10), $"use {n}");
-        }
-        p.Press("UseButton");
-        p.Gone("UseButton");
+        p.ClearTheTree();
         p.Shot("06-tree-cleared");
 
         // Area 0 lies north of the start island: zoom out and drag the map down until its badge is in view.
-        game.ShowTools(screen.Display, window); // folded behind the tools button on a narrow window
+        game.ShowTools(screen.Display, p.Window); // folded behind the tools button on a narrow window
         p.Open("ZoomOutButton");
         for (var drag = 0; drag < 4; drag++)
         {
@@ -145,7 +133,7 @@ public class IslandProgressionWindowTests
             if (report.Elements.TryGetValue("UnlockArea0", out var b) && b.Active && b.CentreY > 260 && b.CentreY < 700
                 && b.CentreX > 60 && b.CentreX < 480)
                 break;
-            DragMap(screen.Display, window, (270, 330), (270, 700));
+            DragMap(screen.Display, p.Window, (270, 330), (270, 700));
         }
         p.Open("UnlockArea0");
         p.Press("UnlockAreaPanelBuyButton");
@@ -154,20 +142,16 @@ public class IslandProgressionWindowTests
         p.Shot("07-area-0-bought");
 
         p.Open("ResearchButton");
-        foreach (var tech in DisplayOrder.Skip(1))
-        {
-            p.Press($"Tech {tech}");
-            p.Gone($"Tech {tech}");
-        }
+        p.BuyEach(ProgressionMoves.DisplayOrder.Skip(1));
         p.Shot("08-all-researched");
         p.Open("ResearchPanelClose");
 
         p.Open("MoreButton");
         p.Open("PrestigeLine");
-        game.WaitFor(r => r.Element("PrestigeButton").Text == "X4 BONUS!", TimeSpan.FromSeconds(10), "the prestige panel");
+        p.Until(r => r.Element("PrestigeButton").Text == "X4 BONUS!", "the prestige panel");
         p.Shot("09-prestige-panel");
         p.Press("PrestigeButton");
-        game.WaitFor(r => r.Elements.TryGetValue("ResetText 2", out var t) && t.Active, TimeSpan.FromSeconds(10), "the reset texts");
+        p.Until(r => r.Elements.TryGetValue("ResetText 2", out var t) && t.Active, "the reset texts");
         p.Shot("10-resetting");
         // The new multiplier counts up beside the last line and lands on the figure the button promised.
         game.WaitFor(r => r.Elements.TryGetValue("ResetMultiplier", out var m) && m.Active && m.Text == "X4", TimeSpan.FromSeconds(10),
@@ -186,10 +170,10 @@ public class IslandProgressionWindowTests
         Assert.True(after.Element("UnlockArea0").Active);
 
         p.Open("MoreButton");
-        var more = game.WaitFor(r => r.Elements.ContainsKey("MoreButtonPrestidgeText"), TimeSpan.FromSeconds(10), "the more panel");
+        var more = p.Until(r => r.Elements.ContainsKey("MoreButtonPrestidgeText"), "the more panel");
         Assert.EndsWith("X16", more.Element("MoreButtonPrestidgeText").Text?.ToUpperInvariant());
         p.Open("PrestigeLine");
-        var panel = game.WaitFor(r => r.Elements.ContainsKey("Bonus"), TimeSpan.FromSeconds(10), "the prestige panel");
+        var panel = p.Until(r => r.Elements.ContainsKey("Bonus"), "the prestige panel");
         p.Shot("12-new-bonus");
         Assert.EndsWith("X4", panel.Element("Bonus").Text);
 

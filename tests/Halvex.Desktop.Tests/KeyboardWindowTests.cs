@@ -32,10 +32,9 @@ public class KeyboardWindowTests
         using var screen = VirtualScreen.Start(1280, 1024);
         using var game = GameProcess.Start(screen.Display, data, "--dev", "--size", "540x960");
         var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton"), TimeSpan.FromSeconds(60), "the island's HUD");
-        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
-        Tools.Run(screen.Display, "xdotool", "windowfocus", "--sync", window);
+        var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
+        Tools.Run(screen.Display, "xdotool", "windowfocus", "--sync", p.Window);
 
-        void Press(string key) => Tools.Key(screen.Display, key);
         void Hold(string key, double seconds) => Tools.HoldKey(screen.Display, key, seconds);
         AutomationReport After(int frames = 20)
         {
@@ -49,17 +48,17 @@ public class KeyboardWindowTests
                      ("b", "BuildMenuPanel"),
                  })
         {
-            Press(key);
+            p.Key(key);
             report = game.WaitFor(r => r.TopPanel == panel, Wait, $"{key} to open {panel}");
             After(30);
-            Press(key);
+            p.Key(key);
             report = game.WaitFor(r => r.OpenPanels.Count == 0, Wait, $"{key} to close {panel}");
             After(30);
         }
 
-        Press("d");
+        p.Key("d");
         report = game.WaitFor(r => r.Elements.TryGetValue("CancelDeleteButton", out var c) && c.Reachable, Wait, "d to start delete mode");
-        Press("d");
+        p.Key("d");
         report = game.WaitFor(r => !(r.Elements.TryGetValue("CancelDeleteButton", out var c) && c.Reachable), Wait, "d to end it");
         After(30);
 
@@ -83,61 +82,61 @@ public class KeyboardWindowTests
         After(40);
         (float, float) FromMiddle() => (Badge().X - report.Width / 2f, Badge().Y - report.Height / 2f);
         var near = FromMiddle();
-        Press("minus");
+        p.Key("minus");
         After(60);
         var far = FromMiddle();
         Assert.True(Math.Abs(far.Item1) + Math.Abs(far.Item2) < 0.9f * (Math.Abs(near.Item1) + Math.Abs(near.Item2)), $"- zooms out: {near} to {far}");
-        Press("plus");
+        p.Key("plus");
         After(60);
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "540x960-panned.png"));
+        p.Snap("540x960-panned");
 
         // The keyboard alone builds a turbine in the middle of the view: Tab to its card (the first control or
         // close to it), Enter, Space on the middle cell, Enter.
         const string card = "BuildCard_WindPlant_Tile";
         for (var tabs = 1; tabs <= 6; tabs++)
         {
-            Press("b");
+            p.Key("b");
             report = game.WaitFor(r => r.TopPanel == "BuildMenuPanel", Wait, "the build menu");
             After(30);
             for (var i = 0; i < tabs; i++)
             {
-                Press("Tab");
+                p.Key("Tab");
                 After(4);
             }
-            Tools.Screenshot(screen.Display, window, Path.Combine(shots, $"540x960-build-menu-tab{tabs}.png"));
+            p.Snap($"540x960-build-menu-tab{tabs}");
             var clicks = report.Clicks;
-            Press("Return");
+            p.Key("Return");
             report = game.WaitFor(r => r.Clicks > clicks, Wait, "Enter to press the chosen control");
             After(30);
             if (report.LastClicked == card)
                 break;
             while (report.OpenPanels.Count > 0) // something else: back to the map and one Tab further
             {
-                Press("Escape");
+                p.Key("Escape");
                 After(30);
             }
         }
         report = game.WaitFor(r => r.LastClicked == card && r.OpenPanels.Count == 0, Wait, "the turbine's card to be chosen");
         After(30);
         var buildings = report.Buildings.Count;
-        Press("space");
+        p.Key("space");
         report = game.WaitFor(r => r.Elements.TryGetValue("ConfirmBuildButton", out var c) && c.Reachable, Wait, "space to frame the middle cell");
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "540x960-framed.png"));
-        Press("Return");
+        p.Snap("540x960-framed");
+        p.Key("Return");
         report = game.WaitFor(r => r.Buildings.Count == buildings + 1, Wait, "Enter to build the turbine");
-        Press("space"); // sells again once the mode is over
+        p.Key("space"); // sells again once the mode is over
         After();
         Assert.Empty(report.OpenPanels);
 
         // Tab and Enter inside a panel: the close button is the first control.
-        Press("u");
+        p.Key("u");
         report = game.WaitFor(r => r.TopPanel == "UpgradePanel", Wait, "the upgrades");
         After(30);
-        Press("Tab");
+        p.Key("Tab");
         After(6);
-        Press("Return");
+        p.Key("Return");
         report = game.WaitFor(r => r.OpenPanels.Count == 0 && r.LastClicked == "UpgradePanelClose", Wait, "Tab, Enter to close the panel");
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "540x960-after.png"));
+        p.Snap("540x960-after");
         game.Dispose();
         Directory.Delete(data, recursive: true);
     }

@@ -17,9 +17,9 @@ public class LanguageWindowTests
 
         using (var game = GameProcess.Start(screen.Display, data))
         {
-            var window = OpenMore(game, screen.Display);
+            var p = OpenMore(new WindowPlayer(game, Tools.GameWindow(screen.Display), shots));
             Assert.Contains("English", game.WaitFor(r => r.Elements.ContainsKey("LanguageName"), TimeSpan.FromSeconds(5), "the row").Element("LanguageName").Text);
-            Tools.Screenshot(screen.Display, window, Path.Combine(shots, "1-english.png"));
+            p.Snap("1-english");
 
             // Back from the first language through the last ones of the list, each caption in its own script; the
             // Hindu numerals button is there in Arabic only.
@@ -30,8 +30,7 @@ public class LanguageWindowTests
             };
             foreach (var (expected, caption, shot) in steps)
             {
-                var previous = game.WaitFor(r => r.Elements.ContainsKey("PreviousLanguageButton"), TimeSpan.FromSeconds(5), "the arrow").Element("PreviousLanguageButton");
-                Tools.Click(screen.Display, window, previous.CentreX, previous.CentreY);
+                p.Press("PreviousLanguageButton");
                 game.WaitFor(r => r.Element("LanguageName").Text?.Contains(expected) == true, TimeSpan.FromSeconds(10), expected);
                 var report = game.WaitFor(r => r.Element("LanguageCaption").Text?.Contains(caption) == true, TimeSpan.FromSeconds(10), "the caption in " + shot);
                 Assert.Equal(shot == "ar", report.Elements.ContainsKey("HinduNumeralsButton"));
@@ -40,13 +39,12 @@ public class LanguageWindowTests
                 Assert.Equal(shot == "ar", back.CentreX > forth.CentreX);
                 if (shot is "ar" or "zh-TW" or "zh-CN" or "ko")
                 {
-                    game.WaitForSettled(_ => true, TimeSpan.FromSeconds(10), "the panel laid out in " + shot, texts: true);
-                    Tools.Screenshot(screen.Display, window, Path.Combine(shots, $"more-{shot}.png"));
+                    p.Settled(what: "the panel laid out in " + shot, texts: true);
+                    p.Snap($"more-{shot}");
                 }
             }
-            game.WaitForSettled(r => r.Element("LanguageCaption").Text?.Contains("ЯЗЫК") == true, TimeSpan.FromSeconds(10), "the caption in Russian",
-                texts: true);
-            Tools.Screenshot(screen.Display, window, Path.Combine(shots, "2-russian.png"));
+            p.Settled(r => r.Element("LanguageCaption").Text?.Contains("ЯЗЫК") == true, "the caption in Russian", texts: true);
+            p.Snap("2-russian");
             Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when its window is closed");
         }
 
@@ -57,26 +55,23 @@ public class LanguageWindowTests
             again.WaitFor(r => r.Elements.TryGetValue("TutorialSpeechText", out var t) && t.Text?.StartsWith("Добро пожаловать", StringComparison.Ordinal) == true,
                 TimeSpan.FromSeconds(60), "the tutorial's welcome in Russian");
             Assert.False(again.WaitFor(r => r.Frame > 30, TimeSpan.FromSeconds(10), "a report").Elements.ContainsKey("CollectButton"));
-            var ok = again.WaitForSettled(r => r.Elements.ContainsKey("TutorialOkButton"), TimeSpan.FromSeconds(10), "the OK button").Element("TutorialOkButton");
-            var id = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
-            Tools.Click(screen.Display, id, ok.CentreX, ok.CentreY);
-            var window = OpenMore(again, screen.Display);
+            var p = new WindowPlayer(again, Tools.GameWindow(screen.Display), shots);
+            p.Press("TutorialOkButton");
+            OpenMore(p);
             again.WaitFor(r => r.Elements.ContainsKey("LanguageName") && r.Element("LanguageName").Text?.Contains("Русский") == true,
                 TimeSpan.FromSeconds(10), "the saved language after a restart");
-            Tools.Screenshot(screen.Display, window, Path.Combine(shots, "3-restarted.png"));
+            p.Snap("3-restarted");
             Assert.True(again.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when its window is closed");
         }
         Directory.Delete(data, recursive: true);
     }
 
-    /// <summary>Waits for the HUD, clicks More and waits for its panel to slide in; returns the window id.</summary>
-    private static string OpenMore(GameProcess game, string display)
+    /// <summary>Waits for the HUD, clicks More and waits for its panel to slide in.</summary>
+    private static WindowPlayer OpenMore(WindowPlayer p)
     {
-        var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("MoreButton"), TimeSpan.FromSeconds(60), "the island scene's HUD");
-        var window = Tools.Run(display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
-        var more = report.Element("MoreButton");
-        Tools.Click(display, window, more.CentreX, more.CentreY);
-        game.WaitForSettled(r => r.Elements.ContainsKey("PreviousLanguageButton"), TimeSpan.FromSeconds(10), "the More panel");
-        return window;
+        p.Until(r => r.Frame > 30 && r.Elements.ContainsKey("MoreButton"), "the island scene's HUD", TimeSpan.FromSeconds(60));
+        p.Press("MoreButton");
+        p.Settled(r => r.Elements.ContainsKey("PreviousLanguageButton"), "the More panel");
+        return p;
     }
 }

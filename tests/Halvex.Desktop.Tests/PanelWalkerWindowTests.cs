@@ -43,10 +43,9 @@ public abstract class PanelWalkerWindowTests(int width, int height)
         var data = Path.Combine(Path.GetTempPath(), "halvex-e2e-" + Guid.NewGuid().ToString("N"));
         using var screen = VirtualScreen.Start(Math.Max(1280, width + 40), Math.Max(1024, height + 40));
         using var game = GameProcess.Start(screen.Display, data, "--dev", "--size", $"{width}x{height}");
-        var walker = new Walker(game, screen.Display);
-        walker.Report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton") && r.Width == width,
+        var hud = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton") && r.Width == width,
             TimeSpan.FromSeconds(60), "the island's HUD");
-        walker.Window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+        var walker = new Walker(new WindowPlayer(game, Tools.GameWindow(screen.Display), shots)) { Report = hud };
         walker.Click("DevAddMoney"); // rich enough to buy every upgrade and technology it clicks
 
         var problems = new List<string>();
@@ -56,7 +55,7 @@ public abstract class PanelWalkerWindowTests(int width, int height)
             if (!walker.Open(panel, path))
                 continue; // a build without the links has no contact button, so no contact panel
             problems.AddRange(walker.ScrollEveryListBothWays(panel));
-            Tools.Screenshot(screen.Display, walker.Window, Path.Combine(shots, $"{width}x{height}-{panel}-end.png"));
+            walker.Player.Snap($"{width}x{height}-{panel}-end");
             problems.AddRange(walker.ClickEveryControl(panel, path));
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
@@ -65,10 +64,12 @@ public abstract class PanelWalkerWindowTests(int width, int height)
     }
 
     /// <summary>The walk's moves, each waiting for the report to show its effect.</summary>
-    private sealed class Walker(GameProcess game, string display)
+    private sealed class Walker(WindowPlayer player)
     {
         public AutomationReport Report = null!;
-        public string Window = "";
+        public WindowPlayer Player => player;
+        private GameProcess Game => player.Game;
+        private string Window => player.Window;
 
         private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
 
@@ -76,24 +77,24 @@ public abstract class PanelWalkerWindowTests(int width, int height)
         public AutomationReport Fresh(int frames = 12)
         {
             var after = Report.Frame + frames;
-            return Report = game.WaitFor(r => r.Frame >= after, Wait, "a fresh report");
+            return Report = Game.WaitFor(r => r.Frame >= after, Wait, "a fresh report");
         }
 
         /// <summary>A report once the interface stands still.</summary>
-        public AutomationReport Settled() => Report = game.WaitForSettled(r => r.Frame > Report.Frame, Wait, "the window at rest");
+        public AutomationReport Settled() => Report = Game.WaitForSettled(r => r.Frame > Report.Frame, Wait, "the window at rest");
 
-        public void ClickAt(int x, int y) => Tools.Click(display, Window, x, y);
+        public void ClickAt(int x, int y) => player.ClickAt(x, y);
 
         /// <summary>Clicks a control once it is reachable and waits until it has taken the click.</summary>
         public bool Click(string name)
         {
-            Report = game.WaitFor(r => r.Elements.TryGetValue(name, out var e) && e.Reachable, Wait, $"{name} to be reachable");
+            Report = Game.WaitFor(r => r.Elements.TryGetValue(name, out var e) && e.Reachable, Wait, $"{name} to be reachable");
             var clicks = Report.Clicks;
             var e = Report.Element(name);
             ClickAt(e.CentreX, e.CentreY);
             try
             {
-                Report = game.WaitFor(r => r.Clicks > clicks, TimeSpan.FromSeconds(5), $"{name} to take the click");
+                Report = Game.WaitFor(r => r.Clicks > clicks, TimeSpan.FromSeconds(5), $"{name} to take the click");
             }
             catch (TimeoutException)
             {
@@ -113,12 +114,12 @@ public abstract class PanelWalkerWindowTests(int width, int height)
                 if (Report.TopPanel == "PrestigeResetPanel")
                 {
                     // A prestige restarts the island; the back key does not cut that short.
-                    Report = game.WaitFor(r => !r.OpenPanels.Contains("PrestigeResetPanel"), TimeSpan.FromSeconds(60), "the island to restart");
+                    Report = Game.WaitFor(r => !r.OpenPanels.Contains("PrestigeResetPanel"), TimeSpan.FromSeconds(60), "the island to restart");
                     continue;
                 }
                 var count = Report.OpenPanels.Count;
                 PressEscape();
-                Report = game.WaitFor(r => r.OpenPanels.Count < count, Wait, "Escape to close the topmost panel");
+                Report = Game.WaitFor(r => r.OpenPanels.Count < count, Wait, "Escape to close the topmost panel");
             }
             Settled(); // the panels slide away and the bar comes back
             if (Report.Elements.TryGetValue("CancelBuildButton", out var cancel) && cancel.Reachable)
@@ -129,7 +130,7 @@ public abstract class PanelWalkerWindowTests(int width, int height)
             Assert.Empty(Report.OpenPanels);
         }
 
-        public void PressEscape() => Tools.Key(display, "Escape");
+        public void PressEscape() => player.Key("Escape");
 
         /// <summary>Opens the panel by its path; false when a control of the path is not in this build at all.</summary>
         public bool Open(string panel, string[] path)
@@ -141,7 +142,7 @@ public abstract class PanelWalkerWindowTests(int width, int height)
                     return false;
                 Assert.True(Click(step), $"{step} opens the way to {panel}");
             }
-            Report = game.WaitForSettled(r => r.TopPanel == panel, Wait, $"{panel} on top"); // slid in
+            Report = Game.WaitForSettled(r => r.TopPanel == panel, Wait, $"{panel} on top"); // slid in
             return true;
         }
 
@@ -176,7 +177,7 @@ public abstract class PanelWalkerWindowTests(int width, int height)
             var args = new List<string> { "mousemove", "--window", Window, list.CentreX.ToString(), list.CentreY.ToString(), "sleep", "0.05" };
             for (var i = 0; i < Math.Abs(notches); i++)
                 args.AddRange(["click", button, "sleep", "0.05"]);
-            Tools.Run(display, "xdotool", [.. args]);
+            Tools.Run(Game.Display, "xdotool", [.. args]);
         }
 
         /// <summary>Drags with the button held, in small relative steps so every frame sees the pointer move.</summary>
@@ -189,7 +190,7 @@ public abstract class PanelWalkerWindowTests(int width, int height)
             for (var i = 0; i < steps; i++)
                 args.AddRange(["mousemove_relative", "--", "0", ((int)(distance / steps)).ToString(), "sleep", "0.03"]);
             args.AddRange(["mouseup", "1"]);
-            Tools.Run(display, "xdotool", [.. args]);
+            Tools.Run(Game.Display, "xdotool", [.. args]);
         }
 
         /// <summary>

@@ -21,14 +21,12 @@ public class ProductionWindowTests
         var first = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("PowerText") && r.Elements.ContainsKey("MoneyText"),
             TimeSpan.FromSeconds(60), "the production scene");
         Assert.Equal((540, 960), (first.Width, first.Height));
-        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+        var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
 
-        var a = Path.Combine(shots, "1-producing.png");
-        Tools.Screenshot(screen.Display, window, a);
+        var a = p.Snap("1-producing");
         Assert.True(Tools.DistinctColours(screen.Display, a) > 200, "the island is drawn");
         var later = game.WaitFor(r => r.Frame >= first.Frame + 180, TimeSpan.FromSeconds(30), "three more game seconds");
-        var b = Path.Combine(shots, "2-three-seconds-later.png");
-        Tools.Screenshot(screen.Display, window, b);
+        var b = p.Snap("2-three-seconds-later");
 
         // The bars of the overload corner: two solar panels' life bars and their generator's heat bar.
         var (bx, by, bw, bh) = BarStrip(-1, 1, 3, first.Height);
@@ -45,19 +43,16 @@ public class ProductionWindowTests
         var spent = game.WaitFor(r => r.Frame >= 8 * 60, TimeSpan.FromSeconds(30), "the turbines to be spent");
         var (tx, ty) = ToScreen(0 * Cell - 16, 5 * Cell - 16, spent.Height);
         var region = (x: tx - 28, y: ty - 28, w: 56, h: 56);
-        var idle1 = Path.Combine(shots, "3-turbine-spent.png");
-        var idle2 = Path.Combine(shots, "4-turbine-still-spent.png");
-        Tools.Screenshot(screen.Display, window, idle1);
+        var idle1 = p.Snap("3-turbine-spent");
         game.WaitFor(r => r.Frame >= spent.Frame + 30, TimeSpan.FromSeconds(10), "half a second");
-        Tools.Screenshot(screen.Display, window, idle2);
+        var idle2 = p.Snap("4-turbine-still-spent");
         var still = Tools.RegionDifference(screen.Display, idle1, idle2, region.x, region.y, region.w, region.h);
         Assert.True(still < 0.001, $"a spent turbine stands still (difference {still})");
 
-        Tools.Click(screen.Display, window, tx, ty + 8);
+        p.ClickAt(tx, ty + 8);
         var clicked = game.WaitFor(_ => true, TimeSpan.FromSeconds(5), "a report");
         game.WaitFor(r => r.Frame >= clicked.Frame + 45, TimeSpan.FromSeconds(10), "the rotor to spin up");
-        var renewed = Path.Combine(shots, "5-turbine-renewed.png");
-        Tools.Screenshot(screen.Display, window, renewed);
+        var renewed = p.Snap("5-turbine-renewed");
         var changed = Tools.RegionDifference(screen.Display, idle2, renewed, region.x, region.y, region.w, region.h);
         Assert.True(changed > 0.01, $"the tapped turbine runs again (difference {changed})");
 

@@ -14,8 +14,6 @@ public class ProgressionWindowTests
     private static (int X, int Y) WorldToWindow(float x, float y) =>
         ((int)MathF.Round(270 + x * PixelsPerUnit), (int)MathF.Round(480 - y * PixelsPerUnit));
 
-    private static readonly int[] DisplayOrder = [1, 3, 2, 5, 4, 6, 7, 9, 8, 10, 12, 11, 13, .. Enumerable.Range(14, 28)];
-
     [Fact]
     public void FromResearchToAPrestigeReset()
     {
@@ -24,77 +22,45 @@ public class ProgressionWindowTests
         using var screen = VirtualScreen.Start();
         using var game = GameProcess.Start(screen.Display, data, "--scene", "progression", "--dev");
         var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("OpenResearch"), TimeSpan.FromSeconds(60), "the test island");
-        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+        var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
         Assert.Contains("x1<", report.Element("MoneyText").Text);
-        report = game.WaitForSettled(_ => true, TimeSpan.FromSeconds(20), "the panels' start-up routines");
-
-        void Press(string name)
-        {
-            var r = game.WaitForSettled(x => x.Elements.TryGetValue(name, out var e) && e.Active, TimeSpan.FromSeconds(10), name,
-                e => e.Name == name);
-            var e = r.Element(name);
-            Tools.Click(screen.Display, window, (int)(e.X + e.W / 2), (int)(e.Y + e.H / 2));
-            report = game.WaitFor(x => x.Clicks > r.Clicks, TimeSpan.FromSeconds(10), name + " to take the click");
-        }
-
-        // A press, and the panels it opens or closes come to rest.
-        void Open(string name)
-        {
-            Press(name);
-            report = game.WaitForSettled(_ => true, TimeSpan.FromSeconds(10), "the panels after " + name);
-        }
-
-        void Tap((int X, int Y) at) => Tools.Click(screen.Display, window, at.X, at.Y);
-
-        void Gone(string name) =>
-            game.WaitFor(r => !r.Elements.TryGetValue(name, out var e) || !e.Active, TimeSpan.FromSeconds(10), name + " to go");
+        p.Settled(what: "the panels' start-up routines", timeout: TimeSpan.FromSeconds(20));
 
         // Technology 1 with money.
-        Open("OpenResearch");
-        Press("Tech 1");
-        Gone("Tech 1");
-        Open("CloseButton");
+        p.Open("OpenResearch");
+        p.Press("Tech 1");
+        p.Gone("Tech 1");
+        p.Open("CloseButton");
 
         // An upgrade.
-        Open("OpenUpgrades");
-        Press("Upgrade WindTurbineProduction");
-        game.WaitFor(r => r.Element("Level WindTurbineProduction").Text == "LEVEL 1", TimeSpan.FromSeconds(10), "the level to rise");
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "1-upgrade.png"));
-        Open("CloseButton");
+        p.Open("OpenUpgrades");
+        p.Press("Upgrade WindTurbineProduction");
+        p.Until(r => r.Element("Level WindTurbineProduction").Text == "LEVEL 1", "the level to rise");
+        p.Shot("1-upgrade");
+        p.Open("CloseButton");
 
         // A tree at cell (-3, 3) cleared with four axes.
-        Tap(WorldToWindow(32 * -3 - 16, 32 * 3 - 16));
-        game.WaitFor(r => r.Elements.TryGetValue("Usage", out var u) && u.Active && u.Text == "0/4", TimeSpan.FromSeconds(10), "the tree window");
-        for (var i = 1; i <= 3; i++)
-        {
-            Press("UseButton");
-            var n = i;
-            game.WaitFor(r => r.Element("Usage").Text == $"{n}/4", TimeSpan.FromSeconds(10), $"use {n}");
-        }
-        Press("UseButton");
-        Gone("UseButton");
+        p.ClickAt(WorldToWindow(32 * -3 - 16, 32 * 3 - 16));
+        p.Until(r => r.Elements.TryGetValue("Usage", out var u) && u.Active && u.Text == "0/4", "the tree window");
+        p.ClearTheTree();
 
         // Area 0 (cells 4 to 8 on both axes) bought.
-        Tap(WorldToWindow(176, 176));
-        Press("UnlockAreaPanelBuyButton");
-        Gone("UnlockAreaPanelBuyButton");
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "2-cleared-and-unlocked.png"));
+        p.ClickAt(WorldToWindow(176, 176));
+        p.Press("UnlockAreaPanelBuyButton");
+        p.Gone("UnlockAreaPanelBuyButton");
+        p.Shot("2-cleared-and-unlocked");
 
         // Every other technology: the column closes up, so the next one always stands first.
-        Open("OpenResearch");
-        foreach (var tech in DisplayOrder.Skip(1))
-        {
-            Press($"Tech {tech}");
-            Gone($"Tech {tech}");
-        }
-        Open("CloseButton");
+        p.Open("OpenResearch");
+        p.BuyEach(ProgressionMoves.DisplayOrder.Skip(1));
+        p.Open("CloseButton");
 
-        Open("OpenPrestige");
-        game.WaitFor(r => r.Element("PrestigeButton").Text == "X4 BONUS!", TimeSpan.FromSeconds(10), "the prestige panel");
-        Press("PrestigeButton");
-        game.WaitFor(r => r.Elements.TryGetValue("ResetText 2", out var t) && t.Active, TimeSpan.FromSeconds(10), "the reset texts");
-        report = game.WaitForSettled(r => r.Element("MoneyText").Text?.Contains("x4<") == true, TimeSpan.FromSeconds(20), "the island with the new multiplier");
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "3-after-prestige.png"));
+        p.Open("OpenPrestige");
+        p.Until(r => r.Element("PrestigeButton").Text == "X4 BONUS!", "the prestige panel");
+        p.Press("PrestigeButton");
+        p.Until(r => r.Elements.TryGetValue("ResetText 2", out var t) && t.Active, "the reset texts");
+        report = p.Settled(r => r.Element("MoneyText").Text?.Contains("x4<") == true, "the island with the new multiplier", TimeSpan.FromSeconds(20));
+        p.Shot("3-after-prestige");
         Assert.False(report.Elements.TryGetValue("PrestigeResetPanel", out var reset) && reset.Active);
 
         Assert.True(game.CloseAndWait(TimeSpan.FromSeconds(20)), "the game quits when its window is closed");

@@ -22,15 +22,6 @@ public class RewardsWindowTests
         return m.Groups[2].Value switch { "k" => value * 1e3, "M" => value * 1e6, _ => value };
     }
 
-    private static string Window(VirtualScreen screen) =>
-        Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
-
-    private static void Click(GameProcess game, VirtualScreen screen, string name)
-    {
-        var e = game.WaitForSettled(x => x.Elements.TryGetValue(name, out var e) && e.X >= 0 && e.Y >= 0, Wait, name).Element(name);
-        Tools.Click(screen.Display, Window(screen), e.CentreX, e.CentreY);
-    }
-
     /// <summary>The stored money gain, as if the last save had measured 1000 a second of sales.</summary>
     private static void StoreMoneyGain(string data)
     {
@@ -60,28 +51,29 @@ public class RewardsWindowTests
             StoreMoneyGain(data);
             Thread.Sleep(3000); // time away
             using var game = GameProcess.Start(screen.Display, data);
+            var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
             var back = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("CollectButton") && r.Elements.ContainsKey("DoubleIncomeButton")
                     && !r.Elements.ContainsKey("LoadingText"),
                 TimeSpan.FromSeconds(60), $"the offline panel with a clip ready, before the {seconds} s clip");
             var earned = Amount(back.Element("ChronoMoneyText").Text);
             Assert.True(earned >= 380, $"1000 a second for 2 s or more at 0.19 earns at least 380, not {earned}");
 
-            Click(game, screen, "DoubleIncomeButton");
+            p.Press("DoubleIncomeButton");
             var clip = game.WaitFor(r => r.Elements.ContainsKey("SponsorCountdown") && r.Elements.ContainsKey("SponsorClipClose"), Wait,
                 "the sponsor clip");
             Assert.Contains("REWARD IN", clip.Element("SponsorCountdown").Text);
             Assert.Equal("Watch to double what your island earned while you were away", clip.Element("SponsorRewardLine").Text);
             var shownAt = DateTime.UtcNow;
-            Tools.Screenshot(screen.Display, Window(screen), Path.Combine(shots, $"clip-{seconds}s-start.png"));
+            p.Snap($"clip-{seconds}s-start");
             Thread.Sleep(TimeSpan.FromSeconds(seconds) - (DateTime.UtcNow - shownAt));
             var before = game.WaitFor(r => r.Elements.ContainsKey("SponsorCountdown"), Wait, "the clip still on");
             if (paid)
                 Assert.Contains("REWARD READY", before.Element("SponsorCountdown").Text);
-            Tools.Screenshot(screen.Display, Window(screen), Path.Combine(shots, $"clip-{seconds}s-closing.png"));
-            Click(game, screen, "SponsorClipClose");
+            p.Snap($"clip-{seconds}s-closing");
+            p.Press("SponsorClipClose");
 
             var after = game.WaitFor(r => !r.Elements.ContainsKey("SponsorCountdown") && r.Frame > before.Frame + 5, Wait, "the clip closed");
-            Tools.Screenshot(screen.Display, Window(screen), Path.Combine(shots, $"clip-{seconds}s-after.png"));
+            p.Snap($"clip-{seconds}s-after");
             if (paid)
             {
                 // The double button gives way to the x2 badge and the amount shows doubled.
@@ -95,7 +87,7 @@ public class RewardsWindowTests
                 Assert.True(after.Elements.ContainsKey("DoubleIncomeButton"));
                 Assert.Equal(earned, Amount(after.Element("ChronoMoneyText").Text), 2);
             }
-            Click(game, screen, "CollectButton");
+            p.Press("CollectButton");
             game.WaitFor(r => !r.Elements.ContainsKey("CollectButton"), Wait, "the offline panel to close");
             Assert.True(game.CloseAndWait(Wait));
         }
@@ -110,36 +102,37 @@ public class RewardsWindowTests
         using var screen = VirtualScreen.Start();
         using var game = GameProcess.Start(screen.Display, data, "--dev");
         var start = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("DevAddMoney"), TimeSpan.FromSeconds(60), "the island");
+        var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
         Assert.False(start.Elements.ContainsKey("NewOfferButton"), "no octopus before technology 2");
-        Click(game, screen, "DevAddMoney");
+        p.Press("DevAddMoney");
         game.WaitFor(r => r.Element("MoneyText").Text != "1.00", Wait, "the developer's money");
 
-        Click(game, screen, "ResearchButton");
-        Click(game, screen, "Tech 2");
+        p.Press("ResearchButton");
+        p.Press("Tech 2");
         game.WaitFor(r => !r.Elements.ContainsKey("Tech 2"), Wait, "technology 2 bought");
-        Click(game, screen, "ResearchPanelClose");
+        p.Press("ResearchPanelClose");
         game.WaitFor(r => !r.Elements.ContainsKey("ResearchPanelClose"), Wait, "the research panel to close");
 
-        Click(game, screen, "StatsButton");
+        p.Press("StatsButton");
         var stats = game.WaitFor(r => r.Elements.TryGetValue("off1ConvTxt", out var t) && Regex.IsMatch(t.Text ?? "", "[0-9]"), Wait, "the statistics");
         var rate = Amount(stats.Element("off1ConvTxt").Text);
-        Click(game, screen, "StatsPanelClose");
+        p.Press("StatsPanelClose");
         game.WaitFor(r => !r.Elements.ContainsKey("off1ConvTxt"), Wait, "the statistics to close");
 
-        Click(game, screen, "NewOfferButton");
-        var offer = game.WaitFor(r => r.Elements.TryGetValue("OctopusPriceText", out var p) && p.Text == "1.00k$", Wait, "the octopus's offer");
+        p.Press("NewOfferButton");
+        var offer = game.WaitFor(r => r.Elements.TryGetValue("OctopusPriceText", out var price) && price.Text == "1.00k$", Wait, "the octopus's offer");
         Assert.Equal("CURRENT LEVEL: 0", offer.Element("OctopusLevelText").Text);
-        Tools.Screenshot(screen.Display, Window(screen), Path.Combine(shots, "octopus-offer.png"));
-        Click(game, screen, "OctopusYesButton");
+        p.Snap("octopus-offer");
+        p.Press("OctopusYesButton");
         var bought = game.WaitFor(r => r.Element("OctopusLevelText").Text == "CURRENT LEVEL: 1", Wait, "the level bought");
         Assert.Equal("BONUS: +5%", bought.Element("OctopusBonusText").Text);
         Assert.Equal("4.00k$", bought.Element("OctopusPriceText").Text);
         Assert.Matches(@"^1[45]:[0-5][0-9]$", bought.Element("OctopusTimerText").Text);
-        Tools.Screenshot(screen.Display, Window(screen), Path.Combine(shots, "octopus-bought.png"));
-        Click(game, screen, "OctopusPanelClose");
+        p.Snap("octopus-bought");
+        p.Press("OctopusPanelClose");
         game.WaitFor(r => !r.Elements.ContainsKey("OctopusLevelText"), Wait, "the offer to close");
 
-        Click(game, screen, "StatsButton");
+        p.Press("StatsButton");
         stats = game.WaitFor(r => r.Elements.TryGetValue("off1ConvTxt", out var t) && Regex.IsMatch(t.Text ?? "", "[0-9]") && Amount(t.Text) != rate, Wait,
             "the statistics with the new rate");
         Assert.Equal(rate * 1.05, Amount(stats.Element("off1ConvTxt").Text), 2);

@@ -25,11 +25,8 @@ public class SaveAndRestartWindowTests
             var report = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("PlaceButton"), TimeSpan.FromSeconds(60), "the demo scene");
             Assert.Equal("Buildings 0", report.Element("BuildingsValue").Text);
             Assert.Equal("", report.Element("ChronoTime").Text); // a new player was never away
-            var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
-            var button = report.Element("PlaceButton");
-            Tools.Click(screen.Display, window, button.CentreX, button.CentreY);
-            report = game.WaitFor(r => r.Element("BuildingsValue").Text == "Buildings 3" && Money(r.Element("MoneyValue")) >= 40,
-                TimeSpan.FromSeconds(30), "the plant to earn");
+            report = new WindowPlayer(game, Tools.GameWindow(screen.Display)).Press("PlaceButton", r => r.Element("BuildingsValue").Text == "Buildings 3" && Money(r.Element("MoneyValue")) >= 40,
+                "the plant to earn", TimeSpan.FromSeconds(30));
             moneyAtClose = Money(report.Element("MoneyValue"));
             // The first save (5 s in) takes the picture the next start opens on.
             var pictures = Path.Combine(data, "cache", "Halvex");

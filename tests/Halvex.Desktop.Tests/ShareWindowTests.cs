@@ -11,9 +11,6 @@ public class ShareWindowTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
 
-    private static string Window(VirtualScreen screen) =>
-        Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
-
     /// <summary>The colour of one pixel as ImageMagick writes it ("srgb(43,143,196)").</summary>
     private static (int R, int G, int B) Pixel(string display, string path, int x, int y)
     {
@@ -40,17 +37,16 @@ public class ShareWindowTests
         using var game = GameProcess.StartWith(new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config }, screen.Display, data,
             "--size", "540x960");
         game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton"), TimeSpan.FromSeconds(60), "the island");
-        var window = Window(screen);
-        game.ShowTools(screen.Display, window); // on a narrow window the share button is in the tools column
+        var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
+        game.ShowTools(screen.Display, p.Window); // on a narrow window the share button is in the tools column
         var island = game.WaitFor(r => r.Elements.ContainsKey("ShareButton"), TimeSpan.FromSeconds(10), "the share button");
-        var before = Path.Combine(shots, "before-share.png");
-        Tools.Screenshot(screen.Display, window, before);
+        var before = p.Snap("before-share");
         var share = island.Element("ShareButton");
         var build = island.Element("BuildButton");
         var more = island.Element("MoreButton");
 
         // Two clicks 30 ms apart, most likely inside one frame.
-        Tools.Run(screen.Display, "xdotool", "mousemove", "--window", window, share.CentreX.ToString(), share.CentreY.ToString(),
+        Tools.Run(screen.Display, "xdotool", "mousemove", "--window", p.Window, share.CentreX.ToString(), share.CentreY.ToString(),
             "click", "--repeat", "2", "--delay", "30", "1");
         var told = game.WaitFor(r => r.Elements.TryGetValue("MessageText", out var m) && m.Active && (m.Text ?? "").Contains("PICTURE SAVED"),
             Wait, "the message naming the picture");
@@ -65,7 +61,7 @@ public class ShareWindowTests
         Assert.Contains(Path.GetFileName(file), told.Element("MessageText").Text);
         Assert.Contains("I'm playing Halvex game now, 10/10 best game ever", told.Element("MessageText").Text);
         File.Copy(file, Path.Combine(shots, "shared-picture.png"), true);
-        Tools.Screenshot(screen.Display, window, Path.Combine(shots, "after-share.png"));
+        p.Snap("after-share");
 
         Assert.Equal("540x960", Tools.Run(screen.Display, "identify", "-format", "%wx%h", file));
         Assert.True(new FileInfo(file).Length > 20_000, "a picture of the island, not a blank frame");

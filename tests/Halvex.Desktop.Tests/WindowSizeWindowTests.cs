@@ -32,24 +32,23 @@ public class WindowSizeWindowTests
         using var screen = VirtualScreen.Start(1920, 1920);
         using var game = GameProcess.Start(screen.Display, data, "--size", "540x960");
         game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton"), TimeSpan.FromSeconds(60), "the island's HUD");
-        var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+        var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
 
         foreach (var (w, h) in new[] { (540, 960), (1080, 1920), (1280, 720), (1920, 1080) })
         {
             var size = $"{w}x{h}";
-            Tools.Run(screen.Display, "xdotool", "windowmove", window, "0", "0", "windowsize", window, w.ToString(), h.ToString());
-            var report = SettledAt(game, screen.Display, window, fullScreen: false, size);
+            Tools.Run(screen.Display, "xdotool", "windowmove", p.Window, "0", "0", "windowsize", p.Window, w.ToString(), h.ToString());
+            var report = SettledAt(p, fullScreen: false, size);
             Assert.Equal((w, h), (report.Width, report.Height));
             CheckHud(report, size);
-            game.WaitForSettled(_ => true, TimeSpan.FromSeconds(10), $"the HUD at rest at {size}");
-            Tools.Screenshot(screen.Display, window, Path.Combine(shots, $"{size}-hud.png"));
-            OpensAPanelInTheMiddle(game, screen.Display, window, report, size);
+            p.Shot($"{size}-hud");
+            OpensAPanelInTheMiddle(p, size);
 
-            PressF11(screen.Display, window);
-            report = SettledAt(game, screen.Display, window, fullScreen: true, size + " in full screen");
+            PressF11(p);
+            report = SettledAt(p, fullScreen: true, size + " in full screen");
             CheckHud(report, size + " in full screen");
-            PressF11(screen.Display, window);
-            report = SettledAt(game, screen.Display, window, fullScreen: false, size + " after full screen");
+            PressF11(p);
+            report = SettledAt(p, fullScreen: false, size + " after full screen");
             Assert.Equal((w, h), (report.Width, report.Height));
             CheckHud(report, size + " after full screen");
         }
@@ -59,17 +58,17 @@ public class WindowSizeWindowTests
     }
 
     /// <summary>Waits until the game's report gives the window's real size (as the X server has it) and the mode.</summary>
-    private static AutomationReport SettledAt(GameProcess game, string display, string window, bool fullScreen, string what)
+    private static AutomationReport SettledAt(WindowPlayer p, bool fullScreen, string what)
     {
         (int W, int H) real = default;
         try
         {
-            return game.WaitFor(r =>
+            return p.Until(r =>
             {
-                real = RealSize(display, window);
+                real = RealSize(p.Game.Display, p.Window);
                 return r.FullScreen == fullScreen && r.Width == real.W && r.Height == real.H
                     && r.Elements.TryGetValue("BuildButton", out var b) && b.Y + b.H <= real.H + 0.5f;
-            }, TimeSpan.FromSeconds(15), $"the layout for the real window size at {what}");
+            }, $"the layout for the real window size at {what}");
         }
         catch (TimeoutException e)
         {
@@ -123,20 +122,19 @@ public class WindowSizeWindowTests
         e.X >= 0 && e.Y >= 0 && e.X + e.W <= r.Width && e.Y + e.H <= r.Height;
 
     /// <summary>The upgrade panel opens by a click, stands in the middle of the window and inside it, and closes again.</summary>
-    private static void OpensAPanelInTheMiddle(GameProcess game, string display, string window, AutomationReport report, string size)
+    private static void OpensAPanelInTheMiddle(WindowPlayer p, string size)
     {
-        var open = report.Element("UpgradeButton");
-        Tools.Click(display, window, open.CentreX, open.CentreY);
-        report = game.WaitForSettled(r => r.Elements.ContainsKey("UpgradePanelClose"), TimeSpan.FromSeconds(10), $"the upgrade panel at {size}");
+        p.Press("UpgradeButton");
+        var report = p.Settled(r => r.Elements.ContainsKey("UpgradePanelClose"), $"the upgrade panel at {size}");
         var title = report.Elements.Values.First(e => e.Name.StartsWith("Title", StringComparison.Ordinal) && e.Text?.Contains("UPGRADES", StringComparison.Ordinal) == true);
         Assert.True(Math.Abs(title.X + title.W / 2 - report.Width / 2f) < 2, $"the panel's title is centred at {size}: {title}");
         var close = report.Element("UpgradePanelClose");
         Assert.True(Inside(report, close) && Inside(report, title), $"the panel lies inside the window at {size}");
-        Tools.Screenshot(display, window, Path.Combine(Artefacts.Folder(nameof(WindowSizeWindowTests)), $"{size}-upgrades.png"));
-        Tools.Click(display, window, close.CentreX, close.CentreY);
-        game.WaitForSettled(r => !r.Elements.ContainsKey("UpgradePanelClose") && r.Element("UpgradeButton").X + r.Element("UpgradeButton").W <= r.Width,
-            TimeSpan.FromSeconds(10), $"the upgrade panel to close and the bar to slide back at {size}");
+        p.Snap($"{size}-upgrades");
+        p.Press("UpgradePanelClose");
+        p.Settled(r => !r.Elements.ContainsKey("UpgradePanelClose") && r.Element("UpgradeButton").X + r.Element("UpgradeButton").W <= r.Width,
+            $"the upgrade panel to close and the bar to slide back at {size}");
     }
 
-    private static void PressF11(string display, string window) => Tools.Run(display, "xdotool", "windowfocus", window, "key", "F11");
+    private static void PressF11(WindowPlayer p) => Tools.Run(p.Game.Display, "xdotool", "windowfocus", p.Window, "key", "F11");
 }

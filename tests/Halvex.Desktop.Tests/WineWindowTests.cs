@@ -36,31 +36,16 @@ public class WineWindowTests
         using (var game = Start())
         {
             var start = game.WaitFor(r => r.Frame > 30 && r.Elements.ContainsKey("BuildButton"), TimeSpan.FromSeconds(120), "the island under Wine");
-            var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
+            var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots, Wait);
             Assert.Empty(start.Buildings);
-            Tools.Screenshot(screen.Display, window, Path.Combine(shots, "1-island.png"));
+            p.Snap("1-island");
 
-            // Clicks a control once it can be pressed and has stopped sliding (the same place in two frames).
-            void Click(string name, Func<AutomationReport, bool> then, string what)
-            {
-                var seen = game.WaitFor(r => r.Elements.TryGetValue(name, out var x) && x.Reachable, Wait, name);
-                var still = game.WaitFor(r =>
-                {
-                    if (r.Frame == seen.Frame || !r.Elements.TryGetValue(name, out var now))
-                        return false;
-                    var before = seen.Element(name);
-                    seen = r;
-                    return now.Reachable && (now.X, now.Y, now.W, now.H) == (before.X, before.Y, before.W, before.H);
-                }, Wait, name + " to stand still").Element(name);
-                Tools.Click(screen.Display, window, still.CentreX, still.CentreY);
-                game.WaitFor(then, Wait, what);
-            }
-            Click("BuildButton", r => r.Elements.TryGetValue(TurbineCard, out var c) && c.Reachable, "the build menu");
-            Click(TurbineCard, r => !r.Elements.ContainsKey(TurbineCard), "build mode");
-            Tools.Click(screen.Display, window, start.Width / 2, start.Height / 2); // free land of the start area
-            Click("ConfirmBuildButton", r => r.Buildings.Any(b => b.Name == Turbine), "the turbine");
+            p.Press("BuildButton", r => r.Elements.TryGetValue(TurbineCard, out var c) && c.Reachable, "the build menu");
+            p.Press(TurbineCard, r => !r.Elements.ContainsKey(TurbineCard), "build mode");
+            p.ClickAt(start.Width / 2, start.Height / 2); // free land of the start area
+            p.Press("ConfirmBuildButton", r => r.Buildings.Any(b => b.Name == Turbine), "the turbine");
             cell = game.WaitFor(_ => true, Wait, "a report").Buildings.Where(b => b.Name == Turbine).Select(b => (b.CellX, b.CellY)).Single();
-            Tools.Screenshot(screen.Display, window, Path.Combine(shots, "2-built.png"));
+            p.Snap("2-built");
 
             // A second start on the same folder is refused by the lock and asks the first to come forward.
             var (second, secondOutput) = wine.Start(Path.Combine(state, "second"), "--data-dir", data);
@@ -91,8 +76,7 @@ public class WineWindowTests
             var back = game.WaitFor(r => r.Frame > 30 && r.Buildings.Count > 0, TimeSpan.FromSeconds(120), "the island again, with its turbine");
             Assert.Equal(cell, back.Buildings.Where(b => b.Name == Turbine).Select(b => (b.CellX, b.CellY)).Single());
             Assert.Contains("Stored atlas loaded", File.ReadAllText(log));
-            var window = Tools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Halvex$").Split('\n')[0];
-            Tools.Screenshot(screen.Display, window, Path.Combine(shots, "3-reloaded.png"));
+            new WindowPlayer(game, Tools.GameWindow(screen.Display), shots).Snap("3-reloaded");
         }
     }
 }

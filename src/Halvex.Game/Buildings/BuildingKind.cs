@@ -34,11 +34,11 @@ public sealed record UpgradeRowKey(string Id, string? TitleKey = null);
 /// templates, the catalogue's lookups, the build menu, the upgrade and statistics panels, the research buttons,
 /// the info window and the save inspector all read it from <see cref="BuildingKinds.Current"/>.
 /// </summary>
-/// <param name="Index">The building-type index (0 to 33), as saved in the record.</param>
+/// <param name="Index">The building-type index, as saved in the record.</param>
 /// <param name="TemplateName">The template's name, which is also the map sprite's name.</param>
 /// <param name="Family">What the building is for.</param>
 /// <param name="Behaviour">The behaviour class the template adds.</param>
-/// <param name="Entry">The kind's catalogue entry.</param>
+/// <param name="Field">The catalogue's named field for the kind; a kind without one (a test's) gets an entry of its family.</param>
 /// <param name="TitleKey">The text key of its name: on its build card, its rows, its research button and its info window.</param>
 /// <param name="Technology">The technology that unlocks its build card (0: open from the start).</param>
 /// <param name="RenewTechnology">The technology that lets a spent building renew itself, or -1.</param>
@@ -51,7 +51,7 @@ public sealed record BuildingKind(
     string TemplateName,
     BuildingFamily Family,
     Type Behaviour,
-    Func<StatsManager, StatsManager.BuildingType> Entry,
+    Func<StatsManager, StatsManager.BuildingType>? Field,
     string TitleKey,
     int Technology,
     int RenewTechnology,
@@ -60,6 +60,34 @@ public sealed record BuildingKind(
     string Picture,
     string? GeneratorSize = null)
 {
+    /// <summary>The name of its catalogue entry: the prefix of its saved keys and its name in the cloud record.</summary>
+    public string RecordName { get; init; } = "";
+
+    /// <summary>Its price and base figures.</summary>
+    public KindFigures Figures { get; init; } = new(0, 0);
+
+    /// <summary>The price of its next production (or effectiveness) level, or null for a kind without that upgrade.</summary>
+    public UpgradePrice? ProductionPrice { get; init; }
+
+    /// <summary>The price of its next life-time (or maximum-heat) level, or null for a kind without that upgrade.</summary>
+    public UpgradePrice? LifeTimePrice { get; init; }
+
+    /// <summary>The technologies whose research buttons show this kind.</summary>
+    public IReadOnlyList<ResearchRow> Research { get; init; } = [];
+
+    /// <summary>
+    /// The record name of the kind it stands before in the catalogue's lists, where they leave the menu order
+    /// (the arc reactor before the UFO reactor, as every saved copy holds them), else null.
+    /// </summary>
+    public string? ListedBefore { get; init; }
+
+    /// <summary>The kind's catalogue entry.</summary>
+    public StatsManager.BuildingType Entry(StatsManager stats) => stats.EntryOf(this);
+
+    /// <summary>Whether its figures grow with the prestige multiplier (what it makes, converts or sells).</summary>
+    public bool ScalesWithPrestige => Family is BuildingFamily.WindTurbine or BuildingFamily.HeatPlant
+        or BuildingFamily.Generator or BuildingFamily.Office;
+
     /// <summary>Adds the kind's behaviour to a template's object, preset to this kind's index.</summary>
     public Building AddBehaviour(GameObject go)
     {

@@ -13,6 +13,7 @@ public sealed class BuildingKinds
     private readonly BuildingKind[] _byIndex;
     private readonly Dictionary<Type, BuildingKind> _byBehaviour = new();
     private readonly Dictionary<string, BuildingKind> _byCopyName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, BuildingKind> _byRecordName = new(StringComparer.Ordinal);
 
     public BuildingKinds(IEnumerable<BuildingKind> inMenuOrder)
     {
@@ -27,12 +28,35 @@ public sealed class BuildingKinds
             _byIndex[k.Index] = k;
             _byBehaviour.TryAdd(k.Behaviour, k); // a shared class (the generators) finds its kind by its size instead
             _byCopyName[k.TemplateName + CopySuffix] = k;
+            if (!_byRecordName.TryAdd(k.RecordName, k))
+                throw new ArgumentException($"The record name \"{k.RecordName}\" is given twice.", nameof(inMenuOrder));
         }
         TemplateNames = Array.ConvertAll(_byIndex, k => k.TemplateName);
+        InListOrder = ListOrder(InMenuOrder);
+    }
+
+    /// <summary>The menu order with each kind that is listed before another moved in front of it.</summary>
+    private IReadOnlyList<BuildingKind> ListOrder(IReadOnlyList<BuildingKind> menu)
+    {
+        var order = menu.ToList();
+        foreach (var k in menu.Where(k => k.ListedBefore is not null))
+        {
+            var before = OfRecordName(k.ListedBefore!)
+                         ?? throw new ArgumentException($"{k.RecordName} is listed before {k.ListedBefore}, which is no kind.");
+            order.Remove(k);
+            order.Insert(order.IndexOf(before), k);
+        }
+        return order;
     }
 
     /// <summary>The kinds in build-menu order.</summary>
     public IReadOnlyList<BuildingKind> InMenuOrder { get; }
+
+    /// <summary>The kinds in the order of the catalogue's lists (<c>plants</c>, <c>generators</c>, <c>offices</c>), which saves keep.</summary>
+    public IReadOnlyList<BuildingKind> InListOrder { get; }
+
+    /// <summary>The kind whose catalogue entry bears <paramref name="recordName"/>, or null.</summary>
+    public BuildingKind? OfRecordName(string recordName) => _byRecordName.GetValueOrDefault(recordName);
 
     /// <summary>The template names by building-type index.</summary>
     public string[] TemplateNames { get; }
@@ -72,6 +96,9 @@ public sealed class BuildingKinds
 
     /// <summary>The kinds that technology <paramref name="technology"/> lets renew themselves.</summary>
     public IEnumerable<BuildingKind> RenewedBy(int technology) => InMenuOrder.Where(k => k.RenewTechnology == technology);
+
+    /// <summary>The kinds of the catalogue list that holds <paramref name="families"/>, in list order.</summary>
+    public IEnumerable<BuildingKind> ListedOf(params BuildingFamily[] families) => InListOrder.Where(k => families.Contains(k.Family));
 
     /// <summary>A copy of this table with one kind changed (tests).</summary>
     public BuildingKinds With(int index, Func<BuildingKind, BuildingKind> change) =>

@@ -87,135 +87,90 @@ public partial class StatsManager
     public readonly ResourcesProducer gasTank = new();
     public readonly Battery battery = new();
 
-    /// <summary>The 15 plant entries; the arc reactor comes before the UFO reactor here.</summary>
+    /// <summary>The plant entries in the kind table's list order: the arc reactor comes before the UFO reactor here.</summary>
     public readonly List<PowerPlant> plants = new();
     public readonly List<Generator> generators = new();
     public readonly List<Office> offices = new();
 
-    /// <summary>Writes every entry's base figures under the current prestige multiplier, then the upgrade prices.</summary>
+    /// <summary>Writes every entry's base figures (its kind's row) under the current prestige multiplier, then the upgrade prices.</summary>
     public void DeclareBuildings()
     {
-        var m = prestidgeMultiplier;
-        DeclareTurbine(m);
-        DeclarePlant(solarPanel, "SolarPanel", 200, 30, 10 * m);
-        DeclarePlant(coalBurner, "CoalBurner", 155000, 300, 680 * m);
-        DeclarePlant(gasBurner, "GasBurner", 15000000, 300, 50000 * m);
-        gasBurner.price *= 0.5;
-        gasBurner.heatProduction *= 0.5;
-        DeclarePlant(nuclearReactor, "NuclearReactor", 6e8, 600, 1.2e6 * m);
-        DeclarePlant(thermoNuclear, "ThermoNuclear", 2.5e10, 600, 5e7 * m);
-        DeclarePlant(fusionReactor, "FusionReactor", 8.55e11, 600, 2.5e9 * m);
-        DeclarePlant(tokamak, "Tokamak", 7.5e13, 600, 1.5e11 * m);
-        DeclarePlant(stellarator, "Stellarator", 4.55e15, 700, 1e13 * m);
-        DeclarePlant(ufoReactor, "UFOReactor", 2.95e17, 800, 5e14 * m);
-        DeclarePlant(arcReactor, "ArcReactor", 2.996e19, 800, 5e16 * m);
-        DeclarePlant(cosmicRadiationReactor, "CosmicRadiationReactor", 3e21, 1000, 5e18 * m);
-        DeclarePlant(geoThermalReactor, "GeoThermalReactor", 3e23, 1000, 5e20 * m);
-        DeclarePlant(teslaReactor, "TeslaReactor", 3e25, 1200, 5e22 * m);
-        DeclarePlant(darkEnergyReactor, "DarkEnergyReactor", 3e27, 1200, 5e24 * m);
-
-        // The small generator is declared without the multiplier; the recomputation applies it.
-        DeclareGenerator(smallGenerator, "SmallGenerator", 1000, 10, 100);
-        DeclareGenerator(mediumGenerator, "MediumGenerator", 100000, 1000 * m, 10000 * m);
-        DeclareGenerator(bigGenerator, "BigGenerator", 1e8, 1e5 * m, 1e6 * m);
-        DeclareGenerator(theBiggestGenerator, "TheBiggestGenerator", 1e11, 1e7 * m, 1e8 * m);
-        DeclareGenerator(ultraGenerator, "UltraGenerator", 1e13, 1e9 * m, 1e10 * m);
-
-        DeclareResearch(smallResearchCenter, "SmallResearchCenter", 1000, 1);
-        DeclareResearch(bigResearchCenter, "BigResearchCenter", 1e7, 100);
-        DeclareResearch(theBiggestResearchCenter, "TheBiggestResearchCenter", 1e10, 10000);
-
-        DeclareOffice(office1, "Office1", 50, 5 * m);
-        DeclareOffice(office2, "Office2", 150000, 100 * m);
-        office1.powerConversion *= 2;
-        office2.powerConversion *= 2;
-        // Office 3 is declared at 200 × m, while the recomputation uses 2500 × m.
-        DeclareOffice(office3, "Office3", 5.5e8, 200 * m);
-        DeclareOffice(office4, "Office4", 1.5e10, 150000 * m);
-        DeclareOffice(office5, "Office5", 1e13, 2.4e6 * m);
-        DeclareOffice(office6, "Office6", 5e16, 1e8 * m);
-        DeclareOffice(office7, "Office7", 5.5e19, 5e11 * m);
-        DeclareOffice(office8, "Office8", 5.5e21, 5e13 * m);
-
-        DeclareProducer(coalMine, "CoalMine", 155000);
-        DeclareProducer(gasTank, "GasTank", 5e7);
-        battery.name = "Battery";
-        battery.productionlvl = 0;
-        battery.price = 50;
-        battery.Capacity = 100;
-
+        foreach (var kind in BuildingKinds.Current.InMenuOrder)
+            Declare(kind);
         UpgradePrices();
     }
 
-    private void DeclareTurbine(double m)
+    /// <summary>A kind's entry as a fresh game has it: its name, levels 0, its price and its base figures.</summary>
+    private void Declare(BuildingKind kind)
     {
-        DeclarePlant(windTurbine, "WindTurbine", 1, 5, 0);
-        windTurbine.powerProduction = 0.5 * m;
-    }
-
-    private static void DeclarePlant(PowerPlant e, string name, double price, double life, double heat)
-    {
-        e.name = name;
+        var f = kind.Figures;
+        var m = kind.ScalesWithPrestige && !f.DeclaredWithoutPrestige ? prestidgeMultiplier : 1;
+        var output = (f.DeclaredOutput ?? f.Output) * m;
+        var e = EntryOf(kind);
+        e.name = kind.RecordName;
         e.productionlvl = 0;
-        e.LifeTimelvl = 0;
-        e.price = price;
-        e.lifeTime = life;
-        e.heatProduction = heat;
-        e.powerProduction = 0;
-    }
-
-    private static void DeclareGenerator(Generator e, string name, double price, double conversion, double capacitance)
-    {
-        e.name = name;
-        e.productionlvl = 0;
-        e.LifeTimelvl = 0;
-        e.price = price;
-        e.heatConversion = conversion;
-        e.heatCapacitance = capacitance;
-    }
-
-    private static void DeclareResearch(ResearchCenter e, string name, double price, double points)
-    {
-        e.name = name;
-        e.productionlvl = 0;
-        e.price = price;
-        e.resPointsProduction = points;
-    }
-
-    private static void DeclareOffice(Office e, string name, double price, double conversion)
-    {
-        e.name = name;
-        e.productionlvl = 0;
-        e.price = price;
-        e.powerConversion = conversion;
-    }
-
-    private static void DeclareProducer(ResourcesProducer e, string name, double price)
-    {
-        e.name = name;
-        e.productionlvl = 0;
-        e.price = price;
-        e.resourcesProduction = 3;
+        e.price = f.Price;
+        switch (e)
+        {
+            case PowerPlant p:
+                p.LifeTimelvl = 0;
+                p.lifeTime = f.Life;
+                (p.powerProduction, p.heatProduction) = kind.Family == BuildingFamily.WindTurbine ? (output, 0.0) : (0.0, output);
+                break;
+            case Generator g:
+                g.LifeTimelvl = 0;
+                g.heatConversion = output;
+                g.heatCapacitance = f.HeatCapacity * m;
+                break;
+            case ResearchCenter r: r.resPointsProduction = output; break;
+            case Office o: o.powerConversion = output; break;
+            case ResourcesProducer d: d.resourcesProduction = output; break;
+            case Battery b: b.Capacity = output; break;
+        }
     }
 
     private void BuildLists()
     {
+        var kinds = BuildingKinds.Current;
         plants.Clear();
-        plants.AddRange([windTurbine, solarPanel, coalBurner, gasBurner, nuclearReactor, thermoNuclear, fusionReactor,
-            tokamak, stellarator, arcReactor, ufoReactor, cosmicRadiationReactor, geoThermalReactor, teslaReactor,
-            darkEnergyReactor]);
+        plants.AddRange(kinds.ListedOf(BuildingFamily.WindTurbine, BuildingFamily.HeatPlant).Select(k => (PowerPlant)EntryOf(k)));
         generators.Clear();
-        generators.AddRange([smallGenerator, mediumGenerator, bigGenerator, theBiggestGenerator, ultraGenerator]);
+        generators.AddRange(kinds.ListedOf(BuildingFamily.Generator).Select(k => (Generator)EntryOf(k)));
         offices.Clear();
-        offices.AddRange([office1, office2, office3, office4, office5, office6, office7, office8]);
+        offices.AddRange(kinds.ListedOf(BuildingFamily.Office).Select(k => (Office)EntryOf(k)));
     }
+
+    // Entries of kinds the catalogue has no field for (a test table's), made on first use.
+    private readonly Dictionary<int, BuildingType> _addedEntries = new();
+
+    /// <summary>The catalogue entry of a kind: its named field, or for a kind without one an entry of its family.</summary>
+    public BuildingType EntryOf(BuildingKind kind)
+    {
+        if (kind.Field is { } field)
+            return field(this);
+        if (!_addedEntries.TryGetValue(kind.Index, out var e))
+            _addedEntries[kind.Index] = e = kind.Family switch
+            {
+                BuildingFamily.WindTurbine or BuildingFamily.HeatPlant => new PowerPlant(),
+                BuildingFamily.Generator => new Generator(),
+                BuildingFamily.Office => new Office(),
+                BuildingFamily.ResearchCenter => new ResearchCenter(),
+                BuildingFamily.Battery => new Battery(),
+                _ => new ResourcesProducer(),
+            };
+        return e;
+    }
+
+    /// <summary>The kind of a catalogue entry.</summary>
+    public BuildingKind KindOf(BuildingType entry) =>
+        BuildingKinds.Current.InMenuOrder.First(k => ReferenceEquals(EntryOf(k), entry));
 
     /// <summary>The generator entry for a generator's size name, or null for any other name.</summary>
     public Generator? GeneratorBySize(string? size) => BuildingKinds.Current.OfGeneratorSize(size)?.Entry(this) as Generator;
 
-    /// <summary>The catalogue entry of a building-type index (0 to 33), from the kind table.</summary>
-    public BuildingType EntryOfType(int index) => BuildingKinds.Current[index].Entry(this);
+    /// <summary>The catalogue entry of a building-type index, from the kind table.</summary>
+    public BuildingType EntryOfType(int index) => EntryOf(BuildingKinds.Current[index]);
 
-    /// <summary>How many building kinds there are (34): the length of the kind table.</summary>
+    /// <summary>How many building kinds there are: the length of the kind table.</summary>
     public static int BuildingTypeCount => BuildingKinds.Current.Count;
 }

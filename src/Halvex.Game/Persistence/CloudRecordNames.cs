@@ -32,15 +32,13 @@ public static class CloudRecordNames
         "buildings_serializable", "unlockedTech", "unlockedAreas",
     ];
 
-    /// <summary>The entries' names in the order of the catalogue's lists; a record must hold them so.</summary>
-    public static readonly string[] PlantNames =
-    [
-        "WindTurbine", "SolarPanel", "CoalBurner", "GasBurner", "NuclearReactor", "ThermoNuclear", "FusionReactor",
-        "Tokamak", "Stellarator", "ArcReactor", "UFOReactor", "CosmicRadiationReactor", "GeoThermalReactor",
-        "TeslaReactor", "DarkEnergyReactor",
-    ];
-    public static readonly string[] GeneratorNames = ["SmallGenerator", "MediumGenerator", "BigGenerator", "TheBiggestGenerator", "UltraGenerator"];
-    public static readonly string[] OfficeNames = ["Office1", "Office2", "Office3", "Office4", "Office5", "Office6", "Office7", "Office8"];
+    /// <summary>The entries' names in the order of the catalogue's lists (the kind table's list order); a record must hold them so.</summary>
+    public static string[] PlantNames => Names(BuildingFamily.WindTurbine, BuildingFamily.HeatPlant);
+    public static string[] GeneratorNames => Names(BuildingFamily.Generator);
+    public static string[] OfficeNames => Names(BuildingFamily.Office);
+
+    private static string[] Names(params BuildingFamily[] families) =>
+        BuildingKinds.Current.ListedOf(families).Select(k => k.RecordName).ToArray();
 
     /// <summary>The fields every entry has, written after its own class's fields.</summary>
     public static readonly string[] BaseMembers =

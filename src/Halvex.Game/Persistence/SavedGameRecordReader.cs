@@ -17,8 +17,8 @@ public static class SavedGameRecordReader
     public const int MaxBuildings = NewPlayerData.GridSize * NewPlayerData.GridSize;
     /// <summary>Room for a list's spare capacity past its count (written by other writers of the format).</summary>
     public const int MaxItemsLength = 2 * MaxBuildings;
-    /// <summary>The highest building-type index the game knows: the kind table's last.</summary>
-    public static int MaxBuildingType => Buildings.BuildingKinds.Default.Count - 1;
+    /// <summary>The highest building-type index the game knows: the last of the kind table it reads.</summary>
+    public static int MaxBuildingType => Buildings.BuildingKinds.Current.Count - 1;
     public const int MinCell = -NewPlayerData.GridOffset;
     public const int MaxCell = NewPlayerData.GridSize - NewPlayerData.GridOffset - 1;
     /// <summary>Obstacle cells hold -1 (never seen), 0 to 3 (standing) or 4 and more (cleared).</summary>

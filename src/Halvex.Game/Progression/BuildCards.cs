@@ -36,9 +36,7 @@ public sealed record BuildCard(int BuildingType, string NameKey, int Technology,
 /// </summary>
 public static class BuildCards
 {
-    private static BuildingKinds? _read;
-    private static BuildCard[] _all = [];
-    private static BuildCard[] _byType = [];
+    private static readonly PerTable<(BuildCard[] All, BuildCard[] ByType)> CardsOfTable = new(CardsOf);
 
     public static IReadOnlyList<BuildCard> All => Cards().All;
 
@@ -60,17 +58,14 @@ public static class BuildCards
         _ => CardFigure.None,
     };
 
-    private static (BuildCard[] All, BuildCard[] ByType) Cards()
+    private static (BuildCard[] All, BuildCard[] ByType) Cards() => CardsOfTable.Value;
+
+    private static (BuildCard[] All, BuildCard[] ByType) CardsOf(BuildingKinds kinds)
     {
-        var kinds = BuildingKinds.Current;
-        if (!ReferenceEquals(kinds, _read))
-        {
-            var all = kinds.InMenuOrder.Select(Of).ToArray();
-            var byType = new BuildCard[kinds.Count];
-            foreach (var c in all)
-                byType[c.BuildingType] = c;
-            (_all, _byType, _read) = (all, byType, kinds);
-        }
-        return (_all, _byType);
+        var all = kinds.InMenuOrder.Select(Of).ToArray();
+        var byType = new BuildCard[kinds.Count];
+        foreach (var c in all)
+            byType[c.BuildingType] = c;
+        return (all, byType);
     }
 }

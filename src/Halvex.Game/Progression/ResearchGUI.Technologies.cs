@@ -1,55 +1,73 @@
+using System.Runtime.CompilerServices;
 using Halvex.Game.Platform;
 namespace Halvex.Game.Progression;
 
-/// <summary>The 41 technologies' price texts; the prices and what each does are in <see cref="Technologies"/>.</summary>
+/// <summary>
+/// The technologies' price texts, one per technology, each named by its research row; the prices and what each does
+/// are in <see cref="Technologies"/>. The named members are the texts of the rows that name them.
+/// </summary>
 public sealed partial class ResearchGUI
 {
-    public readonly HudText rescenterPriceTxt = new();
-    public readonly HudText office1PriceTxt = new();
-    public readonly HudText windTurbineManagerPriceTxt = new();
-    public readonly HudText batteriesPriceTxt = new();
-    public readonly HudText solarCellsPriceTxt = new();
-    public readonly HudText solarCellsManagerPriceTxt = new();
-    public readonly HudText coalBurnerPriceTxt = new();
-    public readonly HudText office2PriceTxt = new();
-    public readonly HudText coalBurnerManagerPriceTxt = new();
-    public readonly HudText gasBurnerPriceTxt = new();
-    public readonly HudText bigResCenterPriceTxt = new();
-    public readonly HudText gasBurnerManagerPriceTxt = new();
-    public readonly HudText nuclearReactorPriceTxt = new();
-    public readonly HudText nuclearReactorManagerPriceTxt = new();
-    public readonly HudText office3PriceTxt = new();
-    public readonly HudText thermoNuclearPriceTxt = new();
-    public readonly HudText thermoNuclearManagerPriceTxt = new();
-    public readonly HudText office4PriceTxt = new();
-    public readonly HudText fusionReactorPriceTxt = new();
-    public readonly HudText fusionReactorManagerPriceTxt = new();
-    public readonly HudText office5PriceTxt = new();
-    public readonly HudText tokamakPriceTxt = new();
-    public readonly HudText tokamakManagerPriceTxt = new();
-    public readonly HudText stellaratorPriceTxt = new();
-    public readonly HudText office6PriceTxt = new();
-    public readonly HudText stellaratorManagerPriceTxt = new();
-    public readonly HudText ufoReactorPriceTxt = new();
-    public readonly HudText ufoReactorManagerPriceTxt = new();
-    public readonly HudText arcReactorPriceTxt = new();
-    public readonly HudText arcReactorManagerPriceTxt = new();
-    public readonly HudText office7PriceTxt = new();
-    public readonly HudText theBiggestResCenterPriceTxt = new();
-    public readonly HudText cosmicRadiationReactorPriceTxt = new();
-    public readonly HudText cosmicRadiationReactorManagerPriceTxt = new();
-    public readonly HudText geothermalReactorPriceTxt = new();
-    public readonly HudText geothermalReactorManagerPriceTxt = new();
-    public readonly HudText teslaReactorPriceTxt = new();
-    public readonly HudText teslaReactorManagerPriceTxt = new();
-    public readonly HudText office8PriceTxt = new();
-    public readonly HudText darkEnergyReactorPriceTxt = new();
-    public readonly HudText darkEnergyReactorManagerPriceTxt = new();
+    private readonly Dictionary<string, HudText> _priceTexts = new(StringComparer.Ordinal);
+
+    /// <summary>The price text the research row names <paramref name="name"/>.</summary>
+    public HudText PriceTextNamed([CallerMemberName] string name = "")
+    {
+        if (!_priceTexts.TryGetValue(name, out var text))
+        {
+            if (!Technologies.All.Any(t => t.PriceTextName == name))
+                throw new ArgumentException($"No technology has the price text {name}.", nameof(name));
+            _priceTexts[name] = text = new HudText();
+        }
+        return text;
+    }
+
+    public HudText rescenterPriceTxt => PriceTextNamed();
+    public HudText office1PriceTxt => PriceTextNamed();
+    public HudText windTurbineManagerPriceTxt => PriceTextNamed();
+    public HudText batteriesPriceTxt => PriceTextNamed();
+    public HudText solarCellsPriceTxt => PriceTextNamed();
+    public HudText solarCellsManagerPriceTxt => PriceTextNamed();
+    public HudText coalBurnerPriceTxt => PriceTextNamed();
+    public HudText office2PriceTxt => PriceTextNamed();
+    public HudText coalBurnerManagerPriceTxt => PriceTextNamed();
+    public HudText gasBurnerPriceTxt => PriceTextNamed();
+    public HudText bigResCenterPriceTxt => PriceTextNamed();
+    public HudText gasBurnerManagerPriceTxt => PriceTextNamed();
+    public HudText nuclearReactorPriceTxt => PriceTextNamed();
+    public HudText nuclearReactorManagerPriceTxt => PriceTextNamed();
+    public HudText office3PriceTxt => PriceTextNamed();
+    public HudText thermoNuclearPriceTxt => PriceTextNamed();
+    public HudText thermoNuclearManagerPriceTxt => PriceTextNamed();
+    public HudText office4PriceTxt => PriceTextNamed();
+    public HudText fusionReactorPriceTxt => PriceTextNamed();
+    public HudText fusionReactorManagerPriceTxt => PriceTextNamed();
+    public HudText office5PriceTxt => PriceTextNamed();
+    public HudText tokamakPriceTxt => PriceTextNamed();
+    public HudText tokamakManagerPriceTxt => PriceTextNamed();
+    public HudText stellaratorPriceTxt => PriceTextNamed();
+    public HudText office6PriceTxt => PriceTextNamed();
+    public HudText stellaratorManagerPriceTxt => PriceTextNamed();
+    public HudText ufoReactorPriceTxt => PriceTextNamed();
+    public HudText ufoReactorManagerPriceTxt => PriceTextNamed();
+    public HudText arcReactorPriceTxt => PriceTextNamed();
+    public HudText arcReactorManagerPriceTxt => PriceTextNamed();
+    public HudText office7PriceTxt => PriceTextNamed();
+    public HudText theBiggestResCenterPriceTxt => PriceTextNamed();
+    public HudText cosmicRadiationReactorPriceTxt => PriceTextNamed();
+    public HudText cosmicRadiationReactorManagerPriceTxt => PriceTextNamed();
+    public HudText geothermalReactorPriceTxt => PriceTextNamed();
+    public HudText geothermalReactorManagerPriceTxt => PriceTextNamed();
+    public HudText teslaReactorPriceTxt => PriceTextNamed();
+    public HudText teslaReactorManagerPriceTxt => PriceTextNamed();
+    public HudText office8PriceTxt => PriceTextNamed();
+    public HudText darkEnergyReactorPriceTxt => PriceTextNamed();
+    public HudText darkEnergyReactorManagerPriceTxt => PriceTextNamed();
 
     /// <summary>The price text of technology <paramref name="number"/> (1 to 41).</summary>
     public HudText PriceText(int number) =>
-        number >= 1 && number < Technologies.All.Count && Technologies.All[number].PriceText is { } text
-            ? text(this)
+        number >= 1 && number < Technologies.All.Count && Technologies.All[number].PriceTextName is { } name
+            ? PriceTextNamed(name)
             : throw new ArgumentOutOfRangeException(nameof(number), number, "Technologies are 1 to 41.");
 
     /// <summary>Fills the price list and writes every price text.</summary>

@@ -1,5 +1,6 @@
 using Halvex.Game.Buildings;
 using Halvex.Game.Economy;
+using Halvex.Game.Persistence;
 using Halvex.Game.Ui;
 namespace Halvex.Game.Progression;
 
@@ -36,24 +37,10 @@ public sealed partial class StatsPanel
             kinds.OfFamily(family).Where(k => k.StatsPrefix is not null).Select(k => (k.StatsPrefix!, k.Index)).ToArray();
     }
 
-    private static RowSet? _rowSet;
+    private static readonly PerTable<RowSet> RowsOfTable = new(kinds => new RowSet(kinds));
 
     /// <summary>The rows of the table the game reads.</summary>
-    public static RowSet CurrentRows
-    {
-        get
-        {
-            var kinds = BuildingKinds.Current;
-            if (_rowSet is null || !ReferenceEquals(_rowSetKinds, kinds))
-            {
-                _rowSet = new RowSet(kinds);
-                _rowSetKinds = kinds;
-            }
-            return _rowSet;
-        }
-    }
-
-    private static BuildingKinds? _rowSetKinds;
+    public static RowSet CurrentRows => RowsOfTable.Value;
 
     public static PlantRow[] PlantRows => CurrentRows.PlantRows;
     public static (string Prefix, int BuildingType)[] ResearchRows => CurrentRows.ResearchRows;
@@ -63,10 +50,63 @@ public sealed partial class StatsPanel
 
     public static readonly string[] TotalNames = ["allProdTxt", "allSellsTxt", "allBuildsTxt", "allConvTxt", "allCapTxt"];
 
-    /// <summary>Placed buildings by building-type index, from the last count.</summary>
-    private readonly int[] _counts = new int[StatsManager.BuildingTypeCount];
+    /// <summary>Placed buildings by building-type index, from the last count; the table may have changed since (tests).</summary>
+    private int[] _counts = new int[StatsManager.BuildingTypeCount];
 
-    public int CountOf(int buildingType) => _counts[buildingType];
+    public int CountOf(int buildingType) => buildingType >= 0 && buildingType < _counts.Length ? _counts[buildingType] : 0;
+
+    /// <summary>The last count of the kind whose catalogue entry bears <paramref name="recordName"/>.</summary>
+    public int CountOf(string recordName) => BuildingKinds.Current.OfRecordName(recordName) is { } k ? CountOf(k.Index) : 0;
+
+    /// <summary>
+    /// Counts the placed buildings of the save list by type. Kinds without a statistics row (the coal mine and the
+    /// gas tank) are not counted, so they add nothing to the total either.
+    /// </summary>
+    private void CountBuildings()
+    {
+        var kinds = BuildingKinds.Current;
+        if (_counts.Length != kinds.Count)
+            _counts = new int[kinds.Count];
+        Array.Clear(_counts);
+        if (GameData.data is { } d)
+            foreach (var b in d.buildingsScripts)
+                if (!b.IsDestroyed && b.buildingType >= 0 && b.buildingType < _counts.Length && kinds[b.buildingType].StatsPrefix is not null)
+                    _counts[b.buildingType]++;
+    }
+
+    // The counters by their own names, each the last count of its kind.
+    public int windTurbinesAmt => CountOf("WindTurbine");
+    public int office1Amt => CountOf("Office1");
+    public int office2Amt => CountOf("Office2");
+    public int office3Amt => CountOf("Office3");
+    public int office4Amt => CountOf("Office4");
+    public int office5Amt => CountOf("Office5");
+    public int office6Amt => CountOf("Office6");
+    public int office7Amt => CountOf("Office7");
+    public int office8Amt => CountOf("Office8");
+    public int resCenAmt => CountOf("SmallResearchCenter");
+    public int bigResCenAmt => CountOf("BigResearchCenter");
+    public int theBiggestResCenAmt => CountOf("TheBiggestResearchCenter");
+    public int batteriesAmt => CountOf("Battery");
+    public int smallGenAmt => CountOf("SmallGenerator");
+    public int medGenAmt => CountOf("MediumGenerator");
+    public int bigGenAmt => CountOf("BigGenerator");
+    public int thebiggestGenAmt => CountOf("TheBiggestGenerator");
+    public int ultraGenAmt => CountOf("UltraGenerator");
+    public int solarPanelAmt => CountOf("SolarPanel");
+    public int coalBurnerAmt => CountOf("CoalBurner");
+    public int gasBurnerAmt => CountOf("GasBurner");
+    public int nuclearReactorAmt => CountOf("NuclearReactor");
+    public int thermoNuclearAmt => CountOf("ThermoNuclear");
+    public int fusionAmt => CountOf("FusionReactor");
+    public int tokamakAmt => CountOf("Tokamak");
+    public int stellaratorAmt => CountOf("Stellarator");
+    public int ufoReactorAmt => CountOf("UFOReactor");
+    public int arcReactorAmt => CountOf("ArcReactor");
+    public int cosmicRadiationReactorAmt => CountOf("CosmicRadiationReactor");
+    public int geoThermalReactorAmt => CountOf("GeoThermalReactor");
+    public int teslaReactorAmt => CountOf("TeslaReactor");
+    public int darkEnergyReactorAmt => CountOf("DarkEnergyReactor");
 
     /// <summary>The name of every text of the panel, row by row.</summary>
     public static IEnumerable<string> TextNames()
@@ -87,18 +127,6 @@ public sealed partial class StatsPanel
                 yield return p + s;
         foreach (var t in TotalNames)
             yield return t;
-    }
-
-    private void CopyCounts()
-    {
-        var c = _counts;
-        windTurbinesAmt = c[0]; office1Amt = c[1]; office2Amt = c[2]; office3Amt = c[3]; office4Amt = c[4];
-        office5Amt = c[5]; resCenAmt = c[6]; bigResCenAmt = c[7]; batteriesAmt = c[8]; coalBurnerAmt = c[10];
-        gasBurnerAmt = c[12]; smallGenAmt = c[13]; medGenAmt = c[14]; bigGenAmt = c[15]; nuclearReactorAmt = c[16];
-        thermoNuclearAmt = c[17]; fusionAmt = c[18]; tokamakAmt = c[19]; stellaratorAmt = c[20]; solarPanelAmt = c[21];
-        office6Amt = c[22]; office7Amt = c[23]; thebiggestGenAmt = c[24]; ufoReactorAmt = c[25]; arcReactorAmt = c[26];
-        theBiggestResCenAmt = c[27]; cosmicRadiationReactorAmt = c[28]; geoThermalReactorAmt = c[29];
-        teslaReactorAmt = c[30]; ultraGenAmt = c[31]; office8Amt = c[32]; darkEnergyReactorAmt = c[33];
     }
 
     // Amounts carry two decimals; counts, levels and life times are whole numbers, as the upgrades panel writes them.
@@ -138,8 +166,9 @@ public sealed partial class StatsPanel
         var bat = CurrentRows.BatteryPrefix;
         Set(bat + "LvlTxt", STRING_STATS_LVL, N(s.battery.productionlvl));
         Set(bat + "CapacityTxt", STRING_STATS_CAPACITY, F(s.battery.Capacity));
-        Set(bat + "AmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(batteriesAmt));
-        Set(bat + "AllProdTxt", STRING_STATS_TOTALCAPACITY, F(s.battery.Capacity * batteriesAmt));
+        var batteries = _counts[BatteryType];
+        Set(bat + "AmoTxt", STRING_STATS_YOUHAVE_BUILDINS, N(batteries));
+        Set(bat + "AllProdTxt", STRING_STATS_TOTALCAPACITY, F(s.battery.Capacity * batteries));
 
         // The octopus percentage is divided in single precision, then widened.
         var bonus = (double)(s.octopusOfficeBonus / 100f);
@@ -177,6 +206,6 @@ public sealed partial class StatsPanel
         Set("allBuildsTxt", STRING_STATS_YOUHAVE_BUILDINS, N(all));
         Set("allConvTxt", STRING_STATS_TOTALCONVERTION, F(allConv));
         // The store's real capacity: the batteries on top of the 200 the island always holds.
-        Set("allCapTxt", STRING_STATS_TOTALCAPACITY, F(s.battery.Capacity * batteriesAmt + StatsManager.BaseCapacity));
+        Set("allCapTxt", STRING_STATS_TOTALCAPACITY, F(s.battery.Capacity * batteries + StatsManager.BaseCapacity));
     }
 }

@@ -1,6 +1,5 @@
 using Halvex.Engine;
 using Halvex.Game.Economy;
-using Halvex.Game.Persistence;
 using Halvex.Game.Platform;
 
 namespace Halvex.Game.Progression;
@@ -13,12 +12,6 @@ namespace Halvex.Game.Progression;
 public sealed partial class StatsPanel : LanguagePanel
 {
     public static StatsPanel? Instance;
-
-    public int windTurbinesAmt, office1Amt, office2Amt, office3Amt, office4Amt, office5Amt, resCenAmt, bigResCenAmt;
-    public int batteriesAmt, coalBurnerAmt, gasBurnerAmt, smallGenAmt, medGenAmt, bigGenAmt, nuclearReactorAmt;
-    public int thermoNuclearAmt, fusionAmt, tokamakAmt, stellaratorAmt, solarPanelAmt, office6Amt, office7Amt;
-    public int thebiggestGenAmt, ufoReactorAmt, arcReactorAmt, theBiggestResCenAmt, cosmicRadiationReactorAmt;
-    public int geoThermalReactorAmt, teslaReactorAmt, ultraGenAmt, office8Amt, darkEnergyReactorAmt;
 
     public string STRING_STATS_TOTALPOWER = "", STRING_STATS_TOTAL_MONEYGAIN = "", STRING_STATS_YOUHAVE_BUILDINS = "";
     public string STRING_STATS_TOTALCONVERTION = "", STRING_STATS_TOTALCAPACITY = "", STRING_STATS_PRODUCTIONLVL = "";
@@ -132,14 +125,7 @@ public sealed partial class StatsPanel : LanguagePanel
     /// <summary>Counts the placed buildings of every counted type from the save list, then redraws.</summary>
     public void UpdateBuildingsAmount()
     {
-        Array.Clear(_counts);
-        if (GameData.data is { } d)
-            foreach (var b in d.buildingsScripts)
-                if (!b.IsDestroyed && b.buildingType >= 0 && b.buildingType < _counts.Length)
-                    _counts[b.buildingType]++;
-        _counts[9] = 0;  // coal mines are not counted
-        _counts[11] = 0; // nor gas tanks
-        CopyCounts();
+        CountBuildings();
         UpdateTexts();
     }
 

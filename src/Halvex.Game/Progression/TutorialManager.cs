@@ -315,7 +315,7 @@ public sealed class TutorialManager : Behaviour
         if (GameData.data is not { } data)
             return false;
         foreach (var b in data.buildingsScripts)
-            if (b.Alive() && b.buildingType == 0)
+            if (b.Alive() && b is WindTurbine)
                 return true;
         return false;
     }

@@ -74,25 +74,52 @@ public sealed partial class UpgradeGUI
         new("Battery", "STRING_UPGRADE_CAPACITY", u => u.batteryPriceText, u => u.batterylvlText, u => u.BatteryProduction()),
     ];
 
-    private static BuildingKinds? _rowsRead;
-    private static UpgradeRow[] _rows = [];
+    private static readonly PerTable<UpgradeRow[]> RowsOfTable =
+        new(kinds => WithAddedPlants(kinds, RowOperations).Select(o => RowOf(kinds, o)).ToArray());
 
     /// <summary>
     /// The rows in the order the panel lists them. Each row shows, and charges, the first kind (in menu order) that
     /// names it as its upgrade row; its title is the row's own or that kind's.
     /// </summary>
-    public static IReadOnlyList<UpgradeRow> Rows
+    public static IReadOnlyList<UpgradeRow> Rows => RowsOfTable.Value;
+
+    /// <summary>
+    /// The operations with a row for each plant whose upgrade row has none of its own (a kind added to the table),
+    /// after the last plant row; its buttons raise its entry as every plant's do, and its texts are the panel's.
+    /// </summary>
+    private static IEnumerable<Operations> WithAddedPlants(BuildingKinds kinds, IReadOnlyList<Operations> operations)
     {
-        get
-        {
-            var kinds = BuildingKinds.Current;
-            if (!ReferenceEquals(kinds, _rowsRead))
-            {
-                _rows = RowOperations.Select(o => RowOf(kinds, o)).ToArray();
-                _rowsRead = kinds;
-            }
-            return _rows;
-        }
+        var added = kinds.OfFamily(BuildingFamily.HeatPlant)
+            .Where(k => k.Upgrade is { } row && operations.All(o => o.Id != row.Id))
+            .Select(AddedPlant).ToArray();
+        var lastPlant = operations.Select((o, i) => (o, i))
+            .Last(x => kinds.InMenuOrder.Any(k => k.WearsOut && k.Upgrade?.Id == x.o.Id)).i;
+        return operations.Take(lastPlant + 1).Concat(added).Concat(operations.Skip(lastPlant + 1));
+    }
+
+    private static Operations AddedPlant(BuildingKind kind)
+    {
+        var id = kind.Upgrade!.Id;
+        return Plant(id, u => u.AddedText(id + "Price1"), u => u.AddedText(id + "lvl1"),
+            u => u.RaisePlant(kind, lifeTime: false, u.AddedText(id + "Price1"), u.AddedText(id + "lvl1")),
+            u => u.AddedText(id + "Price2"), u => u.AddedText(id + "lvl2"),
+            u => u.RaisePlant(kind, lifeTime: true, u.AddedText(id + "Price2"), u.AddedText(id + "lvl2")));
+    }
+
+    private readonly Dictionary<string, HudText> _addedTexts = new(StringComparer.Ordinal);
+
+    private HudText AddedText(string name) =>
+        _addedTexts.TryGetValue(name, out var text) ? text : _addedTexts[name] = new HudText();
+
+    private void RaisePlant(BuildingKind kind, bool lifeTime, HudText price, HudText? level)
+    {
+        if (StatsManager.Instance is not { } s)
+            return;
+        var entry = (StatsManager.PowerPlant)kind.Entry(s);
+        if (lifeTime)
+            LifeTime(entry, price, level);
+        else
+            Production(entry, price, level);
     }
 
     private static UpgradeRow RowOf(BuildingKinds kinds, Operations o)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tmds.DBus.Protocol;
 
 namespace Halvex.Desktop.Tests.Harness;
@@ -13,41 +12,21 @@ public sealed class FakeFolderPortal : IDisposable, IPathMethodHandler
     /// <summary>What the portal does with the next OpenFile: a response code and its uris, or an error reply.</summary>
     public sealed record Reply(uint Response, string[]? Uris, bool Error = false, bool OwnPath = false);
 
-    private readonly Process _bus;
-    private readonly DBusConnection _connection;
+    private readonly PrivateSessionBus _bus;
     private readonly object _gate = new();
     private readonly List<Dictionary<string, VariantValue>> _asked = new();
 
-    public string Address { get; }
+    public string Address => _bus.Address;
     public Reply Answer { get; set; } = new(1, null);
 
-    private FakeFolderPortal(Process bus, string address, DBusConnection connection) => (_bus, Address, _connection) = (bus, address, connection);
+    private FakeFolderPortal(PrivateSessionBus bus) => _bus = bus;
 
     public static FakeFolderPortal Start(bool register = true)
     {
-        var file = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "halvex-portal-bus-" + Guid.NewGuid().ToString("N"));
-        var psi = new ProcessStartInfo("dbus-run-session") { UseShellExecute = false };
-        foreach (var a in new[] { "--", "sh", "-c", "printf '%s' \"$DBUS_SESSION_BUS_ADDRESS\" > \"$1\"; exec sleep 600", "sh", file })
-            psi.ArgumentList.Add(a);
-        var bus = Process.Start(psi) ?? throw new InvalidOperationException("dbus-run-session did not start");
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!(File.Exists(file) && new FileInfo(file).Length > 0))
-        {
-            if (DateTime.UtcNow > until)
-                throw new TimeoutException("no private bus");
-            Thread.Sleep(50);
-        }
-        Thread.Sleep(50);
-        var address = File.ReadAllText(file);
-        File.Delete(file);
-        var connection = new DBusConnection(address);
-        connection.ConnectAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
-        var portal = new FakeFolderPortal(bus, address, connection);
+        var bus = PrivateSessionBus.Start();
+        var portal = new FakeFolderPortal(bus);
         if (register)
-        {
-            connection.AddMethodHandler(portal);
-            connection.RequestNameAsync("org.freedesktop.portal.Desktop", RequestNameOptions.Default).Wait(TimeSpan.FromSeconds(10));
-        }
+            bus.Serve(portal, "org.freedesktop.portal.Desktop");
         return portal;
     }
 
@@ -103,7 +82,7 @@ public sealed class FakeFolderPortal : IDisposable, IPathMethodHandler
 
     private void SendResponse(string? destination, string handle, Reply answer)
     {
-        using (var signal = _connection.GetMessageWriter())
+        using (var signal = _bus.Connection.GetMessageWriter())
         {
             signal.WriteSignalHeader(destination, handle, "org.freedesktop.portal.Request", "Response", "ua{sv}");
             signal.WriteUInt32(answer.Response);
@@ -111,21 +90,9 @@ public sealed class FakeFolderPortal : IDisposable, IPathMethodHandler
             if (answer.Uris is { } uris)
                 results["uris"] = new Array<string>(uris).AsVariantValue();
             signal.WriteDictionary(results);
-            _connection.TrySendMessage(signal.CreateMessage());
+            _bus.Connection.TrySendMessage(signal.CreateMessage());
         }
     }
 
-    public void Dispose()
-    {
-        _connection.Dispose();
-        try
-        {
-            _bus.Kill(entireProcessTree: true);
-        }
-        catch (InvalidOperationException)
-        {
-            // already gone
-        }
-        _bus.Dispose();
-    }
+    public void Dispose() => _bus.Dispose();
 }

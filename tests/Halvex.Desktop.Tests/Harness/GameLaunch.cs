@@ -48,6 +48,21 @@ internal static class GameLaunch
         return p;
     }
 
+    /// <summary>Ends the start and whatever it started, if it still runs, and lets the process go.</summary>
+    public static void Stop(Process p)
+    {
+        try
+        {
+            if (!p.HasExited)
+                p.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // already gone
+        }
+        p.Dispose();
+    }
+
     private static void Append(StringBuilder output, string? line)
     {
         if (line is null)

@@ -156,18 +156,7 @@ public sealed class GameProcess : IDisposable
         return _process.WaitForExit((int)timeout.TotalMilliseconds);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            if (!_process.HasExited)
-                _process.Kill(entireProcessTree: true);
-        }
-        catch (InvalidOperationException)
-        {
-        }
-        _process.Dispose();
-    }
+    public void Dispose() => GameLaunch.Stop(_process);
 }
 
 /// <summary>What the game last reported about its window and interface.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tmds.DBus.Protocol;
 
 namespace Halvex.Desktop.Tests.Harness;
@@ -11,45 +10,21 @@ public sealed class TestNotificationServer : IDisposable, IPathMethodHandler
 {
     public sealed record Shown(uint Id, string App, string Title, string Body);
 
-    private readonly Process _bus;
-    private readonly DBusConnection _connection;
+    private readonly PrivateSessionBus _bus;
     private readonly object _gate = new();
     private readonly List<Shown> _shown = new();
     private readonly List<uint> _closed = new();
     private uint _next = 40;
 
-    public string Address { get; }
+    public string Address => _bus.Address;
 
-    private TestNotificationServer(Process bus, string address, DBusConnection connection)
-    {
-        _bus = bus;
-        Address = address;
-        _connection = connection;
-    }
+    private TestNotificationServer(PrivateSessionBus bus) => _bus = bus;
 
     public static TestNotificationServer Start()
     {
-        var file = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "halvex-bus-" + Guid.NewGuid().ToString("N"));
-        var psi = new ProcessStartInfo("dbus-run-session") { UseShellExecute = false };
-        // The bus lives as long as the command under it: it writes the bus's address for us and waits.
-        foreach (var a in new[] { "--", "sh", "-c", "printf '%s' \"$DBUS_SESSION_BUS_ADDRESS\" > \"$1\"; exec sleep 600", "sh", file })
-            psi.ArgumentList.Add(a);
-        var bus = Process.Start(psi) ?? throw new InvalidOperationException("dbus-run-session did not start");
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!(File.Exists(file) && new FileInfo(file).Length > 0))
-        {
-            if (DateTime.UtcNow > until)
-                throw new TimeoutException("no private bus");
-            Thread.Sleep(50);
-        }
-        Thread.Sleep(50);
-        var address = File.ReadAllText(file);
-        File.Delete(file);
-        var connection = new DBusConnection(address);
-        connection.ConnectAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
-        var server = new TestNotificationServer(bus, address, connection);
-        connection.AddMethodHandler(server);
-        connection.RequestNameAsync("org.freedesktop.Notifications", RequestNameOptions.Default).Wait(TimeSpan.FromSeconds(10));
+        var bus = PrivateSessionBus.Start();
+        var server = new TestNotificationServer(bus);
+        bus.Serve(server, "org.freedesktop.Notifications");
         return server;
     }
 
@@ -104,17 +79,5 @@ public sealed class TestNotificationServer : IDisposable, IPathMethodHandler
         return ValueTask.CompletedTask;
     }
 
-    public void Dispose()
-    {
-        _connection.Dispose();
-        try
-        {
-            _bus.Kill(entireProcessTree: true);
-        }
-        catch (InvalidOperationException)
-        {
-            // already gone
-        }
-        _bus.Dispose();
-    }
+    public void Dispose() => _bus.Dispose();
 }

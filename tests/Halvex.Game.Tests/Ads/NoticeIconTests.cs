@@ -16,7 +16,7 @@ public sealed class NoticeIconTests
     [Fact]
     public void OneIconPerKindInAColumnThatClosesUpWhenOneIsTaken()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var gifts = 0;
         NotifySystem.GiftPanelOpener = () => gifts++;
         Notices.ShowNotification(NotifyType.RewardedAd);
@@ -47,7 +47,7 @@ public sealed class NoticeIconTests
     [Fact]
     public void TapsAreIgnoredWhilePanelsAreOpen()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Notices.ShowNotification(NotifyType.Rate);
         game.Host.AdvanceSeconds(1);
         game.Click("UpgradeButton");
@@ -60,7 +60,7 @@ public sealed class NoticeIconTests
     [Fact]
     public void TheIconsWiggleInTurnEveryTwoSecondsAndAFourthKindIsRefused()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Notices.ShowNotification(NotifyType.RewardedAd);
         Notices.ShowNotification(NotifyType.Gift);
         game.Host.AdvanceSeconds(2.1); // the first rest of 2 s has passed: the first wiggles at once
@@ -78,9 +78,8 @@ public sealed class NoticeIconTests
     [InlineData(1920, 1080)]
     public void IconsStandOneIconHeightApartOnTheScreen(int width, int height)
     {
-        var game = new PlayedIsland();
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        var game = new Island(options: IslandOptions.Whole);
+        game.Resize(width, height);
         game.Host.AdvanceFrames(1);
         Notices.ShowNotification(NotifyType.Rate);
         Notices.ShowNotification(NotifyType.Gift);

@@ -19,7 +19,7 @@ public sealed class OctopusTests
     [InlineData(3, 64000, "64.00k$", "CURRENT LEVEL: 3", "BONUS: +15%")]
     public void TheOfferShowsTheLevelTheBonusAndThePriceOfTheNextLevel(int level, double price, string priceText, string levelText, string bonusText)
     {
-        var game = new PlayedIsland(p => p.SetInt("OctopusLVL", level));
+        var game = new Island(p => p.SetInt("OctopusLVL", level), IslandOptions.Whole);
         game.Stats.octopusLvl = level; // a new player's start keeps no level: set it as a loaded game would have
         game.Stats.octopusOfficeBonus = 5 * level;
         Octopus.ShowOffer();
@@ -43,7 +43,7 @@ public sealed class OctopusTests
     [Fact]
     public void ANewGameHasAnOfferOneSecondAfterStartThatExactlyEnoughMoneyBuys()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Assert.False(Octopus.haveNewOffer);
         Assert.False(Octopus.yesButton.interactable);
         game.Host.AdvanceSeconds(1.1);
@@ -81,7 +81,7 @@ public sealed class OctopusTests
     [Fact]
     public void AWatchedClipAtLevel3GivesLevel4ForNothing()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.octopusLvl = 3;
         game.Host.AdvanceSeconds(1.5);
         Assert.True(Octopus.adButton.interactable);
@@ -106,7 +106,7 @@ public sealed class OctopusTests
     [InlineData(3600, 0f, null, true)]
     public void TheWaitResumesAfterALoadLessTheTimeAway(double away, float timerAtStart, string? firstTick, bool ready)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(6);
         Octopus.haveNewOffer = false;
         Octopus.octTimer = 500;
@@ -123,7 +123,7 @@ public sealed class OctopusTests
     [Fact]
     public void AStoredWaitLongerThan15MinutesIsCappedAtTheStart()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(6);
         Octopus.octTimer = 5000; // a clock set back
         game.Restart(secondsAway: 100);
@@ -133,7 +133,7 @@ public sealed class OctopusTests
     [Fact]
     public void EachLevelRaisesTheOfficesSellingRateBy5Percent()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var (x, y) = game.FreeLandInView();
         game.Buildings.CreateBuilding(T.Office1, x, y);
         game.Host.AdvanceSeconds(2);
@@ -147,7 +147,7 @@ public sealed class OctopusTests
     [Fact]
     public void TheButtonAndTheFigureComeWithTechnology2AndOpenTheOffer()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Assert.Null(game.Find("NewOfferButton"));
         Assert.Null(game.Find("OctopusBody"));
         game.Stats.researchPoints = 500;
@@ -169,7 +169,7 @@ public sealed class OctopusTests
     [Fact]
     public void APrestigeResetKeepsTheOctopusLevelsAndItsWait()
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Seconds(2);
         game.Stats.money = 5000;
         Octopus.Instance!.YesButton();

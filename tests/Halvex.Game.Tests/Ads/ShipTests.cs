@@ -40,7 +40,7 @@ public sealed class ShipTests
     public void TheShipDrawsItsNextPointAmongTheRoadsItDidNotComeBy(string name, (int, int)[] roads, int at, int cameFrom,
         float[] draws, int[] possible, int picked)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var system = Network(FourPoints, roads);
         Assert.True(possible.SequenceEqual(system.PossibleNextCrossroads(at, cameFrom).Select(c => c.cross_id)), name);
 
@@ -59,7 +59,7 @@ public sealed class ShipTests
     public void AtAForkEachRoadNotTakenBeforeIsChosenAboutHalfTheTime()
     {
         var system = Network(FourPoints, (0, 1), (1, 2), (1, 3));
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var ship = Ship(game);
         RoadNetwork.instance!.roadSystem = system;
         game.Host.Services.Random = new SeededRandom(7);
@@ -82,7 +82,7 @@ public sealed class ShipTests
     [InlineData(0.5f, 4f)]
     public void OnArrivalTheShipWaitsThreeToFiveSecondsThenSailsOn(float draw, float wait)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var ship = Ship(game);
         RoadNetwork.instance!.roadSystem = Network(FourPoints, (0, 1), (1, 2));
         ship.currentPoint = 1;
@@ -131,7 +131,7 @@ public sealed class ShipTests
     [Fact]
     public void TheShippedNetworkIsWholeStaysACellClearOfLandAndPassesWideOfTheOctopus()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var map = game.Parts.Map;
         var system = RoadNetwork.instance!.roadSystem;
         Assert.True(system.crossroadList.Count >= 8);
@@ -191,7 +191,7 @@ public sealed class ShipTests
     [Fact]
     public void OverAMinuteTheShipSailsFromPointToPointAndNeverLeavesTheSea()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var ship = Ship(game);
         var visited = new List<int> { ship.currentPoint };
         for (var frame = 0; frame < 60 * 240; frame++)
@@ -243,5 +243,5 @@ public sealed class ShipTests
         Assert.Contains($"line {line}", e.Message);
     }
 
-    private static Ship Ship(PlayedIsland game) => game.Host.Scene.FindObjectsOfType<Ship>(includeInactive: true).Single();
+    private static Ship Ship(Island game) => game.Host.Scene.FindObjectsOfType<Ship>(includeInactive: true).Single();
 }

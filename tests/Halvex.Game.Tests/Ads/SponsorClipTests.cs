@@ -14,14 +14,12 @@ namespace Halvex.Game.Tests.Ads;
 public sealed class SponsorClipTests
 {
     /// <summary>An island that earned money, closed and started again 100 s later: the offline panel is open.</summary>
-    private static PlayedIsland BackFromAway()
+    private static Island BackFromAway()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var (x, y) = game.FreeLandInView();
         game.Stats.money = 1e5;
-        game.Buildings.CreateBuilding(T.CoalBurner, x, y);
-        game.Buildings.CreateBuilding(T.MediumGenerator, x + 1, y);
-        game.Buildings.CreateBuilding(T.Office1, x, y + 1);
+        game.BuildEarningCorner(x, y);
         game.Host.AdvanceSeconds(10);
         var back = game.Restart(secondsAway: 100);
         back.Host.AdvanceSeconds(0.5);
@@ -112,7 +110,7 @@ public sealed class SponsorClipTests
     [Fact]
     public void AClipIsReadyAtOnceAndAgain20SecondsAfterItClosesUnlessClipsAreOff()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var manager = AdsManager.Instance!;
         Assert.True(manager.CanShowRewarded());
         manager.ShowRewarded(() => { }, "rewarded_tesla");
@@ -133,7 +131,7 @@ public sealed class SponsorClipTests
     [Fact]
     public void TheMorePanelSwitchTurnsClipsOffAndOn()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Click("MoreButton");
         var caption = () => game.Named("SponsorClipsToggle").GetComponentInChildren<Text>()!.Value;
         Assert.Contains("ON", caption(), StringComparison.Ordinal);
@@ -152,10 +150,10 @@ public sealed class ObstacleFreeUseTests
     [Fact]
     public void AfterTwoUsesAClipGivesAFreeUseThatSpendsNoAxe()
     {
-        var game = new IslandGame(p => p.SetInt(PreferenceKeys.Axes, 2));
+        var game = new Island(p => p.SetInt(PreferenceKeys.Axes, 2), IslandOptions.Whole);
         game.Seconds(2);
         var tree = game.TreeIn(IslandMap.StartArea);
-        var (x, y) = IslandGame.CellOf(tree);
+        var (x, y) = Island.CellOf(tree);
         tree.Tap();
         Assert.False(game.Obstacles._removeNowWindow.visible); // no uses yet
         game.Obstacles.UseButton();
@@ -166,7 +164,7 @@ public sealed class ObstacleFreeUseTests
         Assert.True(game.Obstacles._removeNowButton.interactable);
 
         game.Obstacles.RemoveNowClick();
-        Assert.Equal(LocalizedText.Get("STRING_SPONSOR_OBSTACLE"), game.Find("SponsorRewardLine").GetComponent<Text>()!.Value);
+        Assert.Equal(LocalizedText.Get("STRING_SPONSOR_OBSTACLE"), game.Named("SponsorRewardLine").GetComponent<Text>()!.Value);
         game.Seconds(16);
         SponsorClipCard.Instance!.CloseClicked();
         game.Frames(2);

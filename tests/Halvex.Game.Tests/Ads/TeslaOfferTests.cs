@@ -11,9 +11,9 @@ public sealed class TeslaOfferTests
     private static RewardedAdsController Tesla => RewardedAdsController.Instance!;
 
     /// <summary>An island whose HUD gain is held at <paramref name="gain"/> per second, with technologies 2 (and 3) owned.</summary>
-    private static PlayedIsland Owning(bool tech3, double gain)
+    private static Island Owning(bool tech3, double gain)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Research.unlockedTech[2] = 1;
         if (tech3)
             game.Research.unlockedTech[3] = 1;
@@ -22,7 +22,7 @@ public sealed class TeslaOfferTests
         return game;
     }
 
-    private static void RunOutTheTimer(PlayedIsland game)
+    private static void RunOutTheTimer(Island game)
     {
         game.Stats.teslaTimer = 1;
         game.Host.AdvanceSeconds(1.1);
@@ -45,7 +45,7 @@ public sealed class TeslaOfferTests
     [Fact]
     public void TheFirstOfferComesAfterAMinuteAndAHalfAtMostAndWaitsForTechnology2In10SecondSteps()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Assert.InRange(game.Stats.teslaTimer, 57, 90);
         game.Host.AdvanceSeconds(95);
         Assert.Null(game.Find("NotifyIcon_RewardedAd"));

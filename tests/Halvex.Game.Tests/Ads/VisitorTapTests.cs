@@ -13,9 +13,9 @@ public sealed class VisitorTapTests
 {
     private const string AppLink = "halvexsocial://page/halvex", WebPage = "https://social.halvex-game.net/halvex";
 
-    private static (PlayedIsland Game, Ship Ship, HeadlessShell Shell) Island(bool appInstalled, string web = WebPage)
+    private static (Island Game, Ship Ship, HeadlessShell Shell) Island(bool appInstalled, string web = WebPage)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var shell = (HeadlessShell)game.Host.Services.Shell;
         if (appInstalled)
             shell.AppSchemes.Add("halvexsocial");
@@ -94,7 +94,7 @@ public sealed class VisitorTapTests
     [Fact]
     public void EachTapOfTheDragonHidesTheBubbleThreeSecondsAfterItsOwnStart()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var dragon = game.Host.Scene.FindObjectsOfType<Dragon>(includeInactive: true).Single();
         Assert.False(dragon.noNewOfferPanel.visible);
         Assert.False(dragon.newOfferPanel.visible);
@@ -121,7 +121,7 @@ public sealed class VisitorTapTests
     [Fact]
     public void TheDragonSitsOnTheStartIslandsShoreWithNothingTappableUnderIt()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var map = game.Parts.Map;
         var (x, y) = VisitorFigures.DragonCell(map);
         Assert.Equal(CellKind.Beach, map.KindAt(x, y));

@@ -10,7 +10,7 @@ namespace Halvex.Game.Tests.Buildings;
 /// <summary>The building-kind table is the one place a kind is declared: everything that shows a kind reads it.</summary>
 public class BuildingKindTableTests
 {
-    private static string NameShownIn(PlayedIsland game, string element) =>
+    private static string NameShownIn(Island game, string element) =>
         game.Named(element).GetComponentsInChildren<Text>().First(t => t.Name == "Name").Value;
 
     [Fact]
@@ -18,12 +18,21 @@ public class BuildingKindTableTests
     {
         const string key = "TEST_KIND_TITLE"; // in no language file, so every place shows the key itself
         using var table = BuildingKinds.Use(BuildingKinds.Default.With(T.SolarPanel, k => k with { TitleKey = key }));
-        var game = new PlayedIsland();
-        var shown = UiCase.Label(key);
+        var game = new Island(options: IslandOptions.Whole);
+        SeesTitleOnEveryPanel(game, T.SolarPanel, 5, UiCase.Label(key)); // the solar panel's technology shows its name
+    }
 
+    /// <summary>
+    /// Builds the plant of <paramref name="type"/> beside a small generator and sees <paramref name="shown"/> on its info
+    /// window, its build card (and not on the coal burner's), its upgrade row, its statistics row and the research button
+    /// of <paramref name="technology"/>.
+    /// </summary>
+    internal static (int X, int Y) SeesTitleOnEveryPanel(Island game, int type, int technology, string shown)
+    {
+        var kind = BuildingKinds.Current[type];
         var (x, y) = game.FreeLandCornerInView();
         game.Stats.money = 1e6;
-        game.Buildings.CreateBuilding(T.SolarPanel, x, y);
+        game.Buildings.CreateBuilding(type, x, y);
         game.Buildings.CreateBuilding(T.SmallGenerator, x + 1, y);
         game.Host.AdvanceFrames(2);
         game.ClickAt(game.ScreenOf(x, y));
@@ -33,21 +42,22 @@ public class BuildingKindTableTests
 
         info.HideWindow();
         game.Click("BuildButton");
-        Assert.Equal(shown, NameShownIn(game, BuildMenuView.CardName(T.SolarPanel)));
+        Assert.Equal(shown, NameShownIn(game, BuildMenuView.CardName(type)));
         Assert.NotEqual(shown, NameShownIn(game, BuildMenuView.CardName(T.CoalBurner)));
         game.Click("CancelBuildButton");
 
         game.Click("UpgradeButton");
-        Assert.Equal(shown, NameShownIn(game, "Row SolarPanel"));
+        Assert.Equal(shown, NameShownIn(game, "Row " + kind.Upgrade!.Id));
         game.Click("UpgradePanelClose");
 
         game.Click("StatsButton");
-        Assert.Equal(shown, NameShownIn(game, "Stats SolarPlant_Tile"));
+        Assert.Equal(shown, NameShownIn(game, "Stats " + kind.TemplateName));
         game.Click("StatsPanelClose");
 
         game.Click("ResearchButton");
-        Assert.Equal(shown, NameShownIn(game, "Tech 5")); // the solar panel's technology shows its name
+        Assert.Equal(shown, NameShownIn(game, "Tech " + technology));
         game.Click("ResearchPanelClose");
+        return (x, y);
     }
 
     [Fact]

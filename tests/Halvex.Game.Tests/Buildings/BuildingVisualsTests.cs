@@ -13,24 +13,7 @@ namespace Halvex.Game.Tests.Buildings;
 /// <summary>What the map draws and hits: static building sprites, cell colliders, moving bars, the rotor and the blast.</summary>
 public class BuildingVisualsTests
 {
-    /// <summary>Picture-less stand-ins for the art, so the render world lists and places the sprites headless.</summary>
-    private static Island WithSprites()
-    {
-        Island.ResetStatics();
-        return new Island(prefs => { }, start: true, resources: r =>
-        {
-            foreach (var name in BuildingTemplates.Names)
-                r.Add(new Sprite(name, 128, 128) { PixelsPerUnit = 4 });
-            r.Add(new Sprite("LifeBar", 100, 12) { PixelsPerUnit = 4 });
-            r.Add(new Sprite("HeatBar", 100, 12) { PixelsPerUnit = 4 });
-            r.Add(new Sprite("LifeBarBackground", 112, 22) { PixelsPerUnit = 4 });
-            r.Add(new Sprite("HeatBarBackground", 112, 22) { PixelsPerUnit = 4 });
-            r.Add(new Sprite(BuildingTemplates.RotorSprite, 128, 128) { PixelsPerUnit = 4 });
-            r.Add(new Sprite(BuildingTemplates.RenewBadgeSprite, 48, 48) { PixelsPerUnit = 4 });
-            var frames = Enumerable.Range(0, 8).Select(i => new Sprite($"Explosion_{i}", 192, 192) { PixelsPerUnit = 4 }).ToArray();
-            r.Add(new SpriteSet(BuildingAnimations.ExplosionFrames, frames));
-        });
-    }
+    private static Island WithSprites() => new(options: IslandOptions.Core with { Resources = StandInSprites.Add });
 
     [Fact]
     public void EveryBuildingIsAStaticCellSpriteUnderItsBarsWithACellCollider()

@@ -20,7 +20,6 @@ public class BuildTestSceneTests
     public BuildTestSceneTests()
     {
         Island.ResetStatics();
-        BuildGUI.Instance = null;
         _host = new HeadlessHost();
         _host.Load(scene => BuildTestScene.Build(scene, new GameOptions()));
         _host.AdvanceFrames(5);
@@ -30,14 +29,7 @@ public class BuildTestSceneTests
         _host.Scene.Objects.FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy)
         ?? throw new InvalidOperationException($"No active {name}");
 
-    private void Click(Vector2 screen)
-    {
-        _host.Input.MoveTo(screen.X, screen.Y);
-        _host.Input.Press();
-        _host.AdvanceFrames(1);
-        _host.Input.Release();
-        _host.AdvanceFrames(1);
-    }
+    private void Click(Vector2 screen) => _host.TapAt(screen);
 
     private void Click(string name)
     {

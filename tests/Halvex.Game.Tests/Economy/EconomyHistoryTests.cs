@@ -10,7 +10,7 @@ public class EconomyHistoryTests
     [Fact]
     public void AMinuteOfPlayIsOneSampleAndTimeAwayIsOneGapWithItsCredit()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.money = 100;
         game.Gui.RebaseGains();
         game.Host.AdvanceSeconds(5);

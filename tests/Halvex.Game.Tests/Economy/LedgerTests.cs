@@ -115,7 +115,7 @@ public class LedgerTests
         Assert.False(StatsManager.STATS_LOADED); // nothing would be allowed to save over the old game
 
         StatsManager? loadedBy = null;
-        var island = new Island(p => p.SetString("DateString", "-1"), start: false);
+        var island = new Island(p => p.SetString("DateString", "-1"), IslandOptions.Core with { StartFrames = 0 });
         StatsManager.SavedGameLoader = s =>
         {
             loadedBy = s;

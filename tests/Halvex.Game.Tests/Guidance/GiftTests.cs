@@ -29,14 +29,14 @@ public class GiftTests
         Assert.Equal(120f, GiftSystem.FirstCountdown(new ScriptedRandom(1)));
         Assert.Equal(100f, GiftSystem.NextCountdown(new ScriptedRandom(0)));
         Assert.Equal(139f, GiftSystem.NextCountdown(new ScriptedRandom(1)));
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Assert.InRange(Gifts.timer, 89f, 120f);
     }
 
     [Fact]
     public void AGiftComesUpTheNoticeOpensItATapPaysAndTheNextCountdownStartsWhenTheCardIsCollected()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Gifts.random = new ScriptedRandom(0);
         game.Host.AdvanceSeconds(1.1);
         game.Click(TutorialView.OkButtonName); // the tutorial waits on its own; it does not block the gifts
@@ -97,7 +97,7 @@ public class GiftTests
     [InlineData(0, 0.5f, 225, "+")]
     public void ThePrizeFollowsTheBestIncomeSeen(double bestGain, float draw, double prize, string sign)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Gifts.random = new ScriptedRandom(draw);
         Gifts.maxGain = bestGain;
         Gifts.timer = 1;
@@ -112,7 +112,7 @@ public class GiftTests
     [Fact]
     public void AGiftTakenWithTheHudButtonTakesItsNoticeAwayToo()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Gifts.random = new ScriptedRandom(0);
         game.Host.AdvanceSeconds(1.1);
         game.Click(TutorialView.OkButtonName);

@@ -9,14 +9,14 @@ namespace Halvex.Game.Tests.Guidance;
 /// <summary>The hints after the tutorial: each once, remembered, and none after the More panel's switch is off.</summary>
 public class OneTimeHintTests
 {
-    private static OneTimeHints Hints(PlayedIsland game) => game.Host.Scene.FindObjectsOfType<OneTimeHints>().Single();
+    private static OneTimeHints Hints(Island game) => game.Host.Scene.FindObjectsOfType<OneTimeHints>().Single();
 
-    private static string Shown(PlayedIsland game) => game.Find(TutorialView.TextName)?.GetComponent<Text>()?.Value ?? "";
+    private static string Shown(Island game) => game.Find(TutorialView.TextName)?.GetComponent<Text>()?.Value ?? "";
 
     /// <summary>A game past its tutorial: it built something, was saved and started again.</summary>
-    private static PlayedIsland PastTheTutorial()
+    private static Island PastTheTutorial()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var (x, y) = game.FreeLandInView();
         game.Buildings.CreateBuilding(0, x, y);
         game.Host.AdvanceSeconds(7);

@@ -18,7 +18,7 @@ public class RatingTests
     [Fact]
     public void AFirstStartAsksAfterTenMinutes()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(599);
         Assert.False(RateNoticeShown());
         game.Host.AdvanceSeconds(1.1);
@@ -30,7 +30,7 @@ public class RatingTests
     [InlineData(1f, 150)]
     public void ALaterStartAsksAfterItsDrawnWait(float draw, int seconds)
     {
-        var game = new PlayedIsland(p => p.SetString("DateString", "01/03/2025 11:00:00"), built: Script(draw));
+        var game = new Island(p => p.SetString("DateString", "01/03/2025 11:00:00"), IslandOptions.Whole with { Built = Script(draw) });
         game.Host.AdvanceSeconds(seconds - 1.2);
         Assert.False(RateNoticeShown());
         game.Host.AdvanceSeconds(1.2);
@@ -40,7 +40,7 @@ public class RatingTests
     [Fact]
     public void AnOpenPanelPutsTheNoticeOffAndItIsCheckedAgainEveryFiveSeconds()
     {
-        var game = new PlayedIsland(p => p.SetString("DateString", "01/03/2025 11:00:00"), built: Script(0));
+        var game = new Island(p => p.SetString("DateString", "01/03/2025 11:00:00"), IslandOptions.Whole with { Built = Script(0) });
         game.Host.AdvanceSeconds(80);
         game.Click("StatsButton");
         game.Host.AdvanceSeconds(15); // 95 s: due since 90 s
@@ -55,7 +55,7 @@ public class RatingTests
     [Fact]
     public void RatingOpensTheStorePageRemembersItAndTheOctopusEatsItsBiscuits()
     {
-        var game = new PlayedIsland(p => p.SetString("DateString", "01/03/2025 11:00:00"), built: Script(0));
+        var game = new Island(p => p.SetString("DateString", "01/03/2025 11:00:00"), IslandOptions.Whole with { Built = Script(0) });
         game.Host.AdvanceSeconds(91);
         game.Click("NotifyIcon_Rate");
         Assert.True(game.Gui.ratePanelOpen);
@@ -84,7 +84,7 @@ public class RatingTests
     [Fact]
     public void ABuildWithoutAStorePageNeverAsks()
     {
-        var game = new PlayedIsland(_ => GameLinks.Settings = TestLinks.Real with { StorePage = "" });
+        var game = new Island(_ => GameLinks.Settings = TestLinks.Real with { StorePage = "" }, IslandOptions.Whole);
         game.Host.AdvanceSeconds(620);
         Assert.False(RateNoticeShown());
     }

@@ -20,10 +20,10 @@ public class ReminderTests
         public void CancelAll() => Cancels++;
     }
 
-    private static (PlayedIsland, RecordingReminders) Game(Action<IPreferenceStore>? stored = null)
+    private static (Island, RecordingReminders) Game(Action<IPreferenceStore>? stored = null)
     {
         var reminders = new RecordingReminders();
-        var game = new PlayedIsland(stored, built: scene => scene.App.Services.Reminders = reminders);
+        var game = new Island(stored, IslandOptions.Whole with { Built = scene => scene.App.Services.Reminders = reminders });
         return (game, reminders);
     }
 
@@ -83,12 +83,12 @@ public class ReminderTests
     [Fact]
     public void ADesktopThatCannotDeliverRemindersGetsNoSwitchAndTheRowsBelowCloseUp()
     {
-        float Y(PlayedIsland g, string name) => g.Host.Scene.Objects.First(o => o.Name == name).GetComponent<Halvex.Engine.UI.RectTransform>()!.AnchoredPosition.Y;
-        var offered = new PlayedIsland();
+        float Y(Island g, string name) => g.Host.Scene.Objects.First(o => o.Name == name).GetComponent<Halvex.Engine.UI.RectTransform>()!.AnchoredPosition.Y;
+        var offered = new Island(options: IslandOptions.Whole);
         var exportOffered = Y(offered, SaveToolsPanels.ExportButtonName);
         Assert.NotNull(offered.Host.Scene.Objects.FirstOrDefault(o => o.Name == "RemindersLine"));
 
-        var unoffered = new PlayedIsland(services: s => s.Reminders = UnofferedReminders.Instance);
+        var unoffered = new Island(options: IslandOptions.Whole with { Services = s => s.Reminders = UnofferedReminders.Instance });
         Assert.Null(unoffered.Host.Scene.Objects.FirstOrDefault(o => o.Name == "RemindersLine"));
         Assert.Equal(exportOffered - 170, Y(unoffered, SaveToolsPanels.ExportButtonName));
     }

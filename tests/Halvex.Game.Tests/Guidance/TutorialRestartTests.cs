@@ -10,13 +10,13 @@ namespace Halvex.Game.Tests.Guidance;
 /// <summary>A new player who leaves before building anything and comes back.</summary>
 public class TutorialRestartTests
 {
-    private static string Shown(PlayedIsland game) =>
+    private static string Shown(Island game) =>
         game.Find(TutorialView.TextName)?.GetComponent<Text>()?.Value ?? "";
 
     [Fact]
     public void LeavingAtTheFirstBubbleBringsTheTutorialBackAndNoEmptyWelcome()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(1.1);
         Assert.Equal(LocalizedText.Get("TUTORIAL_0"), Shown(game));
 

@@ -15,10 +15,10 @@ public class TutorialTests
 {
     private static TutorialManager Tutorial => TutorialManager.Instance!;
 
-    private static string Shown(PlayedIsland game) =>
+    private static string Shown(Island game) =>
         game.Find(TutorialView.TextName)?.GetComponent<Text>()?.Value ?? "";
 
-    private static void ClickHand(PlayedIsland game)
+    private static void ClickHand(Island game)
     {
         Assert.True(Tutorial.hand.visible, $"no hand at step {Tutorial.step}");
         Assert.NotNull(game.Find(TutorialView.HandName));
@@ -29,7 +29,7 @@ public class TutorialTests
     [Fact]
     public void ANewPlayerFollowingTheHandGoesFromTheFirstTurbineToTheFirstTechnology()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Assert.True(TutorialManager.tutorialActive);
         Assert.Contains(game.Host.Log.Lines, l => l.Contains("Starting tutorial"));
         game.Host.AdvanceSeconds(1.1);
@@ -120,7 +120,7 @@ public class TutorialTests
     [Fact]
     public void ASavedGameThatBuiltSomethingShowsNoTutorial()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var (x, y) = game.FreeLandInView();
         game.Buildings.CreateBuilding(0, x, y); // left with a building: the rest of the tutorial is not shown again
         game.Host.AdvanceSeconds(7); // the first save writes "DateString"
@@ -133,7 +133,7 @@ public class TutorialTests
     [Fact]
     public void TheBubbleSaysTheTurbineHasWornOutOnlyOnceItHas()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(1.1);
         game.Click(TutorialView.OkButtonName);
         ClickHand(game);

@@ -16,7 +16,7 @@ public class BuildModeTests
     [Fact]
     public void ATapFramesAFreeLandCellAndASecondTapOnItRemovesTheFrame()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         w.EnterBuildMode();
 
         w.Tap(1, 2);
@@ -33,11 +33,11 @@ public class BuildModeTests
     [Fact]
     public void InBuildModeTapsOnABuildingOrOnSeaDoNothingAndInDeleteModeATapOnAnEmptyCellDoesNothing()
     {
-        var w = new BuildIsland();
-        w.Island.Place(T.Office1, 0, 0);
+        var w = new Island(options: IslandOptions.Build);
+        w.Place(T.Office1, 0, 0);
         w.EnterBuildMode();
         w.Tap(0, 0);
-        w.Tap(BuildIsland.WaterX, 0);
+        w.Tap(Island.WaterX, 0);
         Assert.Empty(w.Buildings.framesDict);
         Assert.DoesNotContain(FrameSound, w.Played);
 
@@ -54,7 +54,7 @@ public class BuildModeTests
     [Fact]
     public void ATouchThatStartsOnAFrameOnlyErasesAndOneThatStartsOffAFrameOnlyAdds()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         w.EnterBuildMode();
         w.Tap(0, 0);
         w.Tap(1, 0);
@@ -75,16 +75,16 @@ public class BuildModeTests
     [Fact]
     public void FourStillFramesThenADragPansTheCameraButFiveFramesThenADragPaintsFrames()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         w.EnterBuildMode();
 
         w.HoldAndDrag(4, (0, 0), (1, 0), (2, 0), (3, 0));
         Assert.Empty(w.Buildings.framesDict);
         Assert.NotEqual(Vector2.Zero, w.Camera.Position);
 
-        var w2 = new BuildIsland();
+        var w2 = new Island(options: IslandOptions.Build);
         w2.EnterBuildMode();
-        w2.HoldAndDrag(5, (0, 0), (1, 0), (2, 0), (3, 0), (BuildIsland.WaterX, 0));
+        w2.HoldAndDrag(5, (0, 0), (1, 0), (2, 0), (3, 0), (Island.WaterX, 0));
         Assert.Equal(new[] { (1, 0), (2, 0), (3, 0) },
             w2.Buildings.framesDict.Keys.Select(k => ((int)k.X, (int)k.Y)).ToArray());
         Assert.Equal(Vector2.Zero, w2.Camera.Position);
@@ -95,7 +95,7 @@ public class BuildModeTests
     [Fact]
     public void AClickHeldStillPastTheHoldThresholdStillTogglesTheFrameWhenReleasedInPlace()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         w.EnterBuildMode();
         w.HoldAndDrag(8, (2, 3)); // about 130 ms, an ordinary mouse click
         Assert.True(w.Framed(2, 3));
@@ -106,7 +106,7 @@ public class BuildModeTests
     [Fact]
     public void APressThatChoseTheBuildingDoesNotFrameTheCellUnderTheMenuWhenItEnds()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         var p = w.ScreenOf(1, 1);
         w.Host.Input.MoveTo(p.X, p.Y);
         w.Host.Input.Press();
@@ -122,7 +122,7 @@ public class BuildModeTests
     [InlineData(0.02, false)]
     public void TheCostLineAllowsOneHundredthShortAndConfirmFollowsIt(double shortBy, bool affordable)
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         var text = w.Host.Scene.CreateObject("Cost").AddComponent<Text>();
         w.Buildings.buildCostText = text;
         w.EnterBuildMode();
@@ -161,7 +161,7 @@ public class BuildModeTests
     [InlineData(61, 2)]
     public void PlacingIsSpreadOverFramesInBatchesOfAThirtieth(int frames, int perFrame)
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         w.EnterBuildMode();
         FrameCells(w, frames);
         w.Stats.money = 1000;
@@ -189,7 +189,7 @@ public class BuildModeTests
     [Fact]
     public void TouchesDuringPlacingChangeNoFrames()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         w.EnterBuildMode();
         FrameCells(w, 40);
         w.Stats.money = 1000;
@@ -203,9 +203,9 @@ public class BuildModeTests
     [Fact]
     public void DeletingFiveBuildingsLeavesMoneyUnchanged()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         for (var x = 0; x < 5; x++)
-            w.Island.Place(T.Battery, x - 2, 3);
+            w.Place(T.Battery, x - 2, 3);
         w.Stats.money = 42;
         w.Gui.deleteMode = true;
         for (var x = 0; x < 5; x++)
@@ -224,7 +224,7 @@ public class BuildModeTests
     [Fact]
     public void AfterACancelTheFirstNewFrameShowsTheConfirmPanelAgain()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         w.EnterBuildMode();
         w.Tap(0, 0);
         w.ConfirmBuild.ResetTrigger("Show");
@@ -254,7 +254,7 @@ public class BuildModeTests
         Assert.Equal(batch, BuildingSystem.BatchSize(count));
 
     /// <summary>Taps <paramref name="n"/> land cells on screen, row by row.</summary>
-    private static void FrameCells(BuildIsland w, int n)
+    private static void FrameCells(Island w, int n)
     {
         var done = 0;
         for (var y = -6; y <= 7 && done < n; y++)

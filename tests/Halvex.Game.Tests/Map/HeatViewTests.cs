@@ -34,7 +34,7 @@ public class HeatViewTests
     [Fact]
     public void TheSwitchTintsEveryGeneratorByItsFillAndGivesTheirColourBack()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var own = new Color(0.9f, 0.9f, 1f, 1f);
         Generator1 Add(float fill)
         {

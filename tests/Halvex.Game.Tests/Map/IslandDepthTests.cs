@@ -9,22 +9,7 @@ namespace Halvex.Game.Tests.Map;
 /// <summary>Status bars that show only when a building needs attention or is looked at, and the links of plants to generators.</summary>
 public class IslandDepthTests
 {
-    private static Island WithSprites()
-    {
-        Island.ResetStatics();
-        return new Island(prefs => { }, start: true, resources: r =>
-        {
-            foreach (var name in BuildingTemplates.Names)
-                r.Add(new Sprite(name, 128, 128) { PixelsPerUnit = 4 });
-            foreach (var bar in new[] { "LifeBar", "HeatBar" })
-            {
-                r.Add(new Sprite(bar, 100, 12) { PixelsPerUnit = 4 });
-                r.Add(new Sprite(bar + BuildingTemplates.BarBackgroundSuffix, 112, 22) { PixelsPerUnit = 4 });
-            }
-            r.Add(new Sprite(BuildingTemplates.RotorSprite, 128, 128) { PixelsPerUnit = 4 });
-            r.Add(new Sprite(BuildingTemplates.RenewBadgeSprite, 48, 48) { PixelsPerUnit = 4 });
-        });
-    }
+    private static Island WithSprites() => new(options: IslandOptions.Core with { Resources = StandInSprites.Add });
 
     private static bool Drawn(GameObject? bar)
     {

@@ -196,14 +196,5 @@ public class IslandSceneTests
         host.Scene.Objects.First(o => o.Name == name).GetComponent<T>()!;
 
     /// <summary>Presses and releases the pointer over an element, a few frames apart, as the mouse would.</summary>
-    private static void Click(HeadlessHost host, RectTransform element)
-    {
-        var r = element.GetScreenRect();
-        host.Input.MoveTo(r.X + r.Width / 2, r.Y + r.Height / 2);
-        host.AdvanceFrames(2);
-        host.Input.Press();
-        host.AdvanceFrames(2);
-        host.Input.Release();
-        host.AdvanceFrames(2);
-    }
+    private static void Click(HeadlessHost host, RectTransform element) => host.ClickAt(element.GetScreenRect().Center);
 }

@@ -25,7 +25,7 @@ public class JuiceTests
     }
 
     /// <summary>Builds a turbine through the HUD on the middle of the view, as a player would.</summary>
-    private static (PlayedIsland Game, int X, int Y) BuildTurbine(PlayedIsland game)
+    private static (Island Game, int X, int Y) BuildTurbine(Island game)
     {
         var screen = game.Host.App.Screen;
         var (x, y) = CellMath.WorldToCell(game.Parts.Camera.ScreenToWorld(new Vector2(screen.Width / 2f, screen.Height / 2f)));
@@ -34,19 +34,15 @@ public class JuiceTests
         game.ClickAt(game.ScreenOf(x, y));
         game.Host.AdvanceSeconds(0.5);
         var confirm = game.Named(BuildModeViews.ConfirmBuildButtonName).GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center;
-        game.Host.Input.MoveTo(confirm.X, confirm.Y);
-        game.Host.AdvanceFrames(2);
-        game.Host.Input.Press();
-        game.Host.AdvanceFrames(2);
-        game.Host.Input.Release();
-        game.Host.AdvanceFrames(3); // the build routine places it on the next frames
+        game.ClickAt(confirm);
+        game.Host.AdvanceFrames(1); // the build routine places it on the next frames
         return (game, x, y);
     }
 
     [Fact]
     public void APlacedBuildingDropsInThenStandsAtItsOwnScale()
     {
-        var (game, x, y) = BuildTurbine(new PlayedIsland());
+        var (game, x, y) = BuildTurbine(new Island(options: IslandOptions.Whole));
         var turbine = game.Buildings.GetBuilding(x, y)!;
         Assert.Equal(1, BuildingPops.Instance!.LiveCount);
         Assert.NotEqual(Vector2.One, turbine.Transform.LocalScale);
@@ -58,7 +54,7 @@ public class JuiceTests
     [Fact]
     public void AnUpgradePulsesOnlyTheBuildingsOfTheKindsItRaised()
     {
-        var (game, x, y) = BuildTurbine(new PlayedIsland());
+        var (game, x, y) = BuildTurbine(new Island(options: IslandOptions.Whole));
         game.Host.AdvanceSeconds(1);
         var office = game.Buildings.CreateBuilding(T.Office1, x + 1, y);
         game.Host.AdvanceSeconds(1);
@@ -75,7 +71,7 @@ public class JuiceTests
     [Fact]
     public void ReducedMotionTurnsEveryEffectOff()
     {
-        var game = new PlayedIsland(stored: prefs => prefs.SetInt(Motion.SettingKey, 1));
+        var game = new Island(prefs => prefs.SetInt(Motion.SettingKey, 1), IslandOptions.Whole);
         game.Host.AdvanceSeconds(2);
         BuildTurbine(game);
         Assert.Equal(0, BuildingPops.Instance!.LiveCount);   // no drop
@@ -101,7 +97,7 @@ public class JuiceTests
     {
         try
         {
-            var game = new PlayedIsland();
+            var game = new Island(options: IslandOptions.Whole);
             var prefs = game.Host.App.Services.Preferences;
             Assert.False(Motion.IsReduced(prefs));
             Motion.DesktopAsks = true;

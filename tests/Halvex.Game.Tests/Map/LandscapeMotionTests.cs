@@ -14,7 +14,7 @@ public class LandscapeMotionTests
     [Fact]
     public void WavesRockInViewOnlyAndAnHourAddsNothing()
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Seconds(2);
         var waves = game.Parts.Terrain.Waves.Select(w => (Renderer: w.GetComponent<SpriteRenderer>()!, Home: w.Transform.Position)).ToList();
         // Out to the coast: the start area's view holds no sea.
@@ -54,7 +54,7 @@ public class LandscapeMotionTests
     [Fact]
     public void MountainsInViewCatchALightThatNeverBrightensThePicture()
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Seconds(2);
         var view = game.Parts.Camera.ViewRect;
         var lit = game.Parts.Terrain.Mountains.Concat(game.Parts.Terrain.Trees)

@@ -128,7 +128,7 @@ public class LandscapeTests
     [Fact]
     public void ABoughtAreaOpensAtOnceWhileItsCloudLiftsAndGoes()
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Frames(2);
         game.Stats.money = 1e12;
         game.Areas.UnlockArea(0);
@@ -147,7 +147,7 @@ public class LandscapeTests
     [Fact]
     public void SalePopupsComeFromFixedPoolsThroughAnHourOfPlay()
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Frames(2);
         var cells = game.Parts.Map.CellsOf(CellKind.Land, IslandMap.StartArea).Where(c => game.Grid.IsBuildable(c.X, c.Y)).Take(8).ToList();
         var buildings = BuildingSystem.Instance!;
@@ -184,9 +184,9 @@ public class LandscapeTests
     [Fact]
     public void ARunningPlantInViewSmokesFromTheFixedPoolAndASpentOneStandsStill()
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Seconds(2); // the saved buildings are loaded by then
-        var (x, y) = game.FreeLandInView();
+        var (x, y) = game.BuildableLandInView();
         // A burner with no generator beside it blows up, so it gets one on each side it may have land.
         foreach (var (gx, gy) in new[] { (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) })
             if (game.Grid.IsBuildable(gx, gy))

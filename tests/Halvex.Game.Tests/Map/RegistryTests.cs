@@ -60,7 +60,7 @@ public class RegistryTests
     {
         var island = new Island();
         var prices = island.Buildings.buildingsPrices;
-        Assert.Equal(34, prices.Count);
+        Assert.Equal(BuildingKinds.Default.Count, prices.Count);
         Assert.Equal(1, prices[0]);
         Assert.Equal(155000, prices[10]);
         Assert.Equal(7500000, prices[12]);
@@ -73,7 +73,7 @@ public class RegistryTests
     {
         var island = new Island();
         var generatorIndices = new[] { 13, 14, 15, 24, 31 };
-        for (var t = 0; t < 34; t++)
+        for (var t = 0; t < BuildingKinds.Default.Count; t++)
         {
             var go = island.Place(t, t - 17, 20);
             Assert.Equal(BuildingTemplates.Names[t] + "(Clone)", go.Name);

@@ -16,7 +16,7 @@ public class TouchInputTests
         public void Tap() => taps++;
     }
 
-    private static Tappable PlaceTappable(BuildIsland w, int x, int y)
+    private static Tappable PlaceTappable(Island w, int x, int y)
     {
         var go = w.Host.Scene.CreateObject($"Tappable {x},{y}");
         go.Transform.Position = CellMath.CellToWorld(x, y);
@@ -25,7 +25,7 @@ public class TouchInputTests
     }
 
     /// <summary>A screen-space panel covering the screen from the top down to <paramref name="bottom"/> pixels.</summary>
-    private static void Panel(BuildIsland w, float bottom)
+    private static void Panel(Island w, float bottom)
     {
         var canvas = w.Host.Scene.CreateCanvas("Panel canvas");
         var panel = w.Host.Scene.CreateElement("Panel", canvas);
@@ -36,7 +36,7 @@ public class TouchInputTests
     [Fact]
     public void ATapReachesOnlyTheObjectUnderTheFinger()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         w.Host.Scene.CreateObject("Touch").AddComponent<QorTouchManager>();
         var a = PlaceTappable(w, 1, 1);
         var b = PlaceTappable(w, 2, 1);
@@ -49,7 +49,7 @@ public class TouchInputTests
     [Fact]
     public void ATapOverAPanelOrThatBeganOnOneNeverReachesTheMap()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         w.Host.Scene.CreateObject("Touch").AddComponent<QorTouchManager>();
         var under = PlaceTappable(w, 0, 3);
         var edge = w.ScreenOf(0, 3);
@@ -71,7 +71,7 @@ public class TouchInputTests
     [Fact]
     public void ZoomButtonsSwitchBetweenTheTwoLevelsAndFindTheirLevelAfterTheWheel()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         var zoom = w.Host.Scene.CreateObject("Zoom").AddComponent<CameraMovement>();
         w.Host.AdvanceFrames(1);
         Assert.True(zoom.zoomed);
@@ -99,7 +99,7 @@ public class TouchInputTests
     [Fact]
     public void AResearchLockFollowsItsTechnologyWithinAFrame()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         var canvas = w.Host.Scene.CreateCanvas("Menu");
         var card = w.Host.Scene.CreateElement("Card", canvas);
         card.Add<Image>();
@@ -112,13 +112,13 @@ public class TouchInputTests
         Assert.False(button.Interactable);
         Assert.True(overlay.ActiveSelf);
 
-        w.Island.Research.unlockedTech[5] = 1;
+        w.Research.unlockedTech[5] = 1;
         w.Host.AdvanceFrames(1);
         Assert.False(lockScript.locked);
         Assert.True(button.Interactable);
         Assert.False(overlay.ActiveSelf);
 
-        w.Island.Research.unlockedTech[5] = 0; // a prestige reset
+        w.Research.unlockedTech[5] = 0; // a prestige reset
         w.Host.AdvanceFrames(1);
         Assert.True(lockScript.locked);
         Assert.False(button.Interactable);
@@ -127,7 +127,7 @@ public class TouchInputTests
     [Fact]
     public void HoldingAButtonRepeatsItsClickAtShorteningIntervals()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         var canvas = w.Host.Scene.CreateCanvas("Upgrades");
         var element = w.Host.Scene.CreateElement("Upgrade", canvas).Place(RectTransform.TopLeft, Vector2.Zero, new Vector2(200, 200));
         element.Add<Image>();

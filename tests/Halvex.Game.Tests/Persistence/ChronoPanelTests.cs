@@ -1,3 +1,4 @@
+using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
 namespace Halvex.Game.Tests.Persistence;
 
@@ -16,7 +17,7 @@ public class ChronoPanelTests
     [Fact]
     public void WithNoAdvertTheDoubleButtonStaysDisabledCyclingItsLoadingTextUntilThePanelCloses()
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         game.Stats.chronoPanelOpen = true;
         game.Gui.UpdateChronoPanelTexts();
         var seen = new List<string> { game.Gui.LoadingText.Text };
@@ -44,7 +45,7 @@ public class ChronoPanelTests
     [InlineData(new[] { "first", "" }, "first")] // the empty last line of a file ending in a newline
     public void TheTipNeverTakesTheLastLineOfSeveral(string[] lines, string expected)
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         game.Gui.startTextList = lines;
         for (var i = 0; i < 20; i++)
         {

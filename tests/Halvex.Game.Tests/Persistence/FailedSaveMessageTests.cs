@@ -43,7 +43,7 @@ public class FailedSaveMessageTests
     [InlineData(false, "COULD NOT SAVE THE GAME")]
     public void EachFailedSaveIsToldAndTheQuitLineSaysTheGameIsNotSaved(bool diskFull, string told)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(SavingScript.FirstSaveDelay + 2); // the first save landed
         var store = new FailingStore(game.Host.Preferences, diskFull);
         game.Host.Services.Preferences = store;

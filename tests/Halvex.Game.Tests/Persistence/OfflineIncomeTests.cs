@@ -1,6 +1,7 @@
 using Halvex.Engine;
 using Halvex.Game.Buildings;
 using Halvex.Game.Persistence;
+using Halvex.Game.Tests.Support;
 using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Persistence;
@@ -29,8 +30,8 @@ public class OfflineIncomeTests
     private const double OneFrame = 1.0 / 60;
 
     /// <summary>A start whose saved game loads at <paramref name="uptime"/>: the load runs in the first frame, a frame after the start.</summary>
-    private static SavedGame StartAfter(Action<IPreferenceStore> saved, double uptime, double wallSeconds) =>
-        new(saved, uptime - OneFrame, SavedAt.AddSeconds(wallSeconds - OneFrame));
+    private static Island StartAfter(Action<IPreferenceStore> saved, double uptime, double wallSeconds) =>
+        new(saved, IslandOptions.Saved with { Uptime = uptime - OneFrame, Now = SavedAt.AddSeconds(wallSeconds - OneFrame) });
 
     [Theory]
     [InlineData(true, 19000.0)] // 100 × 1000 × 0.19
@@ -140,7 +141,7 @@ public class OfflineIncomeTests
     [Fact]
     public void ReturningAfterMoreThanAMinuteReloadsAndCreditsTheTimeAway()
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         game.Place(Support.T.CoalBurner, 0, 0);
         game.Place(Support.T.MediumGenerator, 0, 1);
         game.Place(Support.T.Office1, 1, 0);
@@ -165,7 +166,7 @@ public class OfflineIncomeTests
     [InlineData(30, 100)] // the app had run for less than a minute
     public void AShortReturnOrAReturnEarlyInTheRunCreditsNothing(double played, double away)
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         game.Place(Support.T.WindTurbine, 0, 0);
         game.Place(Support.T.Office1, 1, 0);
         game.Seconds(played);
@@ -182,7 +183,7 @@ public class OfflineIncomeTests
     [Fact]
     public void ComingBackFromTheDoublingAdvertDoesNotCreditAgain()
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         game.Place(Support.T.WindTurbine, 0, 0);
         game.Place(Support.T.Office1, 1, 0);
         game.Seconds(120);
@@ -200,7 +201,7 @@ public class OfflineIncomeTests
     [Fact]
     public void APauseNoticedOnlyAfterAGapIsDatedWhenTheGameLastRan()
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         game.Place(Support.T.CoalBurner, 0, 0);
         game.Place(Support.T.MediumGenerator, 0, 1);
         game.Place(Support.T.Office1, 1, 0);

@@ -1,4 +1,5 @@
 using Halvex.Game.Persistence;
+using Halvex.Game.Tests.Support;
 namespace Halvex.Game.Tests.Persistence;
 
 /// <summary>Records as older versions wrote them, by the runtime's own formatter: shorter technology lists, no obstacle grid.</summary>
@@ -45,7 +46,7 @@ public class OlderRecordShapeTests
             g.obstaclesPositions[60, 61] = 4;
         var text = Convert.ToBase64String(PeerFormatter.Write(record, Names));
 
-        var game = new SavedGame(prefs => prefs.SetString(RecordText.NewSaveKey, text));
+        var game = new Island(prefs => prefs.SetString(RecordText.NewSaveKey, text), IslandOptions.Saved);
 
         Assert.Equal(loadedLength, game.Data.unlockedTechs.Length);
         Assert.Equal(Techs(techs), game.Data.unlockedTechs.Take(techs));

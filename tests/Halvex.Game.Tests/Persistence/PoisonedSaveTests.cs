@@ -46,13 +46,13 @@ public class PoisonedSaveTests
     [MemberData(nameof(PoisonedKeys))]
     public void APoisonedKeyFallsBackAndTheLogNamesIt(string key, Action<IPreferenceStore> poison, Func<StatsManager, double> read, double expected)
     {
-        var game = new SavedGame(p =>
+        var game = new Island(p =>
         {
             PreferenceCodec.WriteDate(p, PreferenceKeys.DateString, Earlier);
             PreferenceCodec.WriteDouble(p, PreferenceKeys.LastSavedUptime, 400);
             p.SetInt("Office1_ProductionLvl", 3);
             poison(p);
-        });
+        }, IslandOptions.Saved);
         Assert.Equal(expected, read(game.Stats));
         Assert.Contains(game.Host.Log.Lines, l => l.Contains($"\"{key}\"", StringComparison.Ordinal));
         var s = game.Stats;
@@ -66,12 +66,12 @@ public class PoisonedSaveTests
     [Fact]
     public void LevelsThePricesAllowStillLoad()
     {
-        var game = new SavedGame(p =>
+        var game = new Island(p =>
         {
             PreferenceCodec.WriteDate(p, PreferenceKeys.DateString, Earlier);
             p.SetInt("Office1_ProductionLvl", 140); // 1000 * 4^139 is below the largest amount
             p.SetInt("CoalBurner_LifeTimeLvl", 40);
-        });
+        }, IslandOptions.Saved);
         Assert.Equal(140, game.Stats.office1.productionlvl);
         Assert.Equal(40, game.Stats.coalBurner.LifeTimelvl);
         Assert.DoesNotContain(game.Host.Log.Lines, l => l.Contains("saved game:", StringComparison.Ordinal));
@@ -80,7 +80,7 @@ public class PoisonedSaveTests
     [Fact]
     public void BuildingsOffTheLandInLockedAreasOrWithAnImpossibleLifeAreRefusedAndTheRestLoads()
     {
-        var first = new PlayedIsland();
+        var first = new Island(options: IslandOptions.Whole);
         var map = first.Parts.Map;
         var (x, y) = first.FreeLandCornerInView();
         var sea = map.CellsOf(CellKind.Sea).First();
@@ -101,11 +101,11 @@ public class PoisonedSaveTests
             new BuildingSerializable(T.Office1, -1, sea.X, sea.Y),
             new BuildingSerializable(T.Office1, -1, locked.X, locked.Y),
         ]);
-        var game = new PlayedIsland(p =>
+        var game = new Island(p =>
         {
             PreferenceCodec.WriteDate(p, PreferenceKeys.DateString, Earlier);
             RecordText.SaveToStore(p, RecordText.NewSaveKey, record);
-        });
+        }, IslandOptions.Whole);
         Assert.NotNull(game.Buildings.GetBuilding(x, y));
         Assert.Equal(full, game.Buildings.GetBuilding(x + 1, y)!.lifetime, 0.5);
         Assert.Equal(full, game.Buildings.GetBuilding(x, y + 1)!.lifetime, 0.5);
@@ -120,7 +120,7 @@ public class PoisonedSaveTests
     [Fact]
     public void ABuildingOnAnObstacleTheSameSaveClearedLoads()
     {
-        var first = new PlayedIsland();
+        var first = new Island(options: IslandOptions.Whole);
         var tree = first.Parts.Map.CellsOf(CellKind.Trees, IslandMap.StartArea).First();
         var record = new NewPlayerData();
         record.unlockedAreas[8] = 1;
@@ -129,11 +129,11 @@ public class PoisonedSaveTests
                 record.obstaclesPositions[i, j] = -1;
         record.obstaclesPositions[tree.X + NewPlayerData.GridOffset, tree.Y + NewPlayerData.GridOffset] = RemoveObstaclesWindow.UsesToClear;
         record.buildingsSerializable.Add(new BuildingSerializable(T.Office1, -1, tree.X, tree.Y));
-        var game = new PlayedIsland(p =>
+        var game = new Island(p =>
         {
             PreferenceCodec.WriteDate(p, PreferenceKeys.DateString, Earlier);
             RecordText.SaveToStore(p, RecordText.NewSaveKey, record);
-        });
+        }, IslandOptions.Whole);
         Assert.NotNull(game.Buildings.GetBuilding(tree.X, tree.Y));
     }
 }

@@ -1,3 +1,4 @@
+using Halvex.Game.Buildings;
 using Halvex.Game.Persistence;
 namespace Halvex.Game.Tests.Persistence;
 
@@ -20,7 +21,7 @@ internal static class RecordFixtures
         for (var i = 0; i < buildings; i++)
         {
             data.buildingsSerializable.Add(new BuildingSerializable(
-                buildingType: i % 34,
+                buildingType: i % BuildingKinds.Default.Count,
                 lifetime: i % 4 == 0 ? -1 : 0.1 + i * 12.345,
                 x: i % 120 - 60,
                 y: 59 - i / 120 % 120));

@@ -1,3 +1,4 @@
+using Halvex.Game.Buildings;
 using Halvex.Game.Persistence;
 namespace Halvex.Game.Tests.Persistence;
 
@@ -59,7 +60,7 @@ public class RecordFuzzTests
         Assert.InRange(record.buildingsSerializable.Count, 0, SavedGameRecordReader.MaxBuildings);
         foreach (var b in record.buildingsSerializable)
         {
-            Assert.InRange(b.buildingType, 0, 33);
+            Assert.InRange(b.buildingType, 0, BuildingKinds.Default.Count - 1);
             Assert.InRange(b.x, -60, 59);
             Assert.InRange(b.y, -60, 59);
             Assert.True(double.IsFinite(b.lifetime));

@@ -1,4 +1,5 @@
 using System.Text;
+using Halvex.Game.Buildings;
 using Halvex.Game.Map;
 using Halvex.Game.Persistence;
 
@@ -7,14 +8,16 @@ namespace Halvex.Game.Tests.Persistence;
 /// <summary>The reader takes over only records of the game's own names and shapes, within bounds.</summary>
 public class RecordReaderRefusalTests
 {
+    private static readonly int Kinds = BuildingKinds.Default.Count;
+
     private static readonly Dictionary<string, (Action<NewPlayerData> Change, bool Readable)> ValueCases = new()
     {
         ["types and cells at their limits"] = (d =>
         {
             d.buildingsSerializable.Add(new BuildingSerializable(0, -1, -60, -60));
-            d.buildingsSerializable.Add(new BuildingSerializable(33, 0, 59, 59));
+            d.buildingsSerializable.Add(new BuildingSerializable(Kinds - 1, 0, 59, 59));
         }, true),
-        ["building type 34"] = (d => d.buildingsSerializable.Add(new BuildingSerializable(34, 1, 0, 0)), false),
+        ["a building type past the kind table"] = (d => d.buildingsSerializable.Add(new BuildingSerializable(Kinds, 1, 0, 0)), false),
         ["building type -1"] = (d => d.buildingsSerializable.Add(new BuildingSerializable(-1, 1, 0, 0)), false),
         ["cell x 60"] = (d => d.buildingsSerializable.Add(new BuildingSerializable(1, 1, 60, 0)), false),
         ["cell x -61"] = (d => d.buildingsSerializable.Add(new BuildingSerializable(1, 1, -61, 0)), false),

@@ -40,7 +40,7 @@ public sealed class RecoveryTests : IDisposable
 
     private HeadlessHost Start()
     {
-        PlayedIsland.ResetStatics();
+        Island.ResetStatics();
         var host = new HeadlessHost();
         host.Services.Preferences = new FilePreferenceStore(PrefsPath, host.Log, _clock, PreferenceKeys.IsKnown);
         host.Services.Shell = new HeadlessShell(_dir);

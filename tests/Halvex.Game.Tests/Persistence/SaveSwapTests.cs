@@ -28,7 +28,7 @@ public sealed class SaveSwapTests : IDisposable
 
     private void Start()
     {
-        PlayedIsland.ResetStatics();
+        Island.ResetStatics();
         _host = new HeadlessHost();
         _host.DeviceClock.SecondsSinceBoot = 5000;
         _host.DeviceClock.LocalNow = new DateTime(2026, 2, 3, 4, 5, 0, DateTimeKind.Local);

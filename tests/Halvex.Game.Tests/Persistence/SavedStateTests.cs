@@ -1,6 +1,7 @@
 using Halvex.Engine;
 using Halvex.Game.Economy;
 using Halvex.Game.Persistence;
+using Halvex.Game.Tests.Support;
 
 namespace Halvex.Game.Tests.Persistence;
 
@@ -14,7 +15,7 @@ public class SavedStateTests
     [Fact]
     public void EveryKindOfKeyRoundTripsThroughASaveAndALoad()
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         var s = game.Stats;
         s.money = 0.1 + 0.2;
         s.researchPoints = 1e60;
@@ -57,11 +58,11 @@ public class SavedStateTests
     [InlineData("Money", "-12.5", 0.0)] // no purchase ever leaves a debt: a negative amount is refused
     public void StoredResourcesLoadWithTheirRules(string key, string stored, double expected)
     {
-        var game = new SavedGame(p =>
+        var game = new Island(p =>
         {
             SavedBefore(p);
             p.SetString(key, stored);
-        });
+        }, IslandOptions.Saved);
         Assert.Equal(expected, key == "Money" ? game.Stats.money : game.Stats.researchPoints);
     }
 
@@ -71,19 +72,19 @@ public class SavedStateTests
     [InlineData(1, true)]
     public void AutoReplacingIsOnUnlessStoredOff(int? stored, bool expected)
     {
-        var game = new SavedGame(p =>
+        var game = new Island(p =>
         {
             SavedBefore(p);
             if (stored is int v)
                 p.SetInt("AutoReplaceSwitcher", v);
-        });
+        }, IslandOptions.Saved);
         Assert.Equal(expected, game.Stats.autoReplacing);
     }
 
     [Fact]
     public void MissingAchievementCountersKeepTheirValues()
     {
-        var game = new SavedGame(SavedBefore);
+        var game = new Island(SavedBefore, IslandOptions.Saved);
         Assert.Equal(0, game.Stats.achiv_windTurbineClicks);
         game.Stats.achiv_windTurbineClicks = 3;
         game.Stats.LoadData();
@@ -97,11 +98,11 @@ public class SavedStateTests
     public void AnOlderTechnologyListIsMigratedWhenTheRecordIsTakenOver(int length)
     {
         var record = new NewPlayerData { unlockedTechs = Enumerable.Repeat(1, length).ToArray() };
-        var game = new SavedGame(p =>
+        var game = new Island(p =>
         {
             SavedBefore(p);
             RecordText.SaveToStore(p, "newData", record);
-        });
+        }, IslandOptions.Saved);
         Assert.Equal(42, game.Data.unlockedTechs.Length);
         Assert.All(game.Data.unlockedTechs[..length], t => Assert.Equal(1, t));
         Assert.All(game.Data.unlockedTechs[length..], t => Assert.Equal(0, t));
@@ -111,7 +112,7 @@ public class SavedStateTests
     [Fact]
     public void WithNoRecordTheLiveArraysStayAsCreated()
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         Assert.Equal(new int[42], game.Data.unlockedTechs);
         Assert.Equal(new int[9], game.Data.unlockedAreas);
         Assert.All(game.Data.obstaclesPositions.Cast<int>(), c => Assert.Equal(-1, c));
@@ -122,12 +123,12 @@ public class SavedStateTests
     public void AnUnreadableRecordIsKeptAsideAndNotLostToTheNextSave()
     {
         const string garbage = "AAEAAAD/////AQAAAAAAAAAMAgAAAGJhZA==";
-        var game = new SavedGame(p =>
+        var game = new Island(p =>
         {
             SavedBefore(p);
             p.SetString("Money", "500");
             p.SetString("newData", garbage);
-        });
+        }, IslandOptions.Saved);
         try
         {
             var kept = Directory.GetFiles(game.DataDir, "newData.unreadable-*.txt");
@@ -142,11 +143,11 @@ public class SavedStateTests
             Assert.Equal(garbage, File.ReadAllText(kept[0]));
 
             // A second start with another unreadable record keeps both.
-            _ = new SavedGame(p =>
+            _ = new Island(p =>
             {
                 SavedBefore(p);
                 p.SetString("newData", "not base64 at all");
-            }, dataDir: game.DataDir);
+            }, IslandOptions.Saved with { DataDir = game.DataDir });
             Assert.Equal(2, Directory.GetFiles(game.DataDir, "newData.unreadable-*.txt").Length);
         }
         finally
@@ -162,11 +163,11 @@ public class SavedStateTests
         File.WriteAllText(blocked, "a file where the data folder should be");
         try
         {
-            var game = new SavedGame(p =>
+            var game = new Island(p =>
             {
                 SavedBefore(p);
                 p.SetString("newData", "garbage");
-            }, dataDir: blocked);
+            }, IslandOptions.Saved with { DataDir = blocked });
             Assert.Equal("garbage", game.Prefs.GetString(UnreadableRecordKeeper.FallbackKey));
             Assert.Contains(game.Host.Log.Lines, l => l.StartsWith("error:") && l.Contains(UnreadableRecordKeeper.FallbackKey));
         }
@@ -185,7 +186,7 @@ public class SavedStateTests
         record.unlockedAreas[2] = 1;
         record.obstaclesPositions[10, 20] = 4; // cleared before the reset
         record.obstaclesPositions[11, 20] = 2;
-        var game = new SavedGame(p =>
+        var game = new Island(p =>
         {
             SavedBefore(p);
             p.SetInt("prestidge_load", 1);
@@ -193,7 +194,7 @@ public class SavedStateTests
             p.SetInt("MuteSound", 1);
             p.SetString("Money", "1e30");
             RecordText.SaveToStore(p, "newData", record);
-        });
+        }, IslandOptions.Saved);
         Assert.True(StatsManager.STATS_LOADED);
         Assert.Equal(16, game.Stats.prestidgeMultiplier); // 4 to the power of the new count, 2
         Assert.Equal(game.Stats.windTurbine.price, game.Stats.money); // nothing of the ledger carries over but a first turbine

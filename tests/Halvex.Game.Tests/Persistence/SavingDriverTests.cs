@@ -12,7 +12,7 @@ public class SavingDriverTests
     [Fact]
     public void AFirstStartWritesNewIncomeAndSavesFiveSecondsAfterBothSystemsAreLoaded()
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         Assert.True(StatsManager.STATS_LOADED);
         Assert.True(BuildingSystem.BUILDINGS_SYSTEM_LOADED);
         Assert.True(game.Prefs.HasKey(PreferenceKeys.NewIncome));
@@ -38,7 +38,7 @@ public class SavingDriverTests
     [Fact]
     public void TheStepwiseSaveDoesOneGroupPerFrameAndThenRepeatsEveryThirtySeconds()
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         game.Seconds(5 - 1.0 / 60);
         game.Frames(1); // group 1: the date
         Assert.True(game.Prefs.HasKey(PreferenceKeys.DateString));
@@ -64,11 +64,11 @@ public class SavingDriverTests
     public void NothingIsSavedWhileASystemIsNotLoaded()
     {
         // A saved game whose buildings cannot be loaded here (no loader): the save must not overwrite it.
-        var game = new SavedGame(p =>
+        var game = new Island(p =>
         {
             PreferenceCodec.WriteDate(p, PreferenceKeys.DateString, new DateTime(2026, 1, 1, 11, 0, 0, DateTimeKind.Local));
             p.SetString(PreferenceKeys.Money, "77");
-        });
+        }, IslandOptions.Saved);
         BuildingSystem.BUILDINGS_SYSTEM_LOADED = false;
         game.Saving.SaveAllData(false);
         game.Seconds(60);
@@ -79,7 +79,7 @@ public class SavingDriverTests
     [Fact]
     public void PausingSavesEverythingAndTheGameComesBackAsItWas()
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         game.Place(T.WindTurbine, 0, 0);
         game.Place(T.Office1, 1, 0);
         var plant = game.Place(T.CoalBurner, 5, 5).GetComponent<Building>()!;
@@ -107,7 +107,7 @@ public class SavingDriverTests
     [Fact]
     public void AGeneratorThatExplodedSinceTheLastSaveIsAbsentAfterReload()
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         var generator = game.Place(T.SmallGenerator, 0, 0).GetComponent<Generator1>()!;
         game.Place(T.Office1, 3, 3);
         game.Seconds(6); // the first save holds both
@@ -124,7 +124,7 @@ public class SavingDriverTests
     [Fact]
     public void TheSavedLifeReplacesTheFullLifeOfARecreatedPlant()
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         var plant = game.Place(T.CoalBurner, 2, 2).GetComponent<Building>()!;
         game.Place(T.MediumGenerator, 2, 3);
         game.Frames(1);
@@ -140,11 +140,11 @@ public class SavingDriverTests
         var record = new NewPlayerData();
         record.buildingsSerializable.Add(new BuildingSerializable(T.Office1, -1, 4, 4));
         record.buildingsSerializable.Add(new BuildingSerializable(T.WindTurbine, 3, 4, 4));
-        var game = new SavedGame(p =>
+        var game = new Island(p =>
         {
             PreferenceCodec.WriteDate(p, PreferenceKeys.DateString, new DateTime(2026, 1, 1, 11, 0, 0, DateTimeKind.Local));
             RecordText.SaveToStore(p, "newData", record);
-        });
+        }, IslandOptions.Saved);
         Assert.Equal(T.Office1, game.Buildings.GetBuilding(4, 4)!.buildingType);
         Assert.Single(game.Data.buildingsScripts);
         Assert.Contains(game.Host.Log.Lines, l => l.Contains("left out"));
@@ -153,7 +153,7 @@ public class SavingDriverTests
     [Fact]
     public void AFullSaveDuringAStepwiseSaveLeavesTheStoreWhole()
     {
-        var game = new SavedGame();
+        var game = new Island(options: IslandOptions.Saved);
         game.Place(T.Office1, 0, 0);
         game.Seconds(5 - 1.0 / 60);
         game.Frames(2); // the stepwise save is between its groups

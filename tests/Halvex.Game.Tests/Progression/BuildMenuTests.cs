@@ -17,7 +17,7 @@ public class BuildMenuTests
     [InlineData(0.2, false)]
     public void AChoiceIsAcceptedUpToATenthShortOfThePrice(double shortBy, bool accepted)
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         w.Gui.buildPanelOpen = true;
         w.Stats.money = 155000 - shortBy;
 
@@ -35,7 +35,7 @@ public class BuildMenuTests
     [Fact]
     public void ASecondChoiceWithinASecondIsRefusedEvenWhenAffordable()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         w.Stats.money = 1000;
         w.Menu.ChooseBuilding(T.WindTurbine);
         w.Gui.buildMode = false;
@@ -53,7 +53,7 @@ public class BuildMenuTests
     [Fact]
     public void CardsFollowTheLanguageAndTheCatalogue()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         var texts = new Dictionary<string, string>
         {
             ["STRING_BUILD_PRODUCESHEAT"] = "Produces {0} heat/s",
@@ -80,8 +80,8 @@ public class BuildMenuTests
     [Fact]
     public void EveryBuildingTypeHasOneCardAndThePricesFollowTheIndex()
     {
-        var w = new BuildIsland();
-        Assert.Equal(Enumerable.Range(0, 34), BuildCards.All.Select(c => c.BuildingType).Order());
+        var w = new Island(options: IslandOptions.Build);
+        Assert.Equal(Enumerable.Range(0, BuildingKinds.Default.Count), BuildCards.All.Select(c => c.BuildingType).Order());
         Assert.Equal(w.Buildings.buildingsPrices, w.Menu.buildingsPrices);
         Assert.Equal(w.Stats.ultraGenerator.price, w.Menu.buildingsPrices[31]);
         Assert.Equal("Generator5_Tile", BuildCards.ForType(31).Sprite);
@@ -90,8 +90,8 @@ public class BuildMenuTests
     [Fact]
     public void ThePlantPageStandsSixtyUnitsAboveThePlantWithItsCounts()
     {
-        var w = new BuildIsland();
-        var info = w.Island.Info;
+        var w = new Island(options: IslandOptions.Build);
+        var info = w.Info;
         var scene = w.Host.Scene;
         info.infoWindowCanvas = scene.CreateObject("Info");
         info.ppWindow = scene.CreateObject("Plant page", info.infoWindowCanvas.Transform);

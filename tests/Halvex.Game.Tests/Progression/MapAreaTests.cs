@@ -8,7 +8,7 @@ public class MapAreaTests
     [Fact]
     public void ANewGameCoversAreasZeroToSevenAndOpensTheSpecialIsland()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         var a = island.Areas;
         Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, 1], a.unlockedAreas);
         for (var i = 0; i < 8; i++)
@@ -24,7 +24,7 @@ public class MapAreaTests
     [Fact]
     public void BuyingAreaZeroWithExactlyItsPriceOpensItAndIsSavedAtOnce()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Stats.money = 1000000;
         island.Areas.areas[0]!.GetComponent<AreaCover>()!.Tap();
         Assert.Equal(0, island.Areas.currentAreaNumber);
@@ -41,7 +41,7 @@ public class MapAreaTests
         Assert.Equal(["Show", "Hide"], island.Areas.mapPanelAnim.FiredTriggers);
         Assert.False(island.Areas.IsLockedAt(CellMath.CellToWorld(-50, 20)));
 
-        var again = island.Restart(); // no other save in between: the record was written by the purchase
+        var again = island.Restart(quit: false); // no other save in between: the record was written by the purchase
         Assert.Equal(1, again.Areas.unlockedAreas[0]);
         Assert.False(again.Areas.areas[0]!.ActiveSelf);
         Assert.True(again.Areas.areas[1]!.ActiveSelf);
@@ -50,21 +50,21 @@ public class MapAreaTests
     [Fact]
     public void ThePurchaseKeepsThePlacedBuildingsInTheRecord()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Buildings.CreateBuilding(0, 2, 2);
         island.Frames(1);
         island.Stats.money = 1e6;
         island.Areas.UnlockArea(0);
         island.Areas.UnlockAreaByMoney();
 
-        var again = island.Restart();
+        var again = island.Restart(quit: false);
         Assert.NotNull(again.Buildings.GetBuilding(2, 2));
     }
 
     [Fact]
     public void TooLittleMoneyShowsTheMessageAndKeepsThePanelOpen()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Stats.money = 999999.99;
         island.Areas.UnlockArea(0);
         island.Areas.UnlockAreaByMoney();
@@ -81,7 +81,7 @@ public class MapAreaTests
     [Fact]
     public void ClosingThePanelChangesNothingAndTheSecondLayoutIsUsedWhenChosen()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Stats.money = 5;
         island.Areas.ShowNewPanels = true;
         island.Areas.UnlockArea(3);
@@ -102,7 +102,7 @@ public class MapAreaTests
     [InlineData(7, true)]
     public void SevenBoughtAreasReportAllIslands(int bought, bool all)
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Stats.money = 1e22;
         for (var i = 0; i < bought; i++)
         {

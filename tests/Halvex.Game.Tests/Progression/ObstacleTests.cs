@@ -11,22 +11,18 @@ public class ObstacleTests
 {
     private const int TreeX = 3, TreeY = 4, RockX = -2, RockY = 1;
 
-    private static ProgressionIsland WithObstacles(int axes = 0, int dynamites = 0, Action<IPreferenceStore>? more = null) =>
+    private static Island WithObstacles(int axes = 0, int dynamites = 0, Action<IPreferenceStore>? more = null) =>
         new(p =>
         {
             p.SetInt("axes", axes);
             p.SetInt("dynamites", dynamites);
             more?.Invoke(p);
-        }, beforeStart: i =>
-        {
-            i.TreeCells.Add((TreeX, TreeY));
-            i.MountainCells.Add((RockX, RockY));
-        });
+        }, IslandOptions.Progression with { Trees = [(TreeX, TreeY)], Mountains = [(RockX, RockY)] });
 
-    private static TreesTile Tree(ProgressionIsland island) => island.All<TreesTile>().Single();
-    private static MountainsTile Rock(ProgressionIsland island) => island.All<MountainsTile>().Single();
+    private static TreesTile Tree(Island island) => island.All<TreesTile>().Single();
+    private static MountainsTile Rock(Island island) => island.All<MountainsTile>().Single();
 
-    private static void OpenTree(ProgressionIsland island) => Tree(island).Tap();
+    private static void OpenTree(Island island) => Tree(island).Tap();
 
     [Fact]
     public void ANewObstacleIsRecordedAndShowsNoBarThenOneUseShowsThreeQuarters()
@@ -77,7 +73,7 @@ public class ObstacleTests
         Assert.Equal(4, GameData.data!.obstaclesPositions[TreeX + 60, TreeY + 60]); // saved into the holder at once
 
         island.Save();
-        var again = island.Restart();
+        var again = island.Restart(quit: false);
         again.Frames(1);
 
         Assert.Empty(again.All<TreesTile>());
@@ -174,7 +170,7 @@ public class ObstacleTests
         first.Obstacles.Load();
         first.Save();
 
-        var island = first.Restart();
+        var island = first.Restart(quit: false);
         FakeAdNetwork.Install(island.Host, ready: advert);
         Assert.Equal(usedBefore, island.Obstacles._toolsUsed);
         OpenTree(island);

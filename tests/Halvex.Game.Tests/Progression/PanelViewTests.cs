@@ -15,7 +15,8 @@ public class PanelViewTests
 {
     private static HeadlessHost Scene()
     {
-        ProgressionIsland.ResetStatics();
+        Island.ResetStatics();
+        RecordStandIn.Install();
         var host = new HeadlessHost();
         host.Load(s => ProgressionTestScene.Build(s, new GameOptions()));
         host.AdvanceSeconds(2.5); // panels hidden, start-up routines done

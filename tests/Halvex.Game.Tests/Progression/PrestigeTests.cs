@@ -10,7 +10,7 @@ namespace Halvex.Game.Tests.Progression;
 
 public class PrestigeTests
 {
-    private static void FinishResearch(ProgressionIsland island)
+    private static void FinishResearch(Island island)
     {
         for (var i = 0; i < ResearchGUI.TechnologyCount; i++)
             island.Research.unlockedTech[i] = 1;
@@ -22,7 +22,7 @@ public class PrestigeTests
     [InlineData(3, true, "NIVEAU 3", "PRIME: X64", "X256 BONUS!")]
     public void PanelTextsShowTheLevelAndBothMultipliers(int level, bool localized, string levelText, string bonus, string next)
     {
-        var island = new ProgressionIsland(p => p.SetInt("prestidge", level));
+        var island = new Island(p => p.SetInt("prestidge", level), IslandOptions.Progression);
         // Without a localization service the panel writes its own English labels.
         LocalizedText.Lookup = localized ? k => k switch { "STRING_STATS_LVL" => "niveau {0}", "STRING_ACTION_OCTOPUS_BONUS" => "prime", _ => null } : null;
         island.Prestige.SetUpPanel();
@@ -34,7 +34,7 @@ public class PrestigeTests
     [Fact]
     public void WithOneTechnologyLockedThePrestigeCannotBeTaken()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         var available = new ViewState(true);
         island.Prestige.prestidgeAvailable.Add(available);
         FinishResearch(island);
@@ -53,7 +53,7 @@ public class PrestigeTests
     [Fact]
     public void TheResetRoutineRevealsItsTextsAndReloadsFiveSecondsAfterThePressPlusAFrame()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         FinishResearch(island);
         island.Prestige.SetUpPanel();
         var texts = island.Prestige.resetTexts;
@@ -80,11 +80,11 @@ public class PrestigeTests
     [Fact]
     public void AfterAResetOnlyTheClearedObstaclesTheSpecialIslandAndTheSwitchesRemain()
     {
-        var island = new ProgressionIsland(p =>
+        var island = new Island(p =>
         {
             p.SetInt("prestidge", 3);
             p.SetInt("axes", 4);
-        }, beforeStart: i => i.TreeCells.AddRange([(1, 1), (2, 2)]));
+        }, IslandOptions.Progression with { Trees = [(1, 1), (2, 2)] });
         var s = island.Stats;
         s.money = 1e9;
         s.researchPoints = 1e9;
@@ -134,20 +134,20 @@ public class PrestigeTests
     public void AResetStartTakenTwiceGrantsOneLevel()
     {
         // The game closes after the reload and before its first save: the next start is a reset start again.
-        var island = new ProgressionIsland(p => p.SetInt("prestidge", 2));
+        var island = new Island(p => p.SetInt("prestidge", 2), IslandOptions.Progression);
         FinishResearch(island);
         island.Prestige.SetUpPanel();
         island.Prestige.Prestidge();
         island.Seconds(6);
         Assert.Equal(3, island.Prefs.GetInt("prestidge"));
 
-        var again = island.Restart();
+        var again = island.Restart(quit: false);
         Assert.Equal(1, again.Prefs.GetInt("prestidge_load"));
         Assert.Equal(3, again.Prefs.GetInt("prestidge"));
         Assert.Equal(64, again.Stats.prestidgeMultiplier);
 
         again.Save();
-        var later = again.Restart();
+        var later = again.Restart(quit: false);
         Assert.Equal(0, later.Prefs.GetInt("prestidge_load"));
         Assert.Equal(3, later.Prefs.GetInt("prestidge"));
         Assert.Equal(64, later.Stats.prestidgeMultiplier);
@@ -156,13 +156,13 @@ public class PrestigeTests
     [Fact]
     public void AResetBegunWithoutATargetLevelIsRaisedOnceAcrossRepeatedStarts()
     {
-        var first = new ProgressionIsland(p =>
+        var first = new Island(p =>
         {
             p.SetInt("prestidge", 1);
             p.SetInt("prestidge_load", 1);
-        });
+        }, IslandOptions.Progression);
         Assert.Equal(2, first.Prefs.GetInt("prestidge"));
-        var second = first.Restart();
+        var second = first.Restart(quit: false);
         Assert.Equal(2, second.Prefs.GetInt("prestidge"));
         Assert.Equal(16, second.Stats.prestidgeMultiplier);
     }
@@ -170,7 +170,7 @@ public class PrestigeTests
     [Fact]
     public void BonusResetBuildingsDestroysEveryPlacedBuilding()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Buildings.CreateBuilding(0, 1, 1);
         island.Buildings.CreateBuilding(8, -60, 59);
         island.Frames(1);

@@ -13,11 +13,11 @@ namespace Halvex.Game.Tests.Progression;
 /// <summary>The research panel's and the prestige reset screen's reactions, with and without reduced motion.</summary>
 public class ResearchAndPrestigeJuiceTests
 {
-    private static IslandGame Island(bool reduced) =>
-        new(stored: reduced ? prefs => prefs.SetInt(Motion.SettingKey, 1) : null);
+    private static Island Island(bool reduced) =>
+        new(reduced ? prefs => prefs.SetInt(Motion.SettingKey, 1) : null, IslandOptions.Whole);
 
-    /// <summary>A click without the settling time <see cref="IslandGame.Click"/> leaves, so a short effect is still seen.</summary>
-    private static void Tap(IslandGame game, string name)
+    /// <summary>A click without the settling time <see cref="Island.Click"/> leaves, so a short effect is still seen.</summary>
+    private static void Tap(Island game, string name)
     {
         var r = game.Find<RectTransform>(name).GetScreenRect();
         game.Host.Input.MoveTo(r.X + r.Width / 2, r.Y + r.Height / 2);
@@ -28,7 +28,7 @@ public class ResearchAndPrestigeJuiceTests
         game.Frames(1);
     }
 
-    private static List<CardGlow> Glows(IslandGame game) =>
+    private static List<CardGlow> Glows(Island game) =>
         game.Host.Scene.FindObjectsOfType<CardGlow>().Where(g => g.Alive()).ToList();
 
     [Theory]
@@ -98,18 +98,18 @@ public class ResearchAndPrestigeJuiceTests
     [InlineData(false, 0)]
     public void TheResetScreenCountsTheMultiplierUpToTheFigureTheButtonPromised(bool reduced, int level)
     {
-        var game = new IslandGame(stored: prefs =>
+        var game = new Island(prefs =>
         {
             prefs.SetInt("prestidge", level);
             if (reduced)
                 prefs.SetInt(Motion.SettingKey, 1);
-        });
+        }, IslandOptions.Whole);
         game.Seconds(2);
         for (var i = 0; i < ResearchGUI.TechnologyCount; i++)
             game.Research.unlockedTech[i] = 1;
         game.Click("MoreButton");
         game.Click("PrestigeLine");
-        var promised = game.Find("PrestigeButton").GetComponentInChildren<Text>()!.Value.Split(' ')[0];
+        var promised = game.Named("PrestigeButton").GetComponentInChildren<Text>()!.Value.Split(' ')[0];
         Assert.Equal("X" + (int)Math.Pow(4, level + 1), promised);
         var panel = game.Host.Scene.FindObjectsOfType<PrestidgePanel>().Single();
 

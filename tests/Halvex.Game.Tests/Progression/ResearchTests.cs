@@ -9,10 +9,10 @@ namespace Halvex.Game.Tests.Progression;
 
 public class ResearchTests
 {
-    private static List<string> Column(ProgressionIsland island) =>
+    private static List<string> Column(Island island) =>
         island.Research.buttons.Select(b => b.Name).ToList();
 
-    private static void Buy(ProgressionIsland island, int tech)
+    private static void Buy(Island island, int tech)
     {
         var button = island.ResearchButtons[Array.IndexOf(ResearchGUI.DisplayOrder, tech)];
         island.Research.SetActualButton(button);
@@ -22,7 +22,7 @@ public class ResearchTests
     [Fact]
     public void ANewGameOwnsTechnologyZeroAndShowsAllFortyOneButtonsInDisplayOrder()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         Assert.Equal([1, .. new int[41]], island.Research.unlockedTech);
         var expected = new[] { 1, 3, 2, 5, 4, 6, 7, 9, 8, 10, 12, 11, 13 }.Concat(Enumerable.Range(14, 28)).Select(t => $"Tech {t}");
         Assert.Equal(expected, Column(island));
@@ -33,7 +33,7 @@ public class ResearchTests
     [Fact]
     public void TechnologyOneWithExactlyItsPriceInMoney()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Stats.money = 100;
         island.Stats.researchPoints = 7;
 
@@ -58,7 +58,7 @@ public class ResearchTests
     [InlineData(4, true)]
     public void OnlyTechnologiesAfterThreeReportTheFiveTechnologiesAchievement(int tech, bool reported)
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Stats.researchPoints = 500;
         island.Stats.autoReplacing = false;
 
@@ -76,7 +76,7 @@ public class ResearchTests
     [InlineData(3)]
     public void AFailedBuyChangesNothing(int tech)
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Stats.money = 99;
         island.Stats.researchPoints = 299;
         island.Stats.autoReplacing = false;
@@ -97,12 +97,12 @@ public class ResearchTests
     [Fact]
     public void ALoadedGameRemovesExactlyTheButtonsOfItsTechnologiesAndClosesUp()
     {
-        var island = new ProgressionIsland(beforeStart: i => { });
+        var island = new Island(options: IslandOptions.Progression);
         island.Research.unlockedTech[5] = 1;
         island.Research.unlockedTech[9] = 1;
         island.Save();
 
-        var again = island.Restart();
+        var again = island.Restart(quit: false);
 
         Assert.Equal(39, again.Research.buttons.Count);
         Assert.DoesNotContain("Tech 5", Column(again));
@@ -116,16 +116,16 @@ public class ResearchTests
     public void ASavedListWithoutTechnologyZeroStillOwnsIt()
     {
         // A fresh record holds 42 zeros; technology 0 is owned whatever it says, or the tree could never finish.
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Research.unlockedTech[0] = 0;
         island.Save();
-        Assert.Equal(1, island.Restart().Research.unlockedTech[0]);
+        Assert.Equal(1, island.Restart(quit: false).Research.unlockedTech[0]);
     }
 
     [Fact]
     public void BuyingAllFortyOneFinishesTheTreeAndOpensThePrestige()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Stats.money = 100;
         island.Stats.researchPoints = 1e22;
         foreach (var tech in ResearchGUI.DisplayOrder.Reverse())
@@ -146,7 +146,7 @@ public class ResearchTests
     [Fact]
     public void BuyingAnOwnedTechnologyAgainTakesNothing()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Stats.researchPoints = 1000;
         Buy(island, 4);
         Buy(island, 4);
@@ -157,12 +157,12 @@ public class ResearchTests
     [Fact]
     public void AfterAPrestigeReloadTheSavedListIsNotRead()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.Research.unlockedTech[7] = 1;
         island.Save();
         island.Prefs.SetInt("prestidge_load", 1);
 
-        var again = island.Restart();
+        var again = island.Restart(quit: false);
 
         Assert.Equal(0, again.Research.unlockedTech[7]);
         Assert.Equal(41, again.Research.buttons.Count);
@@ -171,7 +171,7 @@ public class ResearchTests
     [Fact]
     public void ALanguageChangeRewritesThePriceTextsAndKeepsThePrices()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         var prices = island.Research.techPrices.ToList();
         island.Research.office1PriceTxt.Text = "stale";
         LocalizedText.RaiseLanguageChanged();

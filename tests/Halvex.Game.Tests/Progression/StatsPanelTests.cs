@@ -6,9 +6,9 @@ namespace Halvex.Game.Tests.Progression;
 
 public class StatsPanelTests
 {
-    private static ProgressionIsland WithFormats()
+    private static Island WithFormats()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         LocalizedText.Lookup = k => k.StartsWith("STRING_", StringComparison.Ordinal) ? k.Split('_', 3)[2].ToLowerInvariant() + " {0}" : null;
         island.Seconds(2); // the panel's set-up routine
         return island;

@@ -8,9 +8,9 @@ namespace Halvex.Game.Tests.Progression;
 
 public class UpgradeTests
 {
-    private static ProgressionIsland Ready()
+    private static Island Ready()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         island.SetUpPanels();
         island.Upgrades.UpgradeTexts();
         return island;
@@ -19,7 +19,7 @@ public class UpgradeTests
     [Fact]
     public void TextsStayEmptyUntilTheStartUpRoutineThenShowTheNewGamePrices()
     {
-        var island = new ProgressionIsland();
+        var island = new Island(options: IslandOptions.Progression);
         var u = island.Upgrades;
         u.UpgradeTexts();
         Assert.False(u._setup);

@@ -19,7 +19,7 @@ public class IslandPlayTests
     [Fact]
     public void ANewPlayerBuildsATurbineThroughTheHudSellsRenewsItAndDeletesIt()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Assert.Equal(1.0, game.Stats.money);
         // The window test builds on the middle of the window: free land of the start area.
         var screen = game.Host.App.Screen;
@@ -62,7 +62,7 @@ public class IslandPlayTests
     [Fact]
     public void TheCancelButtonInTheBarsPlaceClosesTheMenuOrLeavesBuildModeWithItsFrames()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Click("BuildButton");
         game.Click("CancelBuildButton");
         Assert.False(game.Gui.buildPanelOpen);
@@ -79,7 +79,7 @@ public class IslandPlayTests
     [Fact]
     public void NothingUnderALockedAreasCoverCanBeFramedOrTappedUntilItIsUncovered()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         const int area = 7;
         var (x, y) = game.CoveredLand(area);
         var (ex, ey) = (x, y + 1); // free land beside it, to frame
@@ -113,14 +113,12 @@ public class IslandPlayTests
     [Fact]
     public void AClosedGameComesBackIntoTheIslandWithItsBuildingsMoneyAndTheOfflinePanel()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Assert.False(game.Stats.chronoPanelOpen, "a new player was never away");
         Assert.Null(game.Find("ChronoPanel"));
         var (x, y) = game.FreeLandCornerInView(); // land on all three cells: a save off the land would not load
         game.Stats.money = 1e5;
-        game.Buildings.CreateBuilding(T.CoalBurner, x, y);
-        game.Buildings.CreateBuilding(T.MediumGenerator, x + 1, y);
-        game.Buildings.CreateBuilding(T.Office1, x, y + 1);
+        game.BuildEarningCorner(x, y);
         game.Host.AdvanceSeconds(10); // sales run, and the first periodic save has been made
         var money = game.Stats.money;
 
@@ -151,12 +149,10 @@ public class IslandPlayTests
     [Fact]
     public void AReturnAfterMoreThanAMinuteAwayShowsTheOfflinePanelAgain()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var (x, y) = game.FreeLandInView();
         game.Stats.money = 1e5;
-        game.Buildings.CreateBuilding(T.CoalBurner, x, y);
-        game.Buildings.CreateBuilding(T.MediumGenerator, x + 1, y);
-        game.Buildings.CreateBuilding(T.Office1, x, y + 1);
+        game.BuildEarningCorner(x, y);
         game.Host.AdvanceSeconds(70);
         Assert.Null(game.Find("ChronoPanel"));
 
@@ -177,8 +173,7 @@ public class IslandPlayTests
     [Fact]
     public void TheBenchmarksFullIslandLoadsAsASavedGameWithEveryCellBuiltAndEveryAreaOpen()
     {
-        var game = new PlayedIsland(p => RecordText.SaveToStore(p, RecordText.NewSaveKey, IslandLayout.Record()),
-            options: new GameOptions { BenchIsland = true });
+        var game = new Island(p => RecordText.SaveToStore(p, RecordText.NewSaveKey, IslandLayout.Record()), IslandOptions.Whole with { Game = new GameOptions { BenchIsland = true } });
         Assert.True(BuildingSystem.BUILDINGS_SYSTEM_LOADED);
         Assert.Equal(CellMath.Side * CellMath.Side, GameData.data!.buildingsScripts.Count);
         Assert.IsType<CoalBurner>(game.Buildings.GetBuilding(CellMath.Min + 1, CellMath.Min + 1));

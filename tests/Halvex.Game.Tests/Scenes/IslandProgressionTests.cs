@@ -13,10 +13,21 @@ namespace Halvex.Game.Tests.Scenes;
 /// <summary>The progression systems in the real island scene, used through the HUD as a player would.</summary>
 public class IslandProgressionTests
 {
+    /// <summary>The island with four axes, its start-up done, area 0 bought and <paramref name="money"/> less its price left.</summary>
+    private static Island WithAreaZeroBought(double money)
+    {
+        var game = new Island(prefs => prefs.SetInt(PreferenceKeys.Axes, 4), IslandOptions.Whole);
+        game.Seconds(2);
+        game.Stats.money = money;
+        game.Areas.UnlockArea(0);
+        game.Areas.UnlockAreaByMoney();
+        return game;
+    }
+
     [Fact]
     public void TheOfferButtonAppearsWithTechnologyTwoAndStaysAfterARestart()
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Seconds(2);
         Assert.False(game.Shown("NewOfferButton"));
         game.Stats.researchPoints = 1e6;
@@ -32,7 +43,7 @@ public class IslandProgressionTests
     [Fact]
     public void ATechnologyAnUpgradeAndTheStatisticsAreReachedThroughTheHudsPanels()
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Seconds(2); // the panels' start-up routines
         game.Stats.money = 1000;
 
@@ -67,10 +78,10 @@ public class IslandProgressionTests
     [Fact]
     public void ClearingATreeMakesItsCellBuildableAndTheLastAxeStartsARefillThatASaveKeeps()
     {
-        var game = new IslandGame(prefs => prefs.SetInt(PreferenceKeys.Axes, 4));
+        var game = new Island(prefs => prefs.SetInt(PreferenceKeys.Axes, 4), IslandOptions.Whole);
         game.Seconds(2);
         var tree = game.TreeIn(IslandMap.StartArea);
-        var (x, y) = IslandGame.CellOf(tree);
+        var (x, y) = Island.CellOf(tree);
         Assert.False(game.Grid.IsBuildable(x, y));
 
         tree.Tap();
@@ -99,14 +110,14 @@ public class IslandProgressionTests
     [Fact]
     public void AnAreaIsBoughtByItsBadgeAndItsCellsOpenAtOnceAndForGood()
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Seconds(2);
         var cells = game.Parts.Map.CellsOf(CellKind.Land, 0);
         Assert.All(cells, c => Assert.True(game.Grid.IsCellBlocked(c.X, c.Y)));
 
         game.Stats.money = 999999;
         game.Click("UnlockArea0");
-        Assert.Equal("1.00M", game.Find("UnlockAreaPanel").GetComponentsInChildren<Text>().Single(t => t.Name == "Price").Value);
+        Assert.Equal("1.00M", game.Named("UnlockAreaPanel").GetComponentsInChildren<Text>().Single(t => t.Name == "Price").Value);
         game.Click("UnlockAreaPanelBuyButton");
         Assert.Equal(0, game.Areas.unlockedAreas[0]); // a coin short: nothing changes
         Assert.Equal(999999, game.Stats.money);
@@ -129,11 +140,7 @@ public class IslandProgressionTests
     [Fact]
     public void APeriodicSaveAndALoadKeepTheTechnologiesTheObstaclesAndTheAreas()
     {
-        var game = new IslandGame(prefs => prefs.SetInt(PreferenceKeys.Axes, 4));
-        game.Seconds(2);
-        game.Stats.money = 2e6;
-        game.Areas.UnlockArea(0);
-        game.Areas.UnlockAreaByMoney();
+        var game = WithAreaZeroBought(money: 2e6);
         // After the purchase's own record: these reach the record only through the saving driver.
         game.Stats.researchPoints = 1000;
         game.Click("ResearchButton");
@@ -151,7 +158,7 @@ public class IslandProgressionTests
         Assert.False(ResearchGUI.Owns(2));
         Assert.Equal(39, again.Research.buttons.Count);
         Assert.Equal(1, again.Areas.unlockedAreas[0]);
-        var (x, y) = IslandGame.CellOf(tree);
+        var (x, y) = Island.CellOf(tree);
         Assert.Equal(2, again.Obstacles.obstaclesPos[x + 60, y + 60]);
         Assert.Equal(2, again.Obstacles.AxesCount);
         Assert.False(again.Grid.IsBuildable(x, y));
@@ -160,13 +167,9 @@ public class IslandProgressionTests
     [Fact]
     public void APrestigeResetReloadsTheIslandWithTheNextMultiplierAndKeepsWhatItShould()
     {
-        var game = new IslandGame(prefs => prefs.SetInt(PreferenceKeys.Axes, 4));
-        game.Seconds(2);
-        game.Stats.money = 1e7;
-        game.Areas.UnlockArea(0);
-        game.Areas.UnlockAreaByMoney();
+        var game = WithAreaZeroBought(money: 1e7);
         var tree = game.TreeIn(IslandMap.StartArea);
-        var (tx, ty) = IslandGame.CellOf(tree);
+        var (tx, ty) = Island.CellOf(tree);
         tree.Tap();
         for (var i = 0; i < 4; i++)
             game.Obstacles.UseButton();
@@ -181,7 +184,7 @@ public class IslandProgressionTests
 
         game.Click("MoreButton");
         game.Click("PrestigeLine");
-        Assert.Equal("X4 BONUS!", game.Find("PrestigeButton").GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("X4 BONUS!", game.Named("PrestigeButton").GetComponentInChildren<Text>()!.Value);
         Assert.True(game.Find<Button>("PrestigeButton").Interactable);
         game.Click("PrestigeButton");
         Assert.True(game.Shown("PrestigeResetPanel"));

@@ -17,9 +17,9 @@ public class MinimisedIslandTests
     }
 
     /// <summary>An island that earns, with a recorder of pause notifications, played through the window's pacer.</summary>
-    private static (PlayedIsland Game, PauseRecorder Pauses, Action<double, WindowView> Run) Earning()
+    private static (Island Game, PauseRecorder Pauses, Action<double, WindowView> Run) Earning()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var (x, y) = game.FreeLandInView();
         game.Stats.money = 1e5;
         game.Buildings.CreateBuilding(IslandLayout.CoalBurner, x, y);
@@ -73,8 +73,8 @@ public class MinimisedIslandTests
     [Fact]
     public void TheMidGameIslandLoadsItsThreeHundredBuildingsWithSomeAreasStillCovered()
     {
-        PlayedIsland.ResetStatics();
-        var game = new PlayedIsland(p => RecordText.SaveToStore(p, RecordText.NewSaveKey, IslandLayout.MidGameRecord()));
+        Island.ResetStatics();
+        var game = new Island(p => RecordText.SaveToStore(p, RecordText.NewSaveKey, IslandLayout.MidGameRecord()), IslandOptions.Whole);
         Assert.Equal(IslandLayout.MidGameBuildings, GameData.data!.buildingsScripts.Count);
         Assert.Contains(Enumerable.Range(0, IslandMap.AreaCount), a => Grid.Instance!.IsAreaLocked(a));
         game.Host.AdvanceSeconds(3);

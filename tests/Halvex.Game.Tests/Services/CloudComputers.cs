@@ -20,10 +20,10 @@ internal sealed class CloudComputers : IDisposable
     public string DataOf(string computer) => Directory.CreateDirectory(Path.Combine(Root, computer)).FullName;
 
     /// <summary>Starts the game on <paramref name="computer"/>, on the preferences it stored last (none the first time).</summary>
-    public IslandGame Start(string computer, Action<IPreferenceStore>? stored = null)
+    public Island Start(string computer, Action<IPreferenceStore>? stored = null)
     {
         var services = new LocalGameServices(DataOf(computer), new FolderCloudSlots(Cloud), new RecordingLog(), () => new DateTime(2026, 12, 25, 10, 0, 0));
-        return new IslandGame(stored, options: new GameOptions { GameServices = services });
+        return new Island(stored, IslandOptions.Whole with { Game = new GameOptions { GameServices = services } });
     }
 
     public string SlotFile => Path.Combine(Cloud, CloudSaver.SlotName + FolderCloudSlots.DataExtension);

@@ -23,11 +23,11 @@ public class CloudFolderChooserTests
         }
     }
 
-    private static IslandGame OpenCloudPanel(IFolderChooser? chooser, string? dataFolder = null)
+    private static Island OpenCloudPanel(IFolderChooser? chooser, string? dataFolder = null)
     {
         // The desktop's game services without a cloud folder yet, as on a first start without --cloud-dir.
         var services = dataFolder is null ? null : new LocalGameServices(dataFolder, null, new RecordingLog(), () => new DateTime(2026, 12, 25, 10, 0, 0));
-        var game = new IslandGame(options: new GameOptions { FolderChooser = chooser, GameServices = services });
+        var game = new Island(options: IslandOptions.Whole with { Game = new GameOptions { FolderChooser = chooser, GameServices = services } });
         game.Frames(2);
         ServicesPanels.OpenCloudPanel(); // the More panel's row of services may be scrolled out of view
         game.Seconds(0.5);

@@ -20,7 +20,7 @@ public class CloudSlotRuleTests
         var record = new SaveData();
         CloudSaver.Instance!.PrepareSaveDataForWrite(record);
         other.Host.App.Quit();
-        IslandGame.ResetStatics();
+        Island.ResetStatics();
         new FolderCloudSlots(computers.Cloud).Commit(new CloudSlotHandle(CloudSaver.SlotName, 0, ""), SaveData.ToBytes(record), playedSeconds, "Saved at: then");
     }
 
@@ -117,10 +117,10 @@ public class CloudSlotRuleTests
     [Fact]
     public void WithoutACloudFolderTheSlotCountsAsSignedOut()
     {
-        var game = new IslandGame(options: new GameOptions
+        var game = new Island(options: IslandOptions.Whole with { Game = new GameOptions
         {
             GameServices = new LocalGameServices(Path.Combine(Path.GetTempPath(), "halvex-nocloud-" + Guid.NewGuid().ToString("N")), null, new RecordingLog(), () => DateTime.Now),
-        });
+        } });
         game.Seconds(65);
         var saver = CloudSaver.Instance!;
         Assert.True(saver.userSignedIn);

@@ -33,7 +33,7 @@ public class HostileCloudSlotTests
         var record = new SaveData();
         CloudSaver.Instance!.PrepareSaveDataForWrite(record);
         other.Host.App.Quit();
-        IslandGame.ResetStatics();
+        Island.ResetStatics();
         new FolderCloudSlots(c.Cloud).Commit(new CloudSlotHandle(CloudSaver.SlotName, 0, ""), SaveData.ToBytes(record), seconds, "Saved at: then");
     }
 

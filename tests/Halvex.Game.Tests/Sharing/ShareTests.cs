@@ -25,9 +25,9 @@ public sealed class ShareTests
         public void Present(string path) => Presented.Add(path);
     }
 
-    private static (PlayedIsland Game, SaveScreenshot Share, HeldCapture Capture, Pictures Pictures) Island(string? picturesFolder)
+    private static (Island Game, SaveScreenshot Share, HeldCapture Capture, Pictures Pictures) Island(string? picturesFolder)
     {
-        var game = new PlayedIsland(now: new DateTime(2026, 5, 3, 14, 7, 9, DateTimeKind.Local));
+        var game = new Island(options: IslandOptions.Whole with { Now = new DateTime(2026, 5, 3, 14, 7, 9, DateTimeKind.Local) });
         var capture = new HeldCapture();
         var pictures = new Pictures(picturesFolder);
         game.Host.Services.ScreenCapture = capture;
@@ -112,14 +112,14 @@ public sealed class ShareTests
     [InlineData("/p/<b>/x.png", "/home/ann", "PICTURE SAVED: /p/\u2039b>/x.png")]
     public void TheMessageNamesTheFileWithTheHomeFolderShortAndTheInvitationUnder(string path, string home, string line)
     {
-        _ = new PlayedIsland();
+        _ = new Island(options: IslandOptions.Whole);
         Assert.Equal("<size=66%>" + line + "\n" + SaveScreenshot.ShareText + "</size>", SaveScreenshot.SavedText(path, home));
     }
 
     [Fact]
     public void ALongPathIsWrittenSmaller()
     {
-        _ = new PlayedIsland();
+        _ = new Island(options: IslandOptions.Whole);
         var path = "/tmp/" + new string('a', 60) + "/Halvex/2026-05-03-140709.png";
         Assert.StartsWith("<size=50%>PICTURE SAVED: " + path + "\n", SaveScreenshot.SavedText(path, "/home/ann"));
     }
@@ -175,7 +175,7 @@ public sealed class StoreScreenshotTests
     }
 
     /// <summary>Shown labels whose text is not their key's (or its short form's) in the current language.</summary>
-    private static List<string> ForeignLabels(PlayedIsland game)
+    private static List<string> ForeignLabels(Island game)
     {
         var texts = Ui.LanguageFilesTests.Texts(Ui.LanguageFilesTests.Shipped(), StatsManager.languageCode);
         var foreign = new List<string>();
@@ -193,7 +193,7 @@ public sealed class StoreScreenshotTests
     }
 
     /// <summary>The panels shown at rest (slid in and faded in fully), by name.</summary>
-    private static string OpenAtRest(PlayedIsland game)
+    private static string OpenAtRest(Island game)
     {
         var names = new[] { "BuildMenuPanel", "UpgradePanel", "ResearchPanel", "ChronoPanel", "StatsPanel", "HelpPanel", "MorePanel" };
         return string.Join(",", names.Where(n =>
@@ -207,8 +207,7 @@ public sealed class StoreScreenshotTests
     public void EveryLanguageGetsItsScreensOpenedAtRestWithoutAMessageAndInItsOwnWords()
     {
         var folder = Path.Combine(Path.GetTempPath(), "halvex-store-" + Guid.NewGuid().ToString("N"));
-        var game = new PlayedIsland(p => p.SetString(PreferenceKeys.DefaultLanguage, "de"), now: new DateTime(2019, 5, 3, 14, 7, 9, DateTimeKind.Local),
-            options: new GameOptions { Developer = true, StoreScreenshotFolder = folder });
+        var game = new Island(p => p.SetString(PreferenceKeys.DefaultLanguage, "de"), IslandOptions.Whole with { Now = new DateTime(2019, 5, 3, 14, 7, 9, DateTimeKind.Local), Game = new GameOptions { Developer = true, StoreScreenshotFolder = folder } });
         Assert.Equal("de", StatsManager.languageCode);
         var tool = game.Host.Scene.FindObjectsOfType<ScreenshotsManager>(includeInactive: true).Single();
         var gui = GUI.Instance!;
@@ -248,7 +247,7 @@ public sealed class StoreScreenshotTests
     [Fact]
     public void APlayersGameHasNoStorePictureTool()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Assert.Empty(game.Host.Scene.FindObjectsOfType<ScreenshotsManager>(includeInactive: true));
     }
 }

@@ -9,7 +9,7 @@ public class AboutLineTests
     [Fact]
     public void TheHelpPanelShowsTheVersionBetweenItsTitleAndItsText()
     {
-        var game = new PlayedIsland(options: new GameOptions { Version = "1.2.3" });
+        var game = new Island(options: IslandOptions.Whole with { Game = new GameOptions { Version = "1.2.3" } });
         game.Click("HelpButton");
         game.Host.AdvanceFrames(60);
 
@@ -25,7 +25,7 @@ public class AboutLineTests
     [Fact]
     public void AHostWithoutAVersionShowsNoAboutLine()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Click("HelpButton");
         game.Host.AdvanceFrames(60);
         Assert.NotNull(game.Find("HelpText"));

@@ -9,10 +9,10 @@ public class AmbientSoundTests
 {
     private static readonly AudioClip Music = new("music", 8000, 1, new float[8]), Sea = new("sea", 8000, 1, new float[8]);
 
-    private static (PlayedIsland Game, Func<bool> Ready) Island(Action<IPreferenceStore>? stored = null)
+    private static (Island Game, Func<bool> Ready) Island(Action<IPreferenceStore>? stored = null)
     {
         var ready = false;
-        var game = new PlayedIsland(stored, options: new GameOptions { AmbientClips = () => ready ? (Music, Sea) : null });
+        var game = new Island(stored, IslandOptions.Whole with { Game = new GameOptions { AmbientClips = () => ready ? (Music, Sea) : null } });
         return (game, () => ready = true);
     }
 

@@ -13,9 +13,8 @@ public class BuildModeLayoutTests
     [Fact]
     public void TheHintLineFadesWhileAFramedCellLiesUnderIt()
     {
-        var game = new PlayedIsland();
-        game.Host.App.Screen.Width = 540;
-        game.Host.App.Screen.Height = 960;
+        var game = new Island(options: IslandOptions.Whole);
+        game.Resize(540, 960);
         game.Host.AdvanceSeconds(1.1);
         game.Click(TutorialView.OkButtonName);
         game.Click("BuildButton");

@@ -27,7 +27,7 @@ public class CountingFigureTests
     [InlineData(0.5, 2.5e6)]
     public void TheMoneyCountsToTheNewBalanceAndEndsOnItsExactText(double from, double to)
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Seconds(2);
         var shown = game.Find<Text>("MoneyText");
         game.Stats.money = from;
@@ -59,7 +59,7 @@ public class CountingFigureTests
     [Fact]
     public void PowerCountsAsChargeOverCapacityAndTheFirstFigureShowsAtOnce()
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Frames(2);
         var shown = game.Find<Text>("PowerText");
         Assert.Equal(game.Gui.powerText.Text, shown.Value); // the loaded figure does not count up from nothing

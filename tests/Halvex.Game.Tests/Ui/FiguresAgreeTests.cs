@@ -13,7 +13,7 @@ public class FiguresAgreeTests
     [Fact]
     public void TheTurbineCardAndStatisticsShowThePowerATurbineReallyAdds()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var (x, y) = game.FreeLandInView();
         var (x2, y2) = game.FreeLandInView(skip: 1);
         game.Buildings.CreateBuilding(0, x, y);
@@ -36,7 +36,7 @@ public class FiguresAgreeTests
     [Fact]
     public void ASaleShowsItsMoneyWithTwoDecimals()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         MoneyPopups.Instance!.Sold(7.5);
         var figures = game.Host.Scene.Objects.Where(o => o.Name == "PopupFigureText" && o.ActiveInHierarchy)
             .Select(o => o.GetComponent<Text>()!.Value);

@@ -10,7 +10,7 @@ public class FrameRateSettingTests
 {
     private sealed class Paced
     {
-        public readonly PlayedIsland Game = new();
+        public readonly Island Game = new(options: IslandOptions.Whole);
         private readonly FramePacer _pacer;
 
         public Paced() => _pacer = new FramePacer(Game.Host.App, new HostPauseWatch(Game.Host.App, Game.Host.DeviceClock), Game.Host.RealTime);

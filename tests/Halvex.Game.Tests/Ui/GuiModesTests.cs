@@ -18,7 +18,7 @@ public class GuiModesTests
     public void TheBuildButtonHasFourCases(bool menuOpen, bool inBuildMode, string? menuTrigger, string hudTrigger,
         bool menuOpenAfter, bool buildModeAfter, bool hintShownAfter)
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         var (hint, hintText, info) = HudParts(w);
         w.Gui.buildPanelOpen = menuOpen;
         w.Gui.buildMode = inBuildMode;
@@ -40,7 +40,7 @@ public class GuiModesTests
     [Fact]
     public void PressingBuildTwiceWithoutChoosingOpensThenClosesTheMenuAndBuildModeCountsAsAnOpenPanel()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         w.Gui.BuildMode();
         Assert.True(w.Gui.SomePanelOpen);
         w.Gui.BuildMode();
@@ -53,9 +53,9 @@ public class GuiModesTests
     [Fact]
     public void DeleteTogglesItsModeAndCancelsClearFramesAndBringTheBarBack()
     {
-        var w = new BuildIsland();
+        var w = new Island(options: IslandOptions.Build);
         var (hint, hintText, _) = HudParts(w);
-        w.Island.Place(T.Battery, 0, 0);
+        w.Place(T.Battery, 0, 0);
 
         w.Gui.DeleteMode();
         Assert.True(w.Gui.deleteMode);
@@ -83,7 +83,7 @@ public class GuiModesTests
         Assert.True(w.Framed(1, 1)); // leaving by the toggle keeps the frames; only cancel or confirm clears them
     }
 
-    private static (HudPart Hint, HudText HintText, GameObject Info) HudParts(BuildIsland w)
+    private static (HudPart Hint, HudText HintText, GameObject Info) HudParts(Island w)
     {
         var info = w.Host.Scene.CreateObject("Info window");
         w.Gui.infoWindowCanvas = info;

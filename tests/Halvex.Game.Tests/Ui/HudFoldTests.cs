@@ -9,12 +9,12 @@ namespace Halvex.Game.Tests.Ui;
 public class HudFoldTests
 {
     /// <summary>The share of the window covered by what the HUD canvas draws, on a grid of 2 px squares.</summary>
-    internal static double CoveredShare(IslandGame game, int width, int height)
+    internal static double CoveredShare(Island game, int width, int height)
     {
         const int cell = 2;
         int cols = width / cell, rows = height / cell;
         var covered = new bool[cols * rows];
-        foreach (var g in game.Find("HUD").GetComponentsInChildren<Graphic>())
+        foreach (var g in game.Named("HUD").GetComponentsInChildren<Graphic>())
         {
             if (!g.GameObject.ActiveInHierarchy || g.Color.A < 0.05f || g is Text { Value: null or "" })
                 continue;
@@ -28,11 +28,10 @@ public class HudFoldTests
 
     private static readonly string[] Tools = { "SoundButton", "HeatViewButton", "ZoomInButton", "ZoomOutButton", "ShareButton" };
 
-    private static IslandGame At(int width, int height)
+    private static Island At(int width, int height)
     {
-        var game = new IslandGame();
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        var game = new Island(options: IslandOptions.Whole);
+        game.Resize(width, height);
         game.Seconds(1);
         return game;
     }
@@ -72,18 +71,16 @@ public class HudFoldTests
         Assert.False(game.Parts.Hud.ToolsFold.Folded);
         Assert.False(game.Shown(HudToolsFold.ButtonName));
         Assert.All(Tools, t => Assert.True(game.Shown(t), t));
-        Assert.Equal("MainBar", game.Find("ShareButton").Transform.Parent!.GameObject.Name); // across from the delete button
-        Assert.Equal("LeftButtons", game.Find("SoundButton").Transform.Parent!.GameObject.Name);
+        Assert.Equal("MainBar", game.Named("ShareButton").Transform.Parent!.GameObject.Name); // across from the delete button
+        Assert.Equal("LeftButtons", game.Named("SoundButton").Transform.Parent!.GameObject.Name);
 
-        game.Host.App.Screen.Width = 540;
-        game.Host.App.Screen.Height = 960;
+        game.Resize(540, 960);
         game.Frames(2);
         Assert.True(game.Parts.Hud.ToolsFold.Folded);
         Assert.All(Tools, t => Assert.False(game.Shown(t)));
-        game.Host.App.Screen.Width = 1280;
-        game.Host.App.Screen.Height = 720;
+        game.Resize(1280, 720);
         game.Frames(2);
         Assert.All(Tools, t => Assert.True(game.Shown(t), t));
-        Assert.Equal("MainBar", game.Find("ShareButton").Transform.Parent!.GameObject.Name);
+        Assert.Equal("MainBar", game.Named("ShareButton").Transform.Parent!.GameObject.Name);
     }
 }

@@ -21,11 +21,10 @@ public class InterfaceScaleTests
         "ResearchButton", "StatsButton", "HelpButton", "MoreButton", "BuildButton", "DeleteButton", "GiftHudButton",
     };
 
-    private static IslandGame Game(int width, int height, int percent)
+    private static Island Game(int width, int height, int percent)
     {
-        var game = new IslandGame(prefs => prefs.SetInt(InterfaceScale.PrefKey, percent), textMeasurer: ShippedFontMeasurer.Instance);
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        var game = new Island(prefs => prefs.SetInt(InterfaceScale.PrefKey, percent), IslandOptions.Whole with { TextMeasurer = ShippedFontMeasurer.Instance });
+        game.Resize(width, height);
         game.Seconds(1);
         return game;
     }
@@ -113,8 +112,7 @@ public class InterfaceScaleTests
         Assert.Equal(0.375f, game.Parts.Hud.PanelCanvas.ScaleFactor, 3);
 
         var again = game.Restart();
-        again.Host.App.Screen.Width = 540;
-        again.Host.App.Screen.Height = 960;
+        again.Resize(540, 960);
         again.Seconds(1);
         Assert.Equal(0.375f, again.Parts.Hud.HudCanvas.ScaleFactor, 3);
 
@@ -129,8 +127,7 @@ public class InterfaceScaleTests
         Assert.Equal(0.5f, again.Parts.Hud.PanelCanvas.ScaleFactor, 3);
 
         // Made wide, the same step is drawn: the note follows the window.
-        again.Host.App.Screen.Width = 1920;
-        again.Host.App.Screen.Height = 1080;
+        again.Resize(1920, 1080);
         again.Frames(2);
         Assert.Equal("Window limit: buttons 120 %, panels 150 %", again.Find<Text>(InterfaceScaleSetting.CappedName).Value);
     }

@@ -9,7 +9,7 @@ public class IslandCameraTests
     [Fact]
     public void DraggingTheMapPansTheCamera()
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Seconds(3);
         if (game.Stats.chronoPanelOpen)
             game.Click("CollectButton");

@@ -33,9 +33,9 @@ public class IslandPanelLanguageTests
         return labels;
     }
 
-    private static void AssertNoEnglishShown(IslandGame game, string panel, HashSet<string> english)
+    private static void AssertNoEnglishShown(Island game, string panel, HashSet<string> english)
     {
-        var left = game.Find(panel).GetComponentsInChildren<Text>()
+        var left = game.Named(panel).GetComponentsInChildren<Text>()
             .Where(t => english.Contains(t.Value))
             .Select(t => t.GameObject.Name + " = " + t.Value)
             .ToList();
@@ -48,7 +48,7 @@ public class IslandPanelLanguageTests
     [InlineData("ar")]
     public void AnOpenPanelSpeaksTheNewLanguageAtOnce(string code)
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Seconds(3); // the panels' set-up has run
         var shipped = LanguageFilesTests.Shipped();
         var en = LanguageFilesTests.Texts(shipped, "en");
@@ -73,7 +73,7 @@ public class IslandPanelLanguageTests
                 game.Stats.NextLanguage();
             game.Frames(1); // no wait for the panel's next second, nor a reopening
 
-            var shown = game.Find(panel).GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy && t.Enabled).ToList();
+            var shown = game.Named(panel).GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy && t.Enabled).ToList();
             var stale = shown.Where(t => englishLabels.Contains(t.Value.Replace("<b>", "").Replace("</b>", ""))
                     || englishStarts.Any(start => t.Value.StartsWith(start, StringComparison.Ordinal)))
                 .Select(t => $"{t.GameObject.Name} = \"{t.Value}\"").ToList();
@@ -94,7 +94,7 @@ public class IslandPanelLanguageTests
     [Fact]
     public void EveryProgressionPanelRewritesItsLabelsAfterASwitch()
     {
-        var game = new IslandGame(prefs => prefs.SetInt(PreferenceKeys.Axes, 4));
+        var game = new Island(prefs => prefs.SetInt(PreferenceKeys.Axes, 4), IslandOptions.Whole);
         game.Seconds(2);
         // The upgrades and the statistics open once in English; research and the other panels only after the switch.
         game.Click("UpgradeButton");
@@ -112,7 +112,7 @@ public class IslandPanelLanguageTests
             game.Click(panel + "Button");
             AssertNoEnglishShown(game, panel + "Panel", english);
             // and the building names read in German
-            Assert.Contains(game.Find(panel + "Panel").GetComponentsInChildren<Text>(), t => t.Value.Contains("WINDRAD", StringComparison.Ordinal));
+            Assert.Contains(game.Named(panel + "Panel").GetComponentsInChildren<Text>(), t => t.Value.Contains("WINDRAD", StringComparison.Ordinal));
             game.Click(panel + "PanelClose");
         }
 
@@ -129,7 +129,7 @@ public class IslandPanelLanguageTests
     [Fact]
     public void TheHelpPanelsTipIsInTheChosenLanguage()
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Seconds(1);
         while (StatsManager.languageCode != "de")
             game.Stats.NextLanguage();

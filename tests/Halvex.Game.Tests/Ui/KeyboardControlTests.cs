@@ -13,7 +13,7 @@ namespace Halvex.Game.Tests.Ui;
 /// <summary>The island played from the keyboard: the panel keys, the map keys and Tab and Enter inside a panel.</summary>
 public class KeyboardControlTests
 {
-    private static void Tap(PlayedIsland game, Key key, int frames = 2)
+    private static void Tap(Island game, Key key, int frames = 2)
     {
         game.Host.Input.KeyDown(key);
         game.Host.AdvanceFrames(frames);
@@ -32,7 +32,7 @@ public class KeyboardControlTests
     [MemberData(nameof(PanelKeys))]
     public void APanelsKeyOpensItAndTheSameKeyClosesIt(Key key, string panel)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         Tap(game, key);
         Assert.Equal(panel, game.Gui.Panels.Top);
         Tap(game, Key.U == key ? Key.R : Key.U); // another panel's key does nothing over an open panel
@@ -45,7 +45,7 @@ public class KeyboardControlTests
     [Fact]
     public void AKeyTappedBetweenTwoFramesOpensItsPanelOnceAndTwoTapsOpenAndClose()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.Input.Tap(Key.U);
         game.Host.AdvanceSeconds(0.5);
         Assert.Equal([PanelNames.Upgrade], game.Gui.Panels.Open);
@@ -63,7 +63,7 @@ public class KeyboardControlTests
     [Fact]
     public void TabMovesTheHighlightOverAPanelsControlsAndEnterPressesOne()
     {
-        var game = new PlayedIsland(options: new GameOptions { Developer = true });
+        var game = new Island(options: IslandOptions.Whole with { Game = new GameOptions { Developer = true } });
         game.Stats.money = 1e6;
         Tap(game, Key.U);
         var keys = game.Host.Scene.Objects.Select(o => o.GetComponent<KeyboardControl>()).First(k => k is not null)!;
@@ -96,7 +96,7 @@ public class KeyboardControlTests
     [Fact]
     public void OnTheMapSpaceSellsTheArrowsPanPlusZoomsAndEnterConfirmsABuild()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var camera = game.Parts.Camera;
         var start = camera.Position;
         game.Host.Input.KeyDown(Key.Right);

@@ -83,7 +83,7 @@ public class LanguageFormatsTests : IDisposable
     {
         string Saved(string code)
         {
-            var game = new IslandGame(p => p.SetString("default_language", code));
+            var game = new Island(p => p.SetString("default_language", code), IslandOptions.Whole);
             game.Seconds(1);
             game.Stats.money = 1234.5;
             game.Stats.researchPoints = 0.25;
@@ -114,7 +114,7 @@ public class LanguageFormatsTests : IDisposable
     [Fact]
     public void TheIslandsTimersInArabicAreIsolatedFigures()
     {
-        var game = new IslandGame(p => p.SetString("default_language", "ar"), textMeasurer: ShippedFontMeasurer.Instance);
+        var game = new Island(p => p.SetString("default_language", "ar"), IslandOptions.Whole with { TextMeasurer = ShippedFontMeasurer.Instance });
         game.Seconds(2);
         Assert.True(game.Host.App.RightToLeft);
         Assert.StartsWith(LanguageFormats.IsolateStart.ToString(), GUI.TimerText(TimeSpan.FromSeconds(75)));
@@ -136,7 +136,7 @@ public class LanguageFormatsTests : IDisposable
     [Fact]
     public void ArabicCardsAndRowsReadFromTheRight()
     {
-        var game = new IslandGame(p => p.SetString("default_language", "ar"), textMeasurer: ShippedFontMeasurer.Instance);
+        var game = new Island(p => p.SetString("default_language", "ar"), IslandOptions.Whole with { TextMeasurer = ShippedFontMeasurer.Instance });
         game.Seconds(2);
         // A build card, a research card and a statistics row: the picture right of the texts, each text against its
         // right edge, and the price (or total) at the left.
@@ -150,7 +150,7 @@ public class LanguageFormatsTests : IDisposable
         {
             game.Click(button);
             game.Seconds(0.5);
-            var card = game.Find(cardName);
+            var card = game.Named(cardName);
             var picture = card.Transform.Find("Picture")!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
             var name = card.Transform.Find("Name")!.GameObject.GetComponent<Text>()!;
             var nameBox = name.RectTransform.GetScreenRect();

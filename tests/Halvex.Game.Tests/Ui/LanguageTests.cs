@@ -64,7 +64,8 @@ public class LanguageTests
 
     private static HeadlessHost StartIsland(Action<IPreferenceStore>? prefs = null)
     {
-        ProgressionIsland.ResetStatics();
+        Island.ResetStatics();
+        RecordStandIn.Install();
         var host = new HeadlessHost();
         prefs?.Invoke(host.Preferences);
         host.Load(scene => IslandScene.Build(scene, new GameOptions()));
@@ -177,12 +178,7 @@ public class LanguageTests
     private static void Click(HeadlessHost host, string name)
     {
         var element = host.Scene.Objects.First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<RectTransform>()!;
-        var r = element.GetScreenRect();
-        host.Input.MoveTo(r.X + r.Width / 2, r.Y + r.Height / 2);
-        host.AdvanceFrames(2);
-        host.Input.Press();
-        host.AdvanceFrames(2);
-        host.Input.Release();
+        host.ClickAt(element.GetScreenRect().Center);
         host.AdvanceSeconds(0.5);
     }
 
@@ -235,7 +231,8 @@ public class LanguageTests
     [MemberData(nameof(EverySceneInEveryLanguage))]
     public void EverySceneFindsEveryTextItShowsInEveryLanguage(string sceneName, string code)
     {
-        ProgressionIsland.ResetStatics();
+        Island.ResetStatics();
+        RecordStandIn.Install();
         var host = new HeadlessHost();
         host.Preferences.SetString("default_language", code);
         DeveloperScenes.Register(host.App, new GameOptions { Developer = true });

@@ -22,7 +22,7 @@ public class LinkTests
     [InlineData("file:///home/player/page.html", false)]
     public void OnlyAWebOrMailLinkWithARealAddressCounts(string url, bool real) => Assert.Equal(real, GameLinks.IsReal(url));
 
-    private static void ShowContactPanel(PlayedIsland game)
+    private static void ShowContactPanel(Island game)
     {
         game.Click("MoreButton");
         game.Click("ContactButton");
@@ -34,7 +34,7 @@ public class LinkTests
     [InlineData("StudioProfileButton", "COULD NOT OPEN A BROWSER. VISIT https://social.halvex-game.net/@studio")]
     public void ALinkNothingOpensIsReportedOnTheMessageLineWithItsAddress(string button, string message)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var shell = (HeadlessShell)game.Host.Services.Shell;
         shell.LinksOpen = false; // no browser and no mail program on this desktop
         ShowContactPanel(game);
@@ -55,7 +55,7 @@ public class LinkTests
     [Fact]
     public void ALinkTheDesktopTakesShowsNoMessageAndTheStorePageOpensFromMore()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var shell = (HeadlessShell)game.Host.Services.Shell;
         game.Click("MoreButton");
         game.Click("RateButton");
@@ -67,7 +67,7 @@ public class LinkTests
     [Fact]
     public void AnAnswerThatComesLaterIsStillReported()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var opening = new LinkOpening();
         game.Host.Services.Shell = new LaterShell(opening);
         game.Gui.MailDeveloper();
@@ -96,7 +96,7 @@ public class LinkTests
             ? LinkSettings.None
             : new LinkSettings("https://halvex.example.org/", "mailto:hello@halvex.example.org?subject=Halvex",
                 "https://social.example.org/@halvex-developer", "https://social.example.org/@halvex");
-        var game = new PlayedIsland(_ => GameLinks.Settings = links);
+        var game = new Island(_ => GameLinks.Settings = links, IslandOptions.Whole);
         game.Click("MoreButton");
 
         Assert.True(game.Gui.morePanelOpen);
@@ -112,7 +112,7 @@ public class LinkTests
     [Fact]
     public void ABuildWithOnlyAMailAddressOffersJustTheMailButton()
     {
-        var game = new PlayedIsland(_ => GameLinks.Settings = LinkSettings.None with { ContactMail = TestLinks.Real.ContactMail });
+        var game = new Island(_ => GameLinks.Settings = LinkSettings.None with { ContactMail = TestLinks.Real.ContactMail }, IslandOptions.Whole);
         ShowContactPanel(game);
         Assert.NotNull(game.Find("MailDeveloperButton"));
         Assert.Null(game.Find("DeveloperProfileButton"));

@@ -18,7 +18,7 @@ public class PanelLookTests
     [InlineData(Key.B, PanelNames.BuildMenu)]
     public void AnOpenPanelDimsEverythingUnderItAndTheVeilGoesWithIt(Key key, string panel)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(4);
         var veil = game.Parts.Hud.Blocker.Backdrop!;
         Assert.False(veil.GameObject.ActiveInHierarchy);
@@ -41,7 +41,7 @@ public class PanelLookTests
     [Fact]
     public void TheVeilFadesInAndOutUnlessMotionIsReduced()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(4);
         var veil = game.Parts.Hud.Blocker.Backdrop!;
         game.Press(Key.U);
@@ -57,7 +57,7 @@ public class PanelLookTests
     [Fact]
     public void ALockedCardShowsItsWholePadlockAndABrightPriceInsideTheCard()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(4);
         game.Press(Key.B);
         game.Host.AdvanceSeconds(0.5);

@@ -9,9 +9,9 @@ namespace Halvex.Game.Tests.Ui;
 /// <summary>The island's lists under the wheel and the drag: they scroll from anywhere over them and stop at both ends.</summary>
 public class PanelScrollTests
 {
-    private static (PlayedIsland Game, ScrollRect List) OpenList(string button, string list)
+    private static (Island Game, ScrollRect List) OpenList(string button, string list)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.money = 1e30;
         game.Click(button);
         game.Host.AdvanceSeconds(0.5);
@@ -23,7 +23,7 @@ public class PanelScrollTests
     private static Vector2 Middle(ScrollRect list) => list.Viewport.GetScreenRect().Center;
 
     /// <summary>Moves the held pointer in steps of a few pixels, one frame each, noting the offset after every frame.</summary>
-    private static List<float> DragBy(PlayedIsland game, ScrollRect list, Vector2 from, float dy, int frames)
+    private static List<float> DragBy(Island game, ScrollRect list, Vector2 from, float dy, int frames)
     {
         var offsets = new List<float>();
         for (var i = 1; i <= frames; i++)

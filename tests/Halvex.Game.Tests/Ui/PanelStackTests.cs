@@ -15,7 +15,7 @@ namespace Halvex.Game.Tests.Ui;
 public class PanelStackTests
 {
     /// <summary>Opens a panel as a player would: a HUD button, or a tap on a mountain for the obstacle window.</summary>
-    private static void Open(PlayedIsland game, string how)
+    private static void Open(Island game, string how)
     {
         if (how == "mountain")
         {
@@ -30,7 +30,7 @@ public class PanelStackTests
             game.Click(how);
     }
 
-    private static string State(PlayedIsland game)
+    private static string State(Island game)
     {
         var camera = game.Parts.Camera;
         var gui = game.Gui;
@@ -39,7 +39,7 @@ public class PanelStackTests
     }
 
     /// <summary>Points of every HUD control: its middle, and just inside its corners and edges (what may show at a panel's side).</summary>
-    private static IEnumerable<(string Name, Vector2 Point)> HudPoints(PlayedIsland game)
+    private static IEnumerable<(string Name, Vector2 Point)> HudPoints(Island game)
     {
         foreach (var button in game.Parts.Hud.HudCanvas.GameObject.GetComponentsInChildren<Selectable>())
         {
@@ -65,7 +65,7 @@ public class PanelStackTests
     [InlineData("mountain", "ObstaclesWindow")]
     public void WithAPanelOpenTheHudAndTheMapBehindItTakeNoInput(string how, string panel)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.money = 1e30;
         game.Host.AdvanceSeconds(4); // past the first messages
         Open(game, how);
@@ -111,7 +111,7 @@ public class PanelStackTests
     [Fact]
     public void APanelOpenedFromAPanelGoesOnTopAndEscapeClosesTheTopmostOnly()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(4);
         game.Click("MoreButton");
         game.Click("PrestigeLine");
@@ -141,7 +141,7 @@ public class PanelStackTests
     [Fact]
     public void WithNoPanelOpenEscapeShowsTheMessageAboveEverythingAndASecondPressSavesAndQuits()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(4);
         game.Stats.money = 4321;
         game.Press(Key.Escape);
@@ -163,7 +163,7 @@ public class PanelStackTests
     [InlineData("DeleteButton")]
     public void EscapeInBuildOrDeleteModeLeavesTheModeAndIsNoQuitPress(string mode)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(4);
         game.Click(mode);
         if (mode == "BuildButton")
@@ -184,7 +184,7 @@ public class PanelStackTests
     [Fact]
     public void TheRewardsPanelsAreModalAndEscapeClosesThem()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(4);
         foreach (var name in new[] { PanelNames.Tesla, PanelNames.Octopus, PanelNames.SponsorClip })
             Assert.True(game.Gui.Panels.Find(name)?.View is not null, $"{name} is known to the stack with the object that draws it");

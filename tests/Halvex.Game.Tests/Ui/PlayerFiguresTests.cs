@@ -15,7 +15,7 @@ namespace Halvex.Game.Tests.Ui;
 /// <summary>The figures a player reads on the HUD and in the statistics panel, as the island scene shows them.</summary>
 public class PlayerFiguresTests
 {
-    private static string Shown(PlayedIsland game, string element) => game.Named(element).GetComponent<Text>()!.Value;
+    private static string Shown(Island game, string element) => game.Named(element).GetComponent<Text>()!.Value;
 
     [Theory]
     [InlineData(0.0, "+0.00/s")]
@@ -29,7 +29,7 @@ public class PlayerFiguresTests
     [Fact]
     public void ASecondWithAResearchPurchaseShowsANegativeResearchGain()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.researchPoints = 400;
         game.Stats.money = 100;
         game.Host.AdvanceSeconds(2.2); // the gift of 400 points has been measured; the next second is quiet
@@ -52,7 +52,7 @@ public class PlayerFiguresTests
     public void TheFirstSecondAfterALoadCountsNeitherTheBalanceNorTheOfflineCredit()
     {
         var savedAt = new DateTime(2026, 3, 1, 20, 0, 0, DateTimeKind.Local);
-        var game = new PlayedIsland(p =>
+        var game = new Island(p =>
         {
             PreferenceCodec.WriteDate(p, PreferenceKeys.DateString, savedAt);
             PreferenceCodec.WriteDouble(p, PreferenceKeys.LastSavedUptime, 5000);
@@ -63,7 +63,7 @@ public class PlayerFiguresTests
             PreferenceCodec.WriteDouble(p, PreferenceKeys.PwrCapacitance, 200);
             p.SetFloat(PreferenceKeys.MoneyCoef, 1);
             p.SetFloat(PreferenceKeys.NewIncome, 0.19f);
-        }, uptime: 6000, now: savedAt.AddSeconds(1000));
+        }, IslandOptions.Whole with { Uptime = 6000, Now = savedAt.AddSeconds(1000) });
         Assert.True(game.Stats.lastAddedOfflineResearch > 0, "the time away was credited");
         Assert.True(game.Stats.researchPoints > 1.88e6);
 
@@ -79,7 +79,7 @@ public class PlayerFiguresTests
     [Fact]
     public void TheReturnThatCreditsTheTimeAwayIsNoSecondsGainEither()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.researchPoints = 10;
         game.Host.AdvanceSeconds(70); // past the first minute, so a return measures the time away
         game.Host.App.Pause(); // saved with 10 points
@@ -96,7 +96,7 @@ public class PlayerFiguresTests
     [Fact]
     public void ThePowerReadoutEmptiesTheMomentThePowerIsSold()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.tempPower = 150; // power made and not sold, for want of an office
         game.Host.AdvanceSeconds(1.1 + CountingFigure.Duration); // the drawn figure counts to a new value
         Assert.Equal("150.00/200.00", Shown(game, "PowerText"));
@@ -113,7 +113,7 @@ public class PlayerFiguresTests
     [Fact]
     public void TheStatisticsFollowTheIslandWhileTheirPanelIsOpenWithWholeLevels()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(2); // the panel's own set-up
         game.Stats.windTurbine.productionlvl = 12;
         game.Stats.battery.productionlvl = 3;
@@ -140,7 +140,7 @@ public class PlayerFiguresTests
     [MemberData(nameof(OfferedCodes))]
     public void EveryBuildCardSaysWhatItsBuildingDoesInEveryLanguage(string code)
     {
-        var game = new PlayedIsland(p => p.SetString("default_language", code));
+        var game = new Island(p => p.SetString("default_language", code), IslandOptions.Whole);
         game.Host.AdvanceSeconds(0.2);
         game.Click("BuildButton");
         var menu = game.Named(BuildMenuView.PanelName).GetComponent<BuildMenuView>()!;
@@ -156,9 +156,8 @@ public class PlayerFiguresTests
     [InlineData(1920, 1080)]
     public void TheLockedAreasPricesStayReadableAtTheFarZoom(int width, int height)
     {
-        var game = new PlayedIsland();
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        var game = new Island(options: IslandOptions.Whole);
+        game.Resize(width, height);
         game.Host.AdvanceFrames(2);
         game.ShowTools();
         game.Click("ZoomOutButton");

@@ -11,7 +11,7 @@ public class ProductionTimerTextTests
     [InlineData(-90000f, "0h 0m 0s")]
     public void TheCountdownShowsWholeSecondsAndNeverGoesBelowZero(float timer, string shown)
     {
-        var game = new IslandGame();
+        var game = new Island(options: IslandOptions.Whole);
         game.Stats.moreProductionTimer = 77;
         game.Frames(1);
         game.Stats.moreProductionTimer = timer;

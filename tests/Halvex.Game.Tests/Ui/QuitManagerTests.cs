@@ -11,7 +11,7 @@ public class QuitManagerTests
     [InlineData(2.5, false)]
     public void ASecondBackPressWithinTwoSecondsQuitsAndOtherwiseTheHintShowsAgain(double apart, bool quits)
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Host.AdvanceSeconds(5);
         game.Press(Key.Escape);
         Assert.False(game.Host.App.HasQuit);
@@ -26,7 +26,7 @@ public class QuitManagerTests
     [Fact]
     public void AFirstPressJustAfterTheStartOnlyShowsTheHint()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         game.Press(Key.Escape);
         Assert.False(game.Host.App.HasQuit);
         Assert.True(game.Gui.messageText.visible);
@@ -35,7 +35,7 @@ public class QuitManagerTests
     [Fact]
     public void OneQuitManagerOutlivesAReload()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         var first = QuitManager.Instance;
         game.Host.App.LoadScene(0);
         game.Host.AdvanceFrames(3);

@@ -40,9 +40,9 @@ public class TextFitTests
     /// Shown texts that run more than a pixel past their box, lose lines or are drawn below the floor, as
     /// "panel/element: text (how)".
     /// </summary>
-    private static IEnumerable<string> Misfits(IslandGame game, string root)
+    private static IEnumerable<string> Misfits(Island game, string root)
     {
-        foreach (var text in game.Find(root).GetComponentsInChildren<Text>())
+        foreach (var text in game.Named(root).GetComponentsInChildren<Text>())
         {
             if (!text.GameObject.ActiveInHierarchy || !text.Enabled || text.Value.Length == 0)
                 continue;
@@ -71,9 +71,8 @@ public class TextFitTests
             p.SetString("default_language", code);
             p.SetInt(PreferenceKeys.Axes, 4);
         }
-        var game = new IslandGame(Prefs, textMeasurer: ShippedFontMeasurer.Instance);
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        var game = new Island(Prefs, IslandOptions.Whole with { TextMeasurer = ShippedFontMeasurer.Instance });
+        game.Resize(width, height);
         game.Seconds(2);
         var found = new List<string>();
         void Check(string root) => found.AddRange(Misfits(game, root));
@@ -118,7 +117,7 @@ public class TextFitTests
         game.Click("BuildButton");
         Check(BuildMenuView.PanelName);
         game.Click(BuildMenuView.CardName(0));
-        var (x, y) = game.FreeLandInView();
+        var (x, y) = game.BuildableLandInView();
         game.ClickCell(x, y);
         Check("HUD");
         Check(BuildModeViews.ConfirmBuildPanelName);
@@ -186,8 +185,7 @@ public class TextFitTests
         // A start after a day away opens the welcome-back panel with the longest time line.
         game.Gui.currentMoneyGain = 10; // something to collect: with nothing earned the panel does not open
         game = game.Restart(secondsAway: 2 * 86400 + 23 * 3600 + 59 * 60 + 59);
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        game.Resize(width, height);
         game.Seconds(1);
         Check("ChronoPanel");
 

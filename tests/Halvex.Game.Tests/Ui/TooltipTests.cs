@@ -12,15 +12,14 @@ namespace Halvex.Game.Tests.Ui;
 /// <summary>The tooltips of the island, played with the pointer and the keyboard on the manual clock.</summary>
 public class TooltipTests
 {
-    private static Text TipText(PlayedIsland game) => game.Named("TooltipText").GetComponent<Text>()!;
+    private static Text TipText(Island game) => game.Named("TooltipText").GetComponent<Text>()!;
 
-    private static UiRect TipRect(PlayedIsland game) => game.Named(TooltipView.CardName).GetComponent<RectTransform>()!.GetScreenRect();
+    private static UiRect TipRect(Island game) => game.Named(TooltipView.CardName).GetComponent<RectTransform>()!.GetScreenRect();
 
-    private static PlayedIsland Sized(int width, int height)
+    private static Island Sized(int width, int height)
     {
-        var game = new PlayedIsland();
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        var game = new Island(options: IslandOptions.Whole);
+        game.Resize(width, height);
         game.Host.AdvanceSeconds(1.1);
         game.Click(TutorialView.OkButtonName); // the tutorial's welcome out of the way
         game.Host.AdvanceSeconds(0.5);
@@ -28,7 +27,7 @@ public class TooltipTests
     }
 
     /// <summary>Rests the pointer on the point: nothing before 0.4 s of game time, then the tip.</summary>
-    private static void Rest(PlayedIsland game, Vector2 at)
+    private static void Rest(Island game, Vector2 at)
     {
         game.Host.Input.MoveTo(at.X, at.Y);
         game.Host.AdvanceFrames(1);
@@ -37,7 +36,7 @@ public class TooltipTests
         game.Host.AdvanceSeconds(0.15);
     }
 
-    private static void AssertBeside(PlayedIsland game, UiRect target, int width, int height, string what)
+    private static void AssertBeside(Island game, UiRect target, int width, int height, string what)
     {
         var tip = TipRect(game);
         Assert.True(tip.X >= -0.5f && tip.Y >= -0.5f && tip.X + tip.Width <= width + 0.5f && tip.Y + tip.Height <= height + 0.5f,

@@ -57,9 +57,8 @@ public class WindowSizeLayoutTests
     [MemberData(nameof(Sizes))]
     public void TheHudAndItsPanelsFitTheWindow(int width, int height, float hud, float panels)
     {
-        var game = new IslandGame(textMeasurer: ShippedFontMeasurer.Instance);
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        var game = new Island(options: IslandOptions.Whole with { TextMeasurer = ShippedFontMeasurer.Instance });
+        game.Resize(width, height);
         game.Seconds(1);
         Assert.Equal(hud, game.Parts.Hud.HudCanvas.ScaleFactor, 3);
         Assert.Equal(panels, game.Parts.Hud.PanelCanvas.ScaleFactor, 3);
@@ -74,7 +73,7 @@ public class WindowSizeLayoutTests
             foreach (var b in buttons.Where(b => string.CompareOrdinal(a, b) < 0))
                 Assert.False(Overlap(rects[a], rects[b]), $"{a} and {b} overlap at {width}x{height}");
 
-        foreach (var text in game.Find("HUD").GetComponentsInChildren<Text>())
+        foreach (var text in game.Named("HUD").GetComponentsInChildren<Text>())
         {
             if (!text.GameObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(text.Value) || !Inside(text.RectTransform.GetScreenRect(), width, height))
                 continue;
@@ -109,9 +108,8 @@ public class WindowSizeLayoutTests
     [Fact]
     public void TheInfoWindowStandsAboveItsBuildingOnAWideWindow()
     {
-        var game = new PlayedIsland();
-        game.Host.App.Screen.Width = 1920;
-        game.Host.App.Screen.Height = 1080;
+        var game = new Island(options: IslandOptions.Whole);
+        game.Resize(1920, 1080);
         game.Host.AdvanceSeconds(1);
         var (x, y) = game.FreeLandInView();
         game.Buildings.CreateBuilding(IslandLayout.CoalBurner, x, y);
@@ -130,9 +128,8 @@ public class WindowSizeLayoutTests
     [InlineData(1920, 1080)]
     public void TheInfoWindowOfABuildingAtTheEdgeStaysInsideTheWindowAndOffTheBuilding(int width, int height)
     {
-        var game = new PlayedIsland();
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        var game = new Island(options: IslandOptions.Whole);
+        game.Resize(width, height);
         game.Host.AdvanceSeconds(1);
         var (x, y) = game.FreeLandInView();
         game.Buildings.CreateBuilding(IslandLayout.CoalBurner, x, y);
@@ -157,9 +154,8 @@ public class WindowSizeLayoutTests
     [InlineData(1920, 1080)]
     public void TheMessageLineCoversNoButton(int width, int height)
     {
-        var game = new PlayedIsland();
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        var game = new Island(options: IslandOptions.Whole);
+        game.Resize(width, height);
         game.Gui.StartRoutine(game.Gui.ShowMessage("PRESS AGAIN TO QUIT"));
         game.Host.AdvanceSeconds(0.5);
         var bar = game.Named("MessageBar").GetComponent<RectTransform>()!.GetScreenRect();
@@ -174,9 +170,8 @@ public class WindowSizeLayoutTests
     [InlineData(1920, 1080, "CloudButton", "CloudBackupPanel")]
     public void APanelOpenedFromMoreCoversMore(int width, int height, string button, string panel)
     {
-        var game = new PlayedIsland();
-        game.Host.App.Screen.Width = width;
-        game.Host.App.Screen.Height = height;
+        var game = new Island(options: IslandOptions.Whole);
+        game.Resize(width, height);
         game.Host.AdvanceSeconds(1);
         SocialPlatforms.Instance!.IsInitialized = true;
         game.Click("MoreButton");
@@ -191,7 +186,7 @@ public class WindowSizeLayoutTests
     [Fact]
     public void TheFreeUseButtonStandsInLineWithTheUseButtonAndShowsTheClipMark()
     {
-        var game = new PlayedIsland();
+        var game = new Island(options: IslandOptions.Whole);
         RectTransform Rect(string name) => game.Host.Scene.Objects.First(o => o.Name == name).GetComponent<RectTransform>()!;
         var use = Rect("UseButton").GetScreenRect();
         var free = Rect("RemoveNowButton");
