@@ -75,8 +75,9 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     /// <summary>The island's picture shown in the first frame while the island loads, and taken at each save; null for none.</summary>
     public StartPicture.IslandStartPicture? StartPicture { get; init; }
 
-    // The stored picture while it stands in the window; the island is loaded on the turn after it was presented (MonoGame
-    // runs one update before the window shows), or when the window has not reached the picture's size in half a second.
+    // The stored picture while it stands in the window: a black frame and then the picture are presented once the window
+    // has its size (MonoGame runs one update before the window shows), and the island is loaded on the turn after, or
+    // after half a second when the window never reaches the picture's size.
     private Texture2D? _startPicture;
     private bool _startPictureShown;
     private int _startPicturePresents;
@@ -140,15 +141,12 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     {
         if (_startPicture is not null)
         {
-            // The first turn only shows the stored picture; the next loads the island behind it (also when the
-            // picture could not be drawn).
             if (_startPictureSince == 0)
                 _startPictureSince = System.Diagnostics.Stopwatch.GetTimestamp();
             if (!_startPictureShown && System.Diagnostics.Stopwatch.GetElapsedTime(_startPictureSince).TotalSeconds < StartPictureWaitSeconds)
             {
-                // A new window reaches its size on the X server a little after it shows, and the software renderer
-                // takes up the new size only at the present after that: the first picture presented lands in a surface
-                // of the old size (half the picture, shifted). It is drawn once the sizes agree, and presented twice.
+                // A new window reaches its size on the X server a little after it shows; a frame drawn before then
+                // lands in a surface of the old size.
                 if (!WindowHasPictureSize())
                 {
                     SuppressDraw();
@@ -286,13 +284,13 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw(); // presents the frame
-        if (_startPicture is not null && ++_startPicturePresents == 2)
+        if (_startPicture is null)
+            _bench?.FrameDrawn();
+        else if (++_startPicturePresents == 2) // the black frame, then the picture
         {
             _startPictureShown = true;
             _bench?.StartPictureShown();
         }
-        else
-            _bench?.FrameDrawn();
     }
 
     /// <summary>
