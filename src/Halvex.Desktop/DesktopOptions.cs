@@ -41,6 +41,13 @@ internal sealed class DesktopOptions
     /// software renderer's on a loaded machine, to see that no press between two frames is lost.
     /// </summary>
     public int SlowFrameMilliseconds { get; private set; }
+    /// <summary>
+    /// Draw every sprite of the world every frame, without the cached picture of its still part (with --dev only):
+    /// to compare the two, which must look the same.
+    /// </summary>
+    public bool NoStaticLayer { get; private set; }
+    /// <summary>Where the developer's check of the cached still picture writes one frame drawn with and without it.</summary>
+    public string? LayerCheckFolder { get; private set; }
     public IReadOnlyList<string> Raw { get; private set; } = Array.Empty<string>();
 
     public static DesktopOptions Parse(string[] args)
@@ -91,9 +98,11 @@ internal sealed class DesktopOptions
                     if (o.SlowFrameMilliseconds is < 0 or > 2000)
                         throw new ArgumentException("--slow-frames takes 0 to 2000 milliseconds.");
                     break;
+                case "--no-static-layer": o.NoStaticLayer = true; break;
+                case "--layer-check": o.LayerCheckFolder = Path.GetFullPath(Next()); break;
                 case "--help":
                 case "-h":
-                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--cloud-dir DIR] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--floor] [--dev --store-screenshots DIR] [--dev --slow-frames MS] | --inspect-save [FILE] | --version");
+                    Console.WriteLine("Halvex [--data-dir DIR] [--size WxH] [--dev] [--no-vsync] [--cloud-dir DIR] [--automation FILE] [--frame-report FILE] [--scene main|production|build|save|progression] [--bench-frames N] [--bench-island full|mid] [--floor] [--dev --store-screenshots DIR] [--dev --slow-frames MS] [--dev --no-static-layer] [--dev --layer-check DIR] | --inspect-save [FILE] | --version");
                     Environment.Exit(0);
                     break;
                 default:
@@ -106,6 +115,10 @@ internal sealed class DesktopOptions
             throw new ArgumentException("--store-screenshots is a developer tool: it needs --dev.");
         if (o.SlowFrameMilliseconds > 0 && !o.Developer)
             throw new ArgumentException("--slow-frames is a developer tool: it needs --dev.");
+        if (o.LayerCheckFolder is not null && !o.Developer)
+            throw new ArgumentException("--layer-check is a developer tool: it needs --dev.");
+        if (o.NoStaticLayer && !o.Developer)
+            throw new ArgumentException("--no-static-layer is a developer tool: it needs --dev.");
         if (o.CloudDirectory is null && Environment.GetEnvironmentVariable("HALVEX_CLOUD_DIR") is { Length: > 0 } cloud)
             o.CloudDirectory = Path.GetFullPath(cloud);
         return o;

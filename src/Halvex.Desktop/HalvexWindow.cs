@@ -38,6 +38,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private FrameCountReport? _frameReport;
     private readonly FrameCache _frames;
     private readonly StartHeapRelease _heapRelease;
+    private readonly StaticLayerCheck? _layerCheck;
 
     public HalvexWindow(App app, DesktopOptions options)
     {
@@ -60,6 +61,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         _heapRelease = new StartHeapRelease(app.Services.Log);
         Capture = new PngCapture(app.Services.Log);
         app.Services.ScreenCapture = Capture;
+        if (options.LayerCheckFolder is { } checkFolder)
+            _layerCheck = new StaticLayerCheck(checkFolder, app);
         if (options.BenchFrames is { } benchFrames)
             _bench = new FrameBench(app, benchFrames, Exit);
     }
@@ -110,7 +113,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             FrameDrawn += w => reporter.OnFrameDrawn(w.DrawnFrames);
         }
         if (_options.FrameReportFile is { } report)
-            _frameReport = new FrameCountReport(report, () => Volatile.Read(ref _drawnFrames), () => _pacer.StepsRun, () => _frames.Reused, () => _frames.Kept, () => _pacer.DrawRate);
+            _frameReport = new FrameCountReport(report, () => Volatile.Read(ref _drawnFrames), () => _pacer.StepsRun, () => _frames.Reused, () => _frames.Kept, () => _pacer.DrawRate, () => _app.GetSystem<StaticLayer>().Redraws);
         if (_options.ExitAfterFrames is { } frames)
             FrameDrawn += w =>
             {
@@ -132,6 +135,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         Textures = new TextureCache(GraphicsDevice, _app.Services.Log);
         Fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
         _app.Services.TextMeasurer = Fonts;
+        _app.GetSystem<StaticLayer>().Enabled = !_options.NoStaticLayer;
         foreach (var r in RendererFactory.Create(_app, Textures, Fonts, PictureCacheFolder))
             _renderers.Add(r);
         _app.LoadSceneNow(_options.StartScene);
@@ -272,6 +276,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             return;
         }
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_layerCheck?.IsDue(_pacer.StepsRun) == true)
+            _layerCheck.Run(GraphicsDevice, _batch!, _renderers, Capture);
         _frames.Draw(GraphicsDevice, _batch!, _renderers);
         _bench?.DrawTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         Capture.Flush(GraphicsDevice);

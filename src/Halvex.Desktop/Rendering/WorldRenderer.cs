@@ -7,11 +7,15 @@ namespace Halvex.Desktop.Rendering;
 
 /// <summary>
 /// Draws the sprites the main camera sees, in sorting order, from the atlas pages (so the batch seldom changes
-/// texture), then the frame's lines.
+/// texture), then the frame's lines. The world's still part (<see cref="StaticLayer"/>) is drawn into a picture the
+/// size of the window only when it changes, and laid down each frame under what moves.
 /// </summary>
 internal sealed class WorldRenderer(App app, TextureCache textures, SpriteAtlas atlas) : IFrameRenderer
 {
     private readonly List<SpriteRenderer> _visible = new(4096);
+    private readonly List<(SpriteRenderer Renderer, SpriteAtlas.Region Region)> _drawn = new(4096);
+    private readonly StaticLayer _layer = app.GetSystem<StaticLayer>();
+    private readonly StaticLayerPicture _picture = new(textures.Device);
     private Camera2D? _camera;
 
     public int LastDrawnSprites { get; private set; }
@@ -32,8 +36,14 @@ internal sealed class WorldRenderer(App app, TextureCache textures, SpriteAtlas 
         signature.Add(camera.PixelsPerUnit);
         signature.Add(camera.WorldToScreen(System.Numerics.Vector2.Zero));
         signature.Add(_visible.Count);
+        // The still part changes only with the layer's version (the camera is in already).
+        var layered = _layer.Enabled;
+        if (layered)
+            signature.Add((ulong)app.GetSystem<RenderWorld>().StaticLayerVersion);
         foreach (var r in _visible)
         {
+            if (layered && r.InStaticLayer)
+                continue;
             signature.AddIdentity(r.Sprite);
             signature.Add(r.WorldPosition);
             signature.Add(r.DrawSize);
@@ -58,17 +68,43 @@ internal sealed class WorldRenderer(App app, TextureCache textures, SpriteAtlas 
     {
         if (_camera is not { } camera)
             return;
-        device.Clear(camera.BackgroundColor.Opaque());
-        LastDrawnSprites = _visible.Count;
+        if (_picture.Lost)
+            _layer.Forget();
+        var use = _layer.Plan(camera, _visible);
+        if (use == StaticLayerUse.Redraw)
+        {
+            _picture.Begin(device);
+            device.Clear(camera.BackgroundColor.Opaque());
+            DrawSprites(batch, camera, cached: true);
+            _picture.End(device);
+        }
+        if (use is StaticLayerUse.Redraw or StaticLayerUse.Reuse)
+            _picture.LayDown(batch);
+        else
+            device.Clear(camera.BackgroundColor.Opaque());
+        LastDrawnSprites = DrawSprites(batch, camera, cached: false);
 
+        DrawLines(batch, camera);
+    }
+
+    /// <summary>
+    /// Draws, in order, the visible sprites in the layer's picture (<paramref name="cached"/>) or those drawn live
+    /// over it (every one when the layer is not used this frame). Returns how many it drew.
+    /// </summary>
+    private int DrawSprites(SpriteBatch batch, Camera2D camera, bool cached)
+    {
+        // Every picture is found (and painted into the atlas, which may grow a page and drop the old one) before the
+        // batch starts, so no queued sprite refers to a page that is gone by the time the batch is drawn.
+        _drawn.Clear();
+        foreach (var r in _visible)
+            if (r.Sprite is { } sprite && _layer.IsCached(r) == cached)
+                _drawn.Add((r, atlas.Get(sprite)));
         var ppu = camera.PixelsPerUnit;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (var r in _visible)
+        foreach (var (r, region) in _drawn)
         {
-            var sprite = r.Sprite;
-            if (sprite is null)
-                continue;
-            var (texture, source) = atlas.Get(sprite);
+            // A page that grew after this picture was found is a new texture: the atlas knows it by now.
+            var (texture, source) = region.Texture.IsDisposed ? atlas.Get(r.Sprite!) : region;
             var size = r.DrawSize * ppu;
             var screen = camera.WorldToScreen(r.WorldPosition);
             var pivot = r.Pivot;
@@ -79,7 +115,11 @@ internal sealed class WorldRenderer(App app, TextureCache textures, SpriteAtlas 
             batch.Draw(texture, new Vector2(screen.X, screen.Y), source, r.Color.Premultiplied(), -MathHelper.ToRadians(r.WorldRotation), origin, scale, effects, 0f);
         }
         batch.End();
+        return _drawn.Count;
+    }
 
+    private void DrawLines(SpriteBatch batch, Camera2D camera)
+    {
         var lines = app.GetSystem<LineBatch>().Lines;
         if (lines.Count == 0)
             return;

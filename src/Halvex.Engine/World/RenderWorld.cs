@@ -43,6 +43,15 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
         }
     }
 
+    /// <summary>
+    /// Counts changes of the renderers in the static layer (<see cref="SpriteRenderer.InStaticLayer"/>): one enabled
+    /// or disabled, or one whose sprite, size, colour, order, mirroring or placement changed. A host's cached picture
+    /// of the layer is good while this and the camera stay as they were (<see cref="StaticLayer"/>).
+    /// </summary>
+    public long StaticLayerVersion { get; private set; }
+
+    internal void StaticLayerChanged() => StaticLayerVersion++;
+
     /// <summary>Every drawable renderer, in no particular order.</summary>
     public IReadOnlyList<SpriteRenderer> Renderers => _live;
 
@@ -119,11 +128,13 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
         r.CachedTransform = r.Transform;
         r.World = this;
         _live.Add(r);
-        if (r.IsStatic)
+        if (r.IsStatic || r.InStaticLayer)
             r.CachedTransform.Watch();
-        else
+        if (!r.IsStatic)
             AddMoving(r);
         r.MarkMoved();
+        if (r.InStaticLayer)
+            StaticLayerChanged();
     }
 
     internal void Remove(SpriteRenderer r)
@@ -139,6 +150,8 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
         r.World = null;
         RemoveMoving(r);
         Unbucket(r);
+        if (r.InStaticLayer)
+            StaticLayerChanged();
     }
 
     internal void StaticChanged(SpriteRenderer r)
@@ -217,8 +230,12 @@ public sealed class RenderWorld(App app) : EngineSystem(app)
             scale = t.LossyScale;
             rotation = t.Rotation;
         }
-        if (r.PlacementKnown && position == r.KnownPosition && scale == r.KnownScale && rotation == r.KnownRotation)
+        var samePlacement = r.EverPlaced && position == r.KnownPosition && scale == r.KnownScale && rotation == r.KnownRotation;
+        if (r.PlacementKnown && samePlacement)
             return;
+        if (!samePlacement && r.EverPlaced && r.InStaticLayer)
+            StaticLayerChanged();
+        r.EverPlaced = true;
         r.PlacementKnown = true;
         r.KnownPosition = position;
         r.KnownScale = scale;

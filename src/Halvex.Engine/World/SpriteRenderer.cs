@@ -12,6 +12,10 @@ public sealed class SpriteRenderer : Behaviour
     private Sprite? _sprite;
     private Vector2? _size;
     private bool _isStatic;
+    private bool _inStaticLayer;
+    private Color _color = Color.White;
+    private int _sortingOrder;
+    private bool _flipX, _flipY;
 
     // Bookkeeping of the render world: slot in its live list, last known placement, grid cells.
     internal int LiveIndex = -1;
@@ -27,6 +31,10 @@ public sealed class SpriteRenderer : Behaviour
     internal float KnownRotation;
     internal WorldRect KnownBounds;
     internal CellRange Cells = CellRange.None;
+    /// <summary>Placed at least once: the known placement is a real one to compare a new one with.</summary>
+    internal bool EverPlaced;
+    /// <summary>The <see cref="StaticLayer"/> drew this renderer into its picture at the redraw of this stamp.</summary>
+    internal int LayerStamp;
 
     public Sprite? Sprite
     {
@@ -37,6 +45,7 @@ public sealed class SpriteRenderer : Behaviour
                 return;
             _sprite = value;
             MarkMoved();
+            LayerChanged();
         }
     }
 
@@ -57,6 +66,33 @@ public sealed class SpriteRenderer : Behaviour
         }
     }
 
+    /// <summary>
+    /// A promise that nothing drawn live ever passes under this picture while it stands still: the host may draw it
+    /// once into a cached picture of the world's still parts (<see cref="StaticLayer"/>) and lay that under what
+    /// moves each frame. Any change of the renderer (its sprite, size, colour, order, mirroring, placement, or its
+    /// being enabled) makes that picture stale. Implies <see cref="IsStatic"/>'s watching of the transform.
+    /// </summary>
+    public bool InStaticLayer
+    {
+        get => _inStaticLayer;
+        set
+        {
+            if (_inStaticLayer == value)
+                return;
+            if (LiveIndex >= 0)
+                World?.StaticLayerChanged(); // it enters or leaves the picture
+            _inStaticLayer = value;
+            if (value)
+                CachedTransform?.Watch();
+        }
+    }
+
+    private void LayerChanged()
+    {
+        if (_inStaticLayer && LiveIndex >= 0)
+            World?.StaticLayerChanged();
+    }
+
     /// <summary>Makes the render world place the renderer again at its next query.</summary>
     public void MarkMoved()
     {
@@ -67,19 +103,70 @@ public sealed class SpriteRenderer : Behaviour
 
     internal override void TransformChanged()
     {
-        if (_isStatic)
-            MarkMoved();
+        if (_isStatic || _inStaticLayer)
+        {
+            PlacementKnown = false;
+            World?.QueuePlacement(this); // an in-layer renderer's new placement is compared with its last at the next query
+        }
     }
 
+    /// <summary>
+    /// How far, in world units, this renderer may move from where it is drawn now without telling anyone (a wave
+    /// rocking about its place). The <see cref="StaticLayer"/> keeps what lies that near out of its cached picture
+    /// when this renderer is drawn before it.
+    /// </summary>
+    public float MotionReach { get; set; }
+
     /// <summary>Tint multiplied with the sprite's pixels.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value)
+                return;
+            _color = value;
+            LayerChanged();
+        }
+    }
 
     /// <summary>Higher draws later (on top); equal orders draw in creation order.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value)
+                return;
+            _sortingOrder = value;
+            LayerChanged();
+        }
+    }
 
     /// <summary>Mirrors the picture inside its own rectangle; the bounds do not change.</summary>
-    public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
+    public bool FlipX
+    {
+        get => _flipX;
+        set
+        {
+            if (_flipX == value)
+                return;
+            _flipX = value;
+            LayerChanged();
+        }
+    }
+
+    public bool FlipY
+    {
+        get => _flipY;
+        set
+        {
+            if (_flipY == value)
+                return;
+            _flipY = value;
+            LayerChanged();
+        }
+    }
 
     /// <summary>Draw size in world units; when null, the sprite's world size times the transform's scale.</summary>
     public Vector2? Size
@@ -87,8 +174,11 @@ public sealed class SpriteRenderer : Behaviour
         get => _size;
         set
         {
+            if (_size == value)
+                return;
             _size = value;
             MarkMoved();
+            LayerChanged();
         }
     }
 

@@ -102,7 +102,8 @@ public static class BuildingTemplates
     /// <summary>The building's picture (its sprite is one cell in size) and the collider of its cell, which taps hit.</summary>
     private static void Look(GameObject go, string sprite)
     {
-        StaticSprite(go, sprite, SortingOrders.Building);
+        // A standing building's picture changes only when it is placed, renewed, lit or greyed, or removed.
+        StaticSprite(go, sprite, SortingOrders.Building).InStaticLayer = true;
         go.AddComponent<BoxCollider2D>().Size = CellArea;
     }
 

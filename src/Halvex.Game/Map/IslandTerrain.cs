@@ -7,7 +7,9 @@ namespace Halvex.Game.Map;
 /// Lays the island out in the world from its map: ground tiles (sand and grass corner tiles, see
 /// <see cref="CornerMask"/>, so coasts and meadow edges run smoothly across cells), a few waves at sea, the tree and mountain tiles (<see cref="TreesTile"/>, <see cref="MountainsTile"/>), and a
 /// cover (<see cref="AreaCover"/>) over every area but the start one. The open sea is the camera's background.
-/// Every renderer is static: the few that move (<see cref="LandscapeMotion"/>) move a few times a second. The map-area system takes the covers over.
+/// Every renderer is static: the few that move (<see cref="LandscapeMotion"/>) move a few times a second. The ground
+/// and cover tiles are in the still layer (<see cref="SpriteRenderer.InStaticLayer"/>); the waves and the lit
+/// obstacles are drawn live. The map-area system takes the covers over.
 /// </summary>
 public static class IslandTerrain
 {
@@ -227,6 +229,9 @@ public static class IslandTerrain
         r.Size = new Vector2(CellMath.CellSize, CellMath.CellSize);
         r.SortingOrder = order;
         r.IsStatic = true;
+        // The ground and the clouds change only when an area is bought: the window draws them once into its still
+        // picture (the clouds over a lit tree are drawn live, over it).
+        r.InStaticLayer = order is ShallowOrder or GroundOrder or GrassOrder or CoverOrder;
         return tile;
     }
 }

@@ -49,9 +49,11 @@ public sealed class LandscapeMotion : Behaviour
         {
             var (x, y) = CellMath.WorldToCell(go.Transform.Position);
             var toward = ShoreDirection(map, x, y);
+            var renderer = go.GetComponent<SpriteRenderer>()!;
+            renderer.MotionReach = 2 * WaveReach; // from one end of its rocking to the other
             motion._waves.Add(new Wave
             {
-                Renderer = go.GetComponent<SpriteRenderer>()!,
+                Renderer = renderer,
                 Home = go.Transform.Position,
                 Toward = toward ?? new Vector2(1, 0),
                 Shore = toward is not null,

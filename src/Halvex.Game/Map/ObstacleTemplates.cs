@@ -23,6 +23,7 @@ public static class ObstacleTemplates
         r.Size = new Vector2(CellMath.CellSize, CellMath.CellSize);
         r.SortingOrder = 1;
         r.IsStatic = true;
+        r.InStaticLayer = true;
     });
 
     public const string TreesTileName = "Trees_Tile", MountainsTileName = "Mountains_Tile";
