@@ -14,6 +14,12 @@ namespace Halvex.Bench;
 /// </summary>
 public static class FrameCommand
 {
+    /// <summary>
+    /// Frames of the first start after its warm-up: with it, past the first save's 300 frames and the 600 the window
+    /// may wait after a save for a calm frame to take the start picture from (an unpaced window is never calm).
+    /// </summary>
+    private const int PrimingFrames = 1000;
+
     public static int Run(string[] args)
     {
         var frames = 600;
@@ -45,9 +51,10 @@ public static class FrameCommand
         var data = Directory.CreateTempSubdirectory("halvex-frame-").FullName;
         try
         {
-            // A first short start paints the pictures and stores the atlas, as the player's first start would; the
-            // measured starts are later ones, which load it.
-            if (Start(game, data, display, size, language, 1) is null)
+            // A first start paints the pictures and stores the atlas, and runs past the island's first save (5 s of
+            // game time) and the picture of its window taken after it, as the player's first start would; the measured
+            // starts are later ones, which load both.
+            if (Start(game, data, display, size, language, PrimingFrames) is null)
                 return 1;
             var ours = new List<string>();
             var floors = new List<string>();
@@ -70,7 +77,7 @@ public static class FrameCommand
             var loadAfter = FloorFigures.Load();
             Console.WriteLine($"load: before={loadBefore} after={loadAfter}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frame: island=full size={size} ms_per_frame={ms:F3} floor_ms_per_frame={floorMs:F3} frame_ratio={FloorFigures.Ratio(ms, floorMs)} startup_ms={startup:F0} floor_startup_ms={floorStartup:F0} startup_ratio={FloorFigures.Ratio(startup, floorStartup)} rss_ratio={FloorFigures.Ratio(rss, floorRss)} rss_mb={rss:F1} floor_rss_mb={floorRss:F1} update_ms={Ours("update_ms"):F3} draw_ms={Ours("draw_ms"):F3} rounds={rounds} language={language} load_before={loadBefore} load_after={loadAfter}"));
+                $"frame: island=full size={size} ms_per_frame={ms:F3} floor_ms_per_frame={floorMs:F3} frame_ratio={FloorFigures.Ratio(ms, floorMs)} startup_ms={startup:F0} floor_startup_ms={floorStartup:F0} startup_ratio={FloorFigures.Ratio(startup, floorStartup)} rss_ratio={FloorFigures.Ratio(rss, floorRss)} rss_mb={rss:F1} floor_rss_mb={floorRss:F1} island_startup_ms={Ours("island_startup_ms"):F0} update_ms={Ours("update_ms"):F3} draw_ms={Ours("draw_ms"):F3} rounds={rounds} language={language} load_before={loadBefore} load_after={loadAfter}"));
             return 0;
         }
         finally

@@ -22,6 +22,7 @@ public static class HudArt
         library.Add(Sprite("Hud_ButtonRed", f, f, HudPictures.Button(new SKColor(0xF2, 0x6B, 0x5B), new SKColor(0xC8, 0x3E, 0x36), new SKColor(0x86, 0x26, 0x22)), 1, border));
         library.Add(Sprite("Hud_ButtonBlue", f, f, HudPictures.Button(new SKColor(0x4C, 0x9E, 0xE6), new SKColor(0x2C, 0x6C, 0xB8), new SKColor(0x1C, 0x46, 0x7C)), 1, border));
         library.Add(Sprite("Hud_ButtonGold", f, f, HudPictures.Button(new SKColor(0xFF, 0xD8, 0x5A), new SKColor(0xF0, 0xA8, 0x20), new SKColor(0xB0, 0x70, 0x10)), 1, border));
+        library.Add(Sprite("Hud_Glow", HudPictures.GlowSize, HudPictures.GlowSize, HudPictures.Glow, 1, new Vector4(HudPictures.GlowBorder)));
         library.Add(Sprite("Hud_ButtonRound", HudPictures.RoundSize, HudPictures.RoundSize, HudPictures.RoundButton, 1, new Vector4(HudPictures.RoundBorder)));
         library.Add(Sprite("Hud_LockBadge", 256, 256, c => HudPictures.LockBadge(c, 256)));
         library.Add(Sprite("Hud_Padlock", 256, 256, c => HudPictures.Padlock(c, 256)));
@@ -51,7 +52,15 @@ public static class HudArt
             if (mask == 15)
                 for (var v = 1; v < TerrainPictures.GrassVariants; v++)
                     library.Add(Sprite($"Terrain_Grass_15_{v}", t, t, TerrainPictures.Grass(mask, v), ppu));
-            library.Add(Sprite("Terrain_Cover_" + mask, t, t, TerrainPictures.Cover(mask), ppu));
+            for (var v = 0; v < TerrainPictures.CoverVariants; v++)
+            {
+                var suffix = v == 0 ? mask.ToString(System.Globalization.CultureInfo.InvariantCulture) : $"{mask}_{v}";
+                library.Add(Sprite("Terrain_Cover_" + suffix, TerrainPictures.CoverBodySize, TerrainPictures.CoverBodySize,
+                    TerrainPictures.Cover(mask, v), ppu));
+                if (mask is > 0 and < 15)
+                    library.Add(Sprite("Terrain_CoverRim_" + suffix, TerrainPictures.CoverSize, TerrainPictures.CoverSize,
+                        TerrainPictures.CoverRim(mask, v), ppu));
+            }
             for (var band = 1; band <= 2; band++)
                 library.Add(Sprite($"Terrain_Shallow{band}_{mask}", t, t, TerrainPictures.Shallow(mask, band), ppu));
         }

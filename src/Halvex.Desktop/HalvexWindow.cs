@@ -37,6 +37,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     private readonly FramePacer _pacer;
     private FrameCountReport? _frameReport;
     private readonly FrameCache _frames;
+    private readonly StartHeapRelease _heapRelease;
     private readonly StaticLayerCheck? _layerCheck;
 
     public HalvexWindow(App app, DesktopOptions options)
@@ -57,6 +58,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
             Unpaced = options.BenchFrames is not null,
             Drawing = new DrawPacing(app) { DisplayRefreshRate = display.Read },
         };
+        _heapRelease = new StartHeapRelease(app.Services.Log);
         Capture = new PngCapture(app.Services.Log);
         app.Services.ScreenCapture = Capture;
         if (options.LayerCheckFolder is { } checkFolder)
@@ -72,6 +74,18 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 
     /// <summary>Where the painted pictures are kept between starts; null for the desktop's cache folder.</summary>
     public string? PictureCacheFolder { get; init; }
+
+    /// <summary>The island's picture shown in the first frame while the island loads, and taken at each save; null for none.</summary>
+    public StartPicture.IslandStartPicture? StartPicture { get; init; }
+
+    // The stored picture while it stands in the window: a black frame and then the picture are presented once the window
+    // has its size (MonoGame runs one update before the window shows), and the island is loaded on the turn after, or
+    // after half a second when the window never reaches the picture's size.
+    private Texture2D? _startPicture;
+    private bool _startPictureShown;
+    private int _startPicturePresents;
+    private long _startPictureSince;
+    private const double StartPictureWaitSeconds = 0.5;
 
     /// <summary>Asks the window to close as if its close button were pressed; safe from any thread.</summary>
     public void RequestClose() => _closeRequested = true;
@@ -111,6 +125,13 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
+        _startPicture = StartPicture?.Load(GraphicsDevice);
+        if (_startPicture is null)
+            LoadIsland();
+    }
+
+    private void LoadIsland()
+    {
         Textures = new TextureCache(GraphicsDevice, _app.Services.Log);
         Fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
         _app.Services.TextMeasurer = Fonts;
@@ -122,6 +143,26 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_startPicture is not null)
+        {
+            if (_startPictureSince == 0)
+                _startPictureSince = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (!_startPictureShown && System.Diagnostics.Stopwatch.GetElapsedTime(_startPictureSince).TotalSeconds < StartPictureWaitSeconds)
+            {
+                // A new window reaches its size on the X server a little after it shows; a frame drawn before then
+                // lands in a surface of the old size.
+                if (!WindowHasPictureSize())
+                {
+                    SuppressDraw();
+                    Thread.Sleep(1);
+                }
+                base.Update(gameTime);
+                return;
+            }
+            _startPicture.Dispose();
+            _startPicture = null;
+            LoadIsland();
+        }
         TakeFocusIfNobodyGivesIt();
         if (_windowIcon is { IsCompleted: true } icon)
         {
@@ -146,10 +187,18 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
                 _frames.ForgetShown();
         }
         NoteWindowMoves();
+        _heapRelease.AfterSteps(_pacer.StepsRun);
         _bench?.UpdateTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         if (_app.HasQuit || _closeRequested)
             Exit();
         base.Update(gameTime);
+    }
+
+    private bool WindowHasPictureSize()
+    {
+        _size ??= new WindowSize(Window);
+        var real = _size.ServerSize() ?? _size.Drawable(_graphics.IsFullScreen, askServer: false);
+        return real.X == _startPicture!.Width && real.Y == _startPicture.Height;
     }
 
     // A window manager gives a new window the keyboard; on a bare X screen nobody does, and the game would take no
@@ -209,6 +258,8 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     {
         if (!base.BeginDraw())
             return false;
+        if (_startPicture is not null)
+            return true;
         if (!_frames.PrepareAndCanKeep(GraphicsDevice, _renderers, keepAllowed: !Capture.HasPending))
             return true;
         _drawnFrames++;
@@ -218,12 +269,19 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (_startPicture is not null)
+        {
+            Halvex.Desktop.StartPicture.IslandStartPicture.Draw(_batch!, _startPicture, first: _startPicturePresents == 0);
+            base.Draw(gameTime);
+            return;
+        }
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_layerCheck?.IsDue(_pacer.StepsRun) == true)
             _layerCheck.Run(GraphicsDevice, _batch!, _renderers, Capture);
         _frames.Draw(GraphicsDevice, _batch!, _renderers);
         _bench?.DrawTook(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         Capture.Flush(GraphicsDevice);
+        StartPicture?.AfterDraw(GraphicsDevice, calm: _pacer.DrawRate < DrawPacing.FullRate, _pacer.StepsRun);
         _drawnFrames++;
         FrameDrawn?.Invoke(this);
         base.Draw(gameTime);
@@ -232,7 +290,13 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw(); // presents the frame
-        _bench?.FrameDrawn();
+        if (_startPicture is null)
+            _bench?.FrameDrawn();
+        else if (++_startPicturePresents == 2) // the black frame, then the picture
+        {
+            _startPictureShown = true;
+            _bench?.StartPictureShown();
+        }
     }
 
     /// <summary>
@@ -286,6 +350,7 @@ internal sealed class HalvexWindow : Microsoft.Xna.Framework.Game
         {
             _app.Services.Log.Error($"Final save failed: {e.Message}");
         }
+        StartPicture?.FinishWriting();
         _sleep?.Dispose();
         _frameReport?.Dispose();
         _inputEvents?.Dispose();

@@ -77,6 +77,9 @@ else if (Halvex.DevScenes.DeveloperScenes.UsesSavedGame(options.StartScene))
 else
     preferences = new MemoryPreferenceStore();
 using var heldLock = dataLock;
+// Read while the rest of the start runs, so the window's first frame can show it at once.
+var startPicture = StartPictureFor(options, paths.DataDirectory, platform.PictureCacheFolder, dataLock is not null, log);
+startPicture?.ReadAhead(options.Width, options.Height);
 
 HalvexWindow? window = null;
 // Set to bring the window forward (a second start, a click on a desktop notification).
@@ -148,6 +151,7 @@ try
     {
         WatchSleep = platform.IsWindows ? WindowsSleepWatcher.Start : LogindSleepWatcher.Start,
         PictureCacheFolder = platform.PictureCacheFolder,
+        StartPicture = startPicture,
     })
     {
         window.FrameDrawn += w =>
@@ -168,6 +172,19 @@ catch (Exception e)
 }
 log.Info("Halvex stopped");
 return ExitCodes.Normal;
+
+// The player's own game and the benchmarks' island open on the picture of their island taken at the last save; a
+// demonstration scene has none.
+static Halvex.Desktop.StartPicture.IslandStartPicture? StartPictureFor(DesktopOptions options, string dataDirectory, string? cacheFolder, bool ownGame, ILog log)
+{
+    if (!ownGame && options.BenchIsland is null)
+        return null;
+    var folder = cacheFolder ?? Path.GetDirectoryName(Halvex.Art.AtlasCache.DefaultPath(System.Environment.GetEnvironmentVariable));
+    if (folder is null)
+        return null;
+    var path = Path.Join(folder, Halvex.Desktop.StartPicture.StartPictureFile.NameFor(dataDirectory, options.BenchIsland));
+    return new Halvex.Desktop.StartPicture.IslandStartPicture(path, log, () => Halvex.Game.Persistence.SavingScript.Instance?.SavesCompleted ?? 0);
+}
 
 // The frame benchmark's island, as a saved game in a throwaway store: the player's own save is never touched.
 static IPreferenceStore BenchIsland(string name)

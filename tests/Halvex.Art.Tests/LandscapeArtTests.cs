@@ -62,8 +62,12 @@ public class LandscapeArtTests
         var names = new List<string> { "Terrain_Grass_15", MoneyPopups.CoinSprite, PlantEffects.SmokeSprite, PlantEffects.GlowSprite };
         for (var v = 1; v < IslandTerrain.GrassVariants; v++)
             names.Add($"Terrain_Grass_15_{v}");
-        for (var m = 0; m < 16; m++)
+        // Cloud bodies by mask (a whole one in both its variants) and the rims of the edge in both of theirs.
+        for (var m = 1; m < 16; m++)
             names.Add("Terrain_Cover_" + m);
+        names.Add("Terrain_Cover_15_1");
+        for (var m = 1; m < 15; m++)
+            names.AddRange(["Terrain_CoverRim_" + m, $"Terrain_CoverRim_{m}_1"]);
         var burst = Library.GetSpriteSet(PlacementBursts.SetName);
         Assert.NotNull(burst);
         names.Add(burst.Sprites[0].Name);
@@ -81,8 +85,35 @@ public class LandscapeArtTests
             Assert.False(seen.TryGetValue(hash, out var twin), $"{name} is painted exactly like {twin}");
             seen[hash] = name;
         }
-        // A whole cloud cell covers its cell entirely, so an area's clouds join without gaps.
+        // A whole cloud tile covers its tile and a little past it, so an area's clouds join without gaps.
         var whole = Library.GetSprite("Terrain_Cover_15")!.Painter!();
-        Assert.All(Enumerable.Range(0, whole.Width), x => Assert.Equal(255, AlphaAt(whole, x, 0)));
+        var bleed = (whole.Width - 128) / 2;
+        Assert.True(bleed > 0, "a whole cloud tile reaches past its square");
+        foreach (var y in new[] { 1, bleed, whole.Height - 1 - bleed })
+            Assert.All(Enumerable.Range(bleed, 128), x => Assert.Equal(255, AlphaAt(whole, x, y)));
+    }
+
+    public static TheoryData<int> RimMasks() => new(Enumerable.Range(1, 14));
+
+    [Theory]
+    [MemberData(nameof(RimMasks))]
+    public void ACloudsRimPuffsPastItsEdgeAndFadesBeforeItsPicturesBorder(int mask)
+    {
+        foreach (var name in new[] { "Terrain_CoverRim_" + mask, $"Terrain_CoverRim_{mask}_1" })
+        {
+            var rim = Library.GetSprite(name)!.Painter!();
+            // A puff cut by the picture's border would draw a straight line on the land.
+            for (var i = 0; i < rim.Width; i++)
+                foreach (var (x, y) in new[] { (i, 0), (i, rim.Height - 1), (0, i), (rim.Width - 1, i) })
+                    Assert.True(AlphaAt(rim, x, y) < 16, $"{name} reaches its border at ({x}, {y})");
+            // The puffs reach past the tile's own square into the margin on some side.
+            var margin = (rim.Width - 128) / 2;
+            var past = 0;
+            for (var y = 0; y < rim.Height; y++)
+                for (var x = 0; x < rim.Width; x++)
+                    if ((x < margin || y < margin || x >= margin + 128 || y >= margin + 128) && AlphaAt(rim, x, y) > 128)
+                        past++;
+            Assert.True(past > 0, $"{name} stays inside its cells");
+        }
     }
 }

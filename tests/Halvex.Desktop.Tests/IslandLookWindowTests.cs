@@ -31,7 +31,8 @@ public class IslandLookWindowTests
         var p = new WindowPlayer(game, Tools.GameWindow(screen.Display), shots);
         // The pointer off the map, so no building shows its bars for it.
         Tools.Run(screen.Display, "xdotool", "mousemove", "--window", p.Window, "2", (height / 2).ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(500);
+        // Hover bars fade out over a few frames once the pointer has left the map.
+        game.WaitForFrames(game.WaitFor(r => r.Frame > report.Frame, TimeSpan.FromSeconds(10), "a frame after the move"), 30, "the bars gone");
         var shot = p.Snap($"island-{width}x{height}");
         Assert.True(Tools.DistinctColours(screen.Display, shot) > 500, "the island is drawn");
 

@@ -68,6 +68,35 @@ internal static class HudPictures
         c.DrawRoundRect(new SKRect(4.5f, 4.5f, Size - 4.5f, Size - 6.5f), 24, 24, edge);
     }
 
+    /// <summary>How far a card's glow reaches past the card's edge, in pixels of its picture (and canvas units).</summary>
+    public const int GlowReach = 22;
+    /// <summary>The glow's picture: a card's edge <see cref="GlowReach"/> in from every side, and its sliced border.</summary>
+    public const int GlowSize = 2 * GlowReach + 112, GlowBorder = GlowReach + 36;
+
+    /// <summary>
+    /// The light on a card that has just lit up: a bright rim along its rounded edge that glows inward across the card
+    /// and a little outward past it (short enough to show between the cards of a list), and a faint sheen inside, so the
+    /// card reads through it. Sliced, so it fits any card.
+    /// </summary>
+    public static void Glow(SKCanvas c)
+    {
+        var card = new SKRect(GlowReach, GlowReach, GlowSize - GlowReach, GlowSize - GlowReach);
+        using var halo = Fill(SKColors.White.WithAlpha(235));
+        halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Outer, GlowReach / 2.5f);
+        c.DrawRoundRect(card, 26, 26, halo);
+        using var inner = Fill(SKColors.White.WithAlpha(170));
+        inner.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Inner, 12f);
+        c.DrawRoundRect(card, 26, 26, inner);
+        using var rim = Stroke(SKColors.White, 5);
+        rim.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
+        c.DrawRoundRect(card, 26, 26, rim);
+        using var sheen = Fill(SKColors.White.WithAlpha(45));
+        sheen.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10f);
+        var inside = card;
+        inside.Inflate(-14, -14);
+        c.DrawRoundRect(inside, 16, 16, sheen);
+    }
+
     /// <summary>A glossy button face in one colour, with a darker lip below.</summary>
     public static Action<SKCanvas> Button(SKColor top, SKColor bottom, SKColor lip) => c =>
     {

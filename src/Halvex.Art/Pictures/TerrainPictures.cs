@@ -8,7 +8,7 @@ namespace Halvex.Art.Pictures;
 /// where four cells meet, and its shape follows which of those four cells are of its kind (north-west 1, north-east 2,
 /// south-east 4, south-west 8). The edge runs through the middles of the tile's sides, so it meets the next tile's
 /// edge, cuts a lone corner on the diagonal and rounds it: a staircase of cells becomes a smooth coast.
-/// Area covers are cell tiles (north 1, east 2, south 4, west 8) of cloud, billowing only on their open sides.
+/// Area covers are corner tiles of cloud of the same shapes, billowing only on their open edge.
 /// </summary>
 internal static class TerrainPictures
 {
@@ -181,54 +181,148 @@ internal static class TerrainPictures
         }
     }
 
+    /// <summary>Pixels a cloud's rim reaches past its cell on every side, room for the puffs of its open edge.</summary>
+    public const int CoverMargin = 36;
+    /// <summary>The side of a rim picture: the tile between four cell middles and its margin.</summary>
+    public const int CoverSize = Size + 2 * CoverMargin;
+    /// <summary>How far the cloud's body reaches past its shape, so neighbouring tiles overlap instead of meeting on a hairline.</summary>
+    public const int CoverBleed = 3;
+    /// <summary>The side of a body picture.</summary>
+    public const int CoverBodySize = Size + 2 * CoverBleed;
+    public const int CoverVariants = 2;
+
     /// <summary>
-    /// A cell of the cloud over a locked area: soft white and blue-grey, joined sides running to the edge, open sides
-    /// billowing in round puffs with a shadow beneath, so the area reads as hidden and the island around it stays light.
+    /// A corner tile of the cloud's body over a locked area (the same masks and shape as the sand, so a staircase of
+    /// cells is a smooth diagonal): flat soft white with two faint swells inside, reaching a little past its shape so
+    /// the tiles of one cloud overlap. The rim (<see cref="CoverRim"/>) is drawn over every body.
     /// </summary>
-    public static Action<SKCanvas> Cover(int mask) => c =>
+    public static Action<SKCanvas> Cover(int mask, int variant) => c =>
     {
-        bool n = (mask & 1) != 0, e = (mask & 2) != 0, s = (mask & 4) != 0, w = (mask & 8) != 0;
-        const float inset = 12;
-        float l = w ? 0 : inset, t = n ? 0 : inset, r = e ? Size : Size - inset, b = s ? Size : Size - inset;
-        var rim = new List<(float X, float Y, float R)>();
-        for (var k = 0; k < 4; k++)
+        c.Translate(CoverBleed, CoverBleed);
+        var (shape, edge) = CornerShape(mask);
+        using (shape)
+        using (edge)
         {
-            var along = 16 + k * 32f;
-            var big = 15 + (k * 5 + mask * 3) % 3 * 1.5f;
-            if (!n) rim.Add((along, t, big));
-            if (!s) rim.Add((along, b, big));
-            if (!w) rim.Add((l, along, big));
-            if (!e) rim.Add((r, along, big));
-        }
-        using var shadow = Fill(new SKColor(0x2E, 0x44, 0x66, 90));
-        shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
-        foreach (var (x, y, rad) in rim.Where(p => !s && p.Y == b))
-            c.DrawCircle(x + 2, y + 6, rad - 2, shadow);
-        using var shade = Fill(Palette.CloudShade);
-        using var body = Fill(Palette.Cloud);
-        c.DrawRect(new SKRect(l, t, r, b), shade);
-        foreach (var (x, y, rad) in rim)
-            c.DrawCircle(x + 2, y + 3, rad, shade);
-        c.DrawRect(new SKRect(l, t, e ? Size : r - 3, s ? Size : b - 4), body);
-        foreach (var (x, y, rad) in rim)
-            c.DrawCircle(x, y, rad, body);
-        // Billows inside the cell, each a lit puff over its own shade; kept off the joined sides so cells meet cleanly.
-        var billows = (mask * 7 % 3) switch
-        {
-            0 => new (float X, float Y, float R)[] { (40, 44, 22), (86, 56, 18), (60, 92, 20) },
-            1 => new (float X, float Y, float R)[] { (36, 80, 20), (80, 36, 20), (90, 90, 15) },
-            _ => new (float X, float Y, float R)[] { (64, 40, 22), (34, 96, 16), (92, 86, 17) },
-        };
-        using var soft = Fill(Palette.CloudShade.WithAlpha(90));
-        soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
-        using var light = Fill(SKColors.White.WithAlpha(170));
-        foreach (var (x, y, rad) in billows)
-        {
-            c.DrawCircle(x + 3, y + 5, rad, soft);
-            c.DrawCircle(x, y, rad, body);
-            c.DrawCircle(x - rad * 0.3f, y - rad * 0.3f, rad * 0.45f, light);
+            using var body = Fill(Palette.Cloud);
+            c.DrawPath(shape, body);
+            if (mask != 0)
+            {
+                using var bleed = Stroke(Palette.Cloud, CoverBleed * 2);
+                bleed.StrokeJoin = SKStrokeJoin.Round;
+                c.DrawPath(shape, bleed);
+            }
+            Billows(c, shape, mask, variant);
         }
     };
+
+    /// <summary>
+    /// The open edge of a cloud tile (masks 1 to 14): a heap of round puffs along it that spill past the cells, soft at
+    /// the rim and lit from the upper left over a shadow to the lower right, as the buildings are. Drawn over every
+    /// body, so no neighbouring tile cuts a puff off; the variants place the puffs differently, so a long straight
+    /// edge does not repeat every cell.
+    /// </summary>
+    public static Action<SKCanvas> CoverRim(int mask, int variant) => c =>
+    {
+        c.Translate(CoverMargin, CoverMargin);
+        var (shape, edge) = CornerShape(mask);
+        using (shape)
+        using (edge)
+        {
+            var puffs = EdgePuffs(edge, mask, variant);
+            using var shadow = Fill(new SKColor(0x2E, 0x44, 0x66, 56));
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
+            c.Save();
+            c.ClipPath(shape, SKClipOperation.Difference, antialias: true); // the shadow falls on the land, not the cloud
+            foreach (var (x, y, r) in puffs)
+                c.DrawCircle(x + 3, y + 5, r, shadow);
+            c.Restore();
+            using var shade = Fill(Palette.CloudShade);
+            shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f);
+            foreach (var (x, y, r) in puffs)
+                c.DrawCircle(x + 2, y + 3, r, shade);
+            using var body = Fill(Palette.Cloud);
+            body.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.2f);
+            foreach (var (x, y, r) in puffs)
+                c.DrawCircle(x, y, r, body);
+            using var light = Fill(SKColors.White.WithAlpha(150));
+            light.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+            foreach (var (x, y, r) in puffs)
+                c.DrawCircle(x - r * 0.3f, y - r * 0.35f, r * 0.5f, light);
+        }
+    };
+
+    /// <summary>
+    /// Round puffs along the open edge, 15 to 23 px in radius at their own spacing, and a row of smaller ones a little
+    /// inside it, so the rim reads as heaped cloud rather than a string of beads.
+    /// </summary>
+    private static List<(float X, float Y, float R)> EdgePuffs(SKPath edge, int mask, int variant)
+    {
+        var puffs = new List<(float, float, float)>();
+        using var measure = new SKPathMeasure(edge, false);
+        var seed = mask * 31 + variant * 17;
+        do
+        {
+            var length = measure.Length;
+            if (length <= 0)
+                continue;
+            var count = Math.Max(2, (int)MathF.Round(length / 30f));
+            for (var k = 0; k <= count; k++)
+            {
+                var along = Math.Clamp((k + (Hash(seed + k * 7) - 0.5f) * 0.6f) / count, 0f, 1f) * length;
+                if (!measure.GetPositionAndTangent(along, out var at, out var tangent))
+                    continue;
+                // The shape lies to the right of the edge's direction: step that way for the inner row.
+                var inward = new SKPoint(-tangent.Y, tangent.X);
+                puffs.Add((at.X + inward.X * 3, at.Y + inward.Y * 3, 15 + Hash(seed + k * 13 + 5) * 8));
+                if (k < count)
+                {
+                    var mid = Math.Clamp(along + length / count * 0.5f, 0, length);
+                    if (measure.GetPositionAndTangent(mid, out var m, out var t2))
+                        puffs.Add((m.X + -t2.Y * 12, m.Y + t2.X * 12, 14 + Hash(seed + k * 19 + 3) * 6));
+                }
+            }
+            seed += 101;
+        }
+        while (measure.NextContour());
+        return puffs;
+    }
+
+    /// <summary>Two broad, faint swells inside the cloud, kept off the tile's sides so tiles meet cleanly.</summary>
+    private static void Billows(SKCanvas c, SKPath shape, int mask, int variant)
+    {
+        // Within 38 to 90 and at most 18 across their middle, so with their blur they end before a neighbour's bleed.
+        var billows = ((mask + variant * 5) % 3) switch
+        {
+            0 => new (float X, float Y, float R)[] { (46, 48, 18), (86, 84, 16) },
+            1 => new (float X, float Y, float R)[] { (42, 84, 17), (84, 44, 17) },
+            _ => new (float X, float Y, float R)[] { (64, 54, 18), (46, 90, 14) },
+        };
+        c.Save();
+        c.ClipPath(shape, antialias: true);
+        using var soft = Fill(Palette.CloudShade.WithAlpha(48));
+        soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
+        using var body = Fill(Palette.Cloud);
+        body.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+        using var light = Fill(SKColors.White.WithAlpha(90));
+        light.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
+        foreach (var (x, y, r) in billows)
+        {
+            c.DrawCircle(x + 3, y + 4, r, soft);
+            c.DrawCircle(x, y, r, body);
+            c.DrawCircle(x - r * 0.25f, y - r * 0.3f, r * 0.55f, light);
+        }
+        c.Restore();
+    }
+
+    /// <summary>A steady number from 0 to 1 for a seed.</summary>
+    private static float Hash(int seed)
+    {
+        var h = unchecked((uint)seed * 2654435761u);
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        return (h & 0xFFFF) / 65535f;
+    }
 
     public static Action<SKCanvas> Trees(int variant) => c =>
     {

@@ -80,7 +80,7 @@ internal sealed class MonoGameAudioOutput(ILog log) : IAudioOutput
             pcm[2 * i + 1] = (byte)(s >> 8);
         }
         var effect = new SoundEffect(pcm, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-        clip.HostData = effect;
+        clip.TakenByHost(effect);
         return effect;
     }
 }

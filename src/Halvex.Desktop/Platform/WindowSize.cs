@@ -95,6 +95,9 @@ internal sealed class WindowSize(GameWindow window)
         }
     }
 
+    /// <summary>The window's size as the X server has it now (a round trip), or null where it cannot be asked.</summary>
+    public Point? ServerSize() => Geometry();
+
     private Point? Geometry()
     {
         if (_noX11 || window.Handle == IntPtr.Zero)

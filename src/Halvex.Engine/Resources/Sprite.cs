@@ -57,7 +57,18 @@ public sealed class AudioClip(string name, int sampleRate, int channels, float[]
     public string Name { get; } = name;
     public int SampleRate { get; } = sampleRate;
     public int Channels { get; } = channels;
-    public float[] Samples { get; } = samples;
-    public double LengthSeconds => Samples.Length / (double)(SampleRate * Channels);
-    public object? HostData { get; set; }
+    /// <summary>The samples, until the host has taken them into its own form (<see cref="TakenByHost"/>).</summary>
+    public float[] Samples { get; private set; } = samples;
+    public double LengthSeconds { get; } = samples.Length / (double)(sampleRate * channels);
+    public object? HostData { get; private set; }
+
+    /// <summary>
+    /// The host keeps the sound in its own form from now on (a sound device's buffer): the samples are let go, which
+    /// for the music and the sea's loops is 7 MB of the game's heap.
+    /// </summary>
+    public void TakenByHost(object hostData)
+    {
+        HostData = hostData;
+        Samples = [];
+    }
 }

@@ -22,7 +22,7 @@ public static class OctopusPanelView
 
         var picture = scene.CreateElement("OctopusPicture", content).Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(250, 250));
         HudStyle.Image(scene, picture, "Octopus");
-        var about = HudStyle.Localized(scene, content, "OctopusText", "STRING_OCTOPUS_TEXT", 38, TextAnchor.MiddleCenter, HudStyle.Cream,
+        var about = HudStyle.Localized(scene, content, "OctopusText", "STRING_OCTOPUS_TEXT", TextRole.Body, TextAnchor.MiddleCenter, HudStyle.Cream,
             bold: false, upper: false);
         about.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 256), new Vector2(860, 120));
 
@@ -31,15 +31,15 @@ public static class OctopusPanelView
 
         var priceRow = scene.CreateElement("OctopusPriceRow", content).Place(new Vector2(0.5f, 0), new Vector2(0, 620), new Vector2(600, 110));
         HudStyle.Image(scene, scene.CreateElement("Coin", priceRow).Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(84, 84)), "Icon_Coin");
-        var price = HudStyle.Label(scene, priceRow, "OctopusPriceText", 56, TextAnchor.MiddleCenter, HudStyle.Power);
+        var price = HudStyle.Label(scene, priceRow, "OctopusPriceText", TextRole.Hero, TextAnchor.MiddleCenter, HudStyle.Power);
         price.RectTransform.StretchToParent(100, 0, 20, 4);
         binder.Bind(octopus.upgradePriceTxt, price);
 
         var timerRow = scene.CreateElement("OctopusTimerRow", content).Place(new Vector2(0.5f, 0), new Vector2(0, 740), new Vector2(760, 90));
         HudStyle.Image(scene, scene.CreateElement("Clock", timerRow).Place(new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(80, 80)), "Icon_Clock");
-        var next = HudStyle.Localized(scene, timerRow, "OctopusNextLabel", "STRING_OCTOPUS_NEXT", 36, TextAnchor.MiddleLeft, HudStyle.Muted);
+        var next = HudStyle.Localized(scene, timerRow, "OctopusNextLabel", "STRING_OCTOPUS_NEXT", TextRole.Name, TextAnchor.MiddleLeft, HudStyle.Muted);
         next.RectTransform.StretchToParent(96, 0, 220, 4);
-        var timer = HudStyle.Label(scene, timerRow, "OctopusTimerText", 46, TextAnchor.MiddleRight, HudStyle.Cream);
+        var timer = HudStyle.Label(scene, timerRow, "OctopusTimerText", TextRole.Figure, TextAnchor.MiddleRight, HudStyle.Cream);
         timer.RectTransform.StretchToParent(500, 0, 10, 4);
         binder.Bind(octopus.timerTxt, timer, timerRow.GameObject);
 
@@ -59,7 +59,7 @@ public static class OctopusPanelView
     {
         var row = scene.CreateElement(name + "Row", content).Place(new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(820, 96));
         HudStyle.Image(scene, row, "Hud_Pill", sliced: true);
-        var text = HudStyle.Label(scene, row, name, 42, TextAnchor.MiddleCenter, colour);
+        var text = HudStyle.Label(scene, row, name, TextRole.Figure, TextAnchor.MiddleCenter, colour);
         text.RectTransform.StretchToParent(24, 0, 24, 6);
         return text;
     }

@@ -139,7 +139,7 @@ public sealed class SponsorClipCard : Behaviour
         HudStyle.Image(scene, card, "Hud_Panel", sliced: true, raycast: true);
         var title = scene.CreateElement("TitleBar", card).Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(960, 120));
         HudStyle.Image(scene, title, "Hud_Header", sliced: true);
-        HudStyle.Localized(scene, title, "Title", "STRING_SPONSOR_TITLE", 54, TextAnchor.MiddleCenter, HudStyle.Cream)
+        HudStyle.Localized(scene, title, "Title", "STRING_SPONSOR_TITLE", TextRole.Title, TextAnchor.MiddleCenter, HudStyle.Cream)
             .RectTransform.StretchToParent(130, 0, 130, 8);
 
         var filmFrame = scene.CreateElement("SponsorFilmFrame", card).Place(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(932, 530));
@@ -151,10 +151,10 @@ public sealed class SponsorClipCard : Behaviour
         var frames = set?.Sprites.ToArray() ?? Array.Empty<Sprite>();
         film.Sprite = frames.FirstOrDefault();
 
-        var line = HudStyle.Label(scene, card, "SponsorRewardLine", 48, TextAnchor.MiddleCenter, HudStyle.Power);
+        var line = HudStyle.Label(scene, card, "SponsorRewardLine", TextRole.Name, TextAnchor.MiddleCenter, HudStyle.Power);
         line.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 730), new Vector2(900, 190));
         line.BestFit = true;
-        line.MaxFontSize = 48;
+        line.MaxFontSize = TextRole.Name;
         line.MinFontSize = 30;
 
         var bar = scene.CreateElement("SponsorBar", card).Place(new Vector2(0.5f, 0), new Vector2(0, 950), new Vector2(860, 56));
@@ -167,13 +167,13 @@ public sealed class SponsorClipCard : Behaviour
         var fillFace = fill.Add<Image>();
         fillFace.Color = HudStyle.Power;
 
-        var countdown = HudStyle.Label(scene, card, "SponsorCountdown", 50, TextAnchor.MiddleCenter, HudStyle.Cream);
+        var countdown = HudStyle.Label(scene, card, "SponsorCountdown", TextRole.Hero, TextAnchor.MiddleCenter, HudStyle.Cream);
         countdown.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 1024), new Vector2(900, 90));
         countdown.Wrap = false;
         countdown.BestFit = true;
-        countdown.MaxFontSize = 50;
+        countdown.MaxFontSize = TextRole.Hero;
         countdown.MinFontSize = 28;
-        var skip = HudStyle.Localized(scene, card, "SponsorSkipNote", "STRING_SPONSOR_SKIP", 34, TextAnchor.MiddleCenter, HudStyle.Muted, bold: false, upper: false);
+        var skip = HudStyle.Localized(scene, card, "SponsorSkipNote", "STRING_SPONSOR_SKIP", TextRole.Detail, TextAnchor.MiddleCenter, HudStyle.Muted, bold: false, upper: false);
         skip.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 1120), new Vector2(880, 90));
 
         var clip = canvas.GameObject.AddComponent<SponsorClipCard>();

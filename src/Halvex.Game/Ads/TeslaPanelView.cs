@@ -20,10 +20,10 @@ public static class TeslaPanelView
         var content = HudStyle.Content(panel);
         var picture = scene.CreateElement("TeslaPicture", content).Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(260, 260));
         HudStyle.Image(scene, picture, "TeslaReactor_Tile");
-        var text = HudStyle.Label(scene, content, "TeslaPanelText", 46, TextAnchor.MiddleCenter, HudStyle.Power);
+        var text = HudStyle.Label(scene, content, "TeslaPanelText", TextRole.Name, TextAnchor.MiddleCenter, HudStyle.Power);
         text.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 280), new Vector2(840, 230));
         text.BestFit = true;
-        text.MaxFontSize = 46;
+        text.MaxFontSize = TextRole.Name;
         text.MinFontSize = 28;
         binder.Bind(tesla.teslaPanelText, text);
 

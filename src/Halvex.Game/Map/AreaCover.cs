@@ -25,6 +25,9 @@ public sealed class AreaCover : Behaviour, ITapAble
     /// <summary>The obstacle tiles beneath the cover; they cannot be tapped while it is shown.</summary>
     public readonly List<GameObject> covered = new();
 
+    /// <summary>The cloud rims of neighbouring covers that face this area: shown only while this area is open.</summary>
+    public readonly List<GameObject> rimsFacing = new();
+
     protected override void OnEnable() => SetCovered(true);
 
     protected override void OnDisable() => SetCovered(false);
@@ -47,6 +50,9 @@ public sealed class AreaCover : Behaviour, ITapAble
         foreach (var o in covered)
             if (o.Alive() && o.GetComponent<BoxCollider2D>() is { } c)
                 c.Enabled = !on;
+        foreach (var rim in rimsFacing)
+            if (rim.Alive())
+                rim.SetActive(!on);
     }
 
     /// <summary>

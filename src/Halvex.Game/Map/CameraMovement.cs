@@ -4,13 +4,16 @@ using Halvex.Engine;
 namespace Halvex.Game.Map;
 
 /// <summary>
-/// The zoom buttons: two fixed view sizes of the main camera. The wheel zooms smoothly between the same two
-/// (the camera controller's limits), so a button brings the view to its level from wherever the wheel left it.
+/// The zoom buttons: two fixed view sizes of the main camera. The wheel and the keys zoom smoothly between the far
+/// view and <see cref="CloseSize"/>, a little closer than the near view (the camera controller's limits), so a button
+/// brings the view to its level from wherever the wheel left it.
 /// </summary>
 public sealed class CameraMovement : Behaviour
 {
     public const float ZoomedSize = 231.26f;
     public const float ZoomedOutSize = 640.16f;
+    /// <summary>The closest the wheel and the keys zoom: past the near view, where every building in view shows its bars.</summary>
+    public const float CloseSize = 150f;
 
     public bool zoomed;
 
@@ -27,8 +30,8 @@ public sealed class CameraMovement : Behaviour
 
     public void ZoomInCamera()
     {
-        if (zoomed && TargetSize() == ZoomedSize)
-            return;
+        if (zoomed && TargetSize() <= ZoomedSize)
+            return; // at the near view, or closer still with the wheel: zooming in must not take the view back out
         zoomed = true;
         SetSize(ZoomedSize);
     }

@@ -27,7 +27,7 @@ public sealed class CoverLift : Behaviour
             return null; // the cover is gone at once
         var tiles = new List<SpriteRenderer>();
         foreach (var child in cover.Transform.Children)
-            if (child.GameObject.GetComponent<SpriteRenderer>() is { } r)
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<SpriteRenderer>() is { } r)
                 tiles.Add(r);
         if (tiles.Count == 0)
             return null;
@@ -46,7 +46,10 @@ public sealed class CoverLift : Behaviour
             tile.Transform.Position = from;
             var r = tile.AddComponent<SpriteRenderer>();
             r.Sprite = source.Sprite;
-            var size = source.Size ?? source.DrawSize;
+            // A body's bleed overlaps its neighbours, which fading copies would show as a grid: the copies meet edge to edge.
+            var size = source.GameObject.Name == IslandTerrain.CloudBodyName
+                ? new Vector2(CellMath.CellSize)
+                : source.Size ?? source.DrawSize;
             r.Size = size;
             r.SortingOrder = source.SortingOrder;
             lift._tiles.Add((r, from, size));

@@ -6,18 +6,26 @@ namespace Halvex.Game.Map;
 /// <summary>
 /// Lays the island out in the world from its map: ground tiles (sand and grass corner tiles, see
 /// <see cref="CornerMask"/>, so coasts and meadow edges run smoothly across cells), a few waves at sea, the tree and mountain tiles (<see cref="TreesTile"/>, <see cref="MountainsTile"/>), and a
-/// cover (<see cref="AreaCover"/>) over every area but the start one. The open sea is the camera's background.
+/// cover (<see cref="AreaCover"/>) of cloud corner tiles over every area but the start one. The open sea is the camera's background.
 /// Every renderer is static: the few that move (<see cref="LandscapeMotion"/>) move a few times a second. The ground
-/// and cover tiles are in the still layer (<see cref="SpriteRenderer.InStaticLayer"/>); the waves and the lit
+/// and cloud tiles are in the still layer (<see cref="SpriteRenderer.InStaticLayer"/>); the waves and the lit
 /// obstacles are drawn live. The map-area system takes the covers over.
 /// </summary>
 public static class IslandTerrain
 {
-    public const int ShallowOrder = -1, GroundOrder = 0, WaveOrder = 1, GrassOrder = 2, CoverOrder = 40;
+    public const int ShallowOrder = -1, GroundOrder = 0, WaveOrder = 1, GrassOrder = 2, CoverOrder = 40, CoverRimOrder = 41;
     /// <summary>How many cells out from the coast the sea shows its shallows: one band a cell wide for each.</summary>
     public const int ShallowBands = 2;
     public const int GrassVariants = 3;
     public const int TreeVariants = 3, MountainVariants = 2;
+    public const int CloudVariants = 2;
+    /// <summary>The names of a cloud's body tiles and of the rim tiles along its edge.</summary>
+    public const string CloudBodyName = "Cover", CloudRimName = "CoverRim";
+    /// <summary>
+    /// A cloud tile's sides in world units: its body reaches 3 of 128 px past its cell, its rim (masks 1 to 14) 36, the
+    /// room its puffs spill into.
+    /// </summary>
+    public const float CoverBodySize = CellMath.CellSize * (128 + 2 * 3) / 128f, CoverRimSize = CellMath.CellSize * (128 + 2 * 36) / 128f;
 
     /// <summary>What was laid out: the obstacle tiles by kind and the cover of each area (null for area 8).</summary>
     public sealed class Layout
@@ -66,16 +74,54 @@ public static class IslandTerrain
                     layout.Trees.Add(obstacle = scene.Instantiate(treeTemplates[Variant(x, y, TreeVariants)], at, obstacles.Transform));
                 else if (kind == CellKind.Mountains)
                     layout.Mountains.Add(obstacle = scene.Instantiate(mountainTemplates[Variant(x, y, MountainVariants)], at, obstacles.Transform));
-                if (area >= 0 && layout.Covers[area] is { } coverObject)
+                if (obstacle is not null && area >= 0 && layout.Covers[area] is { } coverObject)
+                    coverObject.GetComponent<AreaCover>()!.covered.Add(obstacle);
+            }
+        LayClouds(scene, map, layout);
+        return layout;
+    }
+
+    /// <summary>
+    /// Each cover's cloud as corner tiles on the points where four cells meet, shaped by which of the four are its
+    /// area's (<see cref="CornerMask"/>), so its edge runs round and smooth instead of stepping with the cells. A tile is
+    /// a body and, on the edge, a rim drawn over every body (<see cref="CoverRimOrder"/>), both larger than the cell
+    /// (<see cref="CoverBodySize"/>, <see cref="CoverRimSize"/>): the bodies overlap, the rim's puffs spill a little past
+    /// the area, and where two locked areas meet their clouds overlap with no seam between them.
+    /// </summary>
+    private static void LayClouds(Scene scene, IslandMap map, Layout layout)
+    {
+        var resources = scene.App.Services.Resources;
+        var offset = new Vector2(CellMath.CellSize / 2f, -CellMath.CellSize / 2f);
+        Span<int> seen = stackalloc int[4];
+        for (var y = CellMath.Max + 1; y >= CellMath.Min - 1; y--)
+            for (var x = CellMath.Min - 1; x <= CellMath.Max; x++)
+            {
+                // The areas among the point's four cells; each with a cover gets its own tile here.
+                (seen[0], seen[1], seen[2], seen[3]) = (map.AreaAt(x, y), map.AreaAt(x + 1, y), map.AreaAt(x + 1, y - 1), map.AreaAt(x, y - 1));
+                for (var k = 0; k < 4; k++)
                 {
-                    var mask = Mask(x, y, (a, b) => map.AreaAt(a, b) == area);
-                    var cloud = Tile(scene, coverObject.Transform, "Cover", at, resources.GetSprite("Terrain_Cover_" + mask), CoverOrder);
-                    cloud.GetComponent<SpriteRenderer>()!.Color = CloudLight(x, y);
-                    if (obstacle is not null)
-                        coverObject.GetComponent<AreaCover>()!.covered.Add(obstacle);
+                    var area = seen[k];
+                    if (area < 0 || seen[..k].Contains(area) || layout.Covers[area] is not { } cover)
+                        continue;
+                    var mask = (seen[0] == area ? 1 : 0) | (seen[1] == area ? 2 : 0) | (seen[2] == area ? 4 : 0) | (seen[3] == area ? 8 : 0);
+                    var v = Variant(x * 5 + 3, y * 11 + 1, CloudVariants);
+                    var suffix = v == 0 ? mask.ToString(System.Globalization.CultureInfo.InvariantCulture) : $"{mask}_{v}";
+                    var at = CellMath.CellToWorld(x, y) + offset;
+                    // One colour for every tile: where neighbours overlap, two tints would draw the grid.
+                    Tile(scene, cover.Transform, CloudBodyName, at, resources.GetSprite("Terrain_Cover_" + suffix), CoverOrder)
+                        .GetComponent<SpriteRenderer>()!.Size = new Vector2(CoverBodySize);
+                    if (mask == 15)
+                        continue;
+                    var rim = Tile(scene, cover.Transform, CloudRimName, at, resources.GetSprite("Terrain_CoverRim_" + suffix), CoverRimOrder);
+                    rim.GetComponent<SpriteRenderer>()!.Size = new Vector2(CoverRimSize);
+                    // Between two locked areas the clouds run on into each other; the rim shows once the other is bought.
+                    if (OnlyOtherCover(seen, area, layout) is { } other)
+                    {
+                        other.rimsFacing.Add(rim);
+                        rim.SetActive(!other.GameObject.ActiveSelf);
+                    }
                 }
             }
-        return layout;
     }
 
     /// <summary>
@@ -178,15 +224,19 @@ public static class IslandTerrain
     public static int Mask(int x, int y, Func<int, int, bool> same) =>
         (same(x, y + 1) ? 1 : 0) | (same(x + 1, y) ? 2 : 0) | (same(x, y - 1) ? 4 : 0) | (same(x - 1, y) ? 8 : 0);
 
-    /// <summary>
-    /// A gentle light over the clouds that changes across many cells, so a large cover shows big soft billows
-    /// rather than one repeated tile: a sum of slow waves, between 0.90 and 1.
-    /// </summary>
-    public static Color CloudLight(int x, int y)
+    /// <summary>The cover of the one other area all of a point's cells not of <paramref name="area"/> belong to, or null.</summary>
+    private static AreaCover? OnlyOtherCover(ReadOnlySpan<int> cells, int area, Layout layout)
     {
-        var f = MathF.Sin(x * 0.31f + y * 0.17f) + MathF.Sin(x * -0.13f + y * 0.37f + 1.7f) + MathF.Sin((x + y) * 0.21f + 0.6f);
-        var v = 0.95f + f / 3f * 0.05f;
-        return new Color(v, v, Math.Min(1f, v + 0.02f));
+        var other = -1;
+        foreach (var a in cells)
+        {
+            if (a == area)
+                continue;
+            if (a < 0 || layout.Covers[a] is null || (other >= 0 && a != other))
+                return null;
+            other = a;
+        }
+        return other < 0 ? null : layout.Covers[other]!.GetComponent<AreaCover>();
     }
 
     /// <summary>A steady pseudo-random pick per cell, so the island looks the same every run.</summary>
@@ -231,7 +281,7 @@ public static class IslandTerrain
         r.IsStatic = true;
         // The ground and the clouds change only when an area is bought: the window draws them once into its still
         // picture (the clouds over a lit tree are drawn live, over it).
-        r.InStaticLayer = order is ShallowOrder or GroundOrder or GrassOrder or CoverOrder;
+        r.InStaticLayer = order is ShallowOrder or GroundOrder or GrassOrder or CoverOrder or CoverRimOrder;
         return tile;
     }
 }

@@ -59,7 +59,7 @@ public sealed class BuildMenuView : Behaviour
         header.SizeDelta = new Vector2(-40, 120);
         header.AnchoredPosition = new Vector2(0, 20);
         HudStyle.Image(scene, header, "Hud_Header", sliced: true);
-        var title = HudStyle.Label(scene, header, "BuildMenuTitle", 54, TextAnchor.MiddleCenter, HudStyle.Cream);
+        var title = HudStyle.Label(scene, header, "BuildMenuTitle", TextRole.Title, TextAnchor.MiddleCenter, HudStyle.Cream);
         title.RectTransform.StretchToParent(130, 0, 130, 8);
         view.title = title;
 
@@ -110,18 +110,18 @@ public sealed class BuildMenuView : Behaviour
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
 
-        var name = HudStyle.Label(scene, element, "Name", 46, TextAnchor.MiddleLeft, HudStyle.Cream);
+        var name = HudStyle.Label(scene, element, "Name", TextRole.Name, TextAnchor.MiddleLeft, HudStyle.Cream);
         name.RectTransform.Box(236, 14, 420, 70);
         name.Wrap = false;
         name.BestFit = true;
         name.MinFontSize = 28;
-        name.MaxFontSize = 46;
-        var price = HudStyle.Label(scene, element, "Price", 46, TextAnchor.MiddleRight, HudStyle.Money);
+        name.MaxFontSize = TextRole.Name;
+        var price = HudStyle.Label(scene, element, "Price", TextRole.Figure, TextAnchor.MiddleRight, HudStyle.Money);
         price.RectTransform.Box(610, 14, 250, 70); // clear of the card's rounded edge
         price.Wrap = false;
-        var figure = HudStyle.Label(scene, element, "Figure", 36, TextAnchor.MiddleLeft, HudStyle.Power);
+        var figure = HudStyle.Label(scene, element, "Figure", TextRole.Detail, TextAnchor.MiddleLeft, HudStyle.Power);
         figure.RectTransform.Box(236, 90, 660, 60);
-        var extra = HudStyle.Label(scene, element, "Extra", 36, TextAnchor.MiddleLeft, HudStyle.Muted);
+        var extra = HudStyle.Label(scene, element, "Extra", TextRole.Detail, TextAnchor.MiddleLeft, HudStyle.Muted);
         extra.RectTransform.Box(236, 150, 660, 60);
         // The lock overlay is drawn over the card, so it comes last; the research lock is told which it is. Its veil
         // is light, so the building and its name still read through it.
@@ -134,7 +134,7 @@ public sealed class BuildMenuView : Behaviour
         var strip = scene.CreateElement("LockStrip", overlay).Box(228, 92, LockStripWidth, 118).Add<Image>();
         strip.Color = new Color(0.07f, 0.09f, 0.14f, 0.98f);
         strip.RaycastTarget = false;
-        var padlock = HudStyle.Localized(scene, overlay, "LockText", "STRING_AREA_LOCKED", 44, TextAnchor.MiddleLeft, HudStyle.Cream);
+        var padlock = HudStyle.Localized(scene, overlay, "LockText", "STRING_AREA_LOCKED", TextRole.Name, TextAnchor.MiddleLeft, HudStyle.Cream);
         padlock.RectTransform.Box(244, 92, LockStripWidth - 20, 118);
         var badge = scene.CreateElement("LockBadge", overlay).Place(new Vector2(1, 0.5f), new Vector2(-40, 30), new Vector2(130, 130));
         HudStyle.Image(scene, badge, "Hud_Padlock");

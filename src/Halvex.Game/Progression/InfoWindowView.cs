@@ -38,14 +38,14 @@ public sealed class InfoWindowView : Behaviour
         HudStyle.CloseButton(scene, window, CloseButtonName, info.HideWindow, 80, 14);
 
         var plant = scene.CreateElement("PlantPage", window).StretchToParent(24, 20, 100, 20);
-        info.ppTitleTxt = Line(scene, plant, "PlantTitle", 0, 52, null);
-        info.ppProducesTxt = Line(scene, plant, "PlantProduces", 1, 42, "STRING_INFO_PRODUCES");
-        info.ppConGenTxt = Line(scene, plant, "PlantGenerators", 2, 42, "STRING_INFO_GENERATORS");
-        info.ppGenEffTxt = Line(scene, plant, "PlantGeneratorsConvert", 3, 42, "STRING_INFO_GENERATORS_CONVERT");
+        info.ppTitleTxt = Line(scene, plant, "PlantTitle", 0, TextRole.Title, null);
+        info.ppProducesTxt = Line(scene, plant, "PlantProduces", 1, TextRole.Figure, "STRING_INFO_PRODUCES");
+        info.ppConGenTxt = Line(scene, plant, "PlantGenerators", 2, TextRole.Figure, "STRING_INFO_GENERATORS");
+        info.ppGenEffTxt = Line(scene, plant, "PlantGeneratorsConvert", 3, TextRole.Figure, "STRING_INFO_GENERATORS_CONVERT");
         var generator = scene.CreateElement("GeneratorPage", window).StretchToParent(24, 20, 100, 20);
-        info.genTitleTxt = Line(scene, generator, "GeneratorTitle", 0, 52, null);
-        info.genEffTxt = Line(scene, generator, "GeneratorConverts", 1, 42, "STRING_INFO_CONVERTS");
-        info.genConPPTxt = Line(scene, generator, "GeneratorPlants", 2, 42, "STRING_INFO_PLANTS");
+        info.genTitleTxt = Line(scene, generator, "GeneratorTitle", 0, TextRole.Title, null);
+        info.genEffTxt = Line(scene, generator, "GeneratorConverts", 1, TextRole.Figure, "STRING_INFO_CONVERTS");
+        info.genConPPTxt = Line(scene, generator, "GeneratorPlants", 2, TextRole.Figure, "STRING_INFO_PLANTS");
 
         info.infoWindowCanvas = window.GameObject;
         info.ppWindow = plant.GameObject;

@@ -120,7 +120,7 @@ public static class IslandScene
         camera.OrthographicSize = NearZoom;
         camera.BackgroundColor = SeaColour;
         var controller = cameraObject.AddComponent<TouchCameraController>();
-        controller.MinSize = NearZoom;
+        controller.MinSize = CameraMovement.CloseSize;
         controller.MaxSize = FarZoom;
         const float edge = CellMath.CellSize * 56;
         controller.Bounds = new WorldRect(-edge, -edge, edge, edge);

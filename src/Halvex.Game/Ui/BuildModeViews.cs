@@ -60,7 +60,7 @@ public static class BuildModeViews
 
         var (buildPanel, buildAnim) = ConfirmPanel(scene, hudRoot, ConfirmBuildPanelName,
             ConfirmBuildButtonName, buildings.PlaceBuilding, CancelBuildButtonName, gui.CancelBuild);
-        var cost = UiKit.Label(scene, buildPanel, BuildCostTextName, "", 48, HudStyle.Cream);
+        var cost = UiKit.Label(scene, buildPanel, BuildCostTextName, "", TextRole.Figure, HudStyle.Cream);
         cost.RectTransform.SetAnchors(Vector2.Zero, new Vector2(1, 0));
         cost.RectTransform.Pivot = new Vector2(0.5f, 0);
         cost.RectTransform.SizeDelta = new Vector2(-40, 90);

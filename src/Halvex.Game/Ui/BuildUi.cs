@@ -21,7 +21,7 @@ public static class BuildUi
     public sealed record Parts(BuildMenuView Menu, InfoWindowView Info, CameraMovement Zoom, QorTouchManager Touch);
 
     /// <param name="hudRoot">An element filling the HUD canvas (1080x1920 reference, portrait).</param>
-    /// <param name="camera">The main camera; its <see cref="TouchCameraController"/>, if any, gets the two zoom levels as its limits.</param>
+    /// <param name="camera">The main camera; its <see cref="TouchCameraController"/>, if any, gets the far view and the close view as its limits.</param>
     /// <param name="binder">The HUD's binder, which plays the GUI's panel triggers on the menu's animator.</param>
     /// <param name="hintAndZoom">
     /// Whether to add a hint line, zoom buttons and a leave-mode button: false where the HUD has its own (its hint
@@ -41,7 +41,7 @@ public static class BuildUi
 
         if (camera.GetComponent<TouchCameraController>() is { } pan)
         {
-            pan.MinSize = CameraMovement.ZoomedSize;
+            pan.MinSize = CameraMovement.CloseSize;
             pan.MaxSize = CameraMovement.ZoomedOutSize;
             buildings.cameraController = new TouchCameraControl(pan);
         }

@@ -35,13 +35,13 @@ public sealed class ChronoPanelView
 
         var clock = scene.CreateElement("Clock", content).Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(150, 150));
         HudStyle.Image(scene, clock, "Icon_Clock");
-        v.TimeText = HudStyle.Label(scene, content, "ChronoTimeText", 40, TextAnchor.MiddleCenter, HudStyle.Cream);
+        v.TimeText = HudStyle.Label(scene, content, "ChronoTimeText", TextRole.Figure, TextAnchor.MiddleCenter, HudStyle.Cream);
         v.TimeText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(860, 70));
 
         v.MoneyText = Amount(scene, content, "ChronoMoneyText", "Icon_Coin", 250, HudStyle.Money);
         v.ResearchText = Amount(scene, content, "ChronoResText", "Icon_Flask", 380, HudStyle.Research);
 
-        v.SpecialText = HudStyle.Label(scene, content, "ChronoSpecialText", 34, TextAnchor.UpperCenter, HudStyle.Muted);
+        v.SpecialText = HudStyle.Label(scene, content, "ChronoSpecialText", TextRole.Detail, TextAnchor.UpperCenter, HudStyle.Muted);
         v.SpecialText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 520), new Vector2(860, 130));
 
         v.DoubleIncomeButton = HudStyle.TextButton(scene, content, "DoubleIncomeButton", "Hud_ButtonGold", "STRING_CHRONO_DOUBLE",
@@ -49,7 +49,7 @@ public sealed class ChronoPanelView
         var ad = scene.CreateElement("AdImage", v.DoubleIncomeButton.RectTransform()).Place(new Vector2(0, 0.5f), new Vector2(24, -4), new Vector2(84, 84));
         HudStyle.Image(scene, ad, "Icon_Video");
         v.AdImage = ad.GameObject;
-        v.LoadingText = HudStyle.Label(scene, v.DoubleIncomeButton.RectTransform(), "LoadingText", 34, TextAnchor.MiddleCenter, HudStyle.Ink);
+        v.LoadingText = HudStyle.Label(scene, v.DoubleIncomeButton.RectTransform(), "LoadingText", TextRole.Button, TextAnchor.MiddleCenter, HudStyle.Ink);
         v.LoadingText.RectTransform.StretchToParent(10, 100, 10, 4);
         var x2 = scene.CreateElement("X2", content).Place(new Vector2(0, 1), new Vector2(130, -20), new Vector2(160, 140));
         HudStyle.Image(scene, x2, "Icon_X2");
@@ -66,7 +66,7 @@ public sealed class ChronoPanelView
         var row = scene.CreateElement(name + "Row", content).Place(new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(760, 110));
         HudStyle.Image(scene, row, "Hud_Pill", sliced: true);
         HudStyle.Image(scene, scene.CreateElement("Icon", row).Place(new Vector2(0, 0.5f), new Vector2(16, -2), new Vector2(80, 80)), icon);
-        var text = HudStyle.Label(scene, row, name, 52, TextAnchor.MiddleCenter, color);
+        var text = HudStyle.Label(scene, row, name, TextRole.Hero, TextAnchor.MiddleCenter, color);
         text.RectTransform.StretchToParent(100, 0, 30, 6);
         return text;
     }

@@ -31,11 +31,11 @@ public sealed class FrameRateSetting : Behaviour
     {
         var row = scene.CreateElement(RowName + "Line", parent).Place(new Vector2(0.5f, 0), new Vector2(0, top), new Vector2(860, RowHeight));
         HudStyle.Image(scene, row, "Hud_Pill", sliced: true);
-        var label = HudStyle.Localized(scene, row, RowName + "Label", "STRING_MORE_FRAME_RATE", 36, TextAnchor.MiddleLeft, HudStyle.Cream);
+        var label = HudStyle.Localized(scene, row, RowName + "Label", "STRING_MORE_FRAME_RATE", TextRole.Name, TextAnchor.MiddleLeft, HudStyle.Cream);
         label.RectTransform.StretchToParent(30, 0, 520, 6);
         label.BestFit = true;
         label.MinFontSize = 22;
-        label.MaxFontSize = 36;
+        label.MaxFontSize = TextRole.Name;
         var setting = row.GameObject.AddComponent<FrameRateSetting>();
         // Made in the row's order, 30, 60 and the display's (wider: a word), placed from the right edge.
         var thirty = NumberButton(scene, row, Choices[0].Button, "30", -398);
@@ -43,7 +43,7 @@ public sealed class FrameRateSetting : Behaviour
         var display = HudStyle.TextButton(scene, row, Choices[2].Button, "Hud_ButtonBlue", "STRING_MORE_FRAME_RATE_DISPLAY",
             new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(230, 96));
         if (display.Transform.Find("Caption")?.GameObject.GetComponent<Text>() is { } caption)
-            (caption.Wrap, caption.BestFit, caption.MinFontSize, caption.MaxFontSize) = (false, true, 20, 34);
+            (caption.Wrap, caption.BestFit, caption.MinFontSize, caption.MaxFontSize) = (false, true, 20, TextRole.Button);
         var buttons = new[] { thirty, sixty, display };
         setting.faces = buttons.Select(b => b.GetComponent<Image>()!).ToArray();
         for (var i = 0; i < Choices.Length; i++)
@@ -55,7 +55,7 @@ public sealed class FrameRateSetting : Behaviour
     }
 
     private static Button NumberButton(Scene scene, RectTransform row, string name, string figure, float x) =>
-        InterfaceScaleSetting.StepButton(scene, row, name, figure, x, width: 120, captionSize: 40);
+        InterfaceScaleSetting.StepButton(scene, row, name, figure, x, width: 120, captionSize: TextRole.Button);
 
     public void Choose(int rate)
     {

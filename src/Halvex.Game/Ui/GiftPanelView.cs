@@ -46,7 +46,7 @@ public static class GiftPanelView
         button.OnClick.AddListener(gifts.TapOnGift);
         gift.GameObject.AddComponent<GiftPicture>().Bind(gifts, gift.Transform, button);
 
-        var tap = HudStyle.Localized(scene, content, "GiftTapText", "STRING_GIFT_TAP", 44, TextAnchor.MiddleCenter, HudStyle.Cream);
+        var tap = HudStyle.Localized(scene, content, "GiftTapText", "STRING_GIFT_TAP", TextRole.Name, TextAnchor.MiddleCenter, HudStyle.Cream);
         tap.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 470), new Vector2(780, 90));
         binder.Bind(gifts.tapTxt, tap.GameObject);
 
@@ -55,11 +55,11 @@ public static class GiftPanelView
         HudStyle.Image(scene, prize, "Hud_Hint", sliced: true, raycast: true);
         var coin = scene.CreateElement("PrizeCoin", prize).Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(200, 200));
         HudStyle.Image(scene, coin, "Icon_Coin");
-        var amount = HudStyle.Label(scene, prize, PrizeTextName, 80, TextAnchor.MiddleCenter, HudStyle.Ink);
+        var amount = HudStyle.Label(scene, prize, PrizeTextName, TextRole.Hero, TextAnchor.MiddleCenter, HudStyle.Ink);
         amount.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(760, 120));
         amount.BestFit = true;
         amount.MinFontSize = 40;
-        amount.MaxFontSize = 80;
+        amount.MaxFontSize = TextRole.Hero;
         binder.Bind(gifts.prizeTxt, amount);
         HudStyle.TextButton(scene, prize, PrizeCloseName, "Hud_ButtonGreen", "STRING_GIFT_COLLECT", new Vector2(0.5f, 1),
             new Vector2(0, -30), new Vector2(460, 140), gifts.ClosePanel);

@@ -36,7 +36,7 @@ public sealed class HinduNumeralsButton : LanguageBoundBehaviour
         var box = scene.CreateElement("CheckBox", button.RectTransform()).Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(72, 72));
         HudStyle.Image(scene, box, "Hud_Pill", sliced: true);
         box.GameObject.Transform.SetSiblingIndex(0);
-        var label = HudStyle.Label(scene, button.RectTransform(), "Label", 30, TextAnchor.MiddleCenter, HudStyle.Cream);
+        var label = HudStyle.Label(scene, button.RectTransform(), "Label", TextRole.Caption, TextAnchor.MiddleCenter, HudStyle.Cream);
         label.RectTransform.StretchToParent(88, 0, 10, 6);
         label.Wrap = false;
         var numerals = row.GameObject.AddComponent<HinduNumeralsButton>();

@@ -39,7 +39,7 @@ public sealed class HistoryPlotView : Behaviour
         var scene = list.Scene;
         var row = PanelKit.Row(list, RowName, 420);
         var view = row.GameObject.AddComponent<HistoryPlotView>();
-        var title = PanelKit.RowText(row, "HistoryTitle", Vector2.Zero, new Vector2(24, 22), new Vector2(300, 60), 34, PanelKit.Gold);
+        var title = PanelKit.RowText(row, "HistoryTitle", Vector2.Zero, new Vector2(24, 22), new Vector2(300, 60), TextRole.Name, PanelKit.Gold);
         LocalizedLabel.Bind(title, "STRING_TOOLS_HISTORY");
         title.BestFit = true;
         title.MinFontSize = 22;
@@ -68,7 +68,7 @@ public sealed class HistoryPlotView : Behaviour
             image.RaycastTarget = false;
             view._bars[i] = image;
         }
-        view._note = PanelKit.RowText(row, "HistoryNote", Vector2.Zero, new Vector2(24, 326), new Vector2(840, 76), 30, PanelKit.Light);
+        view._note = PanelKit.RowText(row, "HistoryNote", Vector2.Zero, new Vector2(24, 326), new Vector2(840, 76), TextRole.Detail, PanelKit.Light);
         view._note.BestFit = true;
         view._note.MinFontSize = 20;
         return view;

@@ -23,12 +23,12 @@ internal static class HudPanels
         binder.Bind(gui.helpPanelAnim, animator);
         Register(gui, PanelNames.Help, panel, gui.HelpPanel);
         var content = HudStyle.Content(panel);
-        var text = HudStyle.Localized(scene, content, "HelpText", "STRING_HELP_TEXT", 40, TextAnchor.UpperLeft, HudStyle.Cream, bold: false, upper: false);
+        var text = HudStyle.Localized(scene, content, "HelpText", "STRING_HELP_TEXT", TextRole.Body, TextAnchor.UpperLeft, HudStyle.Cream, bold: false, upper: false);
         text.RectTransform.StretchToParent(10, 10 + AboutLineHeight, 10, 330 + KeysLineHeight);
         text.LineSpacing = 1.15f;
         text.BestFit = true; // the keys' line takes some of its room
-        text.MinFontSize = 32;
-        var keys = HudStyle.Localized(scene, content, "KeysText", "STRING_TOOLS_KEYS", 32, TextAnchor.LowerLeft, HudStyle.Muted, bold: false, upper: false);
+        text.MinFontSize = 30;
+        var keys = HudStyle.Localized(scene, content, "KeysText", "STRING_TOOLS_KEYS", TextRole.Detail, TextAnchor.LowerLeft, HudStyle.Muted, bold: false, upper: false);
         keys.RectTransform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         keys.RectTransform.Pivot = new Vector2(0.5f, 1);
         keys.RectTransform.SizeDelta = new Vector2(-20, KeysLineHeight - 20);
@@ -41,15 +41,15 @@ internal static class HudPanels
         tipCard.SizeDelta = new Vector2(0, 290);
         tipCard.AnchoredPosition = Vector2.Zero;
         HudStyle.Image(scene, tipCard, "Hud_Hint", sliced: true);
-        var title = HudStyle.Localized(scene, tipCard, "TipTitle", "STRING_HELP_TIPS", 38, TextAnchor.UpperLeft, HudStyle.Ink);
+        var title = HudStyle.Localized(scene, tipCard, "TipTitle", "STRING_HELP_TIPS", TextRole.Name, TextAnchor.UpperLeft, HudStyle.Ink);
         title.RectTransform.StretchToParent(36, 26, 36, 200);
-        var tip = HudStyle.Label(scene, tipCard, "TipText", 38, TextAnchor.UpperLeft, HudStyle.Ink);
+        var tip = HudStyle.Label(scene, tipCard, "TipText", TextRole.Body, TextAnchor.UpperLeft, HudStyle.Ink);
         tip.RectTransform.StretchToParent(36, 88, 36, 24);
         panel.Add<TipOnShow>().Bind(gui, tip);
         if (version.Length > 0)
         {
             // A name and a number, the same in every language.
-            var about = HudStyle.Label(scene, content, "AboutText", 28, TextAnchor.LowerRight, HudStyle.Muted);
+            var about = HudStyle.Label(scene, content, "AboutText", TextRole.Caption, TextAnchor.LowerRight, HudStyle.Muted);
             about.RectTransform.SetAnchors(Vector2.Zero, new Vector2(1, 0));
             about.RectTransform.Pivot = new Vector2(0.5f, 0);
             about.RectTransform.SizeDelta = new Vector2(-20, AboutLineHeight);
@@ -89,15 +89,15 @@ internal static class HudPanels
         panel.Add<ListToTopOnShow>().list = content.GameObject.Transform.Parent!.GameObject.GetComponent<ScrollRect>();
         var prestige = scene.CreateElement("PrestigeLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(860, 130));
         HudStyle.Image(scene, prestige, "Hud_Pill", sliced: true);
-        var prestigeText = HudStyle.Label(scene, prestige, "MoreButtonPrestidgeText", 40, TextAnchor.MiddleCenter, HudStyle.Power);
+        var prestigeText = HudStyle.Label(scene, prestige, "MoreButtonPrestidgeText", TextRole.Name, TextAnchor.MiddleCenter, HudStyle.Power);
         prestigeText.RectTransform.StretchToParent(24, 0, 24, 6);
         binder.Bind(gui.moreButtonPrestidgeText, prestigeText);
 
         var timer = scene.CreateElement("ProductionLine", content).Place(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(860, 110));
         HudStyle.Image(scene, timer, "Hud_Pill", sliced: true, raycast: true); // the pointer finds it for its tooltip
-        var timerLabel = HudStyle.Localized(scene, timer, "ProductionLabel", "STRING_MORE_PRODUCTION", 34, TextAnchor.MiddleLeft, HudStyle.Muted);
+        var timerLabel = HudStyle.Localized(scene, timer, "ProductionLabel", "STRING_MORE_PRODUCTION", TextRole.Name, TextAnchor.MiddleLeft, HudStyle.Muted);
         timerLabel.RectTransform.StretchToParent(30, 0, 330, 6);
-        var timerText = HudStyle.Label(scene, timer, "MoreProductionTimerText", 40, TextAnchor.MiddleRight, HudStyle.Cream);
+        var timerText = HudStyle.Label(scene, timer, "MoreProductionTimerText", TextRole.Figure, TextAnchor.MiddleRight, HudStyle.Cream);
         timerText.RectTransform.StretchToParent(330, 0, 30, 6);
         binder.Bind(gui.moreProductionTimerText, timerText);
 
@@ -178,7 +178,7 @@ internal static class HudPanels
         var stars = scene.CreateElement("Stars", content).Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(600, 130));
         for (var i = 0; i < 5; i++)
             HudStyle.Image(scene, scene.CreateElement("Star" + i, stars).Place(new Vector2(0, 0.5f), new Vector2(i * 120, 0), new Vector2(120, 120)), "Icon_Star");
-        var text = HudStyle.Localized(scene, content, "RateText", "STRING_RATE_TEXT", 40, TextAnchor.MiddleCenter, HudStyle.Cream, bold: false, upper: false);
+        var text = HudStyle.Localized(scene, content, "RateText", "STRING_RATE_TEXT", TextRole.Body, TextAnchor.MiddleCenter, HudStyle.Cream, bold: false, upper: false);
         text.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(780, 120));
         HudStyle.TextButton(scene, content, "RateYesButton", "Hud_ButtonGold", "STRING_RATE_YES", new Vector2(0, 1), new Vector2(20, -10),
             new Vector2(360, 140), () =>
@@ -204,7 +204,7 @@ internal static class HudPanels
         var content = HudStyle.Content(panel);
         var icon = scene.CreateElement("Icon", content).Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(150, 150));
         HudStyle.Image(scene, icon, "Icon_Warning");
-        var text = HudStyle.Localized(scene, content, "WarningText", "STRING_WARNING_TEXT", 40, TextAnchor.UpperCenter, HudStyle.Cream, bold: false, upper: false);
+        var text = HudStyle.Localized(scene, content, "WarningText", "STRING_WARNING_TEXT", TextRole.Body, TextAnchor.UpperCenter, HudStyle.Cream, bold: false, upper: false);
         text.RectTransform.StretchToParent(10, 180, 10, 10);
     }
 }

@@ -71,7 +71,7 @@ public static class HudStyle
         Image(scene, iconElement, icon);
         if (captionKey is not null)
         {
-            var caption = Localized(scene, element, "Caption", captionKey, MathF.Min(30, size.Y * 0.2f), TextAnchor.MiddleCenter, Cream);
+            var caption = Localized(scene, element, "Caption", captionKey, MathF.Min(TextRole.Caption, size.Y * 0.2f), TextAnchor.MiddleCenter, Cream);
             caption.RectTransform.StretchToParent(14, size.Y * 0.68f, 14, size.Y * 0.06f);
             caption.Wrap = false;
             // Longer words of other languages shrink to the button's width instead of running over its edges.
@@ -87,7 +87,7 @@ public static class HudStyle
         Vector2 position, Vector2 size, Action? onClick = null, Color? captionColor = null)
     {
         var (element, button) = FacedButton(scene, parent, name, face, anchor, position, size, onClick);
-        var caption = Localized(scene, element, "Caption", captionKey, MathF.Min(44, size.Y * 0.36f), TextAnchor.MiddleCenter, captionColor ?? Cream);
+        var caption = Localized(scene, element, "Caption", captionKey, TextRole.ButtonFor(size.Y), TextAnchor.MiddleCenter, captionColor ?? Cream);
         caption.RectTransform.StretchToParent(16, 0, 16, size.Y * 0.08f);
         return button;
     }
@@ -121,7 +121,7 @@ public static class HudStyle
         title.SizeDelta = new Vector2(-40, 120);
         title.AnchoredPosition = new Vector2(0, 20);
         Image(scene, title, "Hud_Header", sliced: true);
-        var titleText = Localized(scene, title, "Title", titleKey, 54, TextAnchor.MiddleCenter, Cream);
+        var titleText = Localized(scene, title, "Title", titleKey, TextRole.Title, TextAnchor.MiddleCenter, Cream);
         titleText.RectTransform.StretchToParent(130, 0, 130, 8);
         if (onClose is not null)
             CloseButton(scene, panel, name + "Close", onClose);

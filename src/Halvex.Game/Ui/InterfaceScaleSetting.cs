@@ -28,18 +28,18 @@ public sealed class InterfaceScaleSetting : Behaviour
     {
         var row = scene.CreateElement("UiScaleLine", parent).Place(new Vector2(0.5f, 0), new Vector2(0, top), new Vector2(860, RowHeight));
         HudStyle.Image(scene, row, "Hud_Pill", sliced: true);
-        var label = HudStyle.Localized(scene, row, "UiScaleLabel", "STRING_MORE_UI_SCALE", 36, TextAnchor.MiddleLeft, HudStyle.Cream);
+        var label = HudStyle.Localized(scene, row, "UiScaleLabel", "STRING_MORE_UI_SCALE", TextRole.Name, TextAnchor.MiddleLeft, HudStyle.Cream);
         label.RectTransform.StretchToParent(30, 6, 390, 6);
         label.BestFit = true;
         label.MinFontSize = 22;
-        label.MaxFontSize = 36;
-        var capped = HudStyle.Label(scene, row, CappedName, 26, TextAnchor.MiddleLeft, HudStyle.Muted);
+        label.MaxFontSize = TextRole.Name;
+        var capped = HudStyle.Label(scene, row, CappedName, TextRole.Caption, TextAnchor.MiddleLeft, HudStyle.Muted);
         capped.RectTransform.StretchToParent(30, 64, 390, 8);
         capped.BestFit = true;
         capped.MinFontSize = 16;
-        capped.MaxFontSize = 26;
+        capped.MaxFontSize = TextRole.Caption;
         var minus = StepButton(scene, row, MinusName, "-", -300);
-        var text = HudStyle.Label(scene, row, ValueName, 40, TextAnchor.MiddleCenter, HudStyle.Power);
+        var text = HudStyle.Label(scene, row, ValueName, TextRole.Figure, TextAnchor.MiddleCenter, HudStyle.Power);
         text.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-136, 0), new Vector2(150, 96));
         text.Wrap = false;
         var plus = StepButton(scene, row, PlusName, "+", -16);
@@ -52,7 +52,7 @@ public sealed class InterfaceScaleSetting : Behaviour
     }
 
     /// <summary>A small blue button at the right of a setting row, <paramref name="x"/> from its right edge.</summary>
-    internal static Button StepButton(Scene scene, RectTransform row, string name, string sign, float x, float width = 110, int captionSize = 64)
+    internal static Button StepButton(Scene scene, RectTransform row, string name, string sign, float x, float width = 110, float captionSize = TextRole.Sign)
     {
         var element = scene.CreateElement(name, row).Place(new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(width, 96));
         var face = HudStyle.Image(scene, element, "Hud_ButtonBlue", sliced: true, raycast: true);

@@ -35,9 +35,9 @@ public sealed class LanguageSelector : LanguageBoundBehaviour
         var flag = scene.CreateElement("Flag", row).Place(new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(132, 88));
         flag.GameObject.AddComponent<FlagImageManager>().image = HudStyle.Image(scene, flag, "flags/" + StatsManager.languageCode);
 
-        var caption = HudStyle.Localized(scene, row, "LanguageCaption", "STRING_MORE_LANGUAGE", 28, TextAnchor.MiddleLeft, HudStyle.Muted);
+        var caption = HudStyle.Localized(scene, row, "LanguageCaption", "STRING_MORE_LANGUAGE", TextRole.Caption, TextAnchor.MiddleLeft, HudStyle.Muted);
         caption.RectTransform.StretchToParent(330, 16, 150, 86);
-        var name = HudStyle.Label(scene, row, NameTextName, 46, TextAnchor.MiddleLeft, HudStyle.Cream);
+        var name = HudStyle.Label(scene, row, NameTextName, TextRole.Name, TextAnchor.MiddleLeft, HudStyle.Cream);
         name.RectTransform.StretchToParent(330, 56, 150, 14);
         name.Wrap = false;
 

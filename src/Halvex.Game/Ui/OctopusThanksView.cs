@@ -24,11 +24,11 @@ public static class OctopusThanksView
         bubble.Pivot = new Vector2(0.5f, 1);
         bubble.SizeDelta = new Vector2(520, 250);
         HudStyle.Image(scene, bubble, "Hud_Hint", sliced: true);
-        var nomNom = HudStyle.Label(scene, bubble, NomNomName, 64, TextAnchor.MiddleCenter, HudStyle.Ink);
+        var nomNom = HudStyle.Label(scene, bubble, NomNomName, TextRole.Hero, TextAnchor.MiddleCenter, HudStyle.Ink);
         nomNom.RectTransform.StretchToParent(20, 16, 20, 24);
         nomNom.SpriteSet = scene.App.Services.Resources.GetSpriteSet("Biscuits");
         binder.Bind(rating.nomNomText, nomNom, nomNom.GameObject);
-        var moar = HudStyle.Localized(scene, bubble, "MoarText", "STRING_RATE_MOAR", 46, TextAnchor.MiddleCenter, HudStyle.Ink);
+        var moar = HudStyle.Localized(scene, bubble, "MoarText", "STRING_RATE_MOAR", TextRole.Name, TextAnchor.MiddleCenter, HudStyle.Ink);
         moar.RectTransform.StretchToParent(20, 16, 20, 24);
         binder.Bind(rating.moarText, moar.GameObject);
         bubble.Add<ScreenPointFollower>().Bind(camera, octopus, new Vector2(0, OctopusFigure.Size * 0.7f));

@@ -32,11 +32,11 @@ public sealed class OnOffSetting : Behaviour
         HudStyle.Image(scene, row, "Hud_Pill", sliced: true);
         var picture = scene.CreateElement("Icon", row).Place(new Vector2(0, 0.5f), new Vector2(20, -2), new Vector2(80, 80));
         HudStyle.Image(scene, picture, icon);
-        var label = HudStyle.Localized(scene, row, name + "Label", captionKey, 36, TextAnchor.MiddleLeft, HudStyle.Cream);
+        var label = HudStyle.Localized(scene, row, name + "Label", captionKey, TextRole.Name, TextAnchor.MiddleLeft, HudStyle.Cream);
         label.RectTransform.StretchToParent(116, 0, 280, 6);
         label.BestFit = true;
         label.MinFontSize = 24;
-        label.MaxFontSize = 36;
+        label.MaxFontSize = TextRole.Name;
         var toggle = HudStyle.TextButton(scene, row, ToggleOf(name), "Hud_ButtonGreen", "STRING_MORE_ON", new Vector2(1, 0.5f),
             new Vector2(-16, 0), new Vector2(240, 96));
         var setting = row.GameObject.AddComponent<OnOffSetting>();

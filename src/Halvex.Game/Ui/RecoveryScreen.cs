@@ -55,13 +55,13 @@ public sealed class RecoveryScreen : Behaviour
         var panel = HudStyle.Panel(scene, canvas.RectTransform, "RecoveryPanel", "STRING_RECOVERY_TITLE", new Vector2(980, 1240), null, out var animator, top: 340);
         animator.Controller = AnimatorControllers.Panel(new Vector2(0, 220), 0.22f, startShown: true);
         var content = HudStyle.Content(panel);
-        var text = HudStyle.Localized(scene, content, "RecoveryText", "STRING_RECOVERY_TEXT", 40, TextAnchor.UpperLeft, HudStyle.Cream, bold: false, upper: false);
+        var text = HudStyle.Localized(scene, content, "RecoveryText", "STRING_RECOVERY_TEXT", TextRole.Body, TextAnchor.UpperLeft, HudStyle.Cream, bold: false, upper: false);
         text.RectTransform.StretchToParent(10, 0, 10, 760);
         text.LineSpacing = 1.1f;
 
         var card = scene.CreateElement("RecoveryBackup", content).Place(new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(860, 300));
         HudStyle.Image(scene, card, "Hud_Hint", sliced: true);
-        var details = HudStyle.Label(scene, card, "RecoveryBackupText", 42, TextAnchor.MiddleLeft, HudStyle.Ink);
+        var details = HudStyle.Label(scene, card, "RecoveryBackupText", TextRole.Name, TextAnchor.MiddleLeft, HudStyle.Ink);
         details.RectTransform.StretchToParent(40, 20, 40, 20);
         details.LineSpacing = 1.2f;
         details.GameObject.AddComponent<RecoveryDetails>().Bind(details, offer);
@@ -70,7 +70,7 @@ public sealed class RecoveryScreen : Behaviour
             new Vector2(0, 640), new Vector2(760, 150), screen.Restore, HudStyle.Ink);
         HudStyle.TextButton(scene, content, "NewGameButton", "Hud_ButtonBlue", "STRING_RECOVERY_NEW", new Vector2(0.5f, 0),
             new Vector2(0, 820), new Vector2(760, 150), screen.StartNewGame);
-        screen._status = HudStyle.Label(scene, content, "RecoveryStatus", 36, TextAnchor.UpperCenter, HudStyle.Power);
+        screen._status = HudStyle.Label(scene, content, "RecoveryStatus", TextRole.Body, TextAnchor.UpperCenter, HudStyle.Power);
         screen._status.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 990), new Vector2(860, 60));
     }
 

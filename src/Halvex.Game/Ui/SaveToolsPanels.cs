@@ -78,7 +78,7 @@ public sealed class SaveToolsPanels : Behaviour
         var listArea = scene.CreateElement("BackupList", content);
         listArea.StretchToParent(0, 0, 0, 170);
         tools._list = PanelKit.ScrollList(listArea, "BackupScroll");
-        tools._emptyText = HudStyle.Localized(scene, content, "NoBackupsText", "STRING_TOOLS_BACKUPS_NONE", 38, TextAnchor.MiddleCenter,
+        tools._emptyText = HudStyle.Localized(scene, content, "NoBackupsText", "STRING_TOOLS_BACKUPS_NONE", TextRole.Body, TextAnchor.MiddleCenter,
             HudStyle.Muted, bold: false, upper: false);
         tools._emptyText.RectTransform.StretchToParent(30, 0, 30, 170);
         HudStyle.TextButton(scene, content, OpenFolderButtonName, "Hud_ButtonBlue", "STRING_TOOLS_OPEN_FOLDER", new Vector2(0.5f, 1),
@@ -89,7 +89,7 @@ public sealed class SaveToolsPanels : Behaviour
         HudStyle.CloseButton(scene, question, QuestionPanelName + "Close", tools.CloseQuestion);
         gui.Panels.Register(QuestionPanelName, question.GameObject, tools.CloseQuestion);
         var qContent = HudStyle.Content(question);
-        tools._questionText = HudStyle.Label(scene, qContent, "SaveQuestionText", 40, TextAnchor.MiddleCenter, HudStyle.Cream);
+        tools._questionText = HudStyle.Label(scene, qContent, "SaveQuestionText", TextRole.Body, TextAnchor.MiddleCenter, HudStyle.Cream);
         tools._questionText.RectTransform.StretchToParent(10, 0, 10, 170);
         tools._questionText.BestFit = true;
         tools._questionText.MinFontSize = 26;
@@ -201,10 +201,10 @@ public sealed class SaveToolsPanels : Behaviour
     {
         var (when, figures) = Describe(path, copy);
         var row = PanelKit.Row(_list, "BackupRow" + index, 200);
-        var whenText = HudStyle.Label(Scene, row, "BackupDate", 42, TextAnchor.UpperLeft, HudStyle.Cream);
+        var whenText = HudStyle.Label(Scene, row, "BackupDate", TextRole.Name, TextAnchor.UpperLeft, HudStyle.Cream);
         whenText.Value = when;
         whenText.RectTransform.StretchToParent(30, 28, 300, 100);
-        var figureText = HudStyle.Label(Scene, row, "BackupFigures", 34, TextAnchor.UpperLeft, HudStyle.Money);
+        var figureText = HudStyle.Label(Scene, row, "BackupFigures", TextRole.Detail, TextAnchor.UpperLeft, HudStyle.Money);
         figureText.Value = figures;
         figureText.RectTransform.StretchToParent(30, 110, 300, 20);
         figureText.BestFit = true;

@@ -66,11 +66,11 @@ public static class ServicesPanels
     private static Action BuildCloudPanel(Scene scene, RectTransform root, GUI gui, IFolderChooser? folderChooser)
     {
         var (panel, animator, body) = PanelKit.Panel(root, Cloud, "BACKUP_TITLE", () => _closeCloud?.Invoke(), new Vector2(960, 760));
-        var status = HudStyle.Label(scene, body, "CloudSignInText", 44, TextAnchor.UpperCenter, HudStyle.Cream);
+        var status = HudStyle.Label(scene, body, "CloudSignInText", TextRole.Name, TextAnchor.UpperCenter, HudStyle.Cream);
         status.RectTransform.StretchToParent(10, 20, 10, 420);
-        var folder = HudStyle.Label(scene, body, "CloudFolderText", 32, TextAnchor.UpperCenter, HudStyle.Muted);
+        var folder = HudStyle.Label(scene, body, "CloudFolderText", TextRole.Detail, TextAnchor.UpperCenter, HudStyle.Muted);
         folder.RectTransform.StretchToParent(10, 110, 10, folderChooser is null ? 230 : 300);
-        var backup = HudStyle.Label(scene, body, "CloudLastBackupText", 38, TextAnchor.UpperCenter, HudStyle.Power);
+        var backup = HudStyle.Label(scene, body, "CloudLastBackupText", TextRole.Body, TextAnchor.UpperCenter, HudStyle.Power);
         // With the chooser button at the foot, the last-backup line moves up to make room for it.
         if (folderChooser is null)
             backup.RectTransform.StretchToParent(10, 330, 10, 60);
@@ -107,7 +107,7 @@ public static class ServicesPanels
     {
         var block = scene.CreateElement(CloudSaveButton.ConflictName, body);
         block.StretchToParent(0, 0, 0, 0);
-        var text = HudStyle.Localized(scene, block, "CloudConflictText", CloudSaveButton.ConflictTextKey, 34, TextAnchor.UpperCenter,
+        var text = HudStyle.Localized(scene, block, "CloudConflictText", CloudSaveButton.ConflictTextKey, TextRole.Body, TextAnchor.UpperCenter,
             HudStyle.Cream, bold: false, upper: false);
         text.RectTransform.StretchToParent(20, 110, 20, 190);
         HudStyle.TextButton(scene, block, CloudSaveButton.KeepThisName, "Hud_ButtonGreen", "STRING_CLOUD_KEEP_THIS", new Vector2(0.5f, 1),
@@ -128,8 +128,8 @@ public static class ServicesPanels
         {
             var row = PanelKit.Row(list, "Achievement" + i, 150);
             var icon = PanelKit.Picture(row, "Icon", "Icon_Star", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(100, 100));
-            var title = PanelKit.RowText(row, "Title", new Vector2(0, 0), new Vector2(140, 14), new Vector2(760, 70), 36, PanelKit.Light);
-            var state = PanelKit.RowText(row, "State", new Vector2(0, 0), new Vector2(140, 80), new Vector2(760, 56), 30, PanelKit.Dim);
+            var title = PanelKit.RowText(row, "Title", new Vector2(0, 0), new Vector2(140, 14), new Vector2(760, 70), TextRole.Name, PanelKit.Light);
+            var state = PanelKit.RowText(row, "State", new Vector2(0, 0), new Vector2(140, 80), new Vector2(760, 56), TextRole.Detail, PanelKit.Dim);
             rows.Add((entry, title, state, icon));
         }
         return Register(gui, Achievements, panel, animator, out close, () =>
@@ -162,7 +162,7 @@ public static class ServicesPanels
         Action close = () => { };
         var (panel, animator, body) = PanelKit.Panel(root, Leaderboard, "LEADERBOARD_TITLE", () => close(), new Vector2(1000, 1200));
         var list = PanelKit.ScrollList(body, "ScoreList", 12);
-        var empty = PanelKit.Label(body, "NoScoreText", "", 38, TextAnchor.MiddleCenter, PanelKit.Dim);
+        var empty = PanelKit.Label(body, "NoScoreText", "", TextRole.Body, TextAnchor.MiddleCenter, PanelKit.Dim);
         var rows = new List<GameObject>();
         return Register(gui, Leaderboard, panel, animator, out close, () =>
         {
@@ -173,11 +173,11 @@ public static class ServicesPanels
             foreach (var (s, i) in scores.Select((s, i) => (s, i)))
             {
                 var row = PanelKit.Row(list, "Score" + i, 130);
-                PanelKit.RowText(row, "Run", new Vector2(0, 0), new Vector2(30, 12), new Vector2(520, 60), 36, PanelKit.Light).Value =
+                PanelKit.RowText(row, "Run", new Vector2(0, 0), new Vector2(30, 12), new Vector2(520, 60), TextRole.Name, PanelKit.Light).Value =
                     string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("LEADERBOARD_RUN"), s.PrestigeRun);
-                PanelKit.RowText(row, "Date", new Vector2(0, 0), new Vector2(30, 70), new Vector2(520, 50), 28, PanelKit.Dim).Value =
+                PanelKit.RowText(row, "Date", new Vector2(0, 0), new Vector2(30, 70), new Vector2(520, 50), TextRole.Detail, PanelKit.Dim).Value =
                     ShownDate.Of(s.Date);
-                PanelKit.RowText(row, "Score", new Vector2(1, 0), new Vector2(-330, 30), new Vector2(300, 70), 44, HudStyle.Money, TextAnchor.MiddleRight).Value =
+                PanelKit.RowText(row, "Score", new Vector2(1, 0), new Vector2(-330, 30), new Vector2(300, 70), TextRole.Figure, HudStyle.Money, TextAnchor.MiddleRight).Value =
                     GUI.IntegerSystem(s.Shown, true);
                 rows.Add(row.GameObject);
             }
@@ -235,7 +235,7 @@ public static class ServicesPanels
         var logic = panel.GameObject.Scene.CreateObject("CloudSavePanel").AddComponent<CloudSavePanel>();
         HudStyle.CloseButton(scene, panel, "CloudSaveClose", logic.HideCloudSavePanel);
         var content = HudStyle.Content(panel);
-        var text = HudStyle.Label(scene, content, "CloudSaveText", 40, TextAnchor.UpperCenter, HudStyle.Cream);
+        var text = HudStyle.Label(scene, content, "CloudSaveText", TextRole.Body, TextAnchor.UpperCenter, HudStyle.Cream);
         text.RectTransform.StretchToParent(10, 10, 10, 200);
         text.RichText = true;
         HudStyle.TextButton(scene, content, "CloudRestoreButton", "Hud_ButtonGold", "BACKUP_RESTORE", new Vector2(0.5f, 1),

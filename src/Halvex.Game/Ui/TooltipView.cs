@@ -13,7 +13,7 @@ public sealed class TooltipView : Behaviour
 {
     public const string CanvasName = "Tooltips";
     public const string CardName = "TooltipCard";
-    public const float MaxWidth = 640, Padding = 22, FontSize = 32, GapPixels = 8;
+    public const float MaxWidth = 640, Padding = 22, FontSize = TextRole.Detail, GapPixels = 8;
 
     public HoverTooltip? hover;
     public RectTransform? card;

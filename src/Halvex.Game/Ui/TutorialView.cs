@@ -33,11 +33,11 @@ public static class TutorialView
         var person = scene.CreateElement("TutorialPerson", speech).Place(new Vector2(0, 0.5f), new Vector2(-40, -10), new Vector2(230, 230));
         HudStyle.Image(scene, person, "Icon_Octopus");
         binder.Bind(tutorial.personImage, person.GameObject);
-        var text = HudStyle.Label(scene, speech, TextName, 40, TextAnchor.MiddleLeft, HudStyle.Ink);
+        var text = HudStyle.Label(scene, speech, TextName, TextRole.Body, TextAnchor.MiddleLeft, HudStyle.Ink);
         text.RectTransform.StretchToParent(210, 24, 40, 110);
         text.BestFit = true;
         text.MinFontSize = 26;
-        text.MaxFontSize = 40;
+        text.MaxFontSize = TextRole.Body;
         binder.Bind(tutorial.text, text);
         var ok = HudStyle.TextButton(scene, speech, OkButtonName, "Hud_ButtonGreen", "STRING_TUTORIAL_OK", new Vector2(1, 1),
             new Vector2(-30, -18), new Vector2(220, 96), tutorial.OKButton);

@@ -23,13 +23,13 @@ public sealed class VolumeSetting : Behaviour
     {
         var row = scene.CreateElement(name + "Line", parent).Place(new Vector2(0.5f, 0), new Vector2(0, top), new Vector2(860, RowHeight));
         HudStyle.Image(scene, row, "Hud_Pill", sliced: true);
-        var label = HudStyle.Localized(scene, row, name + "Label", captionKey, 36, TextAnchor.MiddleLeft, HudStyle.Cream);
+        var label = HudStyle.Localized(scene, row, name + "Label", captionKey, TextRole.Name, TextAnchor.MiddleLeft, HudStyle.Cream);
         label.RectTransform.StretchToParent(30, 6, 390, 6);
         label.BestFit = true;
         label.MinFontSize = 22;
-        label.MaxFontSize = 36;
+        label.MaxFontSize = TextRole.Name;
         var minus = InterfaceScaleSetting.StepButton(scene, row, MinusOf(name), "-", -300);
-        var text = HudStyle.Label(scene, row, ValueOf(name), 40, TextAnchor.MiddleCenter, HudStyle.Power);
+        var text = HudStyle.Label(scene, row, ValueOf(name), TextRole.Figure, TextAnchor.MiddleCenter, HudStyle.Power);
         text.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-136, 0), new Vector2(150, 96));
         text.Wrap = false;
         var plus = InterfaceScaleSetting.StepButton(scene, row, PlusOf(name), "+", -16);

@@ -67,7 +67,9 @@ public class IslandDepthTests
     public void ThePointerAndTheHeatViewRevealBarsAndLeavingHidesThemAgain()
     {
         var island = WithSprites();
-        var bars = StatusBars.Create(island.Host.Scene, island.Host.Scene.CreateObject("Cam").AddComponent<Camera2D>());
+        var camera = island.Host.Scene.CreateObject("Cam").AddComponent<Camera2D>();
+        camera.OrthographicSize = CameraMovement.ZoomedSize; // the default view: only the pointer reveals bars
+        var bars = StatusBars.Create(island.Host.Scene, camera);
         var generator = island.Place<Generator1>(T.MediumGenerator, 1, 0);
         var burner = island.Place<HeatPlant>(T.CoalBurner, 0, 0);
         island.Place(T.MediumGenerator, 6, 5);
@@ -87,6 +89,55 @@ public class IslandDepthTests
         Assert.True(Drawn(burner.lifeBar) && Drawn(other.lifeBar) && Drawn(generator.heatBar));
         StatusBars.SetShowAll(false);
         Assert.False(Drawn(burner.lifeBar) || Drawn(other.lifeBar) || Drawn(generator.heatBar));
+    }
+
+    [Fact]
+    public void ZoomingInPastTheDefaultViewShowsEveryBarInViewAndZoomingBackHidesThem()
+    {
+        var game = new Island(options: IslandOptions.Whole with { Resources = StandInSprites.Add });
+        var camera = game.Parts.Camera;
+        var near = new List<Generator1>(); // a generator alone holds no heat: healthy, and it stands (a lone plant burns out)
+        for (var skip = 0; skip < 3; skip++)
+        {
+            var (x, y) = game.FreeLandInView(skip);
+            near.Add(game.Buildings.CreateBuilding(T.SmallGenerator, x, y).GetComponent<Generator1>()!);
+        }
+        var (fx, fy) = game.Parts.Map.CellsOf(CellKind.Land, IslandMap.StartArea)
+            .OrderByDescending(c => Vector2.Distance(CellMath.CellToWorld(c.X, c.Y), camera.Position)).First();
+        var far = game.Buildings.CreateBuilding(T.SmallGenerator, fx, fy).GetComponent<Generator1>()!;
+        game.Host.AdvanceSeconds(1.5);
+        bool Shows(Generator1 g) => g.heatBar!.GetComponent<BarFill>()!.Drawn;
+        Assert.DoesNotContain(near.Append(far), Shows); // healthy, at the default view
+        var middle = new Vector2(game.Host.App.Screen.Width / 2f, game.Host.App.Screen.Height / 2f);
+        game.Host.Input.MoveTo(middle.X, middle.Y);
+        game.Host.AdvanceFrames(2);
+
+        game.Host.Input.Wheel(1); // one notch in from the default view
+        game.Host.AdvanceSeconds(1);
+        Assert.True(camera.OrthographicSize <= StatusBars.CloseView, $"one notch in reaches the close view ({camera.OrthographicSize})");
+        Assert.False(camera.ViewRect.Contains(CellMath.CellToWorld(fx, fy)), "the far generator is out of view");
+        Assert.All(near, p => Assert.True(Shows(p)));
+        Assert.False(Shows(far));
+        game.Host.Input.Wheel(8); // to the closest the wheel goes, no closer
+        game.Host.AdvanceSeconds(1);
+        Assert.Equal(CameraMovement.CloseSize, camera.OrthographicSize, 0.01f);
+
+        // A generator placed while the view rests close shows its bars within the next look.
+        var (ax, ay) = game.FreeLandInView(near.Count);
+        Assert.True(camera.ViewRect.Contains(CellMath.CellToWorld(ax, ay)));
+        var added = game.Buildings.CreateBuilding(T.SmallGenerator, ax, ay).GetComponent<Generator1>()!;
+        game.Host.AdvanceSeconds(1.5);
+        Assert.True(Shows(added));
+
+        game.Host.Input.MoveTo(-20, -20); // the pointer leaves the window, so it reveals nothing itself
+        game.Parts.Hud.ZoomInButton.OnClick.Invoke(); // already closer than the near view: stays
+        game.Host.AdvanceFrames(2);
+        Assert.Equal(CameraMovement.CloseSize, camera.OrthographicSize, 0.01f);
+        game.Parts.Hud.ZoomOutButton.OnClick.Invoke();
+        game.Parts.Hud.ZoomInButton.OnClick.Invoke(); // out and in again: the default view
+        game.Host.AdvanceFrames(2);
+        Assert.Equal(CameraMovement.ZoomedSize, camera.OrthographicSize);
+        Assert.DoesNotContain(near.Append(added), Shows);
     }
 
     [Fact]

@@ -126,6 +126,65 @@ public class LandscapeTests
     }
 
     [Fact]
+    public void AnAreasCloudIsCornerTilesOfItsCellsRimmedOnlyWhereItMeetsOpenLand()
+    {
+        Island.ResetStatics();
+        var host = new HeadlessHost();
+        for (var m = 1; m < 16; m++)
+            foreach (var suffix in new[] { $"{m}", $"{m}_1" })
+            {
+                host.App.Services.Resources.Add(new Sprite("Terrain_Cover_" + suffix, 134, 134));
+                host.App.Services.Resources.Add(new Sprite("Terrain_CoverRim_" + suffix, 200, 200));
+            }
+        IslandScene.Parts? parts = null;
+        host.Load(scene => parts = IslandScene.Build(scene, new GameOptions()));
+        host.AdvanceFrames(1);
+        var map = parts!.Map;
+        var half = CellMath.CellSize / 2f;
+        static int MaskOf(string sprite) => int.Parse(sprite.Split('_')[2], System.Globalization.CultureInfo.InvariantCulture);
+        (int X, int Y) PointOf(GameObject tile) => CellMath.WorldToCell(tile.Transform.Position - new Vector2(half, -half));
+
+        const int area = 3;
+        var cover = parts.Terrain.Covers[area]!;
+        var bodies = new Dictionary<(int, int), int>();
+        var rims = new Dictionary<(int, int), GameObject>();
+        foreach (var child in cover.Transform.Children.Select(c => c.GameObject))
+        {
+            var sprite = child.GetComponent<SpriteRenderer>()!.Sprite!.Name;
+            var at = PointOf(child);
+            Assert.Equal(IslandTerrain.CornerMask(at.X, at.Y, (a, b) => map.AreaAt(a, b) == area), MaskOf(sprite));
+            if (child.Name == IslandTerrain.CloudRimName)
+                rims.Add(at, child);
+            else
+                Assert.True(bodies.TryAdd(at, MaskOf(sprite)), $"one body tile on {at}");
+        }
+        // Every point touching the area carries its body; the rim goes along the edge only.
+        for (var y = CellMath.Max + 1; y >= CellMath.Min - 1; y--)
+            for (var x = CellMath.Min - 1; x <= CellMath.Max; x++)
+            {
+                var mask = IslandTerrain.CornerMask(x, y, (a, b) => map.AreaAt(a, b) == area);
+                Assert.Equal(mask != 0, bodies.ContainsKey((x, y)));
+                Assert.Equal(mask is > 0 and < 15, rims.ContainsKey((x, y)));
+            }
+
+        // Toward the beach the rim shows; toward another locked area the clouds run on, until that area is bought.
+        int[] CellsAround((int X, int Y) p) =>
+            [map.AreaAt(p.X, p.Y), map.AreaAt(p.X + 1, p.Y), map.AreaAt(p.X + 1, p.Y - 1), map.AreaAt(p.X, p.Y - 1)];
+        var shore = rims.Where(r => CellsAround(r.Key).Contains(-1)).Select(r => r.Value).ToList();
+        var inner = rims.Where(r => CellsAround(r.Key).All(a => a >= 0 && a != IslandMap.StartArea)
+            && CellsAround(r.Key).Where(a => a != area).Distinct().Count() == 1).ToList();
+        Assert.NotEmpty(shore);
+        Assert.NotEmpty(inner);
+        Assert.All(shore, r => Assert.True(r.ActiveSelf));
+        Assert.All(inner, r => Assert.False(r.Value.ActiveSelf));
+        var neighbour = CellsAround(inner[0].Key).First(a => a != area);
+        parts.Terrain.Covers[neighbour]!.SetActive(false); // bought
+        Assert.True(inner[0].Value.ActiveSelf);
+        parts.Terrain.Covers[neighbour]!.SetActive(true);
+        Assert.False(inner[0].Value.ActiveSelf);
+    }
+
+    [Fact]
     public void ABoughtAreaOpensAtOnceWhileItsCloudLiftsAndGoes()
     {
         var game = new Island(options: IslandOptions.Whole);
@@ -138,6 +197,13 @@ public class LandscapeTests
         var lift = game.Host.Scene.Objects.Single(o => o.Name.StartsWith("CoverLift")).GetComponent<CoverLift>()!;
         var clouds = lift.Transform.Children.Select(c => c.GameObject.GetComponent<SpriteRenderer>()!).ToList();
         Assert.NotEmpty(clouds);
+        // Only the tiles that showed lift (no rim that faced a locked neighbour), and the bodies' copies meet edge to
+        // edge: the overlap of fading copies would draw the grid.
+        var shown = game.Parts.Terrain.Covers[0]!.Transform.Children.Where(c => c.GameObject.ActiveSelf).ToList();
+        Assert.Equal(shown.Count, clouds.Count);
+        var bodies = shown.Count(c => c.GameObject.Name == IslandTerrain.CloudBodyName);
+        Assert.Equal(bodies, clouds.Count(c => c.Size == new Vector2(CellMath.CellSize)));
+        Assert.Equal(shown.Count - bodies, clouds.Count(c => c.Size == new Vector2(IslandTerrain.CoverRimSize)));
         game.Seconds(CoverLift.Duration / 2);
         Assert.InRange(clouds[0].Color.A, 0.01f, 0.99f);
         game.Seconds(CoverLift.Duration);

@@ -28,6 +28,12 @@ public class ResearchAndPrestigeJuiceTests
         game.Frames(1);
     }
 
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
     private static List<CardGlow> Glows(Island game) =>
         game.Host.Scene.FindObjectsOfType<CardGlow>().Where(g => g.Alive()).ToList();
 
@@ -40,6 +46,8 @@ public class ResearchAndPrestigeJuiceTests
         game.Seconds(2);
         game.Stats.money = 1e6;
         game.Click("ResearchButton");
+        var card = game.Find<RectTransform>("Tech 1");
+        var (place, title) = (card.AnchoredPosition, card.Transform.Find("Name")!.GameObject.GetComponent<Text>()!.Value);
         Tap(game, "Tech 1"); // opens the research centre's card
         Assert.True(ResearchGUI.Owns(1));
         var opened = BuildMenuView.CardName(Technologies.All[1].Building);
@@ -48,12 +56,22 @@ public class ResearchAndPrestigeJuiceTests
         Assert.Equal(reduced ? 0 : 1, glows.Count);
         if (!reduced)
         {
+            // The light goes with the bought card: on a copy of it that leaves from its place, not on the card that
+            // closes up into that place.
+            var leaving = glows[0].Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+            Assert.Equal(CardGlow.LeavingName, leaving.GameObject.Name);
+            Assert.Equal(title, leaving.Transform.Find("Name")!.GameObject.GetComponent<Text>()!.Value);
+            Assert.Equal(place, leaving.AnchoredPosition, new Vector2Comparer(1f));
             game.Seconds(CardGlow.Life / 2);
             Assert.InRange(glows[0].GetComponent<Image>()!.Color.A, CardGlow.Peak * 0.8f, CardGlow.Peak); // bright midway, on game time
+            Assert.True(leaving.AnchoredPosition.Y < place.Y && leaving.Transform.LocalScale.X > 1, "it rises and swells as it goes");
+            var next = game.Research.buttons[0].GetComponent<RectTransform>()!;
+            Assert.Equal(place, next.AnchoredPosition); // the next card stands where the bought one stood, unlit
+            Assert.Empty(next.GameObject.GetComponentsInChildren<CardGlow>());
         }
         game.Seconds(CardGlow.Life);
         Assert.Empty(Glows(game));
-        Assert.False(game.Shown("GlowPlace")); // the stand-in for the gone card goes with its glow
+        Assert.False(game.Shown(CardGlow.LeavingName)); // the copy of the gone card goes with its glow
 
         game.Click("ResearchPanelClose");
         Tap(game, "BuildButton");

@@ -7,7 +7,7 @@ using Halvex.Game.Ui;
 
 namespace Halvex.Game.Tests.Ui;
 
-/// <summary>The dim veil under every open panel, and the build menu's locked cards that stay readable.</summary>
+/// <summary>The dim veil under every open panel, the build menu's locked cards that stay readable, and one size for each part a text plays.</summary>
 public class PanelLookTests
 {
     [Theory]
@@ -80,5 +80,47 @@ public class PanelLookTests
                 $"{card.GameObject.Name}: the padlock is cut by the card");
             Assert.True(overlay.GetComponent<Image>()!.Color.A <= 0.5f, "the veil lets the picture and name read through");
         }
+    }
+    private static string PathOf(Component c)
+    {
+        var names = new List<string>();
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            names.Add(t.GameObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
+    /// <summary>The size a text is drawn at when it fits: its own, or the largest its best fit may take.</summary>
+    private static float RoleSize(Text t) => t.BestFit ? t.MaxFontSize : t.FontSize;
+
+    [Fact]
+    public void EveryTextOfEveryPanelTakesTheSizeOfItsPart()
+    {
+        var game = new Island(options: IslandOptions.Whole);
+        game.Host.AdvanceSeconds(1);
+        var texts = game.Parts.Hud.PanelCanvas.GameObject.GetComponentsInChildren<Text>(includeInactive: true);
+        Assert.True(texts.Count > 200, "the panels are built");
+        var odd = texts.Where(t => !TextRole.All.Contains(RoleSize(t))).Select(t => $"{PathOf(t)} ({RoleSize(t)})").ToList();
+        Assert.True(odd.Count == 0, "texts of no part's size:\n" + string.Join("\n", odd));
+    }
+
+    /// <summary>The same part of a row is one size in every list: names, figures, prices and details.</summary>
+    [Theory]
+    [InlineData("UpgradePanel", "Name", TextRole.Name)]
+    [InlineData("ResearchPanel", "Name", TextRole.Name)]
+    [InlineData("StatsPanel", "Name", TextRole.Name)]
+    [InlineData(BuildMenuView.PanelName, "Name", TextRole.Name)]
+    [InlineData("ResearchPanel", "Price", TextRole.Figure)]
+    [InlineData(BuildMenuView.PanelName, "Price", TextRole.Figure)]
+    [InlineData("ResearchPanel", "Effect", TextRole.Detail)]
+    [InlineData(BuildMenuView.PanelName, "Figure", TextRole.Detail)]
+    public void ARowsPartIsOneSizeInEveryList(string panel, string part, float size)
+    {
+        var game = new Island(options: IslandOptions.Whole);
+        game.Host.AdvanceSeconds(1);
+        var root = game.Host.Scene.Objects.Single(o => o.Name == panel);
+        var texts = root.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.GameObject.Name == part).ToList();
+        Assert.True(texts.Count > 3, $"{panel} lists its rows");
+        Assert.All(texts, t => Assert.Equal(size, RoleSize(t)));
     }
 }

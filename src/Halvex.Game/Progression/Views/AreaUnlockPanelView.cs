@@ -28,11 +28,11 @@ public static class AreaUnlockPanelView
         if (large)
             PanelKit.Picture(body, "Island", "Area_Cover", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(600, 500));
         var y = large ? 540f : 40f;
-        var ask = PanelKit.RowText(body, "Question", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(800, 90), 46, PanelKit.Light,
+        var ask = PanelKit.RowText(body, "Question", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(800, 90), TextRole.Body, PanelKit.Light,
             TextAnchor.MiddleCenter);
         LocalizedLabel.Bind(ask, "STRING_AREA_QUESTION");
         PanelKit.Picture(body, "Coin", "Icon_Coin", new Vector2(0.5f, 0), new Vector2(-200, y + 120), new Vector2(80, 80));
-        var priceText = PanelKit.RowText(body, "Price", new Vector2(0.5f, 0), new Vector2(60, y + 110), new Vector2(420, 100), 64,
+        var priceText = PanelKit.RowText(body, "Price", new Vector2(0.5f, 0), new Vector2(60, y + 110), new Vector2(420, 100), TextRole.Hero,
             PanelKit.Gold);
         binder.Text(priceText, price);
         var buy = PanelKit.TextButton(body, name + "BuyButton", "", areas.UnlockAreaByMoney, new Vector2(520, 150));

@@ -33,7 +33,7 @@ public static class ObstacleWindowView
 
         var icon = PanelKit.Picture(body, "ToolIcon", RemoveObstaclesWindow.AxeSprite, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(200, 200));
         binder.Picture(icon, window.iconWindow, resources);
-        var usage = PanelKit.RowText(body, "Usage", new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(500, 80), 60, PanelKit.Light,
+        var usage = PanelKit.RowText(body, "Usage", new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(500, 80), TextRole.Hero, PanelKit.Light,
             TextAnchor.MiddleCenter);
         binder.Text(usage, window.usageTxt);
 
@@ -45,8 +45,8 @@ public static class ObstacleWindowView
         var useIcon = PanelKit.Picture(use.RectTransform(), "ToolIcon", RemoveObstaclesWindow.AxeSprite, new Vector2(0, 0.5f),
             new Vector2(20, 0), new Vector2(110, 110));
         binder.Picture(useIcon, window.iconButton, resources);
-        var axeTime = PanelKit.Label(use.RectTransform(), "AxeTime", "", 52, TextAnchor.MiddleCenter, PanelKit.Ink);
-        var dynamiteTime = PanelKit.Label(use.RectTransform(), "DynamiteTime", "", 52, TextAnchor.MiddleCenter, PanelKit.Ink);
+        var axeTime = PanelKit.Label(use.RectTransform(), "AxeTime", "", TextRole.Button, TextAnchor.MiddleCenter, PanelKit.Ink);
+        var dynamiteTime = PanelKit.Label(use.RectTransform(), "DynamiteTime", "", TextRole.Button, TextAnchor.MiddleCenter, PanelKit.Ink);
         binder.Text(axeTime, window.axeTimeTxt, followVisibility: true);
         binder.Text(dynamiteTime, window.dynamiteTimeTxt, followVisibility: true);
 
@@ -66,7 +66,7 @@ public static class ObstacleWindowView
 
     private static Text Title(RectTransform titleBar, string name, string key)
     {
-        var t = PanelKit.RowText(titleBar, name, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(560, 110), 54, PanelKit.Light,
+        var t = PanelKit.RowText(titleBar, name, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(560, 110), TextRole.Title, PanelKit.Light,
             TextAnchor.MiddleCenter);
         return LocalizedLabel.Bind(t, key, format: "<b>{0}</b>");
     }

@@ -57,7 +57,7 @@ public static class PanelKit
     }
 
     /// <summary>A button with a sliced face and a centred label; greyed out while not interactable.</summary>
-    public static Button TextButton(RectTransform parent, string name, string label, Action onClick, Vector2 size, float fontSize = 44)
+    public static Button TextButton(RectTransform parent, string name, string label, Action onClick, Vector2 size, float fontSize = TextRole.Button)
     {
         var scene = parent.Scene;
         var rt = scene.CreateElement(name, parent).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);

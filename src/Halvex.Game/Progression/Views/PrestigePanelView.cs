@@ -37,22 +37,22 @@ public static class PrestigePanelView
         var logic = panel.Add<PrestidgePanel>();
 
         PanelKit.Picture(body, "Icon", "Icon_Bolt", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(220, 220));
-        var level = Line(body, "Level", 250, 64, PanelKit.Light);
-        var bonus = Line(body, "Bonus", 350, 56, PanelKit.Gold);
+        var level = Line(body, "Level", 250, TextRole.Hero, PanelKit.Light);
+        var bonus = Line(body, "Bonus", 350, TextRole.Hero, PanelKit.Gold);
         binder.Text(level, logic.levelText);
         binder.Text(bonus, logic.bonusText);
 
-        var explain = Line(body, "Explain", 470, 38, PanelKit.Dim);
+        var explain = Line(body, "Explain", 470, TextRole.Body, PanelKit.Dim);
         LocalizedLabel.Bind(explain, "STRING_PRESTIGE_EXPLAIN", upperCase: false);
         explain.RectTransform.SizeDelta = new Vector2(820, 240);
 
-        var locked = Line(body, "NotAvailable", 730, 40, Color.FromHex("#F28B82"));
+        var locked = Line(body, "NotAvailable", 730, TextRole.Body, Color.FromHex("#F28B82"));
         LocalizedLabel.Bind(locked, "STRING_PRESTIGE_LOCKED");
         var notAvailable = new ViewState(true);
         logic.prestidgeNotAvailable.Add(notAvailable);
         binder.Shown(locked.GameObject, notAvailable);
 
-        var button = PanelKit.TextButton(body, ButtonName, "", logic.Prestidge, new Vector2(640, 180), 60);
+        var button = PanelKit.TextButton(body, ButtonName, "", logic.Prestidge, new Vector2(640, 180), TextRole.Hero);
         button.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 840), new Vector2(640, 180));
         binder.Text(button.GameObject.GetComponentInChildren<Text>()!, logic.buttonBonusText);
         binder.Button(button, logic.button);
@@ -71,7 +71,7 @@ public static class PrestigePanelView
         for (var i = 0; i < lines.Length; i++)
         {
             var t = PanelKit.RowText(reset, $"ResetText {i}", new Vector2(0.5f, 0.5f), new Vector2(0, -200 + 200 * i), new Vector2(960, 160),
-                60, i == lines.Length - 1 ? PanelKit.Gold : PanelKit.Light, TextAnchor.MiddleCenter);
+                TextRole.Hero, i == lines.Length - 1 ? PanelKit.Gold : PanelKit.Light, TextAnchor.MiddleCenter);
             LocalizedLabel.Bind(t, lines[i]);
             var state = new ViewState(false);
             logic.resetTexts.Add(state);
@@ -79,7 +79,7 @@ public static class PrestigePanelView
         }
         // The new multiplier shows with the last line and counts up to its figure.
         var multiplier = PanelKit.RowText(reset, "ResetMultiplier", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(960, 220),
-            150, PanelKit.Gold, TextAnchor.MiddleCenter);
+            TextRole.Celebration, PanelKit.Gold, TextAnchor.MiddleCenter);
         multiplier.RectTransform.Add<PrestigeCountUp>().figure = multiplier;
         resetBinder.Shown(multiplier.GameObject, logic.resetTexts[^1]);
         reset.GameObject.SetActive(false);

@@ -43,7 +43,7 @@ public static class ResearchPanelView
         foreach (var tech in ResearchGUI.DisplayOrder)
             research.buttons.Add(BuildButton(content, research, tech, binder));
 
-        var done = LocalizedLabel.Bind(PanelKit.Label(body, "ResearchDone", "", 54, TextAnchor.MiddleCenter, PanelKit.Gold),
+        var done = LocalizedLabel.Bind(PanelKit.Label(body, "ResearchDone", "", TextRole.Hero, TextAnchor.MiddleCenter, PanelKit.Gold),
             "STRING_RESEARCH_DONE");
         var doneState = new ViewState(false);
         var notDoneState = new ViewState(true);
@@ -75,21 +75,21 @@ public static class ResearchPanelView
             research.SetActualButton(go);
             research.UnlockTech(tech);
             if (!owned && research.unlockedTech[tech] == 1)
-                CardGlow.LightPlaceOf(rt, column); // the card goes at once; its place lights as the column closes up
+                CardGlow.LightLeaving(rt, column); // the card goes at once; a lit copy of it swells and fades over its place
         });
 
         PanelKit.Picture(rt, "Picture", building.Picture, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(160, 160));
-        var name = PanelKit.RowText(rt, "Name", new Vector2(0, 0), new Vector2(200, 18), new Vector2(390, 64), 40, PanelKit.Ink);
+        var name = PanelKit.RowText(rt, "Name", new Vector2(0, 0), new Vector2(200, 18), new Vector2(390, 64), TextRole.Name, PanelKit.Ink);
         name.BestFit = true;
         name.MinFontSize = 26;
-        name.MaxFontSize = 40;
+        name.MaxFontSize = TextRole.Name;
         LocalizedLabel.Bind(name, building.TitleKey);
-        var effect = PanelKit.RowText(rt, "Effect", new Vector2(0, 0), new Vector2(200, 86), new Vector2(390, 100), 30, PanelKit.RowColor);
+        var effect = PanelKit.RowText(rt, "Effect", new Vector2(0, 0), new Vector2(200, 86), new Vector2(390, 100), TextRole.Detail, PanelKit.RowColor);
         LocalizedLabel.Bind(effect, EffectKey(technology.Effect), upperCase: false);
 
         var icon = tech == 1 ? "Icon_Coin" : "Icon_Research";
         PanelKit.Picture(rt, "Currency", icon, new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(56, 56));
-        var price = PanelKit.RowText(rt, "Price", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 70), 42, PanelKit.Ink,
+        var price = PanelKit.RowText(rt, "Price", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 70), TextRole.Figure, PanelKit.Ink,
             TextAnchor.MiddleRight);
         binder.Add(() =>
         {

@@ -42,11 +42,11 @@ public static class StatsPanelView
         topBg.Type = ImageType.Sliced;
         for (var i = 0; i < StatsPanel.TotalNames.Length; i++)
         {
-            var t = PanelKit.RowText(top, StatsPanel.TotalNames[i], new Vector2(0, 0), new Vector2(24, 12 + 52 * i), new Vector2(840, 50), 34,
+            var t = PanelKit.RowText(top, StatsPanel.TotalNames[i], new Vector2(0, 0), new Vector2(24, 12 + 52 * i), new Vector2(840, 50), TextRole.Detail,
                 i == 0 || i == 1 ? PanelKit.Gold : PanelKit.Light);
             binder.Text(t, logic.Text(StatsPanel.TotalNames[i]));
         }
-        var toggle = PanelKit.TextButton(top, SwitchName, "", logic.AutoReplaceSwitcher, new Vector2(640, 120), 34);
+        var toggle = PanelKit.TextButton(top, SwitchName, "", logic.AutoReplaceSwitcher, new Vector2(640, 120));
         toggle.RectTransform().Place(new Vector2(0, 0), new Vector2(24, 286), new Vector2(640, 120));
         var label = toggle.GameObject.GetComponentInChildren<Text>()!;
         label.RectTransform.StretchToParent(130, 0, 12, 6);
@@ -80,7 +80,7 @@ public static class StatsPanelView
         var kind = BuildingKinds.Current[type];
         var row = PanelKit.Row(list, "Stats " + kind.TemplateName, 90 + 50 * lines);
         PanelKit.Picture(row, "Picture", kind.Picture, new Vector2(0, 0), new Vector2(16, 16), new Vector2(120, 120));
-        var title = PanelKit.RowText(row, "Name", new Vector2(0, 0), new Vector2(150, 14), new Vector2(720, 60), 42, PanelKit.Light);
+        var title = PanelKit.RowText(row, "Name", new Vector2(0, 0), new Vector2(150, 14), new Vector2(720, 60), TextRole.Name, PanelKit.Light);
         LocalizedLabel.Bind(title, kind.TitleKey);
         for (var i = 0; i < names.Length; i++)
         {
@@ -88,7 +88,7 @@ public static class StatsPanelView
                 30, i < 2 ? PanelKit.Gold : PanelKit.Dim);
             t.BestFit = true;
             t.MinFontSize = 18;
-            t.MaxFontSize = 30;
+            t.MaxFontSize = TextRole.Detail;
             binder.Text(t, logic.Text(names[i]));
         }
     }

@@ -40,7 +40,7 @@ public static class UpgradePanelView
     {
         var r = PanelKit.Row(list, "Row " + row.Id, 250);
         PanelKit.Picture(r, "Picture", row.Sprite, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(150, 150));
-        var name = PanelKit.RowText(r, "Name", new Vector2(0, 0), new Vector2(ButtonsLeft, 14), new Vector2(680, 64), 44, PanelKit.Light);
+        var name = PanelKit.RowText(r, "Name", new Vector2(0, 0), new Vector2(ButtonsLeft, 14), new Vector2(680, 64), TextRole.Name, PanelKit.Light);
         LocalizedLabel.Bind(name, row.TitleKey);
         AddButton(r, row, false, binder, row.HasLifeTime ? 0 : 1);
         if (row.HasLifeTime)
@@ -62,13 +62,13 @@ public static class UpgradePanelView
         var label = button.GameObject.GetComponentInChildren<Text>()!;
         label.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(ButtonWidth - 20, 46));
         label.BestFit = false;
-        label.FontSize = 30;
+        label.FontSize = TextRole.Caption;
         LocalizedLabel.Bind(label, labelKey);
 
-        var level = PanelKit.RowText(button.RectTransform(), "Level " + id, new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(ButtonWidth - 20, 40), 30,
+        var level = PanelKit.RowText(button.RectTransform(), "Level " + id, new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(ButtonWidth - 20, 40), TextRole.Caption,
             PanelKit.Ink, TextAnchor.MiddleCenter);
         PanelKit.Picture(button.RectTransform(), "Coin", "Icon_Coin", new Vector2(0, 1), new Vector2(22, -12), new Vector2(44, 44));
-        var price = PanelKit.RowText(button.RectTransform(), "Price " + id, new Vector2(0, 1), new Vector2(72, -8), new Vector2(ButtonWidth - 90, 52), 38,
+        var price = PanelKit.RowText(button.RectTransform(), "Price " + id, new Vector2(0, 1), new Vector2(72, -8), new Vector2(ButtonWidth - 90, 52), TextRole.Figure,
             PanelKit.Ink);
 
         binder.Add(() =>
