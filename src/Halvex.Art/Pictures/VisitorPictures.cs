@@ -6,12 +6,12 @@ using static Halvex.Art.SkiaPainter;
 namespace Halvex.Art.Pictures;
 
 /// <summary>
-/// The island's visitors and the share button's pictures: the ship (facing left) and its wake, the dragon in four
+/// The island's visitors and the share button's pictures: the ship (facing left) and its wake, the dragon in eight
 /// wing-beat frames and its bubble's tail, the camera icon and the logo shown on a shared picture.
 /// </summary>
 internal static class VisitorPictures
 {
-    public const int Size = 256, DragonFrames = 4;
+    public const int Size = 256, DragonFrames = 8;
     private static readonly SKColor Light = new(0xFF, 0xF8, 0xE8);
 
     public static void Register(ResourceLibrary library)
@@ -21,7 +21,8 @@ internal static class VisitorPictures
         var frames = new Sprite[DragonFrames];
         for (var i = 0; i < DragonFrames; i++)
         {
-            var wing = i switch { 0 => -1f, 2 => 1f, _ => 0f }; // down, level, up, level
+            // One smooth beat: down, rising through level to up, and back down.
+            var wing = -MathF.Cos(2 * MathF.PI * i / DragonFrames);
             frames[i] = Sprite("Dragon_" + i, Size, Size, c => Dragon(c, wing), Size / 88f);
             library.Add(frames[i]);
         }
@@ -169,20 +170,16 @@ internal static class VisitorPictures
             c.DrawLine(146, 172, 152, 190, leg);
         }
         // Near wing over the body.
-        DrawWing(c, 130, 124, wing, body, 1);
+        DrawWing(c, 130, 124, wing, Tint(body, 0.18f), 1); // a shade lighter than the body, so a lowered wing still reads over it
     }
 
     private static void DrawWing(SKCanvas c, float rootX, float rootY, float wing, SKColor colour, int near)
     {
-        // The tip swings from below the body (down stroke) to high above it (up stroke).
-        var tipY = rootY - 20 - 70 * wing;
-        var tipX = rootX - 10 + near * 6;
-        var midY = rootY - 6 - 40 * wing;
-        using var path = PolygonPath(rootX - 18, rootY, tipX - 8, tipY, tipX + 34, midY - 6, rootX + 30, rootY + 2, rootX + 12, midY + 12);
+        using var path = PolygonPath(DragonWing.Outline(rootX, rootY, wing, near));
         using var fill = Fill(colour);
         c.DrawPath(path, fill);
         using var membrane = Fill(Tint(colour, 0.35f).WithAlpha(200));
-        using var inner = PolygonPath(rootX - 8, rootY - 2, tipX, tipY + 10, tipX + 26, midY, rootX + 20, rootY);
+        using var inner = PolygonPath(DragonWing.Membrane(rootX, rootY, wing, near));
         c.DrawPath(inner, membrane);
         using var edge = Stroke(Ink, 5);
         edge.StrokeJoin = SKStrokeJoin.Round;

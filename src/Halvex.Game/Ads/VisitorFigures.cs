@@ -87,7 +87,7 @@ public static class VisitorFigures
         var motion = holder.AddComponent<DragonMotion>();
         motion.body = body;
         motion.renderer = renderer;
-        motion.frames = Enumerable.Range(0, 4).Select(i => resources.GetSprite("Dragon_" + i)).ToArray();
+        motion.frames = resources.GetSpriteSet("Dragon")?.Sprites.ToArray() ?? [resources.GetSprite("Dragon_0")];
         motion.canvas = canvas;
         motion.bubble = bubble;
         motion.dragon = dragon;
@@ -156,7 +156,7 @@ public sealed class ShipMotion : Behaviour
     }
 }
 
-/// <summary>The dragon's flight on the spot: four wing-beat frames, a hover up and down, a slow sway; its bubble follows it.</summary>
+/// <summary>The dragon's flight on the spot: its wing-beat frames in turn, a hover up and down, a slow sway; its bubble follows it.</summary>
 public sealed class DragonMotion : Behaviour
 {
     public const float BeatsPerSecond = 2.5f, HoverHeight = 6f, SwayWidth = 10f;
@@ -171,11 +171,12 @@ public sealed class DragonMotion : Behaviour
     protected override void LateUpdate()
     {
         var t = Time.TimeF;
-        // Wings: down, level, up, level; the body rises a little on each down stroke.
-        var frame = (int)(t * BeatsPerSecond * 4) % 4;
-        if (frames.Length == 4 && frames[frame] is { } sprite && renderer.Sprite != sprite)
+        // The frames run from wings down through up and back; the body rises a little on each down stroke.
+        var count = Math.Max(frames.Length, 1);
+        var frame = (int)(t * BeatsPerSecond * count) % count;
+        if (frames.Length > 0 && frames[frame] is { } sprite && renderer.Sprite != sprite)
             renderer.Sprite = sprite;
-        var lift = frame == 0 ? 2f : frame == 2 ? -1f : 0.5f;
+        var lift = 0.5f + 1.5f * MathF.Cos(2 * MathF.PI * frame / count);
         body.Transform.LocalPosition = new Vector2(SwayWidth * MathF.Sin(t * 0.45f), HoverHeight * MathF.Sin(t * 1.3f) + lift);
         renderer.FlipX = MathF.Cos(t * 0.45f) < 0; // it looks the way it sways
 
