@@ -9,6 +9,7 @@ internal static class RendererFactory
     {
         var store = AtlasStore.ForDesktop(app.Services.Resources, app.Services.Log, System.Environment.GetEnvironmentVariable, pictureCacheFolder);
         yield return new WorldRenderer(app, textures, new SpriteAtlas(textures.Device, textures, app.Services.Log, store));
-        yield return new UiRenderer(app, textures, fonts);
+        // The interface's pictures have an atlas of their own, not stored: the world's store stays the world's.
+        yield return new UiRenderer(app, textures, fonts, new SpriteAtlas(textures.Device, textures, app.Services.Log));
     }
 }

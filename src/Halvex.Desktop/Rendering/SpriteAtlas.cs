@@ -9,7 +9,8 @@ namespace Halvex.Desktop.Rendering;
 /// Packs the world's pictures into a few large textures, each the first time it is drawn, so that a frame of
 /// thousands of map sprites of dozens of kinds is drawn in a handful of batches instead of one per change of
 /// picture. Each picture gets a border of its own edge pixels, so filtering at small zoom never reads a neighbour.
-/// Pictures too large for a page keep a texture of their own. A page starts a few rows high and grows (to at most
+/// Pictures too large for a page keep a texture of their own. The interface has an atlas of its own (not stored),
+/// so a row of buttons, their faces and icons, draws from one texture too. A page starts a few rows high and grows (to at most
 /// <see cref="PageSize"/> square) as pictures come, so the driver holds about as much texture as there are pictures.
 /// </summary>
 internal sealed class SpriteAtlas(GraphicsDevice device, TextureCache textures, ILog log, AtlasStore? store = null)

@@ -11,13 +11,16 @@ namespace Halvex.Desktop.Rendering;
 /// <summary>
 /// Draws every interface canvas over the world, bottom canvas first. The interface model has already laid
 /// everything out in screen pixels; this only turns draw items into sprite-batch calls, with scissor clipping.
+/// Between two changes of clip the quads are queued and drawn grouped by texture (<see cref="TextureGroups{T}"/>),
+/// pictures from the interface's atlas: a frame's interface is a few draw calls, not one for every quad.
 /// </summary>
-internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : IFrameRenderer
+internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts, SpriteAtlas atlas) : IFrameRenderer
 {
     private static readonly RasterizerState Scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly List<Canvas> _canvases = new();
     private readonly List<IReadOnlyList<UiDrawItem>> _lists = new();
     private readonly RadialFillDrawer _radial = new();
+    private readonly TextureGroups<Quad> _quads = new();
     private bool _open;
     private Rectangle? _clip;
 
@@ -116,31 +119,31 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
         var color = item.Color.Premultiplied();
         if (item.Sprite is null)
         {
-            batch.Draw(textures.White, ToRectangleF(item.Rect), color);
+            Queue(textures.White, ToRectangleF(item.Rect), color);
             return;
         }
-        var texture = textures.Get(item.Sprite);
+        var (texture, whole) = Picture(item.Sprite);
         if (item.ImageType == ImageType.Sliced && item.Sprite.IsSliced && texture != textures.White)
         {
-            DrawSliced(batch, texture, item.Sprite, item.Rect, item.SliceBorder, color);
+            DrawSliced(texture, whole, item.Sprite, item.Rect, item.SliceBorder, color);
             return;
         }
         var s = item.SourceRect;
-        var source = new Rectangle((int)MathF.Round(s.X * texture.Width), (int)MathF.Round(s.Y * texture.Height),
-            Math.Max(1, (int)MathF.Round(s.Width * texture.Width)), Math.Max(1, (int)MathF.Round(s.Height * texture.Height)));
+        var source = new Rectangle(whole.X + (int)MathF.Round(s.X * whole.Width), whole.Y + (int)MathF.Round(s.Y * whole.Height),
+            Math.Max(1, (int)MathF.Round(s.Width * whole.Width)), Math.Max(1, (int)MathF.Round(s.Height * whole.Height)));
         var r = item.Rect;
-        batch.Draw(texture, new Vector2(r.X, r.Y), source, color, 0, Vector2.Zero,
-            new Vector2(r.Width / source.Width, r.Height / source.Height), item.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None, 0);
+        Queue(texture, new Vector2(r.X, r.Y), source, color,
+            new Vector2(r.Width / source.Width, r.Height / source.Height), item.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None, item.Sprite);
     }
 
     /// <summary>Nine pieces: corners keep their size on screen, edges stretch one way, the middle both.</summary>
-    private static void DrawSliced(SpriteBatch batch, Texture2D texture, Sprite sprite, UiRect rect, System.Numerics.Vector4 screenBorder, XColor color)
+    private void DrawSliced(Texture2D texture, Rectangle whole, Sprite sprite, UiRect rect, System.Numerics.Vector4 screenBorder, XColor color)
     {
         // Sprite borders are (left, bottom, right, top) in pixels; screen borders are (left, top, right, bottom).
         float sl = sprite.Border.X, sb = sprite.Border.Y, sr = sprite.Border.Z, st = sprite.Border.W;
         float dl = screenBorder.X, dt = screenBorder.Y, dr = screenBorder.Z, db = screenBorder.W;
-        float[] sx = { 0, sl, texture.Width - sr, texture.Width };
-        float[] sy = { 0, st, texture.Height - sb, texture.Height };
+        float[] sx = { whole.Left, whole.Left + sl, whole.Right - sr, whole.Right };
+        float[] sy = { whole.Top, whole.Top + st, whole.Bottom - sb, whole.Bottom };
         float[] dx = { rect.X, rect.X + dl, rect.Right - dr, rect.Right };
         float[] dy = { rect.Y, rect.Y + dt, rect.Bottom - db, rect.Bottom };
         for (var j = 0; j < 3; j++)
@@ -151,8 +154,7 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
             var h = dy[j + 1] - dy[j];
             if (src.Width <= 0 || src.Height <= 0 || w <= 0 || h <= 0)
                 continue;
-            batch.Draw(texture, new Vector2(dx[i], dy[j]), src, color, 0, Vector2.Zero,
-                new Vector2(w / src.Width, h / src.Height), SpriteEffects.None, 0);
+            Queue(texture, new Vector2(dx[i], dy[j]), src, color, new Vector2(w / src.Width, h / src.Height), SpriteEffects.None, sprite);
         }
     }
 
@@ -166,7 +168,8 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
                 if (ShapedRuns.NeedsShaping(run.Text))
                 {
                     var shaped = fonts.Shaped.Texture(batch.GraphicsDevice, run.Text, run.FontSize, run.Bold, fonts.LineHeight(run.FontSize));
-                    batch.Draw(shaped, new Vector2(MathF.Round(run.Position.X) - 1, MathF.Round(run.Position.Y)), run.Color.Premultiplied());
+                    var at = new Vector2(MathF.Round(run.Position.X) - 1, MathF.Round(run.Position.Y));
+                    Queue(shaped, at, null, run.Color.Premultiplied(), Vector2.One, SpriteEffects.None);
                     continue;
                 }
                 var font = fonts.Get(run.FontSize, run.Bold);
@@ -175,12 +178,17 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
                 // wider than that, so it is narrowed to its measured width and never closes the space beside it.
                 var drawn = font.MeasureString(run.Text).X * k;
                 var kx = drawn > run.Width + 0.5f && drawn > 0 ? k * run.Width / drawn : k;
-                batch.DrawString(font, run.Text, new Vector2(run.Position.X, run.Position.Y), run.Color.Premultiplied(),
-                    0f, Vector2.Zero, new Vector2(kx, k));
+                QueueText(font, run.Text, new Vector2(run.Position.X, run.Position.Y), run.Color.Premultiplied(), new Vector2(kx, k),
+                    MathF.Max(drawn, run.Width), run.FontSize);
             }
         if (item.InlineSprites is { } sprites)
             foreach (var s in sprites)
-                batch.Draw(textures.Get(s.Sprite), ToRectangleF(s.Rect), s.Color.Premultiplied());
+            {
+                var (texture, whole) = Picture(s.Sprite);
+                var rect = ToRectangleF(s.Rect);
+                Queue(texture, new Vector2(rect.X, rect.Y), whole, s.Color.Premultiplied(),
+                    new Vector2((float)rect.Width / whole.Width, (float)rect.Height / whole.Height), SpriteEffects.None, s.Sprite);
+            }
     }
 
     private void Open(SpriteBatch batch, GraphicsDevice device, Rectangle? clip)
@@ -198,8 +206,69 @@ internal sealed class UiRenderer(App app, TextureCache textures, Fonts fonts) : 
     {
         if (!_open)
             return;
+        _quads.Drain((batch, atlas), static (to, quad) => quad.Draw(to.batch, to.atlas));
         batch.End();
         _open = false;
+    }
+
+    /// <summary>
+    /// Where a picture is drawn from: the interface's own atlas, so that one button after another (face, icon,
+    /// label) does not change texture every quad; a picture given by the host keeps its texture.
+    /// </summary>
+    private (Texture2D Texture, Rectangle Source) Picture(Sprite sprite)
+    {
+        if (sprite.HostTexture is not null)
+        {
+            var t = textures.Get(sprite);
+            return (t, new Rectangle(0, 0, t.Width, t.Height));
+        }
+        var region = atlas.Get(sprite);
+        return (region.Texture, region.Source);
+    }
+
+    private void Queue(Texture2D texture, Rectangle destination, XColor color) =>
+        _quads.Add(texture, new(destination.Left, destination.Top, destination.Right, destination.Bottom),
+            new Quad(texture, null, null, null, Vector2.Zero, destination, null, color, Vector2.One, SpriteEffects.None));
+
+    private void Queue(Texture2D texture, Vector2 position, Rectangle? source, XColor color, Vector2 scale, SpriteEffects effects,
+        Sprite? fromAtlas = null)
+    {
+        var w = (source?.Width ?? texture.Width) * scale.X;
+        var h = (source?.Height ?? texture.Height) * scale.Y;
+        _quads.Add(texture, new(position.X, position.Y, position.X + w, position.Y + h),
+            new Quad(texture, fromAtlas, null, null, position, null, source, color, scale, effects));
+    }
+
+    /// <summary>
+    /// A run of glyphs from the font's atlas. Its reach is taken generously (a glyph may stand out of the run's
+    /// measured box by a good part of the font's size), since too wide a box only groups less.
+    /// </summary>
+    private void QueueText(SpriteFontBase font, string text, Vector2 position, XColor color, Vector2 scale, float width, float fontSize)
+    {
+        var reach = fontSize + 2;
+        // Every size of a family draws from the same atlas.
+        object atlas = font is DynamicSpriteFont dynamic ? dynamic.FontSystem : font;
+        _quads.Add(atlas, new(position.X - reach, position.Y - reach, position.X + width + reach, position.Y + 2 * fontSize + reach),
+            new Quad(null, null, font, text, position, null, null, color, scale, SpriteEffects.None));
+    }
+
+    /// <summary>One queued draw: a picture at a place and scale, a picture into a rectangle, or a run of text.</summary>
+    private readonly record struct Quad(Texture2D? Texture, Sprite? FromAtlas, SpriteFontBase? Font, string? Text, Vector2 Position,
+        Rectangle? Destination, Rectangle? Source, XColor Color, Vector2 Scale, SpriteEffects Effects)
+    {
+        public void Draw(SpriteBatch batch, SpriteAtlas atlas)
+        {
+            if (Font is not null)
+                batch.DrawString(Font, Text, Position, Color, 0f, Vector2.Zero, Scale);
+            else if (Destination is { } destination)
+                batch.Draw(Texture, destination, Color);
+            else
+            {
+                // An atlas page that grew after this quad was queued is a new texture, its pictures where they were.
+                var texture = FromAtlas is not null && Texture!.IsDisposed ? atlas.Get(FromAtlas).Texture : Texture;
+                batch.Draw(texture, Position, Source, Color, 0, Vector2.Zero, Scale, Effects, 0);
+            }
+        }
     }
 
     private static Rectangle ToRectangle(UiRect r, GraphicsDevice device)
