@@ -35,14 +35,7 @@ internal sealed class TextureGroups<T>
 
     public void Add(object texture, Bounds bounds, T item)
     {
-        var after = 0;
-        for (var g = _used - 1; g >= 0 && after == 0; g--)
-            foreach (var (b, _) in _groups[g].Items)
-                if (b.Overlaps(bounds))
-                {
-                    after = g;
-                    break;
-                }
+        var after = LastGroupOverlapping(bounds);
         for (var g = after; g < _used; g++)
             if (ReferenceEquals(_groups[g].Texture, texture))
             {
@@ -55,6 +48,20 @@ internal sealed class TextureGroups<T>
         group.Texture = texture;
         group.Items.Clear();
         group.Items.Add((bounds, item));
+    }
+
+    // The newest quads are searched first: a glyph mostly touches the glyph before it and a label its own button, so
+    // in a long list the search ends at once instead of walking every quad queued before.
+    private int LastGroupOverlapping(in Bounds bounds)
+    {
+        for (var g = _used - 1; g > 0; g--)
+        {
+            var items = _groups[g].Items;
+            for (var i = items.Count - 1; i >= 0; i--)
+                if (items[i].Bounds.Overlaps(bounds))
+                    return g;
+        }
+        return 0;
     }
 
     /// <summary>Hands every quad to <paramref name="draw"/> in the drawing order, then starts empty again.</summary>
